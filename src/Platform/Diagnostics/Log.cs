@@ -1,0 +1,72 @@
+namespace Veyra.Platform.Diagnostics;
+
+/// <summary>
+/// The engine log. Every line is kept in memory (so tests and the play report can read them)
+/// and handed to an optional writer, normally the console.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<LogLine> _lines = new();
+    private readonly object _gate = new();
+    private Func<long> _frame = () => 0;
+
+    /// <summary>Where lines go besides memory; null keeps them in memory only.</summary>
+    public TextWriter? Writer { get; set; }
+
+    /// <summary>Lines past this many are dropped from memory (the writer still sees them).</summary>
+    public int MemoryLimit { get; set; } = 10_000;
+
+    public event Action<LogLine>? LineWritten;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Error(string text, Exception exception) => Write(LogLevel.Error, $"{text}: {exception}");
+
+    internal void BindFrameCounter(Func<long> frame) => _frame = frame;
+
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
+
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _lines.Clear();
+        }
+    }
+
+    private void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text, _frame());
+        lock (_gate)
+        {
+            if (_lines.Count < MemoryLimit)
+            {
+                _lines.Add(line);
+            }
+            Writer?.WriteLine(line.ToString());
+        }
+        LineWritten?.Invoke(line);
+    }
+}
