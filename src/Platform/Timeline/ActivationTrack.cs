@@ -6,15 +6,11 @@ namespace Veyra.Platform.Timeline;
 /// Shows its object during its clips and hides it between them. When the play ends the object keeps the
 /// state it had last, unless <see cref="RevertWhenDone"/> puts back the state from before the play.
 /// </summary>
-public sealed class ActivationTrack(string name, TimelineClip[] clips, bool revertWhenDone = false) : TimelineTrack(name)
+public sealed class ActivationTrack(string name, TimelineClip[] clips, bool revertWhenDone = false) : ClipTrack(name, clips)
 {
-    public TimelineClip[] Clips { get; } = clips;
-
     public bool RevertWhenDone { get; } = revertWhenDone;
 
     public override Type BindingType => typeof(SceneObject);
-
-    public override float End => Clips.Length == 0 ? 0 : Clips.Max(c => c.End);
 
     internal override void Evaluate(object binding, double from, double to, bool fromStart, bool scrub, TrackMemory memory)
     {

@@ -3,13 +3,9 @@ using Veyra.Platform.Animation;
 namespace Veyra.Platform.Timeline;
 
 /// <summary>Starts a state on the bound animator at each clip's start, cross-fading over the clip's number (seconds).</summary>
-public sealed class AnimationTrack(string name, TimelineClip[] clips) : TimelineTrack(name)
+public sealed class AnimationTrack(string name, TimelineClip[] clips) : ClipTrack(name, clips)
 {
-    public TimelineClip[] Clips { get; } = clips;
-
     public override Type BindingType => typeof(Animator);
-
-    public override float End => Clips.Length == 0 ? 0 : Clips.Max(c => c.End);
 
     internal override void Evaluate(object binding, double from, double to, bool fromStart, bool scrub, TrackMemory memory)
     {

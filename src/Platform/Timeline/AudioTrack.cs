@@ -1,13 +1,9 @@
 namespace Veyra.Platform.Timeline;
 
 /// <summary>Plays each clip's sound (its value, a content path) on the bound player at the clip's start, and stops it at the end of the play.</summary>
-public sealed class AudioTrack(string name, TimelineClip[] clips) : TimelineTrack(name)
+public sealed class AudioTrack(string name, TimelineClip[] clips) : ClipTrack(name, clips)
 {
-    public TimelineClip[] Clips { get; } = clips;
-
     public override Type BindingType => typeof(ITimelineAudio);
-
-    public override float End => Clips.Length == 0 ? 0 : Clips.Max(c => c.End);
 
     internal override void Evaluate(object binding, double from, double to, bool fromStart, bool scrub, TrackMemory memory)
     {

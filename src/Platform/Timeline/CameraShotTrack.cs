@@ -3,13 +3,9 @@ using Veyra.Platform.Cameras;
 namespace Veyra.Platform.Timeline;
 
 /// <summary>Lifts the bound virtual camera to each clip's priority (its number) while the clip runs, so the brain cuts or blends to it.</summary>
-public sealed class CameraShotTrack(string name, TimelineClip[] clips) : TimelineTrack(name)
+public sealed class CameraShotTrack(string name, TimelineClip[] clips) : ClipTrack(name, clips)
 {
-    public TimelineClip[] Clips { get; } = clips;
-
     public override Type BindingType => typeof(VirtualCamera);
-
-    public override float End => Clips.Length == 0 ? 0 : Clips.Max(c => c.End);
 
     internal override void Evaluate(object binding, double from, double to, bool fromStart, bool scrub, TrackMemory memory)
     {
