@@ -35,6 +35,9 @@ public abstract class Component
 
     internal ComponentTypeInfo TypeInfo { get; }
 
+    /// <summary>Set once its injected fields are filled, so that no path fills them twice.</summary>
+    internal bool IsInjected { get; set; }
+
     internal bool IsCreated { get; set; }
 
     internal bool IsStarted { get; set; }

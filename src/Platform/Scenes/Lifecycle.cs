@@ -411,10 +411,11 @@ public sealed class Lifecycle
     private void Inject(Component component)
     {
         var injector = component.SceneObject.Scene?.Injector;
-        if (injector is null)
+        if (injector is null || component.IsInjected)
         {
             return;
         }
+        component.IsInjected = true;
         try
         {
             injector.Inject(component);

@@ -1,0 +1,7 @@
+namespace Veyra.Platform.Injection;
+
+/// <summary>Told once every injected member of the object is filled.</summary>
+public interface IInjectable
+{
+    void OnInjected();
+}
