@@ -57,9 +57,6 @@ public sealed class Engine
 
     public event Action? Quitting;
 
-    /// <summary>Raised after each frame, once destroyed objects are gone and pending scene loads happened.</summary>
-    public event Action? FrameEnded;
-
     /// <summary>Adds a system; it takes part in each frame phase whose interface it implements.</summary>
     public void AddSystem(object system)
     {
@@ -178,7 +175,6 @@ public sealed class Engine
             InFrame = false;
         }
         Scenes.ApplyPending();
-        FrameEnded?.Invoke();
     }
 
     /// <summary>Asks the host to close after this frame; components hear of it first.</summary>

@@ -1,80 +1,60 @@
 namespace Veyra.Platform.Injection;
 
 /// <summary>
-/// One single instance a context provides, and the types it is known by. It answers to its concrete
-/// type unless other types are asked for with <see cref="As{T}"/> or <see cref="AsInterfaces"/>;
-/// add <see cref="AsSelf"/> to keep the concrete type as well.
+/// One single instance a container provides. It always answers to its own type; <see cref="As{T}"/>
+/// adds base types or interfaces it also answers to. Lazy unless <see cref="Eager"/> is asked for.
 /// </summary>
 public sealed class Binding
 {
+    private readonly DiContainer _container;
+    private readonly Func<Binding, object> _create;
     private readonly List<Type> _contracts = new();
 
-    internal Binding(BindingKind kind, Type concreteType, string installer, int order)
+    internal Binding(DiContainer container, BindingKind kind, Type serviceType, string installer, Func<Binding, object> create)
     {
+        _container = container;
+        _create = create;
         Kind = kind;
-        ConcreteType = concreteType;
+        ServiceType = serviceType;
         Installer = installer;
-        Order = order;
+        _contracts.Add(serviceType);
     }
 
     public BindingKind Kind { get; }
 
-    public Type ConcreteType { get; }
+    /// <summary>The type the binding provides and answers to first.</summary>
+    public Type ServiceType { get; }
 
     /// <summary>The installer that made the binding, for messages.</summary>
     public string Installer { get; }
 
-    /// <summary>Made when the context is built (in binding order) rather than on the first resolve.</summary>
+    /// <summary>Made when the container is built, in binding order, rather than on the first request.</summary>
     public bool IsEager { get; private set; }
 
-    /// <summary>The types the binding answers to.</summary>
-    public IReadOnlyList<Type> Contracts => _contracts.Count == 0 ? new[] { ConcreteType } : _contracts;
+    public IReadOnlyList<Type> Contracts => _contracts;
 
-    internal int Order { get; }
-
-    internal string? Path { get; init; }
-
-    internal bool IncludeInactive { get; init; }
-
-    internal bool KeepAcrossScenes { get; init; }
-
-    internal string? ObjectName { get; init; }
-
-    internal object? Instance { get; set; }
-
-    internal bool HasInstance { get; set; }
+    /// <summary>The instance once made; null before.</summary>
+    public object? Instance { get; private set; }
 
     internal bool UnderConstruction { get; set; }
 
     public Binding As<T>() => As(typeof(T));
 
+    /// <summary>Answers to <paramref name="contract"/> as well, which must be a base type or interface of the service.</summary>
     public Binding As(Type contract)
     {
         ArgumentNullException.ThrowIfNull(contract);
-        if (!contract.IsAssignableFrom(ConcreteType))
+        if (!contract.IsAssignableFrom(ServiceType))
         {
-            throw new InjectionException($"{ConcreteType.Name} cannot be bound as {contract.Name}: it is not one");
+            throw new InjectionException($"{ServiceType.Name} cannot be bound as {contract.Name}: it is not one");
         }
         if (!_contracts.Contains(contract))
         {
+            _container.Register(this, contract);
             _contracts.Add(contract);
         }
         return this;
     }
-
-    public Binding AsSelf() => As(ConcreteType);
-
-    /// <summary>Answers to every interface the concrete type implements.</summary>
-    public Binding AsInterfaces()
-    {
-        foreach (var contract in ConcreteType.GetInterfaces())
-        {
-            As(contract);
-        }
-        return this;
-    }
-
-    public Binding AsSelfAndInterfaces() => AsSelf().AsInterfaces();
 
     public Binding Eager()
     {
@@ -88,5 +68,11 @@ public sealed class Binding
         return this;
     }
 
-    public override string ToString() => $"{Kind} {ConcreteType.Name} (from {Installer})";
+    internal object Create() => _create(this);
+
+    internal void Keep(object instance) => Instance = instance;
+
+    internal void Forget() => Instance = null;
+
+    public override string ToString() => $"{Kind} {ServiceType.Name} (from {Installer})";
 }

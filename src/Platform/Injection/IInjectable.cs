@@ -1,7 +1,7 @@
 namespace Veyra.Platform.Injection;
 
-/// <summary>Told once every injected member of the object is filled.</summary>
+/// <summary>Told right after the container has filled every injected field of the object.</summary>
 public interface IInjectable
 {
-    void OnInjected();
+    void OnInject();
 }

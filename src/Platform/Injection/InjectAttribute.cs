@@ -1,12 +1,10 @@
 namespace Veyra.Platform.Injection;
 
 /// <summary>
-/// Marks a field or settable property the container fills, a method it calls once the fields are
-/// filled (its parameters resolved too), or the constructor it uses for a plain class.
+/// Marks a field, of any access level, that the container fills with the service bound to the
+/// field's type when it injects the object.
 /// </summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Method | AttributeTargets.Constructor)]
+[AttributeUsage(AttributeTargets.Field)]
 public sealed class InjectAttribute : Attribute
 {
-    /// <summary>When true a missing binding leaves the member as it is instead of failing.</summary>
-    public bool Optional { get; set; }
 }
