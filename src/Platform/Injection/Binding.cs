@@ -31,8 +31,6 @@ public sealed class Binding
     /// <summary>Made when the container is built, in binding order, rather than on the first request.</summary>
     public bool IsEager { get; private set; }
 
-    public IReadOnlyList<Type> Contracts => _contracts;
-
     /// <summary>The instance once made; null before.</summary>
     public object? Instance { get; private set; }
 
@@ -59,12 +57,6 @@ public sealed class Binding
     public Binding Eager()
     {
         IsEager = true;
-        return this;
-    }
-
-    public Binding Lazy()
-    {
-        IsEager = false;
         return this;
     }
 

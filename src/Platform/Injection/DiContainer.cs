@@ -95,9 +95,6 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         return owner.Produce(binding);
     }
 
-    /// <summary>True when this context or a parent binds <paramref name="type"/>.</summary>
-    public bool Binds(Type type) => TryFind(type, out _, out _);
-
     /// <summary>
     /// Fills the object's injected fields, then calls <see cref="IInjectable.OnInject"/>. A component is
     /// injected once only. Every field that can be filled is; the missing ones are named in one exception.
@@ -423,6 +420,10 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         catch (InjectionException exception)
         {
             _engine.Log.Error($"Injection into {component.Describe()} failed: {exception.Message}");
+        }
+        catch (Exception exception)
+        {
+            _engine.Log.Error($"Injection callback of {component.Describe()} failed", exception);
         }
     }
 

@@ -194,6 +194,11 @@ public class InjectionTests
             _journal.Calls);
         Assert.Same(holder.Transform, instance.Transform.Parent);
         Assert.Same(container, added.Container);
+
+        // Made through the engine, it is injected by its scene's container all the same.
+        var plain = _host.Engine.Instantiate(HeroTemplate()).GetComponent<InjectedProbe>()!;
+        Assert.Same(container, plain.Container);
+        Assert.True(plain.ActiveWhenInjected);
     }
 
     [Fact]
