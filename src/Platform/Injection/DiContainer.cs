@@ -16,7 +16,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
     private const string NoInstaller = "code outside an installer";
 
     private readonly Engine _engine;
-    private readonly IAssetSource? _assets;
+    private readonly ServiceContent _content;
     private readonly Dictionary<Type, Binding> _byContract = new();
     private readonly List<Binding> _inOrder = new();
     private readonly List<Binding> _resolving = new();
@@ -26,7 +26,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
     internal DiContainer(Engine engine, IAssetSource? assets, DiContainer? parent, Scene scene, string name)
     {
         _engine = engine;
-        _assets = assets;
+        _content = new ServiceContent(assets, name);
         Parent = parent;
         Scene = scene;
         Name = name;
@@ -55,7 +55,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
 
     /// <summary>The data asset at a content path, then injected.</summary>
     public Binding BindAsset<T>(string path) where T : DataAsset =>
-        Add(BindingKind.Asset, typeof(T), binding => InjectedBeforeShared(LoadAsset(typeof(T), path)));
+        Add(BindingKind.Asset, typeof(T), binding => InjectedBeforeShared(_content.Asset(typeof(T), path)));
 
     /// <summary>A component that the level designer placed in the scene; inactive objects are searched only when asked.</summary>
     public Binding BindInScene<T>(bool includeInactive = false) where T : Component =>
@@ -90,7 +90,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         ThrowIfDisposed();
         if (!TryFind(type, out var owner, out var binding))
         {
-            throw new InjectionException($"Nothing binds {TypeName(type)} in {Name}");
+            throw new InjectionException($"Nothing binds {TypeNames.Of(type)} in {Name}");
         }
         return owner.Produce(binding);
     }
@@ -152,7 +152,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
                 }
                 catch (Exception exception)
                 {
-                    _engine.Log.Error($"Disposing {TypeName(binding.ServiceType)} of {Name} failed", exception);
+                    _engine.Log.Error($"Disposing {TypeNames.Of(binding.ServiceType)} of {Name} failed", exception);
                 }
             }
             binding.Forget();
@@ -210,7 +210,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
     {
         if (_byContract.TryGetValue(contract, out var existing))
         {
-            throw new InjectionException($"{TypeName(contract)} is bound twice in {Name}: by {existing.Installer} and by {binding.Installer}");
+            throw new InjectionException($"{TypeNames.Of(contract)} is bound twice in {Name}: by {existing.Installer} and by {binding.Installer}");
         }
         _byContract[contract] = binding;
     }
@@ -267,7 +267,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         }
         catch (Exception exception)
         {
-            throw new InjectionException($"Making {TypeName(binding.ServiceType)} ({binding.Installer}, {Name}) failed: {exception.Message}", exception);
+            throw new InjectionException($"Making {TypeNames.Of(binding.ServiceType)} ({binding.Installer}, {Name}) failed: {exception.Message}", exception);
         }
         finally
         {
@@ -282,9 +282,9 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         var names = new List<string>();
         for (var i = Math.Max(start, 0); i < _resolving.Count; i++)
         {
-            names.Add(TypeName(_resolving[i].ServiceType));
+            names.Add(TypeNames.Of(_resolving[i].ServiceType));
         }
-        names.Add(TypeName(binding.ServiceType));
+        names.Add(TypeNames.Of(binding.ServiceType));
         return string.Join(" -> ", names);
     }
 
@@ -295,27 +295,11 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         return instance;
     }
 
-    private object LoadAsset(Type type, string path)
-    {
-        if (_assets is null)
-        {
-            throw new InjectionException($"{TypeName(type)} is bound to the asset '{path}' in {Name}, but the engine has no asset source");
-        }
-        try
-        {
-            return _assets.Load(path, type);
-        }
-        catch (ContentException exception)
-        {
-            throw new InjectionException($"{TypeName(type)} could not be loaded from '{path}' for {Name}: {exception.Message}", exception);
-        }
-    }
-
     private Component FindInScene(Binding binding, bool includeInactive)
     {
         var found = SceneSearch.First(Scene, binding.ServiceType, includeInactive)
             ?? throw new InjectionException(
-                $"{TypeName(binding.ServiceType)} is bound from the scene ({binding.Installer}), but scene '{Scene.Name}' has no {(includeInactive ? "" : "active ")}{TypeName(binding.ServiceType)}");
+                $"{TypeNames.Of(binding.ServiceType)} is bound from the scene ({binding.Installer}), but scene '{Scene.Name}' has no {(includeInactive ? "" : "active ")}{TypeNames.Of(binding.ServiceType)}");
         // Shared before it is injected: the component exists already, so services in the scene may refer to each other.
         binding.Keep(found);
         InjectLogged(found);
@@ -336,25 +320,13 @@ public sealed class DiContainer : IComponentInjector, IDisposable
 
     private Component InstantiateService(Binding binding, string templatePath)
     {
-        if (_assets is null)
-        {
-            throw new InjectionException($"{TypeName(binding.ServiceType)} is bound to the template '{templatePath}' in {Name}, but the engine has no asset source");
-        }
-        Template template;
-        try
-        {
-            template = _assets.LoadTemplate(templatePath);
-        }
-        catch (ContentException exception)
-        {
-            throw new InjectionException($"The template '{templatePath}' for {TypeName(binding.ServiceType)} in {Name} could not be loaded: {exception.Message}", exception);
-        }
+        var template = _content.Template(binding.ServiceType, templatePath);
         var root = template.Build(Scene, null);
         var service = SceneSearch.FirstInTree(root, binding.ServiceType);
         if (service is null)
         {
             _engine.Lifecycle.DestroyNow(root);
-            throw new InjectionException($"The template '{templatePath}' has no {TypeName(binding.ServiceType)} ({binding.Installer}, {Name})");
+            throw new InjectionException($"The template '{templatePath}' has no {TypeNames.Of(binding.ServiceType)} ({binding.Installer}, {Name})");
         }
         binding.Keep(service);
         InjectAndBringToLife(root);
@@ -456,7 +428,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
     {
         if (!TryFind(field.FieldType, out var owner, out var binding))
         {
-            throw new InjectionException($"{consumer.Name}.{field.Name} needs {TypeName(field.FieldType)}, which nothing binds");
+            throw new InjectionException($"{consumer.Name}.{field.Name} needs {TypeNames.Of(field.FieldType)}, which nothing binds");
         }
         return owner.Produce(binding);
     }
@@ -467,15 +439,5 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         {
             throw new InjectionException($"The container of {Name} is disposed");
         }
-    }
-
-    private static string TypeName(Type type)
-    {
-        if (!type.IsGenericType)
-        {
-            return type.Name;
-        }
-        var name = type.Name[..type.Name.IndexOf('`')];
-        return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(TypeName))}>";
     }
 }
