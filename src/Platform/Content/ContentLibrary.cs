@@ -123,8 +123,11 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
 
     object? IAssetResolver.Resolve(string path, Type type, ContentReport report, out string problem) => Resolve(path, type, report, out problem);
 
-    /// <summary>A template to place in another file; null with the reason when it is missing, broken, or places itself.</summary>
-    internal ContentTemplate? TemplateForPlacement(string path, out string problem)
+    /// <summary>
+    /// A template to place in another file; null with the reason when it is missing, broken, or places
+    /// itself. A broken template's own problems go to <paramref name="report"/> as well.
+    /// </summary>
+    internal ContentTemplate? TemplateForPlacement(string path, ContentReport report, out string problem)
     {
         var file = path + ContentPaths.Template;
         if (_files.TryGetValue(file, out var known) && known.Reading)
@@ -133,6 +136,10 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             return null;
         }
         var entry = TemplateEntry(path);
+        if (entry is { Value: null })
+        {
+            report.AddRange(entry.Report.Problems);
+        }
         problem = entry is null ? $"no template '{path}' ({file})" : $"template '{path}' could not be loaded";
         return entry?.Value as ContentTemplate;
     }

@@ -85,7 +85,7 @@ internal sealed class ObjectTreeReader
             _report.Add(_file, where, "template", "expected a template path");
             return null;
         }
-        var template = _library.TemplateForPlacement(templateJson.GetString()!, out var problem);
+        var template = _library.TemplateForPlacement(templateJson.GetString()!, _report, out var problem);
         if (template?.Root is null)
         {
             _report.Add(_file, where, "template", problem);
