@@ -217,7 +217,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             var fileReport = new ContentReport();
             if (ReadScene(file, fileReport) is { } scene)
             {
-                Lint(file, scene.Roots, fileReport);
+                Lint(file, scene.Roots, report);
             }
             report.AddRange(fileReport.Problems);
             return true;
@@ -242,10 +242,10 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         return true;
     }
 
-    /// <summary>Builds the objects into a scene that never runs, for the lint checks.</summary>
+    /// <summary>Builds the objects of a file that loaded cleanly into a scene that never runs, for the lint checks.</summary>
     private void Lint(string file, IReadOnlyList<ObjectSpec> roots, ContentReport report)
     {
-        if (_lints.Count == 0 || report.HasProblems)
+        if (_lints.Count == 0)
         {
             return;
         }

@@ -31,6 +31,7 @@ public sealed class ValueKindsProbe : Component
     public Camera? eye;
     public Template? spawn;
     public ProbeSettings? settings;
+    public ProbeTone? tone;
 
     [Serialized]
     private int _hidden = -1;
