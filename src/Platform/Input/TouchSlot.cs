@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Veyra.Platform.Input;
+
+/// <summary>One finger slot as the backend read it. <see cref="FromMouse"/> marks the desktop's mouse standing in for a finger.</summary>
+public struct TouchSlot
+{
+    public bool Down;
+
+    public Vector2 Position;
+
+    public bool FromMouse;
+}
