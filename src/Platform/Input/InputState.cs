@@ -31,6 +31,10 @@ public sealed class InputState
 
     public bool TouchscreenPresent;
 
+    public bool KeyboardPresent = true;
+
+    public bool MousePresent = true;
+
     public InputState()
     {
         for (var i = 0; i < Gamepads.Length; i++)
@@ -54,6 +58,15 @@ public sealed class InputState
         }
     }
 
+    public bool IsPresent(InputDeviceKind device) => device switch
+    {
+        InputDeviceKind.Keyboard => KeyboardPresent,
+        InputDeviceKind.Mouse => MousePresent,
+        InputDeviceKind.Gamepad => AnyGamepadConnected,
+        InputDeviceKind.Touchscreen => TouchscreenPresent,
+        _ => false,
+    };
+
     public void CopyTo(InputState other)
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
@@ -67,5 +80,7 @@ public sealed class InputState
         }
         Array.Copy(Touches, other.Touches, Touches.Length);
         other.TouchscreenPresent = TouchscreenPresent;
+        other.KeyboardPresent = KeyboardPresent;
+        other.MousePresent = MousePresent;
     }
 }

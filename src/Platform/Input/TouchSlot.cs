@@ -10,4 +10,7 @@ public struct TouchSlot
     public Vector2 Position;
 
     public bool FromMouse;
+
+    /// <summary>Set by the input system, not the backend: a short touch of this slot ended this frame.</summary>
+    public bool Tapped;
 }
