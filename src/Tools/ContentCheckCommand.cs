@@ -1,6 +1,4 @@
 using Larkspoke.Veyra;
-using Veyra.Platform;
-using Veyra.Platform.Content;
 
 namespace Veyra.Tools;
 
