@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Veyra.Platform.Input;
 
-/// <summary>Reads a resolved control from one frame of device state. Scalars come back in x.</summary>
+/// <summary>
+/// Reads a resolved control from one frame of device state. Scalars come back in x. Touchscreen controls
+/// read real fingers only: the mouse standing in for a finger feeds the touch list, not touch bindings,
+/// so a desktop click never counts twice.
+/// </summary>
 public static class ControlReader
 {
     public static Vector2 Read(in ControlPath control, InputState state) => control.Kind switch
@@ -75,27 +79,20 @@ public static class ControlReader
     {
         if (slot != ControlPath.EverySlot)
         {
-            return state.Touches[slot].Down;
+            return state.Touches[slot].Down && !state.Touches[slot].FromMouse;
         }
-        foreach (var touch in state.Touches)
-        {
-            if (touch.Down)
-            {
-                return true;
-            }
-        }
-        return false;
+        return AnyRealTouch(state);
     }
 
     private static bool TouchTapped(InputState state, int slot)
     {
         if (slot != ControlPath.EverySlot)
         {
-            return state.Touches[slot].Tapped;
+            return state.Touches[slot].Tapped && !state.Touches[slot].FromMouse;
         }
         foreach (var touch in state.Touches)
         {
-            if (touch.Tapped)
+            if (touch.Tapped && !touch.FromMouse)
             {
                 return true;
             }
@@ -108,11 +105,11 @@ public static class ControlReader
     {
         if (slot != ControlPath.EverySlot)
         {
-            return state.Touches[slot].Position;
+            return state.Touches[slot].FromMouse ? Vector2.Zero : state.Touches[slot].Position;
         }
         foreach (var touch in state.Touches)
         {
-            if (touch.Down)
+            if (touch.Down && !touch.FromMouse)
             {
                 return touch.Position;
             }
