@@ -73,10 +73,10 @@ public abstract class Collider : Component
     public int Layer => SceneObject.Layer;
 
     /// <summary>The world box around the shape; a point at the object while the collider is not in a world.</summary>
-    public Bounds Bounds => World is not null && Shapes.Count > 0 ? World.BoundsOf(this) : new Bounds(Transform.Position, Transform.Position);
+    public Bounds Bounds => World?.BoundsOf(this) ?? new Bounds(Transform.Position, Transform.Position);
 
     /// <summary>The point of the shape nearest to <paramref name="position"/>; the position itself when it is inside.</summary>
-    public Vector3 ClosestPoint(Vector3 position) => World is not null && Shapes.Count > 0 ? World.ClosestPoint(this, position) : position;
+    public Vector3 ClosestPoint(Vector3 position) => World?.ClosestPoint(this, position) ?? position;
 
     /// <summary>True when the shapes may ride on a moving body (non-convex meshes may not).</summary>
     internal virtual bool CanMove => true;

@@ -208,16 +208,16 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     internal Collider? OwnerOf(ulong shapeId) => _ownersById.GetValueOrDefault(shapeId);
 
-    internal Bounds BoundsOf(Collider collider)
+    internal Bounds? BoundsOf(Collider collider)
     {
         Prepare();
-        return _queries.BoundsOf(collider);
+        return collider.Shapes.Count > 0 ? _queries.BoundsOf(collider) : null;
     }
 
-    internal Vector3 ClosestPoint(Collider collider, Vector3 position)
+    internal Vector3? ClosestPoint(Collider collider, Vector3 position)
     {
         Prepare();
-        return _queries.ClosestPoint(collider, position);
+        return collider.Shapes.Count > 0 ? _queries.ClosestPoint(collider, position) : null;
     }
 
     internal void Register(Collider collider)
