@@ -1,0 +1,54 @@
+using System.Numerics;
+using Veyra.Platform.Scenes;
+
+namespace Veyra.Platform.UI;
+
+/// <summary>
+/// The state of one pointer (the mouse, or one finger) as the event system tracks it; the same
+/// instance is handed to every handler of that pointer, so read it during the call.
+/// </summary>
+public sealed class PointerEventData
+{
+    internal PointerEventData(int pointerId)
+    {
+        PointerId = pointerId;
+    }
+
+    /// <summary><see cref="UiSystem.MousePointerId"/> for the mouse, else the touch's id.</summary>
+    public int PointerId { get; }
+
+    /// <summary>Screen position in pixels (origin bottom-left, y up).</summary>
+    public Vector2 Position { get; internal set; }
+
+    /// <summary>Movement since the previous frame.</summary>
+    public Vector2 Delta { get; internal set; }
+
+    public Vector2 PressPosition { get; internal set; }
+
+    public Vector2 ScrollDelta { get; internal set; }
+
+    public bool IsPressed { get; internal set; }
+
+    public bool Dragging { get; internal set; }
+
+    /// <summary>The topmost object under the pointer (the one whose graphic was hit).</summary>
+    public SceneObject? PointerCurrentRaycast { get; internal set; }
+
+    /// <summary>The object that took the press (its down or click handler).</summary>
+    public SceneObject? PointerPress => PressHandler?.SceneObject;
+
+    /// <summary>The object that takes drag events of this press.</summary>
+    public SceneObject? PointerDrag => DragHandler?.SceneObject;
+
+    /// <summary>The object the pointer is over, as enter and exit events told.</summary>
+    public SceneObject? PointerEnter { get; internal set; }
+
+    internal Component? PressHandler { get; set; }
+
+    internal Component? DragHandler { get; set; }
+
+    internal bool EligibleForClick { get; set; }
+
+    /// <summary>Set each frame the pointer is seen; a pointer not seen is released.</summary>
+    internal bool Seen { get; set; }
+}
