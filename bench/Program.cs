@@ -1,1 +1,26 @@
-Console.WriteLine("no benchmarks yet");
+using Veyra.Bench;
+
+// Each benchmark prints its own figures; run one by name or all of them.
+var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["scene"] = SceneBenchmark.Run,
+};
+
+var name = args.Length > 0 ? args[0] : "all";
+var rest = args.Skip(1).ToArray();
+if (name == "all")
+{
+    foreach (var (key, run) in benchmarks)
+    {
+        Console.WriteLine($"== {key}");
+        run(rest);
+    }
+    return 0;
+}
+if (!benchmarks.TryGetValue(name, out var chosen))
+{
+    Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benchmarks.Keys)}, all");
+    return 2;
+}
+chosen(rest);
+return 0;
