@@ -29,14 +29,12 @@ public interface IUiPainter
     /// <summary>A convex polygon as a triangle fan around its first point; <paramref name="uvs"/> (0..1, y up) map the sprite, if any.</summary>
     void DrawPolygon(UiSprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color);
 
-    /// <summary>How far the pen moves after <paramref name="character"/> at this size.</summary>
-    float GlyphAdvance(char character, float fontSize);
-
-    /// <summary>The height of one line of text at this size.</summary>
-    float LineHeight(float fontSize);
-
-    /// <summary>One line of text, <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>, its line box's top-left at <paramref name="topLeft"/>.</summary>
-    void DrawGlyphs(string text, int start, int length, Vector2 topLeft, float fontSize, Color color);
+    /// <summary>
+    /// One line of text, <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>,
+    /// its line box's top-left (the ascender line) at <paramref name="topLeft"/>. Each glyph goes where
+    /// <paramref name="font"/>'s advances put it, so the result matches the headless layout.
+    /// </summary>
+    void DrawGlyphs(UiFont font, string text, int start, int length, Vector2 topLeft, float fontSize, Color color);
 
     /// <summary>Limits drawing to <paramref name="rect"/> (already cut to any outer clip) until the matching <see cref="PopClip"/>.</summary>
     void PushClip(UiRect rect);

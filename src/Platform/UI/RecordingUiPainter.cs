@@ -1,12 +1,11 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Veyra.Platform.Rendering;
 
 namespace Veyra.Platform.UI;
 
 /// <summary>
-/// The headless painter: it keeps the calls of the last frame for tests to read. Its font has
-/// fixed metrics (every glyph half the font size wide, a line as tall as the font size) so that
-/// text layout is exact in tests.
+/// The headless painter: it keeps the calls of the last frame for tests and benchmarks to read.
 /// </summary>
 public sealed class RecordingUiPainter : IUiPainter
 {
@@ -27,10 +26,10 @@ public sealed class RecordingUiPainter : IUiPainter
     public int ClipDepth { get; private set; }
 
     public ReadOnlySpan<Vector2> PointsOf(in UiDrawCommand command) =>
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points).Slice(command.FirstPoint, command.PointCount);
+        CollectionsMarshal.AsSpan(_points).Slice(command.FirstPoint, command.PointCount);
 
     public ReadOnlySpan<Vector2> UvsOf(in UiDrawCommand command) =>
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uvs).Slice(command.FirstPoint, command.PointCount);
+        CollectionsMarshal.AsSpan(_uvs).Slice(command.FirstPoint, command.PointCount);
 
     public void BeginFrame()
     {
@@ -78,18 +77,11 @@ public sealed class RecordingUiPainter : IUiPainter
         _commands.Add(new UiDrawCommand(UiDrawKind.Polygon, bounds, color, sprite, 0, default, null, 0, 0, 0, first, points.Length));
     }
 
-    public float GlyphAdvance(char character, float fontSize) => fontSize * 0.5f;
-
-    public float LineHeight(float fontSize) => fontSize;
-
-    public void DrawGlyphs(string text, int start, int length, Vector2 topLeft, float fontSize, Color color)
+    public void DrawGlyphs(UiFont font, string text, int start, int length, Vector2 topLeft, float fontSize, Color color)
     {
-        var width = 0f;
-        for (var i = start; i < start + length; i++)
-        {
-            width += GlyphAdvance(text[i], fontSize);
-        }
-        var box = new UiRect(topLeft.X, topLeft.Y - LineHeight(fontSize), width, LineHeight(fontSize));
+        var width = font.Measure(text, start, length, fontSize);
+        var height = font.LineHeight(fontSize);
+        var box = new UiRect(topLeft.X, topLeft.Y - height, width, height);
         _commands.Add(new UiDrawCommand(UiDrawKind.Glyphs, box, color, null, 0, default, text, start, length, fontSize, 0, 0));
     }
 

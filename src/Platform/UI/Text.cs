@@ -30,13 +30,13 @@ public sealed class Text : Graphic
         }
         var size = fontSize * context.Scale;
         var lines = context.Lines;
-        TextLayout.Arrange(text, context.Rect, size, alignment, wrap, lineSpacing, context.Painter, lines);
+        TextLayout.Arrange(text, context.Rect, size, alignment, wrap, lineSpacing, context.Font, lines);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length > 0)
             {
-                context.Painter.DrawGlyphs(text, line.Start, line.Length, new System.Numerics.Vector2(line.X, line.Top), size, context.Color);
+                context.Painter.DrawGlyphs(context.Font, text, line.Start, line.Length, new System.Numerics.Vector2(line.X, line.Top), size, context.Color);
             }
         }
     }

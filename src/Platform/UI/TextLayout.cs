@@ -9,7 +9,7 @@ public static class TextLayout
     /// <summary>Fills <paramref name="lines"/> (cleared first); allocates nothing once the list has room.</summary>
     public static void Arrange(
         string text, UiRect rect, float fontSize, TextAnchor alignment, bool wrap, float lineSpacing,
-        IUiPainter metrics, List<TextLine> lines)
+        UiFont metrics, List<TextLine> lines)
     {
         lines.Clear();
         var lineStart = 0;
@@ -27,13 +27,13 @@ public static class TextLayout
                 lastSpace = -1;
                 continue;
             }
-            var advance = metrics.GlyphAdvance(c, fontSize);
+            var advance = metrics.Advance(c, fontSize);
             if (wrap && c != ' ' && width + advance > rect.Width && i > lineStart)
             {
                 if (lastSpace >= lineStart)
                 {
                     lines.Add(new TextLine(lineStart, lastSpace - lineStart, widthAtSpace, 0, 0));
-                    width -= widthAtSpace + metrics.GlyphAdvance(' ', fontSize);
+                    width -= widthAtSpace + metrics.Advance(' ', fontSize);
                     lineStart = lastSpace + 1;
                 }
                 else
@@ -55,7 +55,7 @@ public static class TextLayout
         Place(text, rect, fontSize, alignment, lineSpacing, metrics, lines);
     }
 
-    private static void Place(string text, UiRect rect, float fontSize, TextAnchor alignment, float lineSpacing, IUiPainter metrics, List<TextLine> lines)
+    private static void Place(string text, UiRect rect, float fontSize, TextAnchor alignment, float lineSpacing, UiFont metrics, List<TextLine> lines)
     {
         var lineHeight = metrics.LineHeight(fontSize);
         var step = lineHeight * lineSpacing;
@@ -83,12 +83,12 @@ public static class TextLayout
     }
 
     // A line that ends in spaces is aligned by its visible part, so centred text stays centred.
-    private static float TrimmedWidth(string text, TextLine line, IUiPainter metrics, float fontSize)
+    private static float TrimmedWidth(string text, TextLine line, UiFont metrics, float fontSize)
     {
         var width = line.Width;
         for (var i = line.Start + line.Length - 1; i >= line.Start && text[i] == ' '; i--)
         {
-            width -= metrics.GlyphAdvance(' ', fontSize);
+            width -= metrics.Advance(' ', fontSize);
         }
         return Math.Max(0, width);
     }

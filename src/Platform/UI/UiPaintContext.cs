@@ -9,12 +9,16 @@ public sealed class UiPaintContext
     private readonly Vector2[] _points = new Vector2[RadialFill.MaxPoints];
     private readonly Vector2[] _uvs = new Vector2[RadialFill.MaxPoints];
 
-    internal UiPaintContext(IUiPainter painter)
+    internal UiPaintContext(IUiPainter painter, UiFont font)
     {
         Painter = painter;
+        Font = font;
     }
 
     public IUiPainter Painter { get; }
+
+    /// <summary>The font that text is measured and drawn with.</summary>
+    public UiFont Font { get; }
 
     /// <summary>The graphic's rectangle on the screen.</summary>
     public UiRect Rect { get; internal set; }
