@@ -29,7 +29,9 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     private bool _pointerDown;
     private SelectionState _shownState = (SelectionState)(-1);
 
-    public RectTransform RectTransform => RectTransform.Ensure(SceneObject);
+    private RectTransform? _rectTransform;
+
+    public RectTransform RectTransform => _rectTransform ??= RectTransform.Ensure(SceneObject);
 
     /// <summary>The UI system this widget belongs to while enabled.</summary>
     protected UiSystem? System { get; private set; }
@@ -89,11 +91,6 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Makes this the selected object of the UI.</summary>
     public void Select() => System?.SetSelected(SceneObject);
 
-    protected internal override void OnCreate()
-    {
-        targetGraphic ??= GetComponent<Graphic>();
-    }
-
     protected internal override void OnEnable()
     {
         System = Engine.GetSystem<UiSystem>();
@@ -122,22 +119,26 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         ShowState(state);
     }
 
+    /// <summary>The graphic that shows the state: <see cref="targetGraphic"/>, else the one on this object.</summary>
+    public Graphic? TargetGraphic => targetGraphic ?? GetComponent<Graphic>();
+
     protected virtual void ShowState(SelectionState state)
     {
-        if (targetGraphic is null)
+        var graphic = TargetGraphic;
+        if (graphic is null)
         {
             return;
         }
         switch (transition)
         {
             case SelectableTransition.ColorTint:
-                targetGraphic.Tint = colors.For(state);
+                graphic.Tint = colors.For(state);
                 break;
-            case SelectableTransition.SpriteSwap when targetGraphic is Image image:
+            case SelectableTransition.SpriteSwap when graphic is Image image:
                 image.OverrideSprite = spriteState.For(state);
                 break;
             default:
-                targetGraphic.Tint = Color.White;
+                graphic.Tint = Color.White;
                 break;
         }
     }

@@ -18,6 +18,7 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
+    private readonly List<IUiBeforeLayout> _beforeLayout = new();
     private readonly UiLayout _layout = new();
     private readonly UiPointerRouter _pointers;
     private readonly UiNavigator _navigator;
@@ -117,7 +118,33 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
     }
 
     /// <summary>Places every rect against the current screen size; done before input is routed and before painting.</summary>
-    public void Layout() => _layout.Run(_canvases, Painter.ScreenSize, ++_layoutPass);
+    public void Layout()
+    {
+        // Widgets that follow the world place themselves in the rects of the previous pass,
+        // which differ from this one's only in the frame the screen is resized.
+        for (var i = 0; i < _beforeLayout.Count; i++)
+        {
+            try
+            {
+                _beforeLayout[i].BeforeLayout(this);
+            }
+            catch (Exception error)
+            {
+                _engine.Log.Error($"{_beforeLayout[i]}: placing a widget from the world failed", error);
+            }
+        }
+        _layout.Run(_canvases, Painter.ScreenSize, ++_layoutPass);
+    }
+
+    public void AddBeforeLayout(IUiBeforeLayout widget)
+    {
+        if (!_beforeLayout.Contains(widget))
+        {
+            _beforeLayout.Add(widget);
+        }
+    }
+
+    public void RemoveBeforeLayout(IUiBeforeLayout widget) => _beforeLayout.Remove(widget);
 
     public void DrawOverlay()
     {
