@@ -107,6 +107,15 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         RefreshState();
     }
 
+    /// <summary>
+    /// Called by the UI system each frame the widget is enabled, before input is routed: brings
+    /// what it shows in line with its fields, as they may have been written directly.
+    /// </summary>
+    protected internal virtual void Refresh()
+    {
+        RefreshState();
+    }
+
     /// <summary>Shows the current state on the target graphic when it changed.</summary>
     internal void RefreshState()
     {

@@ -54,6 +54,12 @@ public class Slider : Selectable, IDragHandler
         Set(value, notify: false);
     }
 
+    protected internal override void Refresh()
+    {
+        base.Refresh();
+        ShowValue();
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);

@@ -53,6 +53,13 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         base.OnDisable();
     }
 
+    protected internal override void Refresh()
+    {
+        base.Refresh();
+        Register();
+        ShowValue();
+    }
+
     private void Register()
     {
         if (_registeredGroup == group)
@@ -116,7 +123,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void ShowValue()
     {
-        if (graphic is not null)
+        if (graphic is not null && graphic.Enabled != isOn)
         {
             graphic.Enabled = isOn;
         }

@@ -103,6 +103,10 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
         {
             SelectedObject = null;
         }
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            _selectables[i].Refresh();
+        }
         Layout();
         if (Input is not null)
         {
