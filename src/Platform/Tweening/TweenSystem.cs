@@ -142,7 +142,11 @@ public sealed class TweenSystem : IAnimationSystem
         return new SequenceHandle(sequence);
     }
 
-    /// <summary>Kills every tween and sequence made for <paramref name="target"/>; with <paramref name="complete"/> they jump to their end first.</summary>
+    /// <summary>
+    /// Kills every tween and sequence made for <paramref name="target"/> (the very object given when it was
+    /// made: the transform for transform tweens); with <paramref name="complete"/> they jump to their end
+    /// first. Parts inside a sequence go with their sequence, not with their own target.
+    /// </summary>
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -3,24 +3,8 @@ using Veyra.Platform.Tweening;
 
 namespace Veyra.Platform.Tests.Tweening;
 
-public class TweenTests
+public class TweenTests : TweenFixture
 {
-    private readonly HeadlessHost _host = new();
-    private readonly TweenSystem _tweens;
-    private readonly Scene _scene;
-
-    public TweenTests()
-    {
-        _tweens = new TweenSystem(_host.Engine);
-        _host.Engine.AddSystem(_tweens);
-        _scene = _host.Engine.Scenes.CreateEmpty("Tweens", LoadSceneMode.Single);
-    }
-
-    private TweenProbe NewProbe(string name = "Probe") => _scene.CreateObject(name).AddComponent<TweenProbe>();
-
-    private TweenHandle FloatOn(TweenProbe probe, float to, float duration) =>
-        _tweens.Float(probe, () => probe.Value, v => probe.Value = v, to, duration);
-
     [Theory]
     [InlineData(Ease.Linear, 0.5f)]
     [InlineData(Ease.OutQuad, 1f)]
@@ -32,23 +16,59 @@ public class TweenTests
     public void A_float_lands_exactly_on_its_end_value_in_the_frame_its_time_is_up(Ease ease, float duration)
     {
         var probe = NewProbe();
-        probe.Value = 0.1f;
+        // Values whose plain interpolation at 1 misses the end by a rounding step.
+        probe.Value = 1.1f;
         var completions = new List<long>();
-        FloatOn(probe, 0.7f, duration).SetEase(ease).OnComplete(() => completions.Add(_host.Time.FrameCount));
+        FloatOn(probe, 0.1f, duration).SetEase(ease).OnComplete(() => completions.Add(Host.Time.FrameCount));
         var frames = (int)Math.Round(duration * 60);
 
-        _host.StepFrames(frames - 1);
-        Assert.NotEqual(0.7f, probe.Value);
+        Host.StepFrames(frames - 1);
+        Assert.NotEqual(0.1f, probe.Value);
         Assert.Empty(completions);
 
-        _host.Step();
-        Assert.Equal(0.7f, probe.Value);
+        Host.Step();
+        Assert.Equal(0.1f, probe.Value);
         Assert.Equal(new long[] { frames }, completions);
 
         var writes = probe.Writes;
-        _host.StepFrames(10);
+        Host.StepFrames(10);
         Assert.Equal(writes, probe.Writes);
-        Assert.Equal(0, _tweens.RunningCount);
+        Assert.Equal(0, Tweens.RunningCount);
+    }
+
+    [Fact]
+    public void A_tween_started_in_a_per_frame_call_counts_its_time_from_that_frame()
+    {
+        var starter = Scene.CreateObject("Starter").AddComponent<StartsTweenOnFirstFrame>();
+        starter.Tweens = Tweens;
+        var completedIn = 0L;
+        starter.Started = tween => tween.OnComplete(() => completedIn = Host.Time.FrameCount);
+
+        Host.Step();
+        Assert.Equal(0f, starter.Value);
+        Host.StepFrames(29);
+        Assert.Equal(0L, completedIn);
+        Host.Step();
+
+        Assert.Equal(1f, starter.Value);
+        Assert.Equal(31L, completedIn);
+    }
+
+    private sealed class StartsTweenOnFirstFrame : Component
+    {
+        public TweenSystem Tweens = null!;
+        public Action<TweenHandle> Started = _ => { };
+        public float Value;
+        private bool _started;
+
+        protected internal override void OnFrame()
+        {
+            if (!_started)
+            {
+                _started = true;
+                Started(Tweens.Float(this, () => Value, v => Value = v, 1f, 0.5f));
+            }
+        }
     }
 
     public static TheoryData<string> TransformTweens => new() { "move", "move local", "move axis", "move local axis", "scale", "rotate", "rotate local", "spin" };
@@ -57,33 +77,34 @@ public class TweenTests
     [MemberData(nameof(TransformTweens))]
     public void Transform_tweens_land_exactly_on_their_end_pose(string kind)
     {
-        var parent = _scene.CreateObject("Parent");
+        var parent = Scene.CreateObject("Parent");
         parent.Transform.Position = new Vector3(1, 2, 3);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
         var child = parent.CreateChild("Child").Transform;
-        child.LocalPosition = new Vector3(0.5f, 0.25f, -1);
-        var end = new Vector3(4.1f, -2.3f, 7.7f);
+        child.LocalPosition = new Vector3(3.3f, -2.3f, 1.1f);
+        child.LocalScale = new Vector3(3.3f, -2.3f, 1.1f);
+        var end = new Vector3(0.1f, 0.2f, 0.1f);
         var turn = new Vector3(30, 200, 10);
         TweenHandle tween = kind switch
         {
-            "move" => _tweens.Move(child, end, 0.5f),
-            "move local" => _tweens.MoveLocal(child, end, 0.5f),
-            "move axis" => _tweens.MoveAxis(child, Axis.Y, end.Y, 0.5f),
-            "move local axis" => _tweens.MoveAxis(child, Axis.Z, end.Z, 0.5f, local: true),
-            "scale" => _tweens.Scale(child, end, 0.5f),
-            "rotate" => _tweens.Rotate(child, turn, 0.5f),
-            "rotate local" => _tweens.RotateLocal(child, turn, 0.5f),
-            _ => _tweens.RotateLocal(child, new Vector3(0, 360, 0), 0.5f, RotateMode.FullEuler).SetEase(Ease.Linear),
+            "move" => Tweens.Move(child, end, 0.5f),
+            "move local" => Tweens.MoveLocal(child, end, 0.5f),
+            "move axis" => Tweens.MoveAxis(child, Axis.Y, end.Y, 0.5f),
+            "move local axis" => Tweens.MoveAxis(child, Axis.Z, end.Z, 0.5f, local: true),
+            "scale" => Tweens.Scale(child, end, 0.5f),
+            "rotate" => Tweens.Rotate(child, turn, 0.5f),
+            "rotate local" => Tweens.RotateLocal(child, turn, 0.5f),
+            _ => Tweens.RotateLocal(child, new Vector3(0, 360, 0), 0.5f, RotateMode.FullEuler).SetEase(Ease.Linear),
         };
         var startWorld = child.Position;
         var startLocal = child.LocalPosition;
 
-        _host.StepFrames(15);
+        Host.StepFrames(15);
         if (kind == "spin")
         {
             Assert.Equal(180f, child.LocalEulerAngles.Y, 2);
         }
-        _host.StepFrames(15);
+        Host.StepFrames(15);
 
         Assert.False(tween.IsActive);
         switch (kind)
@@ -127,15 +148,15 @@ public class TweenTests
         var faded = NewProbe("Faded");
         faded.tint = new Color(0.2f, 0.4f, 0.6f, 1);
         var target = new Color(0, 0.5f, 1, 0.3f);
-        _tweens.Color(probe, () => probe.tint, c => probe.tint = c, target, 1f).SetEase(Ease.Linear);
-        _tweens.Fade(faded, () => faded.tint, c => faded.tint = c, 0f, 1f).SetEase(Ease.Linear);
+        Tweens.Color(probe, () => probe.tint, c => probe.tint = c, target, 1f).SetEase(Ease.Linear);
+        Tweens.Fade(faded, () => faded.tint, c => faded.tint = c, 0f, 1f).SetEase(Ease.Linear);
 
-        _host.StepFrames(30);
+        Host.StepFrames(30);
         Assert.Equal(0.5f, probe.tint.R, 4);
         Assert.Equal(0.25f, probe.tint.G, 4);
         Assert.Equal(0.65f, probe.tint.A, 4);
         faded.tint = faded.tint with { R = 0.9f };
-        _host.StepFrames(30);
+        Host.StepFrames(30);
 
         Assert.Equal(target, probe.tint);
         Assert.Equal(new Color(0.9f, 0.4f, 0.6f, 0f), faded.tint);
@@ -148,16 +169,16 @@ public class TweenTests
         var world = NewProbe("World");
         FloatOn(menu, 1f, 0.5f).SetUnscaledTime();
         FloatOn(world, 1f, 0.5f);
-        _host.Time.TimeScale = 0;
+        Host.Time.TimeScale = 0;
 
-        _host.StepFrames(30);
+        Host.StepFrames(30);
         Assert.Equal(1f, menu.Value);
         Assert.Equal(0f, world.Value);
 
-        _host.Time.TimeScale = 0.5f;
-        _host.StepFrames(59);
+        Host.Time.TimeScale = 0.5f;
+        Host.StepFrames(59);
         Assert.NotEqual(1f, world.Value);
-        _host.Step();
+        Host.Step();
         Assert.Equal(1f, world.Value);
     }
 
@@ -168,12 +189,12 @@ public class TweenTests
         var done = false;
         FloatOn(probe, 10f, 1f).SetDelay(1f).SetEase(Ease.Linear).OnComplete(() => done = true);
 
-        _host.StepFrames(30);
+        Host.StepFrames(30);
         probe.Value = 6f;
-        _host.StepFrames(60);
+        Host.StepFrames(60);
         Assert.Equal(8f, probe.Value, 3);
         Assert.False(done);
-        _host.StepFrames(30);
+        Host.StepFrames(30);
 
         Assert.Equal(10f, probe.Value);
         Assert.True(done);
@@ -195,7 +216,7 @@ public class TweenTests
         var probe = NewProbe();
         FloatOn(probe, 1f, 1f).SetEase(Ease.Linear).SetLoops(3, type);
 
-        _host.StepSeconds(seconds);
+        Host.StepSeconds(seconds);
 
         Assert.Equal(expected, probe.Value, 3);
     }
@@ -207,11 +228,11 @@ public class TweenTests
         var completed = false;
         var tween = FloatOn(probe, 1f, 1f).SetEase(Ease.InQuad).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completed = true);
 
-        _host.StepSeconds(0.25);
+        Host.StepSeconds(0.25);
         Assert.Equal(0.0625f, probe.Value, 3);
-        _host.StepSeconds(1.5);
+        Host.StepSeconds(1.5);
         Assert.Equal(0.0625f, probe.Value, 3);
-        _host.StepSeconds(100);
+        Host.StepSeconds(100);
 
         Assert.True(tween.IsActive);
         Assert.False(completed);
@@ -225,21 +246,21 @@ public class TweenTests
         var other = NewProbe("Other");
         var completed = new List<string>();
         FloatOn(bar, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => completed.Add("bar"));
-        _tweens.Scale(bar.Transform, 2f, 1f);
+        Tweens.Scale(bar.Transform, 2f, 1f);
         FloatOn(dim, 1f, 1f).OnComplete(() => completed.Add("dim"));
         FloatOn(other, 1f, 1f);
-        _host.StepFrames(30);
+        Host.StepFrames(30);
 
-        Assert.Equal(1, _tweens.Kill(bar));
-        Assert.Equal(1, _tweens.Kill(dim, complete: true));
-        _host.StepFrames(60);
+        Assert.Equal(1, Tweens.Kill(bar));
+        Assert.Equal(1, Tweens.Kill(dim, complete: true));
+        Host.StepFrames(60);
 
         Assert.Equal(0.5f, bar.Value, 3);
         Assert.Equal(new Vector3(2), bar.Transform.LocalScale);
         Assert.Equal(1f, dim.Value);
         Assert.Equal(new[] { "dim" }, completed);
         Assert.Equal(1f, other.Value);
-        Assert.False(_tweens.IsTweening(bar));
+        Assert.False(Tweens.IsTweening(bar));
     }
 
     [Fact]
@@ -247,54 +268,54 @@ public class TweenTests
     {
         var probe = NewProbe();
         var first = FloatOn(probe, 1f, 0.1f);
-        _host.StepFrames(10);
+        Host.StepFrames(10);
         Assert.False(first.IsActive);
 
         var second = FloatOn(probe, 5f, 1f);
         first.Kill();
         first.SetDelay(3f).SetLoops(-1).OnComplete(() => throw new InvalidOperationException("stale"));
-        _host.StepFrames(60);
+        Host.StepFrames(60);
 
         Assert.NotEqual(first, second);
         Assert.Equal(5f, probe.Value);
-        Assert.Empty(_host.Log.Errors);
+        Assert.Empty(Host.Log.Errors);
     }
 
     [Fact]
     public void Destroying_the_target_ends_its_tweens_without_touching_it_again()
     {
         var probe = NewProbe();
-        var mover = _scene.CreateObject("Mover");
+        var mover = Scene.CreateObject("Mover");
         var completed = false;
         FloatOn(probe, 1f, 1f).OnComplete(() => completed = true);
-        var move = _tweens.Move(mover.Transform, new Vector3(5, 0, 0), 1f);
-        var byObject = _tweens.Float(probe.SceneObject, 0, 1, 1f, _ => { });
-        _host.StepFrames(10);
+        var move = Tweens.Move(mover.Transform, new Vector3(5, 0, 0), 1f);
+        var byObject = Tweens.Float(probe.SceneObject, 0, 1, 1f, _ => { });
+        Host.StepFrames(10);
 
-        _host.Engine.Destroy(probe.SceneObject);
-        _host.Engine.Destroy(mover);
-        _host.Step();
+        Host.Engine.Destroy(probe.SceneObject);
+        Host.Engine.Destroy(mover);
+        Host.Step();
         var writes = probe.Writes;
-        _host.StepFrames(60);
+        Host.StepFrames(60);
 
         Assert.Equal(writes, probe.Writes);
         Assert.False(move.IsActive);
         Assert.False(byObject.IsActive);
         Assert.False(completed);
-        Assert.Equal(0, _tweens.RunningCount);
+        Assert.Equal(0, Tweens.RunningCount);
     }
 
     [Fact]
     public void A_tween_whose_setter_throws_is_stopped_with_one_error_and_the_others_go_on()
     {
         var probe = NewProbe();
-        _tweens.Float(probe, 0, 1, 1f, _ => throw new InvalidOperationException("material gone"));
+        Tweens.Float(probe, 0, 1, 1f, _ => throw new InvalidOperationException("material gone"));
         FloatOn(probe, 1f, 0.5f);
 
-        _host.StepFrames(30);
+        Host.StepFrames(30);
 
-        Assert.Contains("material gone", Assert.Single(_host.Log.Errors));
-        Assert.Contains("Probe", _host.Log.Errors[0]);
+        Assert.Contains("material gone", Assert.Single(Host.Log.Errors));
+        Assert.Contains("Probe", Host.Log.Errors[0]);
         Assert.Equal(1f, probe.Value);
     }
 
@@ -302,7 +323,7 @@ public class TweenTests
     public void Two_hundred_running_tweens_allocate_nothing_per_frame()
     {
         // A second system, stepped by hand, so only tween work is measured.
-        var tweens = new TweenSystem(_host.Engine.Time, _host.Log);
+        var tweens = new TweenSystem(Host.Engine.Time, Host.Log);
         var probes = new List<TweenProbe>();
         for (var i = 0; i < 100; i++)
         {
@@ -313,14 +334,14 @@ public class TweenTests
         }
         for (var i = 0; i < 30; i++)
         {
-            _host.Step();
+            Host.Step();
             tweens.EvaluateAnimation();
         }
 
         long allocated = 0;
         for (var i = 0; i < 120; i++)
         {
-            _host.Step();
+            Host.Step();
             var before = GC.GetAllocatedBytesForCurrentThread();
             tweens.EvaluateAnimation();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
