@@ -6,6 +6,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["hud"] = HudBenchmark.Run,
     ["injection"] = InjectionBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
+    ["tweens"] = TweenBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";
