@@ -340,21 +340,22 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             return Finish(entry);
         }
         var json = document.RootElement;
-        if (!json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+        var typeKey = ContentJson.TypeKey(json);
+        if (!json.TryGetProperty(typeKey, out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
         {
-            entry.Report.Add(file, "", "type", "a data asset needs a \"type\"");
+            entry.Report.Add(file, "", typeKey, "a data asset needs a \"type\"");
             return Finish(entry);
         }
         if (!Types.TryFind(typeJson.GetString()!, typeof(DataAsset), out var type, out var problem))
         {
-            entry.Report.Add(file, "", "type", problem);
+            entry.Report.Add(file, "", typeKey, problem);
             return Finish(entry);
         }
         // Kept before its fields are read, so two assets that name each other both load.
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.AssetPath = path;
         entry.Value = asset;
-        var fields = _values.CompileFields(json, type, new ValueSite(entry.Report, file, "", "", null), "type");
+        var fields = _values.CompileFields(json, type, new ValueSite(entry.Report, file, "", "", null), typeKey);
         foreach (var field in fields ?? Array.Empty<FieldAssignment>())
         {
             field.Apply(asset, null);
@@ -385,8 +386,9 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         {
             entry.Value = loader.Load(context);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or ContentException)
+        catch (Exception failure)
         {
+            // A loader belongs to another module; its failure is this file's problem, not the end of the check.
             entry.Report.Add(file, "", "", $"could not be read: {failure.Message}");
         }
         return Finish(entry);

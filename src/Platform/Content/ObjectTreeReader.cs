@@ -14,13 +14,12 @@ internal sealed class ObjectTreeReader
     private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
     private static readonly string[] PlacementKeys = { "template", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "overrides" };
     private static readonly string[] OverrideKeys = { "path", "tag", "layer", "active", "position", "rotation", "scale", "components" };
-    private static readonly string[] ComponentKeys = { "type", "enabled" };
 
     private readonly ContentLibrary _library;
     private readonly ValueCompiler _values;
     private readonly ContentReport _report;
     private readonly string _file;
-    private readonly List<(ComponentSpec Spec, JsonElement Json, string Path)> _pendingFields = new();
+    private readonly List<(ComponentSpec Spec, JsonElement Json, string Path, string TypeKey)> _pendingFields = new();
 
     public ObjectTreeReader(ContentLibrary library, ValueCompiler values, ContentReport report, string file)
     {
@@ -48,10 +47,10 @@ internal sealed class ObjectTreeReader
     /// <summary>Reads the field values of every component read so far.</summary>
     public void ReadFields()
     {
-        foreach (var (spec, json, path) in _pendingFields)
+        foreach (var (spec, json, path, typeKey) in _pendingFields)
         {
             var site = new ValueSite(_report, _file, path, spec.Type.Name, Index);
-            spec.Fields = _values.CompileFields(json, spec.Type, site, ComponentKeys) ?? Array.Empty<FieldAssignment>();
+            spec.Fields = _values.CompileFields(json, spec.Type, site, typeKey, "enabled") ?? Array.Empty<FieldAssignment>();
         }
         _pendingFields.Clear();
     }
@@ -209,7 +208,8 @@ internal sealed class ObjectTreeReader
         foreach (var item in components.EnumerateArray())
         {
             var label = $"components[{index++}]";
-            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+            var typeKey = item.ValueKind == JsonValueKind.Object ? ContentJson.TypeKey(item) : "type";
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty(typeKey, out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
             {
                 _report.Add(_file, path, label, "expected an object with a \"type\"");
                 continue;
@@ -234,7 +234,7 @@ internal sealed class ObjectTreeReader
             var component = new ComponentSpec(type, enabled);
             spec.Components.Add(component);
             Index.AddComponent(path, type);
-            _pendingFields.Add((component, item, path));
+            _pendingFields.Add((component, item, path, typeKey));
         }
     }
 

@@ -78,6 +78,7 @@ public sealed class ContentLibraryTests : IDisposable
             .Write("Props/Crate.template.json", """{ "root": { "name": "Crate", "children": [ { "name": "Lid", "components": [ { "type": "ValueKindsProbe", "text": "forbidden" } ] } ] } }""")
             .Write("Data/Settings.asset.json", """{ "type": "ProbeSettings", "speed": [1] }""")
             .Write("Audio/Hum.tone.txt", "loud")
+            .Write("Audio/Glitch.tone.txt", "crash")
             .Write("Notes/Stray.json", "{}")
             .Write("Notes/readme.md", "not content")
             .Write(".hidden/Skip.scene.json", "not even JSON");
@@ -89,6 +90,7 @@ public sealed class ContentLibraryTests : IDisposable
 
         Assert.Equal(new[]
         {
+            "Audio/Glitch.tone.txt: could not be read: the tone reader broke",
             "Audio/Hum.tone.txt: 'loud' is not a frequency",
             "Data/Settings.asset.json: speed: expected a number, found an array",
             "Notes/Stray.json: no loader reads this kind of file",
@@ -96,6 +98,6 @@ public sealed class ContentLibraryTests : IDisposable
             "Scenes/Bad.scene.json: B: components[0]: unknown component type 'Nope'",
             "Scenes/Good.scene.json: A: ValueKindsProbe.text: this text is not allowed",
         }, report.Problems.Select(p => p.ToString()));
-        Assert.Equal(6, report.FilesChecked);
+        Assert.Equal(7, report.FilesChecked);
     }
 }

@@ -3,7 +3,7 @@ using Veyra.Platform.Content;
 
 namespace Veyra.Platform.Tests.Content;
 
-/// <summary>Reads ".tone.txt" files holding one frequency in hertz.</summary>
+/// <summary>Reads ".tone.txt" files holding one frequency in hertz; "crash" makes it fail as a faulty loader would.</summary>
 public sealed class ProbeToneLoader : IContentLoader
 {
     public IReadOnlyList<string> Suffixes { get; } = new[] { ".tone.txt" };
@@ -16,6 +16,10 @@ public sealed class ProbeToneLoader : IContentLoader
     {
         Loads++;
         var text = File.ReadAllText(context.FullPath).Trim();
+        if (text == "crash")
+        {
+            throw new InvalidOperationException("the tone reader broke");
+        }
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var frequency))
         {
             context.Problem("", "", $"'{text}' is not a frequency");

@@ -145,6 +145,15 @@ public sealed class SceneFileTests : IDisposable
         Assert.Same(template, ((ContentLibrary)_host.Engine.Scenes.Source!).LoadTemplate("Enemies/Grunt"));
     }
 
+    [Fact]
+    public void A_component_named_by_dollar_type_can_set_a_field_called_type()
+    {
+        var scene = Load("""{ "objects": [ { "name": "A", "components": [ { "$type": "ValueKindsProbe", "type": "boss", "text": "t" } ] } ] }""");
+
+        var probe = scene.Find("A")!.GetComponent<ValueKindsProbe>()!;
+        Assert.Equal(("boss", "t"), (probe.type, probe.text));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
