@@ -96,12 +96,16 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
 
     public Template LoadTemplate(string path) => Load<Template>(path);
 
-    /// <summary>Reads every file under the content folder and runs the lint checks; the report lists every problem.</summary>
+    /// <summary>
+    /// Reads every file under the content folder, builds each scene and template (without running
+    /// them) and runs the lint checks over them; the report lists every problem.
+    /// </summary>
     public ContentReport CheckAll()
     {
         lock (_gate)
         {
             var report = new ContentReport();
+            var scratch = new Engine(new ManualTimeSource()).Scenes.CreateEmpty("content check");
             var checkedFiles = 0;
             var files = Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories)
                 .Select(_paths.Relative)
@@ -109,7 +113,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
                 .Order(StringComparer.Ordinal);
             foreach (var file in files)
             {
-                if (Check(file, report))
+                if (Check(file, scratch, report))
                 {
                     checkedFiles++;
                 }
@@ -210,14 +214,14 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
 
     private string? Existing(string file) => _paths.FileExists(file) ? file : null;
 
-    private bool Check(string file, ContentReport report)
+    private bool Check(string file, Scene scratch, ContentReport report)
     {
         if (file.EndsWith(ContentPaths.Scene, StringComparison.Ordinal))
         {
             var fileReport = new ContentReport();
             if (ReadScene(file, fileReport) is { } scene)
             {
-                Lint(file, scene.Roots, report);
+                BuildAndLint(file, scene.Roots, scratch, report);
             }
             report.AddRange(fileReport.Problems);
             return true;
@@ -237,20 +241,17 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         report.AddRange(entry.Report.Problems);
         if (entry.Value is ContentTemplate { Root: { } root })
         {
-            Lint(file, new[] { root }, report);
+            BuildAndLint(file, new[] { root }, scratch, report);
         }
         return true;
     }
 
-    /// <summary>Builds the objects of a file that loaded cleanly into a scene that never runs, for the lint checks.</summary>
-    private void Lint(string file, IReadOnlyList<ObjectSpec> roots, ContentReport report)
+    /// <summary>
+    /// Builds the objects of a file that read cleanly into a scene that never runs, as a load would,
+    /// and hands them to the lint checks.
+    /// </summary>
+    private void BuildAndLint(string file, IReadOnlyList<ObjectSpec> roots, Scene scratch, ContentReport report)
     {
-        if (_lints.Count == 0)
-        {
-            return;
-        }
-        var engine = new Engine(new ManualTimeSource());
-        var scratch = engine.Scenes.CreateEmpty("content check");
         try
         {
             var built = ObjectTreeBuilder.Build(roots, file, scratch, null);
@@ -261,7 +262,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         }
         catch (Exception failure)
         {
-            report.Add(file, "", "", $"could not be built: {failure.Message}");
+            report.Add(file, "", "", $"could not be built: {failure.GetBaseException().Message}");
         }
     }
 

@@ -74,6 +74,7 @@ public sealed class ContentLibraryTests : IDisposable
     {
         _content
             .Write("Scenes/Good.scene.json", """{ "objects": [ { "name": "A", "components": [ { "type": "ValueKindsProbe", "text": "forbidden" } ] } ] }""")
+            .Write("Scenes/Fragile.scene.json", """{ "objects": [ { "name": "F", "components": [ { "type": "FragileProbe" } ] } ] }""")
             .Write("Scenes/Bad.scene.json", """{ "objects": [ { "name": "B", "components": [ { "type": "Nope" } ] } ] }""")
             .Write("Props/Crate.template.json", """{ "root": { "name": "Crate", "children": [ { "name": "Lid", "components": [ { "type": "ValueKindsProbe", "text": "forbidden" } ] } ] } }""")
             .Write("Data/Settings.asset.json", """{ "type": "ProbeSettings", "speed": [1] }""")
@@ -96,8 +97,9 @@ public sealed class ContentLibraryTests : IDisposable
             "Notes/Stray.json: no loader reads this kind of file",
             "Props/Crate.template.json: Crate/Lid: ValueKindsProbe.text: this text is not allowed",
             "Scenes/Bad.scene.json: B: components[0]: unknown component type 'Nope'",
+            "Scenes/Fragile.scene.json: could not be built: the probe broke while being made",
             "Scenes/Good.scene.json: A: ValueKindsProbe.text: this text is not allowed",
         }, report.Problems.Select(p => p.ToString()));
-        Assert.Equal(7, report.FilesChecked);
+        Assert.Equal(8, report.FilesChecked);
     }
 }
