@@ -105,6 +105,11 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         lock (_gate)
         {
             var report = new ContentReport();
+            if (!Directory.Exists(Root))
+            {
+                report.Add(Root, "", "", "the content folder does not exist");
+                return report;
+            }
             var scratch = new Engine(new ManualTimeSource()).Scenes.CreateEmpty("content check");
             var checkedFiles = 0;
             var files = Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories)

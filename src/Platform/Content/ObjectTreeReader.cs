@@ -57,9 +57,9 @@ internal sealed class ObjectTreeReader
 
     private ObjectSpec? ReadPlain(JsonElement json, string parentPath, string label)
     {
-        if (!json.TryGetProperty("name", out var nameJson) || nameJson.ValueKind != JsonValueKind.String || nameJson.GetString()!.Length == 0)
+        if (!json.TryGetProperty("name", out var nameJson) || !IsName(nameJson))
         {
-            _report.Add(_file, parentPath, label, "an object needs a \"name\"");
+            _report.Add(_file, parentPath, label, "an object needs a \"name\" without '/'");
             return null;
         }
         var name = nameJson.GetString()!;
@@ -75,9 +75,18 @@ internal sealed class ObjectTreeReader
 
     private ObjectSpec? ReadPlacement(JsonElement json, JsonElement templateJson, string parentPath, string label)
     {
-        var givenName = json.TryGetProperty("name", out var nameJson) && nameJson.ValueKind == JsonValueKind.String
-            ? nameJson.GetString()!
-            : null;
+        string? givenName = null;
+        if (json.TryGetProperty("name", out var nameJson))
+        {
+            if (IsName(nameJson))
+            {
+                givenName = nameJson.GetString()!;
+            }
+            else
+            {
+                _report.Add(_file, Join(parentPath, label), "name", "expected a name without '/'");
+            }
+        }
         var where = Join(parentPath, givenName ?? label);
         if (templateJson.ValueKind != JsonValueKind.String)
         {
@@ -270,6 +279,10 @@ internal sealed class ObjectTreeReader
             }
         }
     }
+
+    /// <summary>A name that paths can reach: not empty, and no '/', which separates the names of a path.</summary>
+    private static bool IsName(JsonElement json) =>
+        json.ValueKind == JsonValueKind.String && json.GetString() is { Length: > 0 } name && !name.Contains('/');
 
     private static string Join(string parent, string name) => parent.Length == 0 ? name : $"{parent}/{name}";
 }

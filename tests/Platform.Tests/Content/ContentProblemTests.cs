@@ -32,6 +32,7 @@ public sealed class ContentProblemTests : IDisposable
         { """{ "name": "A", "layer": "Nope" }""", "A", "layer", "not a layer" },
         { """{ "name": "A", "postion": [0, 0, 0] }""", "A", "postion", "unknown field of an object" },
         { """{ "tag": "Player" }""", "", "objects[0]", "needs a \"name\"" },
+        { """{ "name": "Left/Right" }""", "", "objects[0]", "needs a \"name\" without '/'" },
         { """{ "template": "Enemies/Ghost", "name": "G" }""", "G", "template", "no template 'Enemies/Ghost'" },
     };
 
