@@ -155,7 +155,7 @@ public sealed class SceneFileTests : IDisposable
 
         var load = _host.Engine.Scenes.LoadInBackground("Far");
 
-        Assert.True(_host.StepUntil(() => load.IsDone));
+        Assert.True(_host.StepUntilBackgroundWork(() => load.IsDone));
         Assert.Null(load.Error);
         Assert.NotNull(load.Scene!.Find("Grunt")!.GetComponent<Camera>());
         Assert.NotNull(load.Scene.Find("Sun"));
