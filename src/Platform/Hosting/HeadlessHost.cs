@@ -66,24 +66,4 @@ public sealed class HeadlessHost
         }
         return condition();
     }
-
-    /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds while work runs on worker threads (background
-    /// loads, tasks): frames are so quick headless that a frame budget says nothing about a busy machine, so
-    /// this waits up to <paramref name="realSeconds"/> of real time, yielding between frames.
-    /// </summary>
-    public bool StepUntilBackgroundWork(Func<bool> condition, double realSeconds = 30)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > realSeconds)
-            {
-                return false;
-            }
-            Step();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
 }

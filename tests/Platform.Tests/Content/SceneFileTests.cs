@@ -146,7 +146,7 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_read_on_a_loading_thread_builds_when_it_is_ready()
+    public async Task A_scene_read_on_a_loading_thread_builds_when_it_is_ready()
     {
         _content
             .Write("Enemies/Grunt.template.json", """{ "root": { "name": "Grunt", "components": [ { "type": "Camera" } ] } }""")
@@ -154,8 +154,11 @@ public sealed class SceneFileTests : IDisposable
         _host.Engine.Scenes.Source = _content.Library();
 
         var load = _host.Engine.Scenes.LoadInBackground("Far");
+        // The worker runs in real time and the host's frames do not, so wait for the reading itself.
+        await load.Preparation!.WaitAsync(TimeSpan.FromMinutes(1));
+        _host.Step();
 
-        Assert.True(_host.StepUntilBackgroundWork(() => load.IsDone));
+        Assert.True(load.IsDone);
         Assert.Null(load.Error);
         Assert.NotNull(load.Scene!.Find("Grunt")!.GetComponent<Camera>());
         Assert.NotNull(load.Scene.Find("Sun"));
