@@ -243,7 +243,9 @@ public sealed class TweenSystem : IAnimationSystem
             var step = playable.CreatedFrame == frame ? 0 : playable.Unscaled ? _time.UnscaledDeltaTime : _time.FrameDeltaTime;
             try
             {
-                if (playable.Goto(playable.Elapsed + step))
+                var finished = playable.Goto(playable.Elapsed + step);
+                // A callback or setter may have killed it meanwhile; then it does not complete.
+                if (finished && !playable.Killed)
                 {
                     playable.Killed = true;
                     playable.Completed?.Invoke();

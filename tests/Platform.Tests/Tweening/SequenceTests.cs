@@ -97,6 +97,26 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
+    public void A_sequence_killed_by_its_own_last_callback_does_not_complete()
+    {
+        var probe = NewProbe();
+        var sequence = default(SequenceHandle);
+        sequence = Tweens.Sequence(probe)
+            .Append(Linear(probe, 1f, 0.5f))
+            .AppendCallback(() =>
+            {
+                Note("last");
+                sequence.Kill();
+            })
+            .OnComplete(() => Note("done"));
+
+        Host.StepSeconds(1);
+
+        Assert.Equal(new[] { "last@30" }, _log);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void A_part_whose_target_is_destroyed_is_skipped_while_the_sequence_goes_on()
     {
         var doomed = NewProbe("Doomed");

@@ -37,6 +37,20 @@ public class TweenTests : TweenFixture
     }
 
     [Fact]
+    public void A_tween_of_no_length_lands_on_its_end_in_the_next_frame_even_when_looping()
+    {
+        var probe = NewProbe();
+        var completed = 0;
+        FloatOn(probe, 3f, 0f).SetLoops(-1).OnComplete(() => completed++);
+
+        Host.StepFrames(3);
+
+        Assert.Equal(3f, probe.Value);
+        Assert.Equal(1, completed);
+        Assert.Equal(0, Tweens.RunningCount);
+    }
+
+    [Fact]
     public void A_tween_started_in_a_per_frame_call_counts_its_time_from_that_frame()
     {
         var starter = Scene.CreateObject("Starter").AddComponent<StartsTweenOnFirstFrame>();
