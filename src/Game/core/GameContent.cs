@@ -17,8 +17,10 @@ public static class GameContent
     /// <summary>Where component and data asset types named in content are looked up.</summary>
     public static IReadOnlyList<Assembly> Assemblies { get; } = [typeof(Engine).Assembly, typeof(GameContent).Assembly];
 
+    /// <summary>Opens the folder; the game's layer names are defined first, since content names layers.</summary>
     public static ContentLibrary Open(string root)
     {
+        GameLayers.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
         return library;
