@@ -64,6 +64,9 @@ public class JoystickTests
         _ui.Step();
         Assert.Equal(new Vector2(0.2f, 0), move.Value);
         Assert.Equal(new Vector2(0, 0.4f), look.Value);
+        Assert.True(_ui.Ui.IsPointerOverUi(0));
+        Assert.True(_ui.Ui.IsPointerOverUi(1));
+        Assert.False(_ui.Ui.IsPointerOverUi(UiSystem.MousePointerId));
 
         // Finger 1 slides far left, across the movement stick: the look stick keeps it, pinned at full left.
         _ui.Input.Touch(1, new Vector2(150, 150));
