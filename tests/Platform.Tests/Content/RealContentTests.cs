@@ -3,7 +3,10 @@ using Veyra.Platform.Rendering;
 
 namespace Veyra.Platform.Tests.Content;
 
-/// <summary>The game's own content folder must load cleanly: the same check the tool runs in CI.</summary>
+/// <summary>
+/// Engine content of the game's folder loads. The check of the whole folder needs the game's types as well,
+/// so it lives with the game's tests.
+/// </summary>
 public sealed class RealContentTests
 {
     private static string ContentRoot()
@@ -16,15 +19,6 @@ public sealed class RealContentTests
             }
         }
         throw new DirectoryNotFoundException("no Veyra.slnx above " + AppContext.BaseDirectory);
-    }
-
-    [Fact]
-    public void Content_check_finds_no_problem_in_the_content_folder()
-    {
-        var report = new ContentLibrary(ContentRoot(), new[] { typeof(Engine).Assembly }).CheckAll();
-
-        Assert.True(report.FilesChecked > 0);
-        Assert.Empty(report.Problems.Select(p => p.ToString()));
     }
 
     [Fact]
