@@ -1,4 +1,5 @@
 using Veyra.Platform;
+using Veyra.Platform.Scenes;
 using Veyra.Platform.Storage;
 
 namespace Larkspoke.Veyra;
@@ -25,23 +26,33 @@ public static class GameRuntime
     public static void Attach(Engine engine) => s_engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     /// <summary>
-    /// Attaches the engine and the store, and saves the store whenever a scene has loaded and when the
-    /// game quits, so progress recorded in a level survives a crash in a later one.
+    /// Attaches the engine and the store. The store is saved whenever a scene has loaded and when the
+    /// game quits, so progress recorded in one level survives a crash in a later one.
     /// </summary>
     public static void Attach(Engine engine, PreferenceStore preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
+        Detach();
         Attach(engine);
         s_preferences = preferences;
-        preferences.SaveOnQuit(engine);
-        engine.Scenes.SceneLoaded += _ => preferences.Save();
+        engine.Scenes.SceneLoaded += SavePreferencesAfterLoad;
+        engine.Quitting += SavePreferences;
     }
 
     /// <summary>Forgets the engine and the store, and drops the real-time calls the invoker still holds.</summary>
     public static void Detach()
     {
-        s_engine?.RealTimeCalls.CancelAll(typeof(Invoker));
+        if (s_engine is { } engine)
+        {
+            engine.RealTimeCalls.CancelAll(typeof(Invoker));
+            engine.Scenes.SceneLoaded -= SavePreferencesAfterLoad;
+            engine.Quitting -= SavePreferences;
+        }
         s_engine = null;
         s_preferences = null;
     }
+
+    private static void SavePreferencesAfterLoad(Scene scene) => SavePreferences();
+
+    private static void SavePreferences() => s_preferences?.Save();
 }

@@ -97,6 +97,26 @@ public sealed class ObjectPoolerTests
         Assert.Null(_pooler.Pools[0].RequestObject(_rock));
     }
 
+    [Fact]
+    public void Handing_out_and_freeing_a_pooled_instance_makes_nothing_and_allocates_nothing()
+    {
+        Request(_fireball).SetActive(false);
+        for (var i = 0; i < 10; i++)
+        {
+            Request(_fireball).SetActive(false);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Request(_fireball).SetActive(false);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Single(_pooler.Pools[0].All);
+    }
+
     public static TheoryData<string, bool, bool> Destructions => new()
     {
         { "destroyed while free, at once", false, true },
