@@ -14,6 +14,7 @@ internal sealed class ActionLane
         Slots = slots;
         Interactions = interactions;
         States = new InteractionState[interactions.Length == 0 ? 1 : interactions.Length];
+        Changes = new PhaseChanges[States.Length];
     }
 
     public BindingSlot[] Slots { get; }
@@ -22,6 +23,9 @@ internal sealed class ActionLane
     public InputInteraction[] Interactions { get; }
 
     public InteractionState[] States { get; }
+
+    /// <summary>What each interaction did in this sample, before the lane decides what to report.</summary>
+    public PhaseChanges[] Changes { get; }
 
     /// <summary>The interaction that leads while the lane is in progress, or -1.</summary>
     public int Leader = -1;

@@ -233,15 +233,24 @@ public sealed class InputAction
             slot.Evaluate(state);
             strongest = Stronger(slot.Value, strongest);
         }
-        if (Type != InputActionType.PassThrough)
-        {
-            _value = strongest;
-        }
+        _value = Type == InputActionType.PassThrough ? LastChanged(_value) : strongest;
         UpdatePolling(strongest.Length(), sample);
         for (var lane = 0; lane < _lanes.Length && Enabled; lane++)
         {
             UpdateLane(lane, now);
         }
+    }
+
+    private Vector2 LastChanged(Vector2 current)
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot.Changed)
+            {
+                current = slot.Value;
+            }
+        }
+        return current;
     }
 
     /// <summary>The reading with the larger magnitude; on a tie (within rounding) the one found first stays.</summary>
@@ -314,38 +323,74 @@ public sealed class InputAction
         }
     }
 
+    /// <summary>
+    /// Several interactions on one lane: the first to start leads and only the leader is reported. When the
+    /// leader cancels while another is still under way (a tap that became a hold), that one takes over and the
+    /// action stays started. Once the leader is done, the others drop the press.
+    /// </summary>
     private void UpdateInteractions(int index, ActionLane lane, double now)
     {
         var magnitude = lane.Value.Length();
-        for (var i = 0; i < lane.Interactions.Length && Enabled; i++)
+        for (var i = 0; i < lane.Interactions.Length; i++)
         {
-            var changes = lane.States[i].Step(lane.Interactions[i], magnitude, now);
-            if (changes == PhaseChanges.None || (lane.Leader >= 0 && lane.Leader != i))
-            {
-                continue;
-            }
-            if ((changes & PhaseChanges.Started) != 0)
-            {
-                lane.Leader = i;
-            }
-            if ((changes & (PhaseChanges.Canceled | PhaseChanges.Ended)) != 0)
-            {
-                lane.Leader = -1;
-                ResetOtherInteractions(lane, i);
-            }
-            Apply(index, changes, lane.Interactions[i].Kind, lane.Value, now, lane.States[i].StartTime);
+            lane.Changes[i] = lane.States[i].Step(lane.Interactions[i], magnitude, now);
         }
+        if (lane.Leader < 0)
+        {
+            lane.Leader = FirstStarted(lane);
+            if (lane.Leader < 0)
+            {
+                return;
+            }
+        }
+        var leader = lane.Leader;
+        var changes = lane.Changes[leader];
+        if ((changes & PhaseChanges.Canceled) != 0)
+        {
+            var heir = FindHeir(lane, leader);
+            if (heir >= 0)
+            {
+                lane.Leader = heir;
+                leader = heir;
+                changes = lane.Changes[heir] & ~PhaseChanges.Started;
+            }
+        }
+        if ((changes & (PhaseChanges.Canceled | PhaseChanges.Ended)) != 0)
+        {
+            lane.Leader = -1;
+            for (var j = 0; j < lane.States.Length; j++)
+            {
+                if (j != leader)
+                {
+                    lane.States[j].Abandon();
+                }
+            }
+        }
+        Apply(index, changes, lane.Interactions[leader].Kind, lane.Value, now, lane.States[leader].StartTime);
     }
 
-    private static void ResetOtherInteractions(ActionLane lane, int finished)
+    private static int FirstStarted(ActionLane lane)
+    {
+        for (var i = 0; i < lane.Changes.Length; i++)
+        {
+            if ((lane.Changes[i] & PhaseChanges.Started) != 0)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static int FindHeir(ActionLane lane, int leader)
     {
         for (var j = 0; j < lane.States.Length; j++)
         {
-            if (j != finished)
+            if (j != leader && (lane.States[j].InProgress || (lane.Changes[j] & PhaseChanges.Performed) != 0))
             {
-                lane.States[j].Reset();
+                return j;
             }
         }
+        return -1;
     }
 
     private void UpdateValue(int index, ActionLane lane, double now)
