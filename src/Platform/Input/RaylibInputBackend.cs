@@ -24,6 +24,9 @@ public sealed class RaylibInputBackend : IInputBackend
 
     private static readonly MouseButton[] MouseCodes = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    /// <summary>The Raylib key read for one of the game's keys.</summary>
+    internal static KeyboardKey CodeOf(Key key) => KeyCodes[(int)key];
+
     public void Sample(InputState state)
     {
         for (var key = 0; key < KeyCodes.Length; key++)
