@@ -232,7 +232,7 @@ public sealed class InputSystem : IInputSystem
                 return InputDeviceKind.Mouse;
             }
         }
-        if (_current.MouseDelta != Vector2.Zero || _current.MouseScroll != Vector2.Zero)
+        if (Moved(_current.MouseDelta, _previous.MouseDelta) || Moved(_current.MouseScroll, _previous.MouseScroll))
         {
             return InputDeviceKind.Mouse;
         }
@@ -272,6 +272,9 @@ public sealed class InputSystem : IInputSystem
             || Crossed(now.LeftTrigger, before.LeftTrigger)
             || Crossed(now.RightTrigger, before.RightTrigger);
     }
+
+    /// <summary>Fresh motion: a delta that keeps the same value frame after frame (a script holding it) is not a new use.</summary>
+    private static bool Moved(Vector2 now, Vector2 before) => now != Vector2.Zero && now != before;
 
     private static bool Crossed(float now, float before) => now >= DeviceUseThreshold && before < DeviceUseThreshold;
 
