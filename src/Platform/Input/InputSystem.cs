@@ -158,13 +158,29 @@ public sealed class InputSystem : IInputSystem
         {
             _gamepadSeen[i] |= _current.Gamepads[i].Connected;
         }
-        if (ActiveRebind is not null && ActiveRebind.Update(_current, _previous))
+        if (ActiveRebind is not null)
         {
-            ActiveRebind = null;
+            UpdateRebind(ActiveRebind);
         }
         for (var i = 0; i < _assets.Count; i++)
         {
             _assets[i].Update(_current, LastUsedDevice, now);
+        }
+    }
+
+    private void UpdateRebind(InputRebindOperation rebind)
+    {
+        try
+        {
+            if (rebind.Update(_current, _previous))
+            {
+                ActiveRebind = null;
+            }
+        }
+        catch (Exception exception)
+        {
+            ActiveRebind = null;
+            _engine.Log.Error($"input: a handler of the rebind of '{rebind.Action.FullName}' failed", exception);
         }
     }
 
