@@ -292,136 +292,20 @@ public sealed class InputAction
         _down = strongest.Length() >= InputDefaults.PressPoint;
         foreach (var lane in _lanes)
         {
-            var magnitude = lane.Strongest().Length();
-            for (var i = 0; i < lane.States.Length; i++)
-            {
-                lane.States[i].Baseline(lane.Interactions.Length == 0 ? InputInteraction.Default : lane.Interactions[i], magnitude);
-            }
+            lane.Baseline();
         }
     }
 
     private void UpdateLane(int index, double now)
     {
         var lane = _lanes[index];
-        lane.Value = lane.Strongest();
-        if (lane.Interactions.Length > 0)
-        {
-            UpdateInteractions(index, lane, now);
-        }
-        else if (Type == InputActionType.Button)
-        {
-            var changes = lane.States[0].Step(InputInteraction.Default, lane.Value.Length(), now);
-            Apply(index, changes, InteractionKind.Default, lane.Value, now, lane.States[0].StartTime);
-        }
-        else if (Type == InputActionType.Value)
-        {
-            UpdateValue(index, lane, now);
-        }
-        else
+        if (Type == InputActionType.PassThrough && lane.Interactions.Length == 0)
         {
             UpdatePassThrough(lane, now);
-        }
-    }
-
-    /// <summary>
-    /// Several interactions on one lane: the first to start leads and only the leader is reported. When the
-    /// leader cancels while another is still under way (a tap that became a hold), that one takes over and the
-    /// action stays started. Once the leader is done, the others drop the press.
-    /// </summary>
-    private void UpdateInteractions(int index, ActionLane lane, double now)
-    {
-        var magnitude = lane.Value.Length();
-        for (var i = 0; i < lane.Interactions.Length; i++)
-        {
-            lane.Changes[i] = lane.States[i].Step(lane.Interactions[i], magnitude, now);
-        }
-        if (lane.Leader < 0)
-        {
-            lane.Leader = FirstStarted(lane);
-            if (lane.Leader < 0)
-            {
-                return;
-            }
-        }
-        var leader = lane.Leader;
-        var changes = lane.Changes[leader];
-        if ((changes & PhaseChanges.Canceled) != 0)
-        {
-            var heir = FindHeir(lane, leader);
-            if (heir >= 0)
-            {
-                lane.Leader = heir;
-                leader = heir;
-                changes = lane.Changes[heir] & ~PhaseChanges.Started;
-            }
-        }
-        if ((changes & (PhaseChanges.Canceled | PhaseChanges.Ended)) != 0)
-        {
-            lane.Leader = -1;
-            for (var j = 0; j < lane.States.Length; j++)
-            {
-                if (j != leader)
-                {
-                    lane.States[j].Abandon();
-                }
-            }
-        }
-        Apply(index, changes, lane.Interactions[leader].Kind, lane.Value, now, lane.States[leader].StartTime);
-    }
-
-    private static int FirstStarted(ActionLane lane)
-    {
-        for (var i = 0; i < lane.Changes.Length; i++)
-        {
-            if ((lane.Changes[i] & PhaseChanges.Started) != 0)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
-    private static int FindHeir(ActionLane lane, int leader)
-    {
-        for (var j = 0; j < lane.States.Length; j++)
-        {
-            if (j != leader && (lane.States[j].InProgress || (lane.Changes[j] & PhaseChanges.Performed) != 0))
-            {
-                return j;
-            }
-        }
-        return -1;
-    }
-
-    private void UpdateValue(int index, ActionLane lane, double now)
-    {
-        var value = lane.Value;
-        if (!lane.ValueInProgress)
-        {
-            if (value == Vector2.Zero)
-            {
-                return;
-            }
-            lane.ValueInProgress = true;
-            lane.ValueStartTime = now;
-            lane.LastReportedValue = value;
-            Apply(index, PhaseChanges.Started | PhaseChanges.Performed, InteractionKind.Default, value, now, now);
             return;
         }
-        if (value == lane.LastReportedValue)
-        {
-            return;
-        }
-        lane.LastReportedValue = value;
-        if (value == Vector2.Zero)
-        {
-            lane.ValueInProgress = false;
-            Apply(index, PhaseChanges.Canceled, InteractionKind.Default, value, now, lane.ValueStartTime);
-        }
-        else
-        {
-            Apply(index, PhaseChanges.Performed, InteractionKind.Default, value, now, lane.ValueStartTime);
-        }
+        var changes = lane.Step(Type, now);
+        Apply(index, changes, lane.Interaction, lane.Value, now, lane.StartTime);
     }
 
     private void UpdatePassThrough(ActionLane lane, double now)
