@@ -2,6 +2,7 @@ using System.Reflection;
 using Veyra.Platform;
 using Veyra.Platform.Animation;
 using Veyra.Platform.Content;
+using Veyra.Platform.Input;
 
 namespace Larkspoke.Veyra;
 
@@ -23,6 +24,7 @@ public static class GameContent
         GameLayers.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
+        library.AddLoader(new InputActionContentLoader());
         return library;
     }
 
