@@ -1,0 +1,88 @@
+namespace Veyra.Platform.Audio;
+
+/// <summary>
+/// Sums the playing voices into interleaved stereo at the output rate, resampling each clip with
+/// linear interpolation. The silent output skips the summing and only moves the voices on, so
+/// playback time, ends and loops come out the same with or without a device.
+/// </summary>
+internal sealed class AudioMixer
+{
+    private readonly List<Voice> _voices = new();
+
+    public IReadOnlyList<Voice> Voices => _voices;
+
+    public void Add(Voice voice)
+    {
+        if (!voice.InMixer)
+        {
+            voice.InMixer = true;
+            _voices.Add(voice);
+        }
+    }
+
+    /// <summary>Takes out the voices that ended or were stopped and hands each to <paramref name="removed"/>.</summary>
+    public void RemoveFinished(Action<Voice> removed)
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var voice = _voices[i];
+            if (voice.Playing)
+            {
+                continue;
+            }
+            voice.InMixer = false;
+            _voices[i] = _voices[^1];
+            _voices.RemoveAt(_voices.Count - 1);
+            removed(voice);
+        }
+    }
+
+    /// <summary>Moves every unpaused voice on by <paramref name="seconds"/> without producing sound.</summary>
+    public void Skip(double seconds)
+    {
+        foreach (var voice in _voices)
+        {
+            if (voice.Playing && !voice.Paused && voice.Clip is not null)
+            {
+                voice.Advance(seconds * voice.Clip.SampleRate * voice.Pitch);
+            }
+        }
+    }
+
+    /// <summary>Fills <paramref name="stereo"/> (left, right, left, ...) with the mix of the next frames.</summary>
+    public void Render(Span<float> stereo, int outputRate)
+    {
+        stereo.Clear();
+        var frames = stereo.Length / 2;
+        foreach (var voice in _voices)
+        {
+            if (voice.Playing && !voice.Paused && voice.Clip is not null)
+            {
+                RenderVoice(voice, voice.Clip, stereo, frames, outputRate);
+            }
+        }
+    }
+
+    private static void RenderVoice(Voice voice, AudioClip clip, Span<float> stereo, int frames, int outputRate)
+    {
+        var step = (double)clip.SampleRate / outputRate * voice.Pitch;
+        var left = voice.GainLeft;
+        var right = voice.GainRight;
+        var length = clip.FrameCount;
+        for (var i = 0; i < frames && voice.Playing; i++)
+        {
+            var index = (int)voice.Frame;
+            var t = (float)(voice.Frame - index);
+            var next = index + 1;
+            if (next >= length && voice.Loop)
+            {
+                next = 0;
+            }
+            var l = clip.Sample(index, 0) + (clip.Sample(next, 0) - clip.Sample(index, 0)) * t;
+            var r = clip.Channels == 1 ? l : clip.Sample(index, 1) + (clip.Sample(next, 1) - clip.Sample(index, 1)) * t;
+            stereo[i * 2] += l * left;
+            stereo[i * 2 + 1] += r * right;
+            voice.Advance(step);
+        }
+    }
+}
