@@ -10,10 +10,13 @@ public sealed class AudioListener : Component
 {
     private AudioSystem? _system;
 
+    /// <summary>True while this listener is the one sounds are heard from.</summary>
+    public bool IsActive => _system is not null && ReferenceEquals(_system.ActiveListener, this);
+
     protected internal override void OnEnable()
     {
-        _system = Engine.RequireSystem<AudioSystem>();
-        _system.AddListener(this);
+        _system = AudioSystem.Find(this);
+        _system?.AddListener(this);
     }
 
     protected internal override void OnDisable() => _system?.RemoveListener(this);

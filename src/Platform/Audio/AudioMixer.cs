@@ -9,7 +9,9 @@ internal sealed class AudioMixer
 {
     private readonly List<Voice> _voices = new();
 
-    public IReadOnlyList<Voice> Voices => _voices;
+    public int Count => _voices.Count;
+
+    public Voice this[int index] => _voices[index];
 
     public void Add(Voice voice)
     {
@@ -37,14 +39,14 @@ internal sealed class AudioMixer
         }
     }
 
-    /// <summary>Moves every unpaused voice on by <paramref name="seconds"/> without producing sound.</summary>
-    public void Skip(double seconds)
+    /// <summary>Moves every unpaused voice on by <paramref name="realSeconds"/> without producing sound.</summary>
+    public void Skip(double realSeconds)
     {
         foreach (var voice in _voices)
         {
-            if (voice.Playing && !voice.Paused && voice.Clip is not null)
+            if (voice.Audible)
             {
-                voice.Advance(seconds * voice.Clip.SampleRate * voice.Pitch);
+                voice.Advance(realSeconds * voice.Clip!.SampleRate * voice.Rate);
             }
         }
     }
@@ -56,16 +58,16 @@ internal sealed class AudioMixer
         var frames = stereo.Length / 2;
         foreach (var voice in _voices)
         {
-            if (voice.Playing && !voice.Paused && voice.Clip is not null)
+            if (voice.Audible)
             {
-                RenderVoice(voice, voice.Clip, stereo, frames, outputRate);
+                RenderVoice(voice, voice.Clip!, stereo, frames, outputRate);
             }
         }
     }
 
     private static void RenderVoice(Voice voice, AudioClip clip, Span<float> stereo, int frames, int outputRate)
     {
-        var step = (double)clip.SampleRate / outputRate * voice.Pitch;
+        var step = (double)clip.SampleRate / outputRate * voice.Rate;
         var left = voice.GainLeft;
         var right = voice.GainRight;
         var length = clip.FrameCount;

@@ -5,6 +5,9 @@ namespace Veyra.Platform.Audio;
 /// <summary>Opens a device output, falling back to the silent one when no device can be had.</summary>
 public static class AudioOutputs
 {
+    /// <summary>The sound device through Raylib, or the silent output when it does not open.</summary>
+    public static IAudioOutput OpenDevice(Log log) => OpenOrSilent(RaylibAudioOutput.TryOpen, log);
+
     /// <summary>
     /// Runs <paramref name="openDevice"/>; when it returns null or fails, writes one information line
     /// and returns a silent output. A missing sound card or native library must never stop the game.

@@ -29,6 +29,12 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip each time the source is enabled.</summary>
     public bool playOnEnable;
 
+    /// <summary>
+    /// Plays on game time: the sound holds while the game is paused and slows with it. Off, it plays
+    /// on real time, as music, menus and dialog voices do.
+    /// </summary>
+    public bool useGameTime;
+
     private readonly Voice _voice;
     private AudioSystem? _system;
     private VolumeFade _fade;
@@ -155,20 +161,21 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>
-    /// Ramps the volume to <paramref name="target"/> over <paramref name="seconds"/> of game time
-    /// (it waits while the game is paused), replacing any running fade.
+    /// Ramps the volume to <paramref name="target"/> over <paramref name="seconds"/>, replacing any
+    /// running fade; the volume is the target exactly at the end time. On game time (the default) the
+    /// fade waits while the game is paused; <paramref name="unscaledTime"/> runs it on real time.
     /// </summary>
-    public void FadeVolume(float target, float seconds, Action? completed = null)
+    public void FadeVolume(float target, float seconds, Action? completed = null, bool unscaledTime = false)
     {
         target = Math.Clamp(target, 0f, 1f);
-        if (!(seconds > 0))
+        if (!(seconds > 0) || _system is null)
         {
             _fade.Cancel();
             Volume = target;
             completed?.Invoke();
             return;
         }
-        _fade.Start(volume, target, seconds, completed);
+        _fade.Start(volume, target, _system.Clock(unscaledTime), seconds, unscaledTime, completed);
     }
 
     /// <summary>Stops a running fade where it is; its completion is not called.</summary>
@@ -176,14 +183,14 @@ public sealed class AudioSource : Component
 
     internal bool IsRegistered { get; set; }
 
-    internal void StepFade(double deltaTime)
+    internal void StepFade(AudioSystem system)
     {
         if (!_fade.Running)
         {
             return;
         }
         var completed = _fade.Completed;
-        Volume = _fade.Step(deltaTime, out var finished);
+        Volume = _fade.At(system.Clock(_fade.Unscaled), out var finished);
         if (finished)
         {
             completed?.Invoke();
@@ -192,7 +199,11 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        _system = Engine.RequireSystem<AudioSystem>();
+        _system = AudioSystem.Find(this);
+        if (_system is null)
+        {
+            return;
+        }
         _system.Register(this);
         if (playOnEnable)
         {
@@ -212,6 +223,11 @@ public sealed class AudioSource : Component
         if (_system is not null && IsActiveAndEnabled)
         {
             return true;
+        }
+        if (IsActiveAndEnabled)
+        {
+            // No audio system: that was reported once when the source was enabled.
+            return false;
         }
         if (SceneObject is not null && SceneObject.IsAlive)
         {

@@ -1,8 +1,11 @@
+using System.Numerics;
+
 namespace Veyra.Platform.Audio;
 
 /// <summary>
-/// One sound being played: a clip, a read position in clip frames, and the gains the audio system
-/// worked out for this frame. A source owns one main voice; each one-shot borrows a pooled one.
+/// One sound being played: a clip, a read position in clip frames, and the rate and gains the audio
+/// system worked out for this frame. A source owns one main voice; each one-shot and each sound
+/// played at a point borrows a pooled one.
 /// </summary>
 internal sealed class Voice
 {
@@ -12,6 +15,7 @@ internal sealed class Voice
         IsOneShot = isOneShot;
     }
 
+    /// <summary>The source whose settings the voice follows; null for a sound played at a point.</summary>
     public AudioSource? Owner { get; set; }
 
     public bool IsOneShot { get; }
@@ -27,10 +31,14 @@ internal sealed class Voice
 
     public bool Loop { get; set; }
 
-    public float Pitch { get; set; } = 1f;
+    /// <summary>Clip seconds played per real second: the pitch, times the time scale for sounds on game time.</summary>
+    public double Rate { get; set; } = 1;
 
-    /// <summary>Extra gain of a one-shot.</summary>
+    /// <summary>Extra gain of a one-shot; the whole volume of a sound played at a point.</summary>
     public float VolumeScale { get; set; } = 1f;
+
+    /// <summary>Where a sound played at a point is heard from, with its own distances.</summary>
+    public PointSound Point { get; set; }
 
     public float GainLeft { get; set; }
 
@@ -40,6 +48,8 @@ internal sealed class Voice
     public bool InMixer { get; set; }
 
     public double Seconds => Clip is null ? 0 : Frame / Clip.SampleRate;
+
+    public bool Audible => Playing && !Paused && Clip is not null;
 
     public void Start(AudioClip clip, double frame = 0)
     {
@@ -79,4 +89,7 @@ internal sealed class Voice
             Playing = false;
         }
     }
+
+    /// <summary>The place and distances of a sound that has no source object.</summary>
+    internal readonly record struct PointSound(Vector3 Position, float MinDistance, float MaxDistance, bool UseGameTime);
 }

@@ -1,23 +1,32 @@
 namespace Veyra.Platform.Audio;
 
-/// <summary>A volume ramp in game time that lands exactly on its target at its end.</summary>
+/// <summary>
+/// A volume ramp that lands exactly on its target at its end. It reads the clock rather than
+/// adding up frame times, so rounding in many short frames cannot make it end late or early.
+/// </summary>
 internal struct VolumeFade
 {
+    private const double ClockTolerance = 1e-9;
+
     private float _from;
     private float _to;
+    private double _start;
     private double _duration;
-    private double _elapsed;
 
     public bool Running { get; private set; }
 
+    /// <summary>True when the fade runs on real time (it goes on while the game is paused).</summary>
+    public bool Unscaled { get; private set; }
+
     public Action? Completed { get; private set; }
 
-    public void Start(float from, float to, double duration, Action? completed)
+    public void Start(float from, float to, double now, double duration, bool unscaled, Action? completed)
     {
         _from = from;
         _to = to;
+        _start = now;
         _duration = duration;
-        _elapsed = 0;
+        Unscaled = unscaled;
         Completed = completed;
         Running = true;
     }
@@ -28,16 +37,16 @@ internal struct VolumeFade
         Completed = null;
     }
 
-    /// <summary>The volume after <paramref name="deltaTime"/> more seconds; <paramref name="finished"/> on the step that reaches the target.</summary>
-    public float Step(double deltaTime, out bool finished)
+    /// <summary>The volume at clock reading <paramref name="now"/>; <paramref name="finished"/> once the end time is reached.</summary>
+    public float At(double now, out bool finished)
     {
-        _elapsed += deltaTime;
-        finished = _elapsed + 1e-6 >= _duration;
+        var elapsed = now - _start;
+        finished = elapsed + ClockTolerance >= _duration;
         if (finished)
         {
             Running = false;
             return _to;
         }
-        return _from + (_to - _from) * (float)(_elapsed / _duration);
+        return _from + (_to - _from) * (float)(elapsed / _duration);
     }
 }
