@@ -65,14 +65,22 @@ internal sealed class AudioMixer
         }
     }
 
+    /// <summary>
+    /// Adds one voice to the block. Gains glide from the last block's to this one's across the block,
+    /// so fades, panning and distance changes move smoothly instead of stepping once a frame.
+    /// </summary>
     private static void RenderVoice(Voice voice, AudioClip clip, Span<float> stereo, int frames, int outputRate)
     {
         var step = (double)clip.SampleRate / outputRate * voice.Rate;
-        var left = voice.GainLeft;
-        var right = voice.GainRight;
+        var left = voice.Fresh ? voice.GainLeft : voice.MixedLeft;
+        var right = voice.Fresh ? voice.GainRight : voice.MixedRight;
+        var leftStep = frames > 0 ? (voice.GainLeft - left) / frames : 0f;
+        var rightStep = frames > 0 ? (voice.GainRight - right) / frames : 0f;
         var length = clip.FrameCount;
         for (var i = 0; i < frames && voice.Playing; i++)
         {
+            left += leftStep;
+            right += rightStep;
             var index = (int)voice.Frame;
             var t = (float)(voice.Frame - index);
             var next = index + 1;
@@ -86,5 +94,6 @@ internal sealed class AudioMixer
             stereo[i * 2 + 1] += r * right;
             voice.Advance(step);
         }
+        voice.Mixed();
     }
 }

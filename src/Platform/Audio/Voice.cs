@@ -44,6 +44,14 @@ internal sealed class Voice
 
     public float GainRight { get; set; }
 
+    /// <summary>The gains the mixer reached at the end of its last block; it glides from them to the new ones.</summary>
+    public float MixedLeft { get; set; }
+
+    public float MixedRight { get; set; }
+
+    /// <summary>True until the mixer has played a block, so a new sound starts at its gains instead of gliding in.</summary>
+    public bool Fresh { get; private set; }
+
     /// <summary>True while the mixer holds it.</summary>
     public bool InMixer { get; set; }
 
@@ -57,6 +65,15 @@ internal sealed class Voice
         Frame = frame;
         Playing = clip.FrameCount > 0;
         Paused = false;
+        Fresh = true;
+    }
+
+    /// <summary>Called by the mixer after a block: the gains it ended on.</summary>
+    public void Mixed()
+    {
+        MixedLeft = GainLeft;
+        MixedRight = GainRight;
+        Fresh = false;
     }
 
     public void Stop()

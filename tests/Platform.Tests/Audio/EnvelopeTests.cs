@@ -45,6 +45,29 @@ public class EnvelopeTests
     }
 
     [Fact]
+    public void Lip_sync_opens_the_mouth_in_the_burst_closes_it_in_the_gaps_and_follows_a_new_source()
+    {
+        var stage = new AudioStage();
+        var speaker = stage.Source("Speaker", clip: Burst);
+        var lips = speaker.SceneObject.AddComponent<LipSync>();
+        lips.AudioSource = speaker;
+        speaker.Play();
+
+        stage.Host.StepSeconds(0.15);
+        Assert.Equal(0f, lips.Openness, 0.02f);
+        stage.Host.StepSeconds(0.15);
+        Assert.Equal(1f, lips.Openness, 0.05f);
+        stage.Host.StepSeconds(0.2);
+        Assert.Equal(0f, lips.Openness, 0.02f);
+
+        stage.Host.StepSeconds(0.15);
+        Assert.Equal(0.5f, lips.Openness, 0.05f);
+        lips.AudioSource = stage.Source("Quiet one");
+        stage.Host.StepSeconds(0.1);
+        Assert.Equal(0f, lips.Openness);
+    }
+
+    [Fact]
     public void A_silent_clip_has_a_flat_zero_envelope()
     {
         var silence = AudioStage.Constant(0f, 0.5);

@@ -77,6 +77,30 @@ public class PlaybackTests
         Assert.Equal(0, stage.Audio.VoiceCount);
     }
 
+    [Fact]
+    public void A_volume_change_glides_across_the_next_block_instead_of_stepping()
+    {
+        var capture = new CaptureAudioOutput(1000);
+        var stage = new AudioStage(capture);
+        var music = stage.Source("Music", clip: AudioStage.Constant(0.5f, 2));
+        music.Play();
+        stage.Host.StepFrames(2);
+        var blockStart = capture.FrameCount;
+
+        music.Volume = 0.5f;
+        stage.Host.Step();
+
+        Assert.Equal(0.5f, capture.Left(blockStart - 1), 1e-6f);
+        var previous = capture.Left(blockStart - 1);
+        for (var frame = blockStart; frame < capture.FrameCount; frame++)
+        {
+            Assert.True(capture.Left(frame) < previous);
+            Assert.True(previous - capture.Left(frame) < 0.02f);
+            previous = capture.Left(frame);
+        }
+        Assert.Equal(0.25f, previous, 1e-6f);
+    }
+
     [Theory]
     [InlineData(false, false, 1.0)]
     [InlineData(true, false, 0.0)]
