@@ -51,9 +51,5 @@ public sealed class AudioClip
     /// <summary>The loudness (0..1) at <paramref name="seconds"/> into the clip; 0 outside it.</summary>
     public float AmplitudeAt(double seconds) => Envelope.At(seconds);
 
-    /// <summary>One channel's sample at a frame; 0 past the end.</summary>
-    internal float Sample(int frame, int channel) =>
-        (uint)frame < (uint)FrameCount ? _samples[frame * Channels + Math.Min(channel, Channels - 1)] : 0f;
-
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {SampleRate} Hz)";
 }

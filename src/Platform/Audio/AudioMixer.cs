@@ -76,24 +76,44 @@ internal sealed class AudioMixer
         var right = voice.Fresh ? voice.GainRight : voice.MixedRight;
         var leftStep = frames > 0 ? (voice.GainLeft - left) / frames : 0f;
         var rightStep = frames > 0 ? (voice.GainRight - right) / frames : 0f;
+        var samples = clip.Samples;
+        var channels = clip.Channels;
         var length = clip.FrameCount;
-        for (var i = 0; i < frames && voice.Playing; i++)
+        var loop = voice.Loop;
+        var position = voice.Frame;
+        for (var i = 0; i < frames; i++)
         {
+            var index = (int)position;
+            if (index >= length)
+            {
+                break;
+            }
             left += leftStep;
             right += rightStep;
-            var index = (int)voice.Frame;
-            var t = (float)(voice.Frame - index);
-            var next = index + 1;
-            if (next >= length && voice.Loop)
+            var t = (float)(position - index);
+            var next = index + 1 < length ? index + 1 : loop ? 0 : -1;
+            var at = index * channels;
+            var l = samples[at];
+            var nextLeft = next >= 0 ? samples[next * channels] : 0f;
+            l += (nextLeft - l) * t;
+            var r = l;
+            if (channels == 2)
             {
-                next = 0;
+                r = samples[at + 1];
+                var nextRight = next >= 0 ? samples[next * channels + 1] : 0f;
+                r += (nextRight - r) * t;
             }
-            var l = clip.Sample(index, 0) + (clip.Sample(next, 0) - clip.Sample(index, 0)) * t;
-            var r = clip.Channels == 1 ? l : clip.Sample(index, 1) + (clip.Sample(next, 1) - clip.Sample(index, 1)) * t;
             stereo[i * 2] += l * left;
             stereo[i * 2 + 1] += r * right;
-            voice.Advance(step);
+            position += step;
+            if (loop && position >= length)
+            {
+                position %= length;
+            }
         }
+        // Hands the end of a clip that does not loop back to the voice, which stops there.
+        voice.Frame = position;
+        voice.Advance(0);
         voice.Mixed();
     }
 }
