@@ -88,9 +88,10 @@ public sealed class AudioSource : Component
         get => _voice.Seconds;
         set
         {
-            if (clip is not null)
+            var playing = _voice.Playing ? _voice.Clip : clip;
+            if (playing is not null)
             {
-                _voice.Frame = Math.Clamp(value, 0, clip.Length) * clip.SampleRate;
+                _voice.Frame = Math.Clamp(value, 0, playing.Length) * playing.SampleRate;
             }
         }
     }
@@ -106,11 +107,9 @@ public sealed class AudioSource : Component
     /// <summary>Left and right gains of the main sound as mixed in the last frame: volume, distance and panning together.</summary>
     public (float Left, float Right) OutputGains => (_voice.GainLeft, _voice.GainRight);
 
-    internal Voice MainVoice => _voice;
-
     /// <summary>
-    /// Plays the clip from the start; a paused sound continues from where it was paused instead,
-    /// which is what the pause menu relies on. Without a clip nothing happens.
+    /// Plays the clip from the start; a paused sound continues from where it was paused instead, so
+    /// a line paused with the game goes on where it stopped. Without a clip nothing happens.
     /// </summary>
     public void Play()
     {

@@ -3,10 +3,11 @@ using Veyra.Platform.Content;
 
 namespace Veyra.Platform.Audio;
 
-/// <summary>Reads RIFF WAVE files with 8- or 16-bit PCM, mono or stereo, into a clip.</summary>
+/// <summary>Reads RIFF WAVE files, mono or stereo, with 8-, 16-, 24- or 32-bit integer or 32-bit float samples, into a clip.</summary>
 public static class WavDecoder
 {
     private const ushort FormatPcm = 1;
+    private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
     public static AudioClip Decode(Stream stream, string name)
@@ -71,13 +72,17 @@ public static class WavDecoder
         {
             tag = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
         }
-        if (tag != FormatPcm)
+        if (tag != FormatPcm && tag != FormatFloat)
         {
-            throw Fail(name, $"uses sample format {tag}; only integer PCM is read");
+            throw Fail(name, $"uses sample format {tag}; only integer PCM and 32-bit float are read");
         }
-        if (bits is not (8 or 16))
+        if (tag == FormatFloat && bits != 32)
         {
-            throw Fail(name, $"has {bits}-bit samples; only 8 and 16 bits are read");
+            throw Fail(name, $"has {bits}-bit float samples; only 32-bit float is read");
+        }
+        if (bits is not (8 or 16 or 24 or 32))
+        {
+            throw Fail(name, $"has {bits}-bit samples; only 8, 16, 24 and 32 bits are read");
         }
         if (channels is not (1 or 2))
         {
@@ -91,7 +96,7 @@ public static class WavDecoder
         {
             throw Fail(name, $"has a block size of {blockAlign} bytes where {channels} channels of {bits} bits need {channels * bits / 8}");
         }
-        return new Format(channels, (int)rate, bits);
+        return new Format(channels, (int)rate, bits, tag == FormatFloat);
     }
 
     private static AudioClip ToClip(ReadOnlySpan<byte> data, Format format, string name)
@@ -101,14 +106,23 @@ public static class WavDecoder
         var samples = new float[frames * format.Channels];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = format.Bits == 8
-                ? (data[i] - 128) / 128f
-                : BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2)) / 32768f;
+            var at = data.Slice(i * bytesPerSample, bytesPerSample);
+            samples[i] = (format.Bits, format.IsFloat) switch
+            {
+                (8, _) => (at[0] - 128) / 128f,
+                (16, _) => BinaryPrimitives.ReadInt16LittleEndian(at) / 32768f,
+                (24, _) => ((at[2] << 24) | (at[1] << 16) | (at[0] << 8)) / 2147483648f,
+                (32, false) => BinaryPrimitives.ReadInt32LittleEndian(at) / 2147483648f,
+                _ => FloatSample(BinaryPrimitives.ReadSingleLittleEndian(at)),
+            };
         }
         return new AudioClip(name, format.SampleRate, format.Channels, samples);
     }
 
+    /// <summary>Float files may hold values past full scale, or garbage; neither may reach the mix.</summary>
+    private static float FloatSample(float value) => float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
     private static ContentException Fail(string name, string problem) => new($"audio clip '{name}' {problem}");
 
-    private readonly record struct Format(int Channels, int SampleRate, int Bits);
+    private readonly record struct Format(int Channels, int SampleRate, int Bits, bool IsFloat);
 }

@@ -33,27 +33,37 @@ public class WavTests
         }
     }
 
-    [Fact]
-    public void Eight_bit_samples_are_centred_on_128()
+    public static TheoryData<int, bool, byte[], float[]> SampleFormats => new()
     {
-        var file = Header(channels: 1, rate: 8000, bits: 8, data: new byte[] { 0, 128, 255 });
+        { 8, false, new byte[] { 0, 128, 255 }, new[] { -1f, 0f, 127f / 128f } },
+        { 16, false, new byte[] { 0x00, 0x80, 0x00, 0x40, 0xFF, 0xFF }, new[] { -1f, 0.5f, -1f / 32768 } },
+        { 24, false, new byte[] { 0x00, 0x00, 0x80, 0x00, 0x00, 0x40 }, new[] { -1f, 0.5f } },
+        { 32, false, new byte[] { 0x00, 0x00, 0x00, 0x80, 0x00, 0x00, 0x00, 0xC0 }, new[] { -1f, -0.5f } },
+        { 32, true, Floats(0.25f, 3f, float.NaN), new[] { 0.25f, 1f, 0f } },
+    };
 
-        var clip = WavDecoder.Decode(file, "Bytes");
+    [Theory]
+    [MemberData(nameof(SampleFormats))]
+    public void Every_sample_format_reads_to_full_scale_floats(int bits, bool isFloat, byte[] data, float[] expected)
+    {
+        var file = Header(channels: 1, rate: 8000, bits: bits, data: data, formatTag: isFloat ? (ushort)3 : (ushort)1);
 
-        Assert.Equal(new[] { -1f, 0f, 127f / 128f }, clip.Samples.ToArray());
+        var clip = WavDecoder.Decode(file, "Formats");
+
+        Assert.Equal(expected, clip.Samples.ToArray());
     }
 
     [Theory]
     [InlineData("not a wave file at all", "is not a RIFF WAVE file")]
-    [InlineData("float", "only integer PCM")]
-    [InlineData("24 bit", "only 8 and 16 bits")]
+    [InlineData("compressed", "only integer PCM and 32-bit float")]
+    [InlineData("12 bit", "only 8, 16, 24 and 32 bits")]
     [InlineData("cut off", "the file is cut off")]
     public void Unreadable_files_fail_with_the_clip_name_and_the_reason(string kind, string reason)
     {
         var file = kind switch
         {
-            "float" => Header(1, 8000, 32, new byte[8], formatTag: 3),
-            "24 bit" => Header(1, 8000, 24, new byte[6]),
+            "compressed" => Header(1, 8000, 4, new byte[8], formatTag: 2),
+            "12 bit" => Header(1, 8000, 12, new byte[6]),
             "cut off" => Header(1, 8000, 16, new byte[8])[..^4],
             _ => System.Text.Encoding.ASCII.GetBytes(kind),
         };
@@ -63,6 +73,8 @@ public class WavTests
         Assert.Contains("Audio/Broken", error.Message);
         Assert.Contains(reason, error.Message);
     }
+
+    private static byte[] Floats(params float[] values) => values.SelectMany(BitConverter.GetBytes).ToArray();
 
     private static byte[] Header(int channels, int rate, int bits, byte[] data, ushort formatTag = 1)
     {
