@@ -2,8 +2,8 @@ namespace Veyra.Platform.Audio;
 
 /// <summary>
 /// A ring of mixed stereo frames between the game, which renders each frame's worth, and a device,
-/// which takes fixed-size buffers. Dry, it hands out silence; too full, it forgets the oldest frames
-/// so sound never lags further than <see cref="MaximumFrames"/> behind the game.
+/// which takes fixed-size buffers. Too full, it forgets the oldest frames so sound never lags further
+/// than <see cref="MaximumFrames"/> behind the game.
 /// </summary>
 internal sealed class MixQueue
 {
@@ -44,19 +44,29 @@ internal sealed class MixQueue
         }
     }
 
-    /// <summary>Fills <paramref name="stereo"/> with the oldest queued frames, silence where the queue runs dry.</summary>
-    public void Take(Span<float> stereo)
+    /// <summary>
+    /// Fills <paramref name="stereo"/> with the oldest queued frames if the queue holds that many.
+    /// Short of that it takes nothing: the device plays silence once and the frames wait, so the
+    /// queue builds a cushion instead of running dry on every buffer.
+    /// </summary>
+    public bool TryTake(Span<float> stereo)
     {
-        var wanted = Math.Min(stereo.Length / 2, QueuedFrames);
+        var wanted = stereo.Length / 2;
+        if (QueuedFrames < wanted)
+        {
+            return false;
+        }
         var first = Math.Min(wanted, _capacity - _start);
         _ring.AsSpan(_start * 2, first * 2).CopyTo(stereo);
         _ring.AsSpan(0, (wanted - first) * 2).CopyTo(stereo[(first * 2)..]);
-        stereo[(wanted * 2)..].Clear();
         Drop(wanted);
+        return true;
     }
 
-    private void Drop(int frames)
+    /// <summary>Forgets the oldest <paramref name="frames"/> frames.</summary>
+    public void Drop(int frames)
     {
+        frames = Math.Min(frames, QueuedFrames);
         _start = (_start + frames) % _capacity;
         QueuedFrames -= frames;
     }

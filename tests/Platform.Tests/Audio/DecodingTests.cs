@@ -40,6 +40,34 @@ public class DecodingTests
         Assert.Contains(reason, error.Message);
     }
 
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(0.1)]
+    [InlineData(0.02)]
+    public void A_cut_off_ogg_file_gives_what_it_holds_or_a_content_error(double keptShare)
+    {
+        var whole = File.ReadAllBytes(Fixture("Tone.ogg"));
+        using var cut = new MemoryStream(whole[..(int)(whole.Length * keptShare)]);
+
+        try
+        {
+            var clip = OggDecoder.Decode(cut, "Audio/Test/Cut");
+            Assert.True(clip.Length < 0.5);
+        }
+        catch (ContentException error)
+        {
+            Assert.Contains("Audio/Test/Cut", error.Message);
+        }
+    }
+
+    [Fact]
+    public void A_missing_clip_names_its_content_path()
+    {
+        var error = Assert.Throws<ContentException>(() => AudioClipLoader.LoadFromFolder(Path.GetTempPath(), "Audio/Nowhere/Gone"));
+
+        Assert.Contains("Audio/Nowhere/Gone", error.Message);
+    }
+
     private static double Rms(AudioClip clip, int channel, double from, double to)
     {
         double sum = 0;

@@ -28,9 +28,8 @@ public class MixQueueTests
         for (var round = 0; round < 40; round++)
         {
             _queue.Render(_mixer, round % 2 == 0 ? 700 : 1400, Rate);
-            while (_queue.QueuedFrames >= 1024)
+            while (_queue.TryTake(buffer))
             {
-                _queue.Take(buffer);
                 for (var i = 0; i < 1024; i++)
                 {
                     Assert.Equal(RampAt(taken + i), buffer[i * 2], 1e-6f);
@@ -43,15 +42,19 @@ public class MixQueueTests
     }
 
     [Fact]
-    public void A_dry_queue_hands_out_what_it_has_and_then_silence()
+    public void A_queue_short_of_a_whole_buffer_keeps_its_frames_until_it_has_one()
     {
         var buffer = new float[1024 * 2];
-        _queue.Render(_mixer, 300, Rate);
-        _queue.Take(buffer);
+        _queue.Render(_mixer, 700, Rate);
 
-        Assert.Equal(RampAt(299), buffer[299 * 2], 1e-6f);
-        Assert.All(buffer[(300 * 2)..], sample => Assert.Equal(0f, sample));
-        Assert.Equal(0, _queue.QueuedFrames);
+        Assert.False(_queue.TryTake(buffer));
+        Assert.Equal(700, _queue.QueuedFrames);
+
+        _queue.Render(_mixer, 700, Rate);
+        Assert.True(_queue.TryTake(buffer));
+        Assert.Equal(RampAt(0), buffer[0]);
+        Assert.Equal(RampAt(1023), buffer[1023 * 2], 1e-6f);
+        Assert.Equal(376, _queue.QueuedFrames);
     }
 
     [Fact]
@@ -61,7 +64,7 @@ public class MixQueueTests
         _queue.Render(_mixer, 10_000, Rate);
 
         Assert.Equal(4096, _queue.QueuedFrames);
-        _queue.Take(buffer);
+        Assert.True(_queue.TryTake(buffer));
         Assert.Equal(RampAt(10_000 - 4096), buffer[0], 1e-6f);
     }
 }
