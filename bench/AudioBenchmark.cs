@@ -22,8 +22,7 @@ public static class AudioBenchmark
     private static FrameMeter.Figures Measure(IAudioOutput output)
     {
         var host = new HeadlessHost();
-        var audio = new AudioSystem(host.Engine, output);
-        host.Engine.AddSystem(audio);
+        var audio = AudioSystem.Install(host.Engine, output);
         var scene = host.Engine.Scenes.CreateEmpty("Bench", LoadSceneMode.Single);
         var ears = scene.CreateObject("Ears").AddComponent<AudioListener>();
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();

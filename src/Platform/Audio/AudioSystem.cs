@@ -30,6 +30,19 @@ public sealed class AudioSystem : IRenderSystem, IDisposable
         _recycle = Recycle;
     }
 
+    /// <summary>
+    /// Adds an audio system on <paramref name="output"/> to the engine, closing the output when the
+    /// game quits. The window host passes <see cref="AudioOutputs.OpenDevice"/>; tests and tools a
+    /// <see cref="SilentAudioOutput"/>.
+    /// </summary>
+    public static AudioSystem Install(Engine engine, IAudioOutput output)
+    {
+        var system = new AudioSystem(engine, output);
+        engine.AddSystem(system);
+        engine.Quitting += system.Dispose;
+        return system;
+    }
+
     /// <summary>The master gain on everything heard, 0..1: the game's master volume.</summary>
     public float ListenerVolume
     {

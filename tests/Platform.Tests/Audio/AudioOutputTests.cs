@@ -40,4 +40,29 @@ public class AudioOutputTests
         Assert.Empty(log.Errors);
         Assert.Equal(output.IsSilent ? 1 : 0, log.Lines.Count);
     }
+
+    [Fact]
+    public void Quitting_the_game_closes_the_output_once_and_later_frames_still_run()
+    {
+        var output = new ClosingOutput();
+        var stage = new AudioStage(output);
+        stage.Source(clip: AudioStage.Constant(0.5f, 1)).Play();
+
+        stage.Host.Engine.Quit();
+        stage.Host.Engine.Quit();
+        stage.Host.StepFrames(2);
+
+        Assert.Equal(1, output.Closed);
+    }
+
+    private sealed class ClosingOutput : IAudioOutput
+    {
+        public int Closed { get; private set; }
+
+        public bool IsSilent => true;
+
+        void IAudioOutput.Submit(AudioMixer mixer, double realSeconds) => mixer.Skip(realSeconds);
+
+        public void Dispose() => Closed++;
+    }
 }

@@ -12,8 +12,7 @@ internal sealed class AudioStage
     public AudioStage(IAudioOutput? output = null)
     {
         Output = output ?? new SilentAudioOutput();
-        Audio = new AudioSystem(Host.Engine, Output);
-        Host.Engine.AddSystem(Audio);
+        Audio = AudioSystem.Install(Host.Engine, Output);
         Host.Engine.Scenes.Source = new FixtureSceneSource().Add("Stage", _ => { });
         Scene = Host.LoadScene("Stage");
         Listener = Scene.CreateObject("Ears").AddComponent<AudioListener>();
