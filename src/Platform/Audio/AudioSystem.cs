@@ -185,6 +185,11 @@ public sealed class AudioSystem : IRenderSystem, IDisposable
         for (var i = 0; i < _mixer.Count; i++)
         {
             var voice = _mixer[i];
+            if (!voice.Playing)
+            {
+                // Stopped this frame, perhaps with its object destroyed; it leaves the mix after this frame.
+                continue;
+            }
             var owner = voice.Owner;
             float gain;
             float blend;
