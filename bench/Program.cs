@@ -4,7 +4,10 @@ using Veyra.Bench;
 var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["audio"] = AudioBenchmark.Run,
+    ["hud"] = HudBenchmark.Run,
+    ["injection"] = InjectionBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
+    ["tweens"] = TweenBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";
