@@ -10,7 +10,7 @@ namespace Veyra.Platform.Tests.Audio;
 /// </summary>
 public class PlaceholderSoundTests
 {
-    private static readonly string ContentRoot = FindContentRoot();
+    internal static readonly string ContentRoot = FindContentRoot();
 
     public static TheoryData<string> Sounds => new(PlaceholderSounds.Paths);
 
