@@ -4,7 +4,7 @@ namespace Veyra.Platform.Audio;
 
 /// <summary>
 /// Loads audio clips from content: "Audio/UI/Click" is content/Audio/UI/Click.wav or .ogg.
-/// The per-suffix functions are what the content library registers for clip fields.
+/// The content library reads them through <see cref="AudioClipContentLoader"/>.
 /// </summary>
 public static class AudioClipLoader
 {
@@ -18,10 +18,6 @@ public static class AudioClipLoader
             ".ogg" => OggDecoder.Decode(stream, contentPath),
             _ => throw new ContentException($"audio clip '{contentPath}': '{suffix}' is not an audio file type (use {string.Join(" or ", Suffixes)})"),
         };
-
-    public static AudioClip LoadWav(Stream stream, string contentPath) => WavDecoder.Decode(stream, contentPath);
-
-    public static AudioClip LoadOgg(Stream stream, string contentPath) => OggDecoder.Decode(stream, contentPath);
 
     /// <summary>Finds and decodes the clip at <paramref name="contentPath"/> under <paramref name="contentRoot"/>.</summary>
     public static AudioClip LoadFromFolder(string contentRoot, string contentPath)
