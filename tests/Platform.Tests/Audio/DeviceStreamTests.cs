@@ -4,70 +4,50 @@ namespace Veyra.Platform.Tests.Audio;
 
 public class DeviceStreamTests
 {
-    /// <summary>A sound card that plays its two buffers at its own steady rate, silence when it has none.</summary>
-    private sealed class SimulatedStream : IAudioStream
+    /// <summary>A sound card that takes a period of frames at a time at its own steady rate.</summary>
+    private sealed class SimulatedDevice(RaylibAudioOutput output, int periodFrames)
     {
-        private readonly Queue<float[]> _buffers = new();
-        private int _readFrame;
+        private readonly float[] _period = new float[periodFrames * 2];
         private double _pendingFrames;
 
         public int SampleRate => 44100;
 
-        public int BufferFrames => 512;
-
-        public bool NeedsBuffer => _buffers.Count < 2;
-
         public List<float> Played { get; } = new();
-
-        public void Feed(float[] stereo) => _buffers.Enqueue((float[])stereo.Clone());
 
         public void PlayFor(double seconds)
         {
             _pendingFrames += seconds * SampleRate;
-            for (; _pendingFrames >= 1; _pendingFrames--)
+            for (; _pendingFrames >= periodFrames; _pendingFrames -= periodFrames)
             {
-                if (_buffers.Count == 0)
+                output.Pull(_period);
+                for (var i = 0; i < periodFrames; i++)
                 {
-                    Played.Add(0f);
-                    continue;
-                }
-                var buffer = _buffers.Peek();
-                Played.Add(buffer[_readFrame * 2]);
-                if (++_readFrame == BufferFrames)
-                {
-                    _buffers.Dequeue();
-                    _readFrame = 0;
+                    Played.Add(_period[i * 2]);
                 }
             }
         }
-
-        public void Dispose()
-        {
-        }
     }
 
-    private readonly SimulatedStream _device = new();
-    private readonly RaylibAudioOutput _output;
+    private readonly RaylibAudioOutput _output = new(44100);
     private readonly AudioStage _stage;
+    private SimulatedDevice _device = null!;
 
     public DeviceStreamTests()
     {
-        _output = new RaylibAudioOutput(_device, feedOnThread: false);
         _stage = new AudioStage(_output);
     }
 
-    /// <summary>Runs game frames while the device plays in real time and the feeder looks in ten times a frame.</summary>
-    private void Run(int frames, Func<int, double> frameSeconds, Action<int>? beforeFrame = null)
+    /// <summary>Runs game frames while the device plays in real time between them.</summary>
+    private void Run(int frames, Func<int, double> frameSeconds, int periodFrames = 512)
     {
+        _device ??= new SimulatedDevice(_output, periodFrames);
         for (var frame = 0; frame < frames; frame++)
         {
             var seconds = frameSeconds(frame);
             for (var slice = 0; slice < 10; slice++)
             {
                 _device.PlayFor(seconds / 10);
-                _output.Pump();
             }
-            beforeFrame?.Invoke(frame);
             _stage.Host.Step(seconds);
         }
     }
@@ -82,15 +62,17 @@ public class DeviceStreamTests
     }
 
     [Theory]
-    [InlineData(1.0 / 60, 0.0)]
-    [InlineData(1.0 / 60, 0.004)]
-    [InlineData(1.0 / 30, 0.006)]
-    [InlineData(1.0 / 20, 0.0)]
-    public void Once_started_a_device_playing_at_its_own_pace_never_runs_dry(double frameSeconds, double jitter)
+    [InlineData(1.0 / 60, 0.0, 512)]
+    [InlineData(1.0 / 60, 0.004, 512)]
+    [InlineData(1.0 / 30, 0.006, 512)]
+    [InlineData(1.0 / 20, 0.0, 512)]
+    [InlineData(1.0 / 60, 0.004, 3304)]
+    [InlineData(1.0 / 30, 0.0, 3304)]
+    public void Once_started_a_device_playing_at_its_own_pace_never_runs_dry(double frameSeconds, double jitter, int periodFrames)
     {
         PlayMusic();
 
-        Run(600, frame => frameSeconds + (frame % 2 == 0 ? jitter : -jitter));
+        Run(600, frame => frameSeconds + (frame % 2 == 0 ? jitter : -jitter), periodFrames);
 
         Assert.Equal(0, SilentFramesAfter(0.2));
         Assert.True(_device.Played.Count > 8 * _device.SampleRate);
