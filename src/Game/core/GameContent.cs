@@ -1,6 +1,7 @@
 using System.Reflection;
 using Veyra.Platform;
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
 
@@ -25,6 +26,7 @@ public static class GameContent
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
         library.AddLoader(new InputActionContentLoader());
+        AudioClipContentLoader.Register(library);
         return library;
     }
 
