@@ -1,5 +1,6 @@
 using Veyra.Platform;
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Cameras;
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
@@ -36,6 +37,10 @@ public static class GameComposition
         var tweens = new TweenSystem(engine);
         engine.AddSystem(tweens);
 
+        // Phase 6: the mixer hears where sources and the listener ended up this frame.
+        var audio = new AudioSystem(engine, backends.Audio);
+        engine.AddSystem(audio);
+
         // Settings and progress are saved on a normal exit too, not only when a screen saves them.
         var preferences = new PreferenceStore(backends.PreferenceFolder, engine.Log);
         preferences.SaveOnQuit(engine);
@@ -44,6 +49,6 @@ public static class GameComposition
         var project = ProjectContext.Attach(engine, content);
 
         GameRuntime.Attach(engine);
-        return new GameSystems(content, input, physics, cameras, animation, tweens, project, preferences);
+        return new GameSystems(content, input, physics, cameras, animation, tweens, audio, project, preferences);
     }
 }

@@ -1,4 +1,5 @@
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Cameras;
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
@@ -17,5 +18,6 @@ public sealed record GameSystems(
     CameraSystem Cameras,
     AnimationSystem Animation,
     TweenSystem Tweens,
+    AudioSystem Audio,
     ProjectContext Project,
     PreferenceStore Preferences);
