@@ -8,6 +8,7 @@ using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -17,6 +18,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public static class GameComposition
 {
+    /// <summary>The font of every text of the UI, relative to the content folder.</summary>
+    public const string UiFontPath = "Fonts/DejaVuSans.ttf";
+
     public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
     {
         engine.Scenes.Source = content;
@@ -24,6 +28,10 @@ public static class GameComposition
         // Phase 1: devices are read once, then every action updates from them.
         var input = new InputSystem(engine, backends.Input);
         engine.AddSystem(input);
+        var painter = backends.UiPainter;
+        var font = UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
+        var ui = new UiSystem(engine, painter, font, new DeviceUiInput(input, () => (int)painter.ScreenSize.Y));
+        engine.AddSystem(ui);
 
         // Phase 2: the world steps first; brains that follow physics bodies place the camera after it.
         var physics = new PhysicsWorld(engine.Log);
@@ -49,6 +57,6 @@ public static class GameComposition
         var project = ProjectContext.Attach(engine, content);
 
         GameRuntime.Attach(engine);
-        return new GameSystems(content, input, physics, cameras, animation, tweens, audio, project, preferences);
+        return new GameSystems(content, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
     }
 }

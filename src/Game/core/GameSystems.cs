@@ -7,6 +7,7 @@ using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -14,6 +15,7 @@ namespace Larkspoke.Veyra;
 public sealed record GameSystems(
     ContentLibrary Content,
     InputSystem Input,
+    UiSystem Ui,
     PhysicsWorld Physics,
     CameraSystem Cameras,
     AnimationSystem Animation,
