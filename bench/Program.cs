@@ -6,6 +6,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["audio"] = AudioBenchmark.Run,
     ["hud"] = HudBenchmark.Run,
     ["injection"] = InjectionBenchmark.Run,
+    ["input"] = InputBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
 };

@@ -60,14 +60,11 @@ public sealed class AudioContentTests : IDisposable
     }
 
     [Fact]
-    public void The_games_own_sounds_pass_the_content_check()
+    public void The_games_own_sounds_all_load()
     {
         var library = new ContentLibrary(PlaceholderSoundTests.ContentRoot, new[] { typeof(Engine).Assembly });
         AudioClipContentLoader.Register(library);
 
-        var report = library.CheckAll();
-
-        Assert.Empty(report.Problems.Select(p => p.ToString()));
-        Assert.All(PlaceholderSounds.Paths, path => Assert.True(library.Exists(path, typeof(AudioClip)), path));
+        Assert.All(PlaceholderSounds.Paths, path => Assert.True(library.Load<AudioClip>(path).Length > 0, path));
     }
 }

@@ -1,0 +1,49 @@
+using Veyra.Platform;
+using Veyra.Platform.Animation;
+using Veyra.Platform.Cameras;
+using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Input;
+using Veyra.Platform.Physics;
+using Veyra.Platform.Storage;
+using Veyra.Platform.Tweening;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The composition root. The window and the headless tools both start the game here and differ only in
+/// their backends. Systems run in the engine's frame phases; within a phase, in the order added here.
+/// </summary>
+public static class GameComposition
+{
+    public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
+    {
+        engine.Scenes.Source = content;
+
+        // Phase 1: devices are read once, then every action updates from them.
+        var input = new InputSystem(engine, backends.Input);
+        engine.AddSystem(input);
+
+        // Phase 2: the world steps first; brains that follow physics bodies place the camera after it.
+        var physics = new PhysicsWorld(engine.Log);
+        engine.AddSystem(physics);
+        var cameras = new CameraSystem(engine);
+        engine.AddSystem(cameras);
+
+        // Phase 4: animators pose the characters, then tweens move what they hold (and may override a pose).
+        var animation = new AnimationSystem(engine);
+        engine.AddSystem(animation);
+        var tweens = new TweenSystem(engine);
+        engine.AddSystem(tweens);
+
+        // Settings and progress are saved on a normal exit too, not only when a screen saves them.
+        var preferences = new PreferenceStore(backends.PreferenceFolder, engine.Log);
+        preferences.SaveOnQuit(engine);
+
+        // Services for the whole run; scene contexts are built from this one as each scene loads.
+        var project = ProjectContext.Attach(engine, content);
+
+        GameRuntime.Attach(engine);
+        return new GameSystems(content, input, physics, cameras, animation, tweens, project, preferences);
+    }
+}
