@@ -52,15 +52,22 @@ public class SpatialSoundTests
         Assert.Equal(right, source.OutputGains.Right, 1e-5f);
     }
 
-    [Fact]
-    public void A_two_dimensional_source_ignores_distance_and_direction()
+    [Theory]
+    [InlineData(0f, 0.8f, 0.8f)]
+    [InlineData(0.5f, 0.6f, 0.3f)]
+    [InlineData(1f, 0.4f, 0f)]
+    public void The_spatial_blend_moves_a_source_from_heard_everywhere_to_heard_from_its_place(float blend, float right, float left)
     {
-        var source = _stage.Source(position: new Vector3(50, 0, 0), clip: AudioStage.Constant(0.5f, 5));
+        var source = _stage.Source(position: new Vector3(6, 0, 0), clip: AudioStage.Constant(0.5f, 5));
         source.volume = 0.8f;
+        source.spatialBlend = blend;
+        source.minDistance = 2f;
+        source.maxDistance = 10f;
         source.Play();
         _stage.Host.Step();
 
-        Assert.Equal((0.8f, 0.8f), source.OutputGains);
+        Assert.Equal(right, source.OutputGains.Right, 1e-5f);
+        Assert.Equal(left, source.OutputGains.Left, 1e-5f);
     }
 
     [Fact]
