@@ -45,9 +45,8 @@ public static class GameComposition
         var tweens = new TweenSystem(engine);
         engine.AddSystem(tweens);
 
-        // Phase 6: the mixer hears where sources and the listener ended up this frame.
-        var audio = new AudioSystem(engine, backends.Audio);
-        engine.AddSystem(audio);
+        // Phase 6: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
+        var audio = AudioSystem.Install(engine, backends.Audio);
 
         // Settings and progress are saved on a normal exit too, not only when a screen saves them.
         var preferences = new PreferenceStore(backends.PreferenceFolder, engine.Log);
