@@ -1,6 +1,4 @@
 using Larkspoke.Veyra;
-using Veyra.Platform;
-using Veyra.Platform.Content;
 
 namespace Veyra.Tools;
 
@@ -30,14 +28,14 @@ public sealed class ContentCheckCommand : ICommand
                 return CommandLine.UsageError;
             }
         }
-        root ??= DefaultRoot();
+        root ??= GameContent.FindRoot();
         if (root is null || !Directory.Exists(root))
         {
             errors.WriteLine($"content check: no content folder at '{root ?? "content"}'; pass --root DIR");
             return 1;
         }
 
-        var library = new ContentLibrary(root, new[] { typeof(Engine).Assembly, typeof(GameRuntime).Assembly });
+        var library = GameContent.Open(root);
         var report = library.CheckAll();
         foreach (var problem in report.Problems)
         {
@@ -50,12 +48,5 @@ public sealed class ContentCheckCommand : ICommand
         }
         output.WriteLine($"content ok: {report.FilesChecked} files");
         return 0;
-    }
-
-    /// <summary>The repository's content folder, found from the working folder or from where the tool is.</summary>
-    private static string? DefaultRoot()
-    {
-        var repository = RepositoryRoot.FindFrom(Environment.CurrentDirectory) ?? RepositoryRoot.FindFrom(AppContext.BaseDirectory);
-        return repository is null ? null : Path.Combine(repository, "content");
     }
 }

@@ -1,5 +1,6 @@
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
+using Veyra.Platform.Rendering;
 
 namespace Larkspoke.Veyra;
 
@@ -39,7 +40,11 @@ public sealed class LaunchSettings : DataAsset, IInjectable
             FirstLaunch();
         }
         AppStorage.LaunchCounter++;
-        GameRuntime.Engine.GetSystem<IFrameRateTarget>()?.SetTargetFrameRate(TargetFrameRate);
+        // Headless runs have no window, and nothing to cap.
+        if (GameRuntime.Engine.GetSystem<Window>() is { } window)
+        {
+            window.TargetFrameRate = TargetFrameRate;
+        }
     }
 
     /// <summary>Stores the starting volumes, so later launches keep what the player sets from here on.</summary>

@@ -11,6 +11,12 @@ public static class ContentJson
         AllowTrailingCommas = true,
     };
 
+    /// <summary>
+    /// The member that names the type of a component or data asset: "type", or "$type" when the
+    /// object has it, which leaves "type" free for a field of that name.
+    /// </summary>
+    public static string TypeKey(JsonElement json) => json.TryGetProperty("$type", out _) ? "$type" : "type";
+
     /// <summary>The parsed file, or null after reporting where it is malformed.</summary>
     public static JsonDocument? Parse(string text, string file, ContentReport report)
     {

@@ -96,12 +96,21 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
 
     public Template LoadTemplate(string path) => Load<Template>(path);
 
-    /// <summary>Reads every file under the content folder and runs the lint checks; the report lists every problem.</summary>
+    /// <summary>
+    /// Reads every file under the content folder, builds each scene and template (without running
+    /// them) and runs the lint checks over them; the report lists every problem.
+    /// </summary>
     public ContentReport CheckAll()
     {
         lock (_gate)
         {
             var report = new ContentReport();
+            if (!Directory.Exists(Root))
+            {
+                report.Add(Root, "", "", "the content folder does not exist");
+                return report;
+            }
+            var scratch = new Engine(new ManualTimeSource()).Scenes.CreateEmpty("content check");
             var checkedFiles = 0;
             var files = Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories)
                 .Select(_paths.Relative)
@@ -109,7 +118,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
                 .Order(StringComparer.Ordinal);
             foreach (var file in files)
             {
-                if (Check(file, report))
+                if (Check(file, scratch, report))
                 {
                     checkedFiles++;
                 }
@@ -210,14 +219,14 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
 
     private string? Existing(string file) => _paths.FileExists(file) ? file : null;
 
-    private bool Check(string file, ContentReport report)
+    private bool Check(string file, Scene scratch, ContentReport report)
     {
         if (file.EndsWith(ContentPaths.Scene, StringComparison.Ordinal))
         {
             var fileReport = new ContentReport();
             if (ReadScene(file, fileReport) is { } scene)
             {
-                Lint(file, scene.Roots, report);
+                BuildAndLint(file, scene.Roots, scratch, report);
             }
             report.AddRange(fileReport.Problems);
             return true;
@@ -237,20 +246,17 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         report.AddRange(entry.Report.Problems);
         if (entry.Value is ContentTemplate { Root: { } root })
         {
-            Lint(file, new[] { root }, report);
+            BuildAndLint(file, new[] { root }, scratch, report);
         }
         return true;
     }
 
-    /// <summary>Builds the objects of a file that loaded cleanly into a scene that never runs, for the lint checks.</summary>
-    private void Lint(string file, IReadOnlyList<ObjectSpec> roots, ContentReport report)
+    /// <summary>
+    /// Builds the objects of a file that read cleanly into a scene that never runs, as a load would,
+    /// and hands them to the lint checks.
+    /// </summary>
+    private void BuildAndLint(string file, IReadOnlyList<ObjectSpec> roots, Scene scratch, ContentReport report)
     {
-        if (_lints.Count == 0)
-        {
-            return;
-        }
-        var engine = new Engine(new ManualTimeSource());
-        var scratch = engine.Scenes.CreateEmpty("content check");
         try
         {
             var built = ObjectTreeBuilder.Build(roots, file, scratch, null);
@@ -261,7 +267,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         }
         catch (Exception failure)
         {
-            report.Add(file, "", "", $"could not be built: {failure.Message}");
+            report.Add(file, "", "", $"could not be built: {failure.GetBaseException().Message}");
         }
     }
 
@@ -340,21 +346,22 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             return Finish(entry);
         }
         var json = document.RootElement;
-        if (!json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+        var typeKey = ContentJson.TypeKey(json);
+        if (!json.TryGetProperty(typeKey, out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
         {
-            entry.Report.Add(file, "", "type", "a data asset needs a \"type\"");
+            entry.Report.Add(file, "", typeKey, "a data asset needs a \"type\"");
             return Finish(entry);
         }
         if (!Types.TryFind(typeJson.GetString()!, typeof(DataAsset), out var type, out var problem))
         {
-            entry.Report.Add(file, "", "type", problem);
+            entry.Report.Add(file, "", typeKey, problem);
             return Finish(entry);
         }
         // Kept before its fields are read, so two assets that name each other both load.
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.AssetPath = path;
         entry.Value = asset;
-        var fields = _values.CompileFields(json, type, new ValueSite(entry.Report, file, "", "", null), "type");
+        var fields = _values.CompileFields(json, type, new ValueSite(entry.Report, file, "", "", null), typeKey);
         foreach (var field in fields ?? Array.Empty<FieldAssignment>())
         {
             field.Apply(asset, null);
@@ -385,8 +392,9 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         {
             entry.Value = loader.Load(context);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or ContentException)
+        catch (Exception failure)
         {
+            // A loader belongs to another module; its failure is this file's problem, not the end of the check.
             entry.Report.Add(file, "", "", $"could not be read: {failure.Message}");
         }
         return Finish(entry);

@@ -35,7 +35,7 @@ public sealed class ContentTypes
         type = typeof(object);
         problem = "";
         var matches = _byName.TryGetValue(name, out var candidates)
-            ? candidates.Where(baseType.IsAssignableFrom).ToList()
+            ? candidates.Where(baseType.IsAssignableFrom).Distinct().ToList()
             : new List<Type>();
         if (matches.Count == 1)
         {

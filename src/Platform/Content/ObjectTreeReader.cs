@@ -14,13 +14,12 @@ internal sealed class ObjectTreeReader
     private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
     private static readonly string[] PlacementKeys = { "template", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "overrides" };
     private static readonly string[] OverrideKeys = { "path", "tag", "layer", "active", "position", "rotation", "scale", "components" };
-    private static readonly string[] ComponentKeys = { "type", "enabled" };
 
     private readonly ContentLibrary _library;
     private readonly ValueCompiler _values;
     private readonly ContentReport _report;
     private readonly string _file;
-    private readonly List<(ComponentSpec Spec, JsonElement Json, string Path)> _pendingFields = new();
+    private readonly List<(ComponentSpec Spec, JsonElement Json, string Path, string TypeKey)> _pendingFields = new();
 
     public ObjectTreeReader(ContentLibrary library, ValueCompiler values, ContentReport report, string file)
     {
@@ -48,19 +47,19 @@ internal sealed class ObjectTreeReader
     /// <summary>Reads the field values of every component read so far.</summary>
     public void ReadFields()
     {
-        foreach (var (spec, json, path) in _pendingFields)
+        foreach (var (spec, json, path, typeKey) in _pendingFields)
         {
             var site = new ValueSite(_report, _file, path, spec.Type.Name, Index);
-            spec.Fields = _values.CompileFields(json, spec.Type, site, ComponentKeys) ?? Array.Empty<FieldAssignment>();
+            spec.Fields = _values.CompileFields(json, spec.Type, site, typeKey, "enabled") ?? Array.Empty<FieldAssignment>();
         }
         _pendingFields.Clear();
     }
 
     private ObjectSpec? ReadPlain(JsonElement json, string parentPath, string label)
     {
-        if (!json.TryGetProperty("name", out var nameJson) || nameJson.ValueKind != JsonValueKind.String || nameJson.GetString()!.Length == 0)
+        if (!json.TryGetProperty("name", out var nameJson) || !IsName(nameJson))
         {
-            _report.Add(_file, parentPath, label, "an object needs a \"name\"");
+            _report.Add(_file, parentPath, label, "an object needs a \"name\" without '/'");
             return null;
         }
         var name = nameJson.GetString()!;
@@ -76,9 +75,18 @@ internal sealed class ObjectTreeReader
 
     private ObjectSpec? ReadPlacement(JsonElement json, JsonElement templateJson, string parentPath, string label)
     {
-        var givenName = json.TryGetProperty("name", out var nameJson) && nameJson.ValueKind == JsonValueKind.String
-            ? nameJson.GetString()!
-            : null;
+        string? givenName = null;
+        if (json.TryGetProperty("name", out var nameJson))
+        {
+            if (IsName(nameJson))
+            {
+                givenName = nameJson.GetString()!;
+            }
+            else
+            {
+                _report.Add(_file, Join(parentPath, label), "name", "expected a name without '/'");
+            }
+        }
         var where = Join(parentPath, givenName ?? label);
         if (templateJson.ValueKind != JsonValueKind.String)
         {
@@ -209,7 +217,8 @@ internal sealed class ObjectTreeReader
         foreach (var item in components.EnumerateArray())
         {
             var label = $"components[{index++}]";
-            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+            var typeKey = item.ValueKind == JsonValueKind.Object ? ContentJson.TypeKey(item) : "type";
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty(typeKey, out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
             {
                 _report.Add(_file, path, label, "expected an object with a \"type\"");
                 continue;
@@ -234,7 +243,7 @@ internal sealed class ObjectTreeReader
             var component = new ComponentSpec(type, enabled);
             spec.Components.Add(component);
             Index.AddComponent(path, type);
-            _pendingFields.Add((component, item, path));
+            _pendingFields.Add((component, item, path, typeKey));
         }
     }
 
@@ -270,6 +279,10 @@ internal sealed class ObjectTreeReader
             }
         }
     }
+
+    /// <summary>A name that paths can reach: not empty, and no '/', which separates the names of a path.</summary>
+    private static bool IsName(JsonElement json) =>
+        json.ValueKind == JsonValueKind.String && json.GetString() is { Length: > 0 } name && !name.Contains('/');
 
     private static string Join(string parent, string name) => parent.Length == 0 ? name : $"{parent}/{name}";
 }

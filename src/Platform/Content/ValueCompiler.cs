@@ -223,15 +223,18 @@ internal sealed class ValueCompiler
         {
             return Expected("a number", json, site);
         }
-        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
+        if (type == typeof(decimal))
         {
-            var real = json.GetDouble();
-            if (type == typeof(float) && Math.Abs(real) > float.MaxValue)
+            return json.TryGetDecimal(out var exact) ? new ConstantValue(exact) : OutOfRange(json, type, site);
+        }
+        if (type == typeof(float) || type == typeof(double))
+        {
+            var real = ReadReal(json);
+            if (real is null || (type == typeof(float) && Math.Abs(real.Value) > float.MaxValue))
             {
-                site.Problem($"{json.GetRawText()} is too large for a float");
-                return null;
+                return OutOfRange(json, type, site);
             }
-            return new ConstantValue(type == typeof(float) ? (float)real : type == typeof(double) ? real : (object)json.GetDecimal());
+            return new ConstantValue(type == typeof(float) ? (float)real.Value : (object)real.Value);
         }
         if (!json.TryGetDecimal(out var whole) || whole != decimal.Truncate(whole))
         {
@@ -244,10 +247,19 @@ internal sealed class ValueCompiler
         }
         catch (OverflowException)
         {
-            site.Problem($"{json.GetRawText()} is out of range for {type.Name}");
-            return null;
+            return OutOfRange(json, type, site);
         }
     }
+
+    private static ContentValue? OutOfRange(JsonElement json, Type type, ValueSite site)
+    {
+        site.Problem($"{json.GetRawText()} is out of range for {type.Name}");
+        return null;
+    }
+
+    /// <summary>A finite number, or null for one too large to hold.</summary>
+    private static double? ReadReal(JsonElement json) =>
+        json.TryGetDouble(out var value) && double.IsFinite(value) ? value : null;
 
     private static ContentValue? CompileVector(JsonElement json, Type type, ValueSite site)
     {
@@ -287,12 +299,13 @@ internal sealed class ValueCompiler
         var i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number)
+            var real = item.ValueKind == JsonValueKind.Number ? ReadReal(item) : null;
+            if (real is null || Math.Abs(real.Value) > float.MaxValue)
             {
                 Expected(expected, json, site);
                 return null;
             }
-            values[i++] = (float)item.GetDouble();
+            values[i++] = (float)real.Value;
         }
         return values;
     }

@@ -1,4 +1,3 @@
-using Veyra.Platform;
 using Veyra.Platform.Content;
 
 namespace Larkspoke.Veyra.Tests.Support;
@@ -22,8 +21,7 @@ public sealed class TempContent : IDisposable
         return this;
     }
 
-    public ContentLibrary Library() =>
-        new(Root, new[] { typeof(Engine).Assembly, typeof(GameRuntime).Assembly, typeof(TempContent).Assembly });
+    public ContentLibrary Library() => new(Root, [.. GameContent.Assemblies, typeof(TempContent).Assembly]);
 
     public void Dispose()
     {

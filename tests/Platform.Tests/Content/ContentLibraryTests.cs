@@ -74,10 +74,14 @@ public sealed class ContentLibraryTests : IDisposable
     {
         _content
             .Write("Scenes/Good.scene.json", """{ "objects": [ { "name": "A", "components": [ { "type": "ValueKindsProbe", "text": "forbidden" } ] } ] }""")
+            .Write("Scenes/Fragile.scene.json", """{ "objects": [ { "name": "F", "components": [ { "type": "FragileProbe" } ] } ] }""")
             .Write("Scenes/Bad.scene.json", """{ "objects": [ { "name": "B", "components": [ { "type": "Nope" } ] } ] }""")
             .Write("Props/Crate.template.json", """{ "root": { "name": "Crate", "children": [ { "name": "Lid", "components": [ { "type": "ValueKindsProbe", "text": "forbidden" } ] } ] } }""")
             .Write("Data/Settings.asset.json", """{ "type": "ProbeSettings", "speed": [1] }""")
             .Write("Audio/Hum.tone.txt", "loud")
+            .Write("Audio/Glitch.tone.txt", "crash")
+            .Write("Audio/Chord.tone.json", """{ "frequency": "high" }""")
+            .Write("Audio/Torn.tone.json", """{ "frequency" 440 }""")
             .Write("Notes/Stray.json", "{}")
             .Write("Notes/readme.md", "not content")
             .Write(".hidden/Skip.scene.json", "not even JSON");
@@ -89,13 +93,17 @@ public sealed class ContentLibraryTests : IDisposable
 
         Assert.Equal(new[]
         {
+            "Audio/Chord.tone.json: frequency: expected a number, found the string \"high\"",
+            "Audio/Glitch.tone.txt: could not be read: the tone reader broke",
             "Audio/Hum.tone.txt: 'loud' is not a frequency",
+            "Audio/Torn.tone.json: malformed JSON at line 1, column 15: '4' is invalid after a property name. Expected a ':'.",
             "Data/Settings.asset.json: speed: expected a number, found an array",
             "Notes/Stray.json: no loader reads this kind of file",
             "Props/Crate.template.json: Crate/Lid: ValueKindsProbe.text: this text is not allowed",
             "Scenes/Bad.scene.json: B: components[0]: unknown component type 'Nope'",
+            "Scenes/Fragile.scene.json: could not be built: the probe broke while being made",
             "Scenes/Good.scene.json: A: ValueKindsProbe.text: this text is not allowed",
         }, report.Problems.Select(p => p.ToString()));
-        Assert.Equal(6, report.FilesChecked);
+        Assert.Equal(10, report.FilesChecked);
     }
 }

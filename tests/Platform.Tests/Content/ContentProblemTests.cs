@@ -18,6 +18,7 @@ public sealed class ContentProblemTests : IDisposable
         { """{ "name": "A", "components": [ { "type": "Camera", "depth": "deep" } ] }""", "A", "Camera.depth", "expected a number" },
         { """{ "name": "A", "components": [ { "type": "ValueKindsProbe", "whole": 1.5 } ] }""", "A", "ValueKindsProbe.whole", "not a whole number" },
         { """{ "name": "A", "components": [ { "type": "ValueKindsProbe", "small": 300 } ] }""", "A", "ValueKindsProbe.small", "out of range" },
+        { """{ "name": "A", "components": [ { "type": "ValueKindsProbe", "real": 1e39 } ] }""", "A", "ValueKindsProbe.real", "out of range for Single" },
         { """{ "name": "A", "components": [ { "type": "ValueKindsProbe", "mood": "Happy" } ] }""", "A", "ValueKindsProbe.mood", "'Happy' is not a Mood" },
         { """{ "name": "A", "components": [ { "type": "ValueKindsProbe", "moodByNumber": 3 } ] }""", "A", "ValueKindsProbe.moodByNumber", "3 is not a value of Mood" },
         { """{ "name": "A", "components": [ { "type": "ValueKindsProbe", "point": [1, 2] } ] }""", "A", "ValueKindsProbe.point", "expected an array of 3 numbers" },
@@ -31,6 +32,7 @@ public sealed class ContentProblemTests : IDisposable
         { """{ "name": "A", "layer": "Nope" }""", "A", "layer", "not a layer" },
         { """{ "name": "A", "postion": [0, 0, 0] }""", "A", "postion", "unknown field of an object" },
         { """{ "tag": "Player" }""", "", "objects[0]", "needs a \"name\"" },
+        { """{ "name": "Left/Right" }""", "", "objects[0]", "needs a \"name\" without '/'" },
         { """{ "template": "Enemies/Ghost", "name": "G" }""", "G", "template", "no template 'Enemies/Ghost'" },
     };
 

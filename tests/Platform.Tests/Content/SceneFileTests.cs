@@ -145,6 +145,34 @@ public sealed class SceneFileTests : IDisposable
         Assert.Same(template, ((ContentLibrary)_host.Engine.Scenes.Source!).LoadTemplate("Enemies/Grunt"));
     }
 
+    [Fact]
+    public async Task A_scene_read_on_a_loading_thread_builds_when_it_is_ready()
+    {
+        _content
+            .Write("Enemies/Grunt.template.json", """{ "root": { "name": "Grunt", "components": [ { "type": "Camera" } ] } }""")
+            .Write("Scenes/Far.scene.json", """{ "objects": [ { "template": "Enemies/Grunt" }, { "name": "Sun" } ] }""");
+        _host.Engine.Scenes.Source = _content.Library();
+
+        var load = _host.Engine.Scenes.LoadInBackground("Far");
+        // The worker runs in real time and the host's frames do not, so wait for the reading itself.
+        await load.Preparation!.WaitAsync(TimeSpan.FromMinutes(1));
+        _host.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Null(load.Error);
+        Assert.NotNull(load.Scene!.Find("Grunt")!.GetComponent<Camera>());
+        Assert.NotNull(load.Scene.Find("Sun"));
+    }
+
+    [Fact]
+    public void A_component_named_by_dollar_type_can_set_a_field_called_type()
+    {
+        var scene = Load("""{ "objects": [ { "name": "A", "components": [ { "$type": "ValueKindsProbe", "type": "boss", "text": "t" } ] } ] }""");
+
+        var probe = scene.Find("A")!.GetComponent<ValueKindsProbe>()!;
+        Assert.Equal(("boss", "t"), (probe.type, probe.text));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

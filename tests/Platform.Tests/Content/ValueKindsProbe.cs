@@ -12,6 +12,7 @@ public sealed class ValueKindsProbe : Component
     public byte small;
     public bool flag;
     public string text = "default";
+    public string type = "";
     public Mood mood;
     public Mood moodByNumber;
     public Vector2 flat;
