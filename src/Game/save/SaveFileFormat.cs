@@ -8,7 +8,7 @@ namespace Larkspoke.Veyra;
 /// as an int32 byte count and UTF-8 bytes, then an int32 count and that many float32 position values.
 /// Nothing may follow.
 /// </summary>
-public static class SaveFileFormat
+internal static class SaveFileFormat
 {
     public const int Version = 1;
 
