@@ -72,7 +72,7 @@ public sealed class PlayCommand : ICommand
         var host = new HeadlessHost(log);
         var dataFolder = options.Data ?? Directory.CreateTempSubdirectory("veyra-play-").FullName;
         var backend = new ScriptedInputBackend(host.Time, script);
-        GameComposition.Compose(host.Engine, GameContent.Open(root), new GameBackends(backend, dataFolder));
+        GameComposition.Compose(host.Engine, GameContent.Open(root), GameBackends.Headless(backend, dataFolder));
         var objects = 0;
         try
         {

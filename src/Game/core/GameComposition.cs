@@ -1,5 +1,6 @@
 using Veyra.Platform;
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Cameras;
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
@@ -7,6 +8,7 @@ using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -16,6 +18,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public static class GameComposition
 {
+    /// <summary>The font of every text of the UI, relative to the content folder.</summary>
+    public const string UiFontPath = "Fonts/DejaVuSans.ttf";
+
     public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
     {
         engine.Scenes.Source = content;
@@ -23,6 +28,10 @@ public static class GameComposition
         // Phase 1: devices are read once, then every action updates from them.
         var input = new InputSystem(engine, backends.Input);
         engine.AddSystem(input);
+        var painter = backends.UiPainter;
+        var font = UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
+        var ui = new UiSystem(engine, painter, font, new DeviceUiInput(input, () => (int)painter.ScreenSize.Y));
+        engine.AddSystem(ui);
 
         // Phase 2: the world steps first; brains that follow physics bodies place the camera after it.
         var physics = new PhysicsWorld(engine.Log);
@@ -36,14 +45,15 @@ public static class GameComposition
         var tweens = new TweenSystem(engine);
         engine.AddSystem(tweens);
 
-        // Settings and progress are saved on a normal exit too, not only when a screen saves them.
+        // Phase 6: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
+        var audio = AudioSystem.Install(engine, backends.Audio);
+
+        // Settings and progress: attaching saves them after each scene load and on a normal exit.
         var preferences = new PreferenceStore(backends.PreferenceFolder, engine.Log);
-        preferences.SaveOnQuit(engine);
+        GameRuntime.Attach(engine, preferences);
 
         // Services for the whole run; scene contexts are built from this one as each scene loads.
-        var project = ProjectContext.Attach(engine, content);
-
-        GameRuntime.Attach(engine);
-        return new GameSystems(content, input, physics, cameras, animation, tweens, project, preferences);
+        var project = ProjectContext.Attach(engine, content).AddInstaller(new ProjectInstaller(content));
+        return new GameSystems(content, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
     }
 }

@@ -1,7 +1,9 @@
 using System.Reflection;
 using Veyra.Platform;
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
+using Veyra.Platform.Input;
 
 namespace Larkspoke.Veyra;
 
@@ -23,6 +25,8 @@ public static class GameContent
         GameLayers.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
+        library.AddLoader(new InputActionContentLoader());
+        AudioClipContentLoader.Register(library);
         return library;
     }
 

@@ -1,4 +1,5 @@
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Cameras;
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
@@ -6,6 +7,7 @@ using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -13,9 +15,11 @@ namespace Larkspoke.Veyra;
 public sealed record GameSystems(
     ContentLibrary Content,
     InputSystem Input,
+    UiSystem Ui,
     PhysicsWorld Physics,
     CameraSystem Cameras,
     AnimationSystem Animation,
     TweenSystem Tweens,
+    AudioSystem Audio,
     ProjectContext Project,
     PreferenceStore Preferences);

@@ -31,7 +31,7 @@ public sealed class SceneSmokeTests : IDisposable
     public void TheSceneRunsWithoutAnError(string scene)
     {
         var host = new HeadlessHost();
-        GameComposition.Compose(host.Engine, GameContent.Open(ContentRoot()), new GameBackends(new ScriptedInputBackend(host.Time), _data));
+        GameComposition.Compose(host.Engine, GameContent.Open(ContentRoot()), GameBackends.Headless(new ScriptedInputBackend(host.Time), _data));
 
         host.LoadScene(scene);
         host.StepSeconds(3);
