@@ -12,9 +12,9 @@ public sealed class SceneLoadingGame : IDisposable
     public SceneLoadingGame()
     {
         Host.Engine.Scenes.Source = Scenes;
-        ProjectContext.Attach(Host.Engine).AddInstaller(new SceneLoadingInstaller());
+        var project = ProjectContext.Attach(Host.Engine).AddInstaller(new SceneLoaderInstaller());
         Host.LoadScene(Consts.SceneNames.Menu);
-        Loader = Host.Engine.FindComponent<SceneLoaderManager>() ?? throw new InvalidOperationException("the installer made no scene loader");
+        Loader = project.Container.Resolve<SceneLoaderManager>();
         SceneLoaderManager.OnSceneLoaded += RecordLoaded;
         SceneLoaderManager.OnScenePartialyLoaded += RecordPartial;
     }
