@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Storage;
 using Veyra.Platform.UI;
@@ -227,6 +228,49 @@ public sealed class SoundManagerTests : IDisposable
 
         button.OnClick.Invoke();
 
+        Assert.Equal(1, _run.Audio.VoiceCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASoundPlacedInTheSceneSoundsWhenItsObjectIsCreated(bool atItsPlace)
+    {
+        var holder = _run.Host.Engine.Scenes.Active!.BuildObject("Gong");
+        holder.Transform.Position = new Vector3(4, 0, 9);
+        var sound = holder.AddComponent<SoundManagerPlaySound>();
+        (sound.soundToPlay, sound.tickToPlayAtCurrentObjectLocation) = (SoundRun.Clip("gong"), atItsPlace);
+
+        _run.Host.Engine.Lifecycle.BringToLife(holder);
+
+        Assert.Equal(1, _run.Audio.VoiceCount);
+        Assert.Equal(atItsPlace ? 1 : 0, _sound.LocationSounds.Count);
+        if (atItsPlace)
+        {
+            var source = _sound.LocationSounds[0];
+            Assert.Equal((new Vector3(4, 0, 9), 4f, 30f), (source.Transform.Position, source.minDistance, source.maxDistance));
+        }
+    }
+
+    [Fact]
+    public void ASoundTimedToAnAnimationWaitsForItsMomentInTheState()
+    {
+        const string Climb = """
+            { "name": "Climber", "parameters": {},
+              "clips": [ { "name": "Climb", "length": 1, "bones": { "Hips": [ { "time": 0, "position": [0, 0, 0] } ] } } ],
+              "layers": [ { "name": "Base", "default": "Climb", "states": [ { "name": "Climb", "clip": "Climb" } ] } ] }
+            """;
+        _run.Host.Engine.AddSystem(new AnimationSystem(_run.Host.Engine));
+        var climber = _run.Host.Engine.Scenes.Active!.CreateObject("Climber");
+        climber.CreateChild("Hips");
+        var animator = climber.AddComponent<Animator>();
+        animator.controller = ControllerReader.Read("Climber.controller.json", Climb);
+
+        _sound.StartRoutine(_sound.PlaySoundDuringAnimation(animator, SoundRun.Clip("grab"), 0.75f));
+        _run.Host.StepSeconds(0.6);
+        Assert.Equal(0, _run.Audio.VoiceCount);
+
+        _run.Host.StepSeconds(0.3);
         Assert.Equal(1, _run.Audio.VoiceCount);
     }
 }
