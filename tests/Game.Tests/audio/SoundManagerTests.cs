@@ -56,6 +56,17 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void ARandomShotPlaysOneClipAndAnEmptyChoicePlaysNothing()
+    {
+        _sound.PlayRandomShotFromArray([]);
+        _sound.PlayRandomShotFromArray(null);
+        Assert.Equal(0, _run.Audio.VoiceCount);
+
+        _sound.PlayRandomShotFromArray([SoundRun.Clip("step 1"), SoundRun.Clip("step 2")]);
+        Assert.Equal(1, _run.Audio.VoiceCount);
+    }
+
+    [Fact]
     public void OverlappingPositionalSoundsGrowThePoolAndAFreedSourceIsReused()
     {
         var first = _sound.PlaySoundAtLocation(SoundRun.Clip("short", 0.2), new Vector3(1, 0, 0), false, 2, 10)!;

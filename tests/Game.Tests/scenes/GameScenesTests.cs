@@ -28,6 +28,22 @@ public sealed class GameScenesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("CharacterCreator")]
+    [InlineData("ShipInterior")]
+    [InlineData("Level_1_Development")]
+    [InlineData("Level_2_Blockout")]
+    [InlineData("Level_3_Blockout")]
+    public void EachSceneTheLoaderAddressesAndItsEnvironmentIsInTheContentFolder(string sceneName)
+    {
+        Assert.True(SceneCatalogue.TryGetSceneName(SceneLoaderManager.GetScenePath(sceneName), out var loaded));
+        Assert.Equal(sceneName, loaded);
+        Assert.True(_host.Engine.Scenes.Exists(loaded));
+        var environment = SceneLoaderManager.GetEnvironmentNameForLevel(sceneName);
+        Assert.True(environment.Length == 0 || _host.Engine.Scenes.Exists(environment), environment);
+    }
+
+    [Theory]
     [InlineData("Level_1_Development")]
     [InlineData("Level_2_Blockout")]
     [InlineData("Level_3_Blockout")]
