@@ -4,6 +4,7 @@ using Veyra.Bench;
 var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["scene"] = SceneBenchmark.Run,
+    ["render"] = RenderBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";

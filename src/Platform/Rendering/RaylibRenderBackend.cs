@@ -115,10 +115,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.UnloadShader(_sky);
     }
 
-    /// <summary>A game-frame world matrix (row vectors) as the Raylib model matrix in its own frame.</summary>
-    internal static Matrix4x4 ToRaylibModel(Matrix4x4 world) => Matrix4x4.Transpose(world * FlipZ);
+    /// <summary>The GPU mesh of a sub-mesh as this backend draws it, for tools that draw with Raylib directly.</summary>
+    public Raylib_cs.Mesh UploadedMesh(Mesh mesh, int subMesh) => _meshes.Get(mesh, subMesh);
 
-    internal static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+    /// <summary>A game-frame world matrix (row vectors) as the Raylib model matrix in its own frame.</summary>
+    public static Matrix4x4 ToRaylibModel(Matrix4x4 world) => Matrix4x4.Transpose(world * FlipZ);
+
+    /// <summary>A point or direction of the game's frame in Raylib's.</summary>
+    public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static RlColor ToRaylib(Color color)
     {
@@ -126,7 +130,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return new RlColor(r, g, b, a);
     }
 
-    private static Camera3D ToRaylibCamera(CameraView view) => new()
+    /// <summary>A camera view as Raylib's 3D camera, in Raylib's frame.</summary>
+    public static Camera3D ToRaylibCamera(CameraView view) => new()
     {
         Position = ToRaylib(view.Position),
         Target = ToRaylib(view.Position + view.Forward),
