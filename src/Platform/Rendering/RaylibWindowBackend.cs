@@ -6,6 +6,7 @@ namespace Veyra.Platform.Rendering;
 public sealed class RaylibWindowBackend : IWindowBackend, IDisposable
 {
     private bool _open;
+    private bool _locked;
 
     private RaylibWindowBackend()
     {
@@ -76,16 +77,25 @@ public sealed class RaylibWindowBackend : IWindowBackend, IDisposable
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
 
+    /// <summary>
+    /// Locked hides the cursor and holds it in the window. Raylib cannot confine a free cursor to
+    /// the window, so confined behaves as free there.
+    /// </summary>
     public void SetCursor(bool visible, CursorLock lockMode)
     {
         if (lockMode == CursorLock.Locked)
         {
-            Raylib.DisableCursor();
+            if (!_locked)
+            {
+                Raylib.DisableCursor();
+                _locked = true;
+            }
             return;
         }
-        if (Raylib.IsCursorHidden() && visible)
+        if (_locked)
         {
             Raylib.EnableCursor();
+            _locked = false;
         }
         if (visible)
         {

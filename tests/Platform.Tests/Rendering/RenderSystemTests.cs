@@ -179,7 +179,7 @@ public class RenderSystemTests
     public void Round_shapes_drop_to_coarser_meshes_as_they_cover_fewer_pixels_and_never_finer_than_the_quality_allows(float distance, string quality, int expectedLevel)
     {
         var fixture = new RenderFixture();
-        var window = new Window(new HeadlessWindowBackend(), fixture.Host.Log);
+        var window = fixture.Window;
         Assert.True(window.SetQualityLevel(quality));
         var view = fixture.Camera.View;
         var ball = new MeshRenderer { primitive = PrimitiveShape.Sphere };
