@@ -13,7 +13,17 @@ public sealed class DemoScene : ISceneSource
 {
     public const string Name = "Demo";
 
+    /// <summary>A marker picture shown above the cone when the content folder has one.</summary>
+    public const string MarkerSprite = "Sprites/Marker.png";
+
     public static readonly Color SkyTop = new(0.2f, 0.4f, 0.85f);
+
+    private readonly string _contentRoot;
+
+    public DemoScene(string contentRoot)
+    {
+        _contentRoot = contentRoot;
+    }
 
     public bool Exists(string sceneName) => sceneName == Name;
 
@@ -75,6 +85,13 @@ public sealed class DemoScene : ISceneSource
         text.text = "12 m";
         text.color = Color.White;
         text.pixelSize = 22;
+
+        if (File.Exists(Path.Combine(_contentRoot, MarkerSprite)))
+        {
+            var marker = scene.BuildObject("Marker Sprite");
+            marker.Transform.Position = new Vector3(-4, 2.4f, 6);
+            marker.AddComponent<SpriteRenderer>().sprite = MarkerSprite;
+        }
     }
 
     private static SceneObject Solid(Scene scene, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material)

@@ -23,10 +23,11 @@ if (windowBackend is null)
 
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
 var window = new Window(windowBackend, engine.Log);
-using var renderBackend = new RaylibRenderBackend(engine.Log, ContentFolder.Find());
+var contentRoot = ContentFolder.Find();
+using var renderBackend = new RaylibRenderBackend(engine.Log, contentRoot);
 engine.AddSystem(window);
 engine.AddSystem(new RenderSystem(engine, renderBackend, window));
-engine.Scenes.Source = new DemoScene();
+engine.Scenes.Source = new DemoScene(contentRoot);
 
 var scene = engine.Scenes.Load(options.Scene);
 if (scene.Scene is null)

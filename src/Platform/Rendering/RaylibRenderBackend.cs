@@ -200,6 +200,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var right = ToRaylib(view.Right);
         var up = ToRaylib(view.Up);
+        // Untextured: the plain white texture, whatever the last sprite bound.
+        var white = Rlgl.GetTextureIdDefault();
         foreach (var particle in particles)
         {
             var center = ToRaylib(particle.Position);
@@ -208,6 +210,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var y = up * half;
             var (r, g, b, a) = particle.Color.ToBytes();
             Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(white);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(r, g, b, a);
             Vertex(center - x - y);
