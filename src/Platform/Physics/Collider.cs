@@ -81,6 +81,9 @@ public abstract class Collider : Component
     /// <summary>True when the shapes may ride on a moving body (non-convex meshes may not).</summary>
     internal virtual bool CanMove => true;
 
+    /// <summary>False for colliders that always keep a body of their own, whatever rigidbody is above them.</summary>
+    internal virtual bool JoinsRigidbody => true;
+
     /// <summary>How the body that a collider owns moves: static, or kinematic for a character controller.</summary>
     internal virtual MotionType OwnMotion => MotionType.Static;
 

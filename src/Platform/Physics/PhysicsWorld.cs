@@ -297,7 +297,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         collider.IsDirty = false;
         Detach(collider);
-        var rigidbody = collider.GetComponentInParent<Rigidbody>();
+        var rigidbody = collider.JoinsRigidbody ? collider.GetComponentInParent<Rigidbody>() : null;
         if (rigidbody is { Body: null })
         {
             rigidbody = null;
@@ -328,12 +328,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
             if (collider.OwnBodyFollowsRotation)
             {
                 body.Orientation = transform.Rotation.ToJ();
-                frame = new ShapeFrame(transform.LossyScale, Quaternion.Identity, Vector3.Zero);
             }
-            else
-            {
-                frame = new ShapeFrame(transform.LossyScale, Quaternion.Identity, Vector3.Zero);
-            }
+            frame = new ShapeFrame(transform.LossyScale, Quaternion.Identity, Vector3.Zero);
         }
         collider.Body = body;
         collider.Frame = frame;
@@ -433,6 +429,19 @@ public sealed class PhysicsWorld : IPhysicsSystem
             body.Orientation = collider.Transform.Rotation.ToJ();
         }
         body.SetActivationState(true);
+        RefreshBoxes(body);
+    }
+
+    /// <summary>Moves a character's body to where its last move left its transform.</summary>
+    internal void PlaceCharacter(CharacterController character)
+    {
+        var body = character.Body;
+        character.SyncedVersion = character.Transform.Version;
+        if (body is null)
+        {
+            return;
+        }
+        body.Position = character.Transform.Position.ToJ();
         RefreshBoxes(body);
     }
 
