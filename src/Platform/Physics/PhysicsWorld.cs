@@ -150,6 +150,15 @@ public sealed class PhysicsWorld : IPhysicsSystem
         return CopyFound(results);
     }
 
+    /// <summary>The colliders touching a capsule whose end spheres are centred on the two points.</summary>
+    public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results,
+        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        Prepare();
+        _queries.OverlapCapsule(point1, point2, radius, layerMask, triggers, null);
+        return CopyFound(results);
+    }
+
     public bool CheckSphere(Vector3 centre, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
