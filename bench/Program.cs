@@ -3,6 +3,7 @@ using Veyra.Bench;
 // Each benchmark prints its own figures; run one by name or all of them.
 var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
+    ["physics"] = PhysicsBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
 };
 

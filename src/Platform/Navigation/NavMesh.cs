@@ -29,6 +29,15 @@ public sealed class NavMesh
         NodeColumn = nodeColumn;
         Links = links;
         Walkable = walkable;
+        Positions = new Vector3[heights.Length];
+        for (var node = 0; node < heights.Length; node++)
+        {
+            var column = nodeColumn[node];
+            Positions[node] = new Vector3(
+                origin.X + (column % columns + 0.5f) * settings.CellSize,
+                heights[node],
+                origin.Z + (column / columns + 0.5f) * settings.CellSize);
+        }
         Region = NavRegions.Label(this);
         foreach (var open in walkable)
         {
@@ -60,6 +69,9 @@ public sealed class NavMesh
     internal int[] Links { get; }
 
     internal bool[] Walkable { get; }
+
+    /// <summary>The centre of each node's cell, on its floor.</summary>
+    internal Vector3[] Positions { get; }
 
     /// <summary>Nodes with the same region number can reach one another.</summary>
     internal int[] Region { get; }
@@ -123,14 +135,7 @@ public sealed class NavMesh
         return complete;
     }
 
-    internal Vector3 NodePosition(int node)
-    {
-        var column = NodeColumn[node];
-        return new Vector3(
-            Origin.X + (column % Columns + 0.5f) * CellSize,
-            Heights[node],
-            Origin.Z + (column / Columns + 0.5f) * CellSize);
-    }
+    internal Vector3 NodePosition(int node) => Positions[node];
 
     /// <summary>The column index under a world point, or -1 outside the grid.</summary>
     internal int ColumnAt(float x, float z)

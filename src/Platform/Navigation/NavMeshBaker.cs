@@ -26,6 +26,29 @@ public static class NavMeshBaker
         var heights = new List<float>(columns * rows);
         var nodeColumn = new List<int>(columns * rows);
         var probe = new FloorProbe(world, settings);
+        world.Freeze();
+        try
+        {
+            ProbeColumns(probe, settings, columns, rows, columnStart, heights, nodeColumn);
+        }
+        finally
+        {
+            world.Thaw();
+        }
+        var nodeHeights = heights.ToArray();
+        var nodeColumns = nodeColumn.ToArray();
+        var walkable = new bool[nodeHeights.Length];
+        Array.Fill(walkable, true);
+        var links = NavLinks.Build(columns, rows, columnStart, nodeHeights, settings.StepHeight);
+        NavErosion.Erode(links, walkable, cell, settings.AgentRadius);
+        NavLinks.DropClosed(links, walkable);
+        return new NavMesh(settings, new Vector3(area.Min.X, area.Min.Y, area.Min.Z), columns, rows, columnStart, nodeHeights, nodeColumns, links, walkable);
+    }
+
+    private static void ProbeColumns(FloorProbe probe, NavMeshBuildSettings settings, int columns, int rows, int[] columnStart, List<float> heights, List<int> nodeColumn)
+    {
+        var area = settings.Area;
+        var cell = settings.CellSize;
         for (var j = 0; j < rows; j++)
         {
             for (var i = 0; i < columns; i++)
@@ -42,14 +65,6 @@ public static class NavMeshBaker
             }
         }
         columnStart[^1] = heights.Count;
-        var nodeHeights = heights.ToArray();
-        var nodeColumns = nodeColumn.ToArray();
-        var walkable = new bool[nodeHeights.Length];
-        Array.Fill(walkable, true);
-        var links = NavLinks.Build(columns, rows, columnStart, nodeHeights, settings.StepHeight);
-        NavErosion.Erode(links, walkable, cell, settings.AgentRadius);
-        NavLinks.DropClosed(links, walkable);
-        return new NavMesh(settings, new Vector3(area.Min.X, area.Min.Y, area.Min.Z), columns, rows, columnStart, nodeHeights, nodeColumns, links, walkable);
     }
 
     /// <summary>Finds the floors of one column; its buffers are reused from column to column.</summary>
@@ -100,7 +115,8 @@ public static class NavMeshBaker
                     var other = _surfaces[above];
                     covered = !float.IsNaN(other) && other - height < _settings.AgentHeight && other > height + 1e-3f;
                 }
-                if (!covered && HasHeadroom(x, height, z))
+                // With no surface at all above it, the ray met nothing over this floor: its headroom is open.
+                if (!covered && (k == 0 || HasHeadroom(x, height, z)))
                 {
                     _floors.Add(height);
                 }

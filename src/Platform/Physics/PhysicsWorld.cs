@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
     private int _nextId;
+    private bool _frozen;
 
     public PhysicsWorld(Log log)
     {
@@ -172,6 +173,10 @@ public sealed class PhysicsWorld : IPhysicsSystem
     /// </summary>
     internal void Prepare()
     {
+        if (_frozen)
+        {
+            return;
+        }
         RebuildDirty();
         foreach (var rigidbody in _rigidbodies)
         {
@@ -212,6 +217,18 @@ public sealed class PhysicsWorld : IPhysicsSystem
         }
         RebuildDirty();
     }
+
+    /// <summary>
+    /// Brings the world up to date once, then lets queries skip that check until <see cref="Thaw"/>:
+    /// for bulk work, such as baking navigation, during which nothing moves.
+    /// </summary>
+    internal void Freeze()
+    {
+        Prepare();
+        _frozen = true;
+    }
+
+    internal void Thaw() => _frozen = false;
 
     internal Collider? OwnerOf(RigidBodyShape shape) => _owners.GetValueOrDefault(shape);
 
