@@ -15,6 +15,9 @@ public sealed class NavMesh
     internal static readonly int[] StepX = { 1, 0, -1, 0, 1, -1, -1, 1 };
     internal static readonly int[] StepZ = { 0, 1, 0, -1, 1, 1, -1, -1 };
 
+    /// <summary>How far from an unreachable goal a partial path looks for reachable floor.</summary>
+    private const float PartialPathReach = 12f;
+
     private readonly NavPathfinder _pathfinder;
 
     internal NavMesh(NavMeshBuildSettings settings, Vector3 origin, int columns, int rows, int[] columnStart, float[] heights,
@@ -129,6 +132,18 @@ public sealed class NavMesh
         {
             return false;
         }
+        if (Region[goal] != Region[start])
+        {
+            // Out of reach: head for the reachable floor nearest the goal instead of searching all of ours.
+            goal = NearestNode(to, MathF.Max(searchDistance, PartialPathReach), Region[start]);
+            if (goal < 0)
+            {
+                return false;
+            }
+            _pathfinder.Find(start, goal);
+            NavStringPull.Corners(this, _pathfinder.Nodes, ClampIntoCell(start, from), ClampIntoCell(goal, to), corners);
+            return false;
+        }
         var complete = _pathfinder.Find(start, goal);
         var endPoint = complete ? ClampIntoCell(goal, to) : NodePosition(_pathfinder.Reached);
         NavStringPull.Corners(this, _pathfinder.Nodes, ClampIntoCell(start, from), endPoint, corners);
@@ -145,35 +160,90 @@ public sealed class NavMesh
         return i < 0 || j < 0 || i >= Columns || j >= Rows ? -1 : j * Columns + i;
     }
 
-    /// <summary>The walkable node nearest to a point, searching columns out to <paramref name="maxDistance"/>; -1 if none.</summary>
-    internal int NearestNode(Vector3 point, float maxDistance)
+    /// <summary>
+    /// The walkable node nearest to a point (of <paramref name="region"/> when given), searching rings of
+    /// columns outwards to <paramref name="maxDistance"/> and stopping once no nearer ring can hold a better one; -1 if none.
+    /// </summary>
+    internal int NearestNode(Vector3 point, float maxDistance, int region = -1)
     {
         var reach = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
         var ci = (int)MathF.Floor((point.X - Origin.X) / CellSize);
         var cj = (int)MathF.Floor((point.Z - Origin.Z) / CellSize);
         var best = -1;
         var bestDistance = maxDistance * maxDistance;
-        for (var j = Math.Max(0, cj - reach); j <= Math.Min(Rows - 1, cj + reach); j++)
+        for (var ring = 0; ring <= reach; ring++)
         {
-            for (var i = Math.Max(0, ci - reach); i <= Math.Min(Columns - 1, ci + reach); i++)
+            var nearestOfRing = MathF.Max(0, (ring - 1) * CellSize);
+            if (nearestOfRing * nearestOfRing > bestDistance)
             {
-                var column = j * Columns + i;
-                for (var node = ColumnStart[column]; node < ColumnStart[column + 1]; node++)
+                break;
+            }
+            for (var j = cj - ring; j <= cj + ring; j++)
+            {
+                if (j < 0 || j >= Rows)
                 {
-                    if (!Walkable[node])
+                    continue;
+                }
+                var edgeRow = j == cj - ring || j == cj + ring;
+                for (var i = ci - ring; i <= ci + ring; i += edgeRow || ring == 0 ? 1 : 2 * ring)
+                {
+                    if (i >= 0 && i < Columns)
                     {
-                        continue;
-                    }
-                    var distance = Vector3.DistanceSquared(ClampIntoCell(node, point), point);
-                    if (distance <= bestDistance)
-                    {
-                        bestDistance = distance;
-                        best = node;
+                        NearestInColumn(j * Columns + i, point, region, ref best, ref bestDistance);
                     }
                 }
             }
         }
         return best;
+    }
+
+    private void NearestInColumn(int column, Vector3 point, int region, ref int best, ref float bestDistance)
+    {
+        var half = CellSize * 0.5f;
+        for (var node = ColumnStart[column]; node < ColumnStart[column + 1]; node++)
+        {
+            if (!Walkable[node] || (region >= 0 && Region[node] != region))
+            {
+                continue;
+            }
+            var centre = Positions[node];
+            var dx = MathF.Max(0, MathF.Abs(point.X - centre.X) - half);
+            var dz = MathF.Max(0, MathF.Abs(point.Z - centre.Z) - half);
+            var dy = point.Y - centre.Y;
+            var distance = dx * dx + dy * dy + dz * dz;
+            if (distance <= bestDistance)
+            {
+                bestDistance = distance;
+                best = node;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves the end of a complete path to a new destination without a search, when the new end lies in
+    /// plain sight of the last corner before it. False when a new search is needed.
+    /// </summary>
+    internal bool Retarget(List<Vector3> corners, Vector3 destination, float searchDistance)
+    {
+        if (corners.Count < 2)
+        {
+            return false;
+        }
+        var from = corners[^2];
+        var fromNode = NearestNode(from, CellSize);
+        var goal = NearestNode(destination, searchDistance);
+        if (fromNode < 0 || goal < 0 || Region[goal] != Region[fromNode])
+        {
+            return false;
+        }
+        var end = ClampIntoCell(goal, destination);
+        var reached = Walk(fromNode, from, end, out _, out var blocked);
+        if (blocked || reached != goal)
+        {
+            return false;
+        }
+        corners[^1] = end;
+        return true;
     }
 
     /// <summary>The point of a node's cell nearest to <paramref name="point"/>, on the floor.</summary>

@@ -147,6 +147,10 @@ public sealed class NavMeshAgent : Component
         {
             return;
         }
+        if (PathPending && PathComplete && _mesh!.Retarget(_corners, _destination, SearchDistance))
+        {
+            PathPending = false;
+        }
         if (PathPending && _system.TryTakePathBudget(Time.FrameCount))
         {
             FindPath();

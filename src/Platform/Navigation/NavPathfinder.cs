@@ -9,6 +9,8 @@ namespace Veyra.Platform.Navigation;
 /// </summary>
 internal sealed class NavPathfinder
 {
+    private const float Greed = 1.25f;
+
     private readonly NavMesh _mesh;
     private readonly float[] _cost;
     private readonly int[] _parent;
@@ -32,6 +34,19 @@ internal sealed class NavPathfinder
     /// <summary>The last node of the last path: the goal, or the nearest to it when it was out of reach.</summary>
     public int Reached { get; private set; }
 
+    /// <summary>
+    /// Eight-way grid distance plus the climb, weighted a little above the true cost: the search then
+    /// heads for the goal instead of fanning out over open ground, and the corners are straightened
+    /// afterwards anyway.
+    /// </summary>
+    private static float Estimate(Vector3 from, Vector3 to)
+    {
+        var dx = MathF.Abs(to.X - from.X);
+        var dz = MathF.Abs(to.Z - from.Z);
+        var straight = MathF.Max(dx, dz) + (MathF.Sqrt(2) - 1) * MathF.Min(dx, dz);
+        return (straight + MathF.Abs(to.Y - from.Y)) * Greed;
+    }
+
     public bool Find(int start, int goal)
     {
         _search++;
@@ -41,7 +56,7 @@ internal sealed class NavPathfinder
         _cost[start] = 0;
         _parent[start] = -1;
         _seen[start] = _search;
-        _open.Enqueue(start, Vector3.Distance(_mesh.NodePosition(start), goalPosition));
+        _open.Enqueue(start, Estimate(_mesh.NodePosition(start), goalPosition));
         var nearest = start;
         var nearestDistance = float.MaxValue;
         while (_open.TryDequeue(out var node, out _))
@@ -52,7 +67,7 @@ internal sealed class NavPathfinder
             }
             _closed[node] = _search;
             var position = _mesh.NodePosition(node);
-            var remaining = Vector3.Distance(position, goalPosition);
+            var remaining = Vector3.DistanceSquared(position, goalPosition);
             if (remaining < nearestDistance)
             {
                 nearestDistance = remaining;
@@ -77,7 +92,7 @@ internal sealed class NavPathfinder
                 _seen[next] = _search;
                 _cost[next] = cost;
                 _parent[next] = node;
-                _open.Enqueue(next, cost + Vector3.Distance(_mesh.NodePosition(next), goalPosition));
+                _open.Enqueue(next, cost + Estimate(_mesh.NodePosition(next), goalPosition));
             }
         }
         Reached = reachable && _closed[goal] == _search ? goal : nearest;
