@@ -210,7 +210,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             {
                 PlaceOwnBody(collider);
             }
-            else if (collider.AttachedRigidbody is { } rigidbody && FrameIn(collider, rigidbody) != collider.Frame)
+            else if (collider.AttachedRigidbody is { } rigidbody && !FrameIn(collider, rigidbody).IsCloseTo(collider.Frame))
             {
                 MarkDirty(collider);
             }
