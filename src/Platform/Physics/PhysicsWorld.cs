@@ -378,7 +378,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             _ownersById[shape.ShapeId] = collider;
         }
         rigidbody?.RefreshMass();
-        FindListeners(collider, rigidbody);
+        collider.FindListeners();
         body.SetActivationState(true);
     }
 
@@ -416,19 +416,6 @@ public sealed class PhysicsWorld : IPhysicsSystem
         collider.Body = null;
         collider.OwnsBody = false;
         collider.AttachedRigidbody = null;
-    }
-
-    private static void FindListeners(Collider collider, Rigidbody? rigidbody)
-    {
-        collider.TriggerListeners.Clear();
-        collider.CollisionListeners.Clear();
-        collider.SceneObject.GetComponents(collider.TriggerListeners);
-        collider.SceneObject.GetComponents(collider.CollisionListeners);
-        if (rigidbody is not null && !ReferenceEquals(rigidbody.SceneObject, collider.SceneObject))
-        {
-            rigidbody.SceneObject.GetComponents(collider.TriggerListeners);
-            rigidbody.SceneObject.GetComponents(collider.CollisionListeners);
-        }
     }
 
     private static ShapeFrame FrameIn(Collider collider, Rigidbody rigidbody)

@@ -126,10 +126,26 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position as the physics world sees it.</summary>
-    public Vector3 Position => Body?.Position.ToV() ?? Transform.Position;
+    /// <summary>The body's position as the physics world sees it; writing it teleports the body and its object.</summary>
+    public Vector3 Position
+    {
+        get => Body?.Position.ToV() ?? Transform.Position;
+        set
+        {
+            Transform.Position = value;
+            Body?.Position = value.ToJ();
+        }
+    }
 
-    public Quaternion Rotation => Body?.Orientation.ToQ() ?? Transform.Rotation;
+    public Quaternion Rotation
+    {
+        get => Body?.Orientation.ToQ() ?? Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            Body?.Orientation = value.ToJ();
+        }
+    }
 
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
