@@ -1,4 +1,5 @@
 using Veyra.Platform.Content;
+using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
 
 namespace Veyra.Platform.Tests.Content;
@@ -21,7 +22,9 @@ public sealed class RealContentTests
     [Fact]
     public void Content_check_finds_no_problem_in_the_content_folder()
     {
-        var report = new ContentLibrary(ContentRoot(), new[] { typeof(Engine).Assembly }).CheckAll();
+        var library = new ContentLibrary(ContentRoot(), new[] { typeof(Engine).Assembly });
+        library.AddLoader(new InputAssetLoader());
+        var report = library.CheckAll();
 
         Assert.True(report.FilesChecked > 0);
         Assert.Empty(report.Problems.Select(p => p.ToString()));
@@ -39,5 +42,26 @@ public sealed class RealContentTests
         Assert.Equal(55f, scene.Find("Main Camera")!.GetComponent<Camera>()!.fieldOfView);
         Assert.False(scene.Find("Overview Camera")!.ActiveInHierarchy);
         Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>Reads the game's input action assets, as the game registers its own loader for them.</summary>
+    private sealed class InputAssetLoader : IContentLoader
+    {
+        public IReadOnlyList<string> Suffixes { get; } = [InputActionAssetParser.FileSuffix];
+
+        public Type AssetType => typeof(InputActionAsset);
+
+        public object? Load(ContentLoadContext context)
+        {
+            try
+            {
+                return InputActionAssetParser.Load(context.FullPath);
+            }
+            catch (ContentException exception)
+            {
+                context.Problem("", "", exception.Message);
+                return null;
+            }
+        }
     }
 }
