@@ -19,7 +19,10 @@ public sealed class InputManager : Component
     private const double GamepadCheckInterval = 2;
     private const double NoticeGrace = 0.5;
 
-    /// <summary>A second action asset for the user interface, whose binding mask follows one device.</summary>
+    /// <summary>
+    /// A second action asset for the user interface ("Input/KeyActionsUI"), whose binding mask follows one device.
+    /// The manager has it sampled while it is enabled.
+    /// </summary>
     public InputActionAsset? keyActionsUI;
 
     /// <summary>The notice shown while a gamepad is unplugged.</summary>
@@ -145,6 +148,11 @@ public sealed class InputManager : Component
         {
             return;
         }
+        if (keyActionsUI is not null && Engine.GetSystem<InputSystem>() is { } system)
+        {
+            system.Register(keyActionsUI);
+            keyActionsUI.Enable();
+        }
         Platform = LaunchOptions.Current.ChoosePlatform(Platform);
         switch (Platform)
         {
@@ -179,6 +187,7 @@ public sealed class InputManager : Component
             return;
         }
         _keyActions?.Disable();
+        keyActionsUI?.Disable();
         if (_controls is not null)
         {
             _controls.ControlsChanged -= OnControlsChanged;

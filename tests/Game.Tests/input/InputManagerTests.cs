@@ -6,14 +6,6 @@ namespace Larkspoke.Veyra.Tests;
 [Collection(GameRuntimeCollection.Name)]
 public sealed class InputManagerTests : IDisposable
 {
-    private const string UiAsset = """
-        { "name": "KeyActionsUI",
-          "controlSchemes": [ { "name": "KeyboardMouse", "devices": ["<Keyboard>", "<Mouse>"] },
-                              { "name": "Gamepad", "bindingGroup": "Pad", "devices": ["<Gamepad>"] } ],
-          "maps": [ { "name": "UI", "actions": [ { "name": "Submit", "type": "Button" } ],
-                      "bindings": [ { "action": "Submit", "path": "<Keyboard>/enter", "groups": "KeyboardMouse" } ] } ] }
-        """;
-
     private readonly InputFixture _input = new();
     private readonly LaunchOptions _savedOptions = LaunchOptions.Current;
     private readonly List<ControlDeviceType> _announced = new();
@@ -43,8 +35,12 @@ public sealed class InputManagerTests : IDisposable
         LaunchOptions.Current = new LaunchOptions(RuntimePlatform.LinuxDesktop, forced);
         _notice = _input.Scene.CreateObject("Controller disconnected");
         _notice.SetActive(false);
-        var manager = _input.Scene.CreateObject("Input Manager").AddComponent<InputManager>();
+        var holder = _input.Scene.CreateObject("Input Manager");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<InputManager>();
         manager.controllerDisconnectInterface = _notice;
+        manager.keyActionsUI = InputActionAssetParser.Load(Path.Combine(InputFixture.ContentRoot, "Input/KeyActionsUI.inputactions.json"));
+        holder.SetActive(true);
         _input.Step();
         return manager;
     }
@@ -214,16 +210,28 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ControlDeviceType.Gamepad, "Pad;Mouse")]
-    [InlineData(ControlDeviceType.KeyboardMouse, "KeyboardMouse;Mouse")]
-    public void The_user_interface_listens_to_one_device_and_the_mouse(ControlDeviceType device, string mask)
+    [InlineData(ControlDeviceType.Gamepad, "<Gamepad>/buttonSouth", "<Keyboard>/enter")]
+    [InlineData(ControlDeviceType.KeyboardMouse, "<Keyboard>/enter", "<Gamepad>/buttonSouth")]
+    public void The_user_interface_listens_to_one_device_and_the_mouse(ControlDeviceType device, string heard, string ignored)
     {
         var manager = StartManager();
-        manager.keyActionsUI = InputActionAssetParser.Parse(UiAsset, "UI.inputactions.json");
+        _input.Backend.ConnectGamepad();
+        var ui = manager.keyActionsUI!.FindMap("UI")!;
+        var submits = new List<string>();
+        var clicks = 0;
+        ui["Submit"].Performed += context => submits.Add(context.Action.Name);
+        ui["Click"].Performed += _ => clicks++;
 
         InputManager.RestrictControlForSpecificControllerUI(device);
+        foreach (var control in new[] { heard, ignored, "<Mouse>/leftButton" })
+        {
+            _input.Backend.Tap(control);
+            _input.Step(2);
+        }
 
-        Assert.Equal(mask, manager.keyActionsUI.BindingMask);
+        Assert.Equal($"{device};Mouse", manager.keyActionsUI.BindingMask);
+        Assert.Single(submits);
+        Assert.Equal(2, clicks); // the mouse is heard either way: its press and its release
     }
 
     [Theory]
@@ -232,8 +240,7 @@ public sealed class InputManagerTests : IDisposable
     public void Restricting_to_a_device_the_interface_has_no_scheme_for_logs_and_keeps_the_mask(ControlDeviceType device, string message)
     {
         var manager = StartManager();
-        manager.keyActionsUI = InputActionAssetParser.Parse(UiAsset, "UI.inputactions.json");
-        manager.keyActionsUI.BindingMask = "KeyboardMouse;Mouse";
+        manager.keyActionsUI!.BindingMask = "KeyboardMouse;Mouse";
 
         InputManager.RestrictControlForSpecificControllerUI(device);
 
@@ -259,6 +266,6 @@ public sealed class InputManagerTests : IDisposable
         Assert.Equal(PlatformType.MOBILE, InputManager.Platform);
         Assert.Equal(new CursorState(true, CursorLockMode.Confined), InputManager.Cursor);
         Assert.True(InputManager.KeyActions!.Player.Enabled);
-        Assert.Single(_input.Input.Assets);
+        Assert.Equal([InputManager.KeyActions.Asset, first.keyActionsUI!], _input.Input.Assets);
     }
 }
