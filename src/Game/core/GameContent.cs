@@ -1,7 +1,9 @@
 using System.Reflection;
 using Veyra.Platform;
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
+using Veyra.Platform.Input;
 
 namespace Larkspoke.Veyra;
 
@@ -17,10 +19,14 @@ public static class GameContent
     /// <summary>Where component and data asset types named in content are looked up.</summary>
     public static IReadOnlyList<Assembly> Assemblies { get; } = [typeof(Engine).Assembly, typeof(GameContent).Assembly];
 
+    /// <summary>Opens the folder; the game's layer names are defined first, since content names layers.</summary>
     public static ContentLibrary Open(string root)
     {
+        GameLayers.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
+        library.AddLoader(new InputActionContentLoader());
+        AudioClipContentLoader.Register(library);
         return library;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 
 namespace Veyra.Platform.Cameras;
@@ -31,8 +32,17 @@ public sealed class FreeLookRig : VirtualCamera
         set => _yAxis = Math.Clamp(value, 0, 1);
     }
 
-    /// <summary>What keeps the camera out of walls; none means the camera may pass through them.</summary>
+    /// <summary>What keeps the camera out of walls: the physics world when there is one; none lets the camera pass through them.</summary>
     public ICameraObstacleQuery? Obstacles { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (Obstacles is null && Engine.GetSystem<PhysicsWorld>() is { } world)
+        {
+            Obstacles = new PhysicsCameraObstacles(world);
+        }
+    }
 
     public void CancelRecentering()
     {
@@ -71,7 +81,7 @@ public sealed class FreeLookRig : VirtualCamera
             return desired;
         }
         var direction = toCamera / distance;
-        if (!Obstacles.SphereCast(target, direction, collisionRadius, distance, collisionMask, out var hit))
+        if (!Obstacles.SphereCast(target, direction, collisionRadius, distance, collisionMask, follow?.Root, out var hit))
         {
             return desired;
         }

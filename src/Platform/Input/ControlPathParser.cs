@@ -59,7 +59,8 @@ public static class ControlPathParser
         }
         var device = text[1..close];
         var control = text[(close + 2)..];
-        ControlPath? parsed = device.ToLowerInvariant() switch
+        var deviceKey = device.ToLowerInvariant();
+        ControlPath? parsed = deviceKey switch
         {
             "keyboard" => ParseKeyboard(control),
             "mouse" => ParseMouse(control),
@@ -72,7 +73,7 @@ public static class ControlPathParser
         };
         if (parsed is null)
         {
-            error = device is "Keyboard" or "Mouse" or "Pointer" or "Gamepad" or "XInputController" or "Touchscreen"
+            error = deviceKey is "keyboard" or "mouse" or "pointer" or "gamepad" or "xinputcontroller" or "touchscreen"
                 ? $"control path '{text}': the {device} has no control '{control}'"
                 : $"control path '{text}': unknown device '{device}'";
             return false;

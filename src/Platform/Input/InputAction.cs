@@ -233,15 +233,24 @@ public sealed class InputAction
             slot.Evaluate(state);
             strongest = Stronger(slot.Value, strongest);
         }
-        if (Type != InputActionType.PassThrough)
-        {
-            _value = strongest;
-        }
+        _value = Type == InputActionType.PassThrough ? LastChanged(_value) : strongest;
         UpdatePolling(strongest.Length(), sample);
         for (var lane = 0; lane < _lanes.Length && Enabled; lane++)
         {
             UpdateLane(lane, now);
         }
+    }
+
+    private Vector2 LastChanged(Vector2 current)
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot.Changed)
+            {
+                current = slot.Value;
+            }
+        }
+        return current;
     }
 
     /// <summary>The reading with the larger magnitude; on a tie (within rounding) the one found first stays.</summary>
@@ -283,100 +292,20 @@ public sealed class InputAction
         _down = strongest.Length() >= InputDefaults.PressPoint;
         foreach (var lane in _lanes)
         {
-            var magnitude = lane.Strongest().Length();
-            for (var i = 0; i < lane.States.Length; i++)
-            {
-                lane.States[i].Baseline(lane.Interactions.Length == 0 ? InputInteraction.Default : lane.Interactions[i], magnitude);
-            }
+            lane.Baseline();
         }
     }
 
     private void UpdateLane(int index, double now)
     {
         var lane = _lanes[index];
-        lane.Value = lane.Strongest();
-        if (lane.Interactions.Length > 0)
-        {
-            UpdateInteractions(index, lane, now);
-        }
-        else if (Type == InputActionType.Button)
-        {
-            var changes = lane.States[0].Step(InputInteraction.Default, lane.Value.Length(), now);
-            Apply(index, changes, InteractionKind.Default, lane.Value, now, lane.States[0].StartTime);
-        }
-        else if (Type == InputActionType.Value)
-        {
-            UpdateValue(index, lane, now);
-        }
-        else
+        if (Type == InputActionType.PassThrough && lane.Interactions.Length == 0)
         {
             UpdatePassThrough(lane, now);
-        }
-    }
-
-    private void UpdateInteractions(int index, ActionLane lane, double now)
-    {
-        var magnitude = lane.Value.Length();
-        for (var i = 0; i < lane.Interactions.Length && Enabled; i++)
-        {
-            var changes = lane.States[i].Step(lane.Interactions[i], magnitude, now);
-            if (changes == PhaseChanges.None || (lane.Leader >= 0 && lane.Leader != i))
-            {
-                continue;
-            }
-            if ((changes & PhaseChanges.Started) != 0)
-            {
-                lane.Leader = i;
-            }
-            if ((changes & (PhaseChanges.Canceled | PhaseChanges.Ended)) != 0)
-            {
-                lane.Leader = -1;
-                ResetOtherInteractions(lane, i);
-            }
-            Apply(index, changes, lane.Interactions[i].Kind, lane.Value, now, lane.States[i].StartTime);
-        }
-    }
-
-    private static void ResetOtherInteractions(ActionLane lane, int finished)
-    {
-        for (var j = 0; j < lane.States.Length; j++)
-        {
-            if (j != finished)
-            {
-                lane.States[j].Reset();
-            }
-        }
-    }
-
-    private void UpdateValue(int index, ActionLane lane, double now)
-    {
-        var value = lane.Value;
-        if (!lane.ValueInProgress)
-        {
-            if (value == Vector2.Zero)
-            {
-                return;
-            }
-            lane.ValueInProgress = true;
-            lane.ValueStartTime = now;
-            lane.LastReportedValue = value;
-            Apply(index, PhaseChanges.Started | PhaseChanges.Performed, InteractionKind.Default, value, now, now);
             return;
         }
-        if (value == lane.LastReportedValue)
-        {
-            return;
-        }
-        lane.LastReportedValue = value;
-        if (value == Vector2.Zero)
-        {
-            lane.ValueInProgress = false;
-            Apply(index, PhaseChanges.Canceled, InteractionKind.Default, value, now, lane.ValueStartTime);
-        }
-        else
-        {
-            Apply(index, PhaseChanges.Performed, InteractionKind.Default, value, now, lane.ValueStartTime);
-        }
+        var changes = lane.Step(Type, now);
+        Apply(index, changes, lane.Interaction, lane.Value, now, lane.StartTime);
     }
 
     private void UpdatePassThrough(ActionLane lane, double now)

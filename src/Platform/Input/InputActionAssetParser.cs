@@ -60,7 +60,7 @@ public static class InputActionAssetParser
         using (document)
         {
             var errors = new List<string>();
-            var asset = ReadAsset(document.RootElement, new Reader(file, errors));
+            var asset = ReadAsset(document.RootElement, new InputAssetReader(file, errors));
             if (errors.Count > 0)
             {
                 throw new ContentException(string.Join(Environment.NewLine, errors));
@@ -69,7 +69,7 @@ public static class InputActionAssetParser
         }
     }
 
-    private static InputActionAsset? ReadAsset(JsonElement root, Reader read)
+    private static InputActionAsset? ReadAsset(JsonElement root, InputAssetReader read)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -78,12 +78,12 @@ public static class InputActionAssetParser
         }
         read.CheckFields(root, "(root)", RootFields);
         var asset = new InputActionAsset(read.RequiredString(root, "(root)", "name"), read.File);
-        var schemes = read.Array(root, "(root)", "controlSchemes", required: false);
+        var schemes = read.ArrayField(root, "(root)", "controlSchemes", required: false);
         for (var i = 0; i < schemes.Count; i++)
         {
             ReadScheme(asset, schemes[i], $"controlSchemes[{i}]", read);
         }
-        var maps = read.Array(root, "(root)", "maps", required: true);
+        var maps = read.ArrayField(root, "(root)", "maps", required: true);
         for (var i = 0; i < maps.Count; i++)
         {
             ReadMap(asset, maps[i], $"maps[{i}]", read);
@@ -92,7 +92,7 @@ public static class InputActionAssetParser
         return asset;
     }
 
-    private static void ReadScheme(InputActionAsset asset, JsonElement element, string at, Reader read)
+    private static void ReadScheme(InputActionAsset asset, JsonElement element, string at, InputAssetReader read)
     {
         if (!read.CheckObject(element, at))
         {
@@ -110,9 +110,9 @@ public static class InputActionAssetParser
         asset.AddScheme(new InputControlScheme(name, read.OptionalString(element, at, "bindingGroup", name), devices));
     }
 
-    private static void ReadDevices(JsonElement scheme, string at, string field, bool optional, List<DeviceRequirement> devices, Reader read)
+    private static void ReadDevices(JsonElement scheme, string at, string field, bool optional, List<DeviceRequirement> devices, InputAssetReader read)
     {
-        var list = read.Array(scheme, at, field, required: false);
+        var list = read.ArrayField(scheme, at, field, required: false);
         for (var i = 0; i < list.Count; i++)
         {
             var path = list[i].ValueKind == JsonValueKind.String ? list[i].GetString()! : "";
@@ -135,7 +135,7 @@ public static class InputActionAssetParser
         }
     }
 
-    private static void ReadMap(InputActionAsset asset, JsonElement element, string at, Reader read)
+    private static void ReadMap(InputActionAsset asset, JsonElement element, string at, InputAssetReader read)
     {
         if (!read.CheckObject(element, at))
         {
@@ -148,7 +148,7 @@ public static class InputActionAssetParser
             read.Error(at, "name", $"a second map named '{name}'");
         }
         var map = asset.AddMap(name);
-        var actions = read.Array(element, name, "actions", required: true);
+        var actions = read.ArrayField(element, name, "actions", required: true);
         var settings = new List<(InputAction Action, InputProcessor[] Processors, InputInteraction[] Interactions)>();
         for (var i = 0; i < actions.Count; i++)
         {
@@ -158,7 +158,7 @@ public static class InputActionAssetParser
                 settings.Add(action.Value);
             }
         }
-        var bindings = read.Array(element, name, "bindings", required: false);
+        var bindings = read.ArrayField(element, name, "bindings", required: false);
         for (var i = 0; i < bindings.Count; i++)
         {
             ReadBinding(map, bindings[i], $"{name}/bindings[{i}]", read);
@@ -169,7 +169,7 @@ public static class InputActionAssetParser
         }
     }
 
-    private static (InputAction, InputProcessor[], InputInteraction[])? ReadAction(InputActionMap map, JsonElement element, string at, Reader read)
+    private static (InputAction, InputProcessor[], InputInteraction[])? ReadAction(InputActionMap map, JsonElement element, string at, InputAssetReader read)
     {
         if (!read.CheckObject(element, at))
         {
@@ -203,7 +203,7 @@ public static class InputActionAssetParser
         return (action, processors, interactions);
     }
 
-    private static void ReadBinding(InputActionMap map, JsonElement element, string at, Reader read)
+    private static void ReadBinding(InputActionMap map, JsonElement element, string at, InputAssetReader read)
     {
         if (!read.CheckObject(element, at))
         {
@@ -239,10 +239,10 @@ public static class InputActionAssetParser
             read.Error(at, "path", "a composite takes its controls from its parts, not a path");
         }
         var head = action.NewBinding(read.OptionalString(element, at, "name", ""), composite, read.OptionalString(element, at, "groups", ""), processorText, interactionText, CompositePart.None, isComposite: true);
-        head.Mode = read.CompositeMode(composite, at);
+        head.Mode = read.ReadCompositeMode(composite, at);
         head.ProcessorList = read.Processors(processorText, at, "processors");
         head.InteractionList = read.Interactions(interactionText, at, "interactions");
-        var parts = read.Array(element, at, "parts", required: true);
+        var parts = read.ArrayField(element, at, "parts", required: true);
         if (parts.Count == 0)
         {
             read.Error(at, "parts", "a composite needs at least one part");
@@ -253,7 +253,7 @@ public static class InputActionAssetParser
         }
     }
 
-    private static void ReadPart(InputAction action, JsonElement element, string at, Reader read)
+    private static void ReadPart(InputAction action, JsonElement element, string at, InputAssetReader read)
     {
         if (!read.CheckObject(element, at))
         {
@@ -284,7 +284,7 @@ public static class InputActionAssetParser
         Complete(binding, at, "path", processorText, "", read);
     }
 
-    private static void Complete(InputBinding binding, string at, string field, string processors, string interactions, Reader read)
+    private static void Complete(InputBinding binding, string at, string field, string processors, string interactions, InputAssetReader read)
     {
         if (binding.Path.Length > 0)
         {
@@ -299,133 +299,5 @@ public static class InputActionAssetParser
         }
         binding.ProcessorList = read.Processors(processors, at, "processors");
         binding.InteractionList = read.Interactions(interactions, at, "interactions");
-    }
-
-    /// <summary>Field access that records what is wrong instead of stopping at the first problem.</summary>
-    private sealed class Reader
-    {
-        private readonly List<string> _errors;
-
-        public Reader(string file, List<string> errors)
-        {
-            File = file;
-            _errors = errors;
-        }
-
-        public string File { get; }
-
-        public void Error(string at, string field, string message) =>
-            _errors.Add(field.Length == 0 ? $"{File}: {at}: {message}" : $"{File}: {at}: field '{field}': {message}");
-
-        public bool CheckObject(JsonElement element, string at)
-        {
-            if (element.ValueKind == JsonValueKind.Object)
-            {
-                return true;
-            }
-            Error(at, "", "must be an object");
-            return false;
-        }
-
-        public void CheckFields(JsonElement element, string at, string[] known)
-        {
-            foreach (var property in element.EnumerateObject())
-            {
-                if (System.Array.IndexOf(known, property.Name) < 0)
-                {
-                    Error(at, property.Name, $"unknown field (known: {string.Join(", ", known)})");
-                }
-            }
-        }
-
-        public string RequiredString(JsonElement element, string at, string field)
-        {
-            if (!element.TryGetProperty(field, out var value))
-            {
-                Error(at, field, "is missing");
-                return "";
-            }
-            if (value.ValueKind != JsonValueKind.String || value.GetString()!.Length == 0)
-            {
-                Error(at, field, "must be non-empty text");
-                return "";
-            }
-            return value.GetString()!;
-        }
-
-        public string OptionalString(JsonElement element, string at, string field, string fallback)
-        {
-            if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
-            {
-                return fallback;
-            }
-            if (value.ValueKind != JsonValueKind.String)
-            {
-                Error(at, field, "must be text");
-                return fallback;
-            }
-            return value.GetString()!;
-        }
-
-        public List<JsonElement> Array(JsonElement element, string at, string field, bool required)
-        {
-            var items = new List<JsonElement>();
-            if (!element.TryGetProperty(field, out var value))
-            {
-                if (required)
-                {
-                    Error(at, field, "is missing");
-                }
-                return items;
-            }
-            if (value.ValueKind != JsonValueKind.Array)
-            {
-                Error(at, field, "must be an array");
-                return items;
-            }
-            items.AddRange(value.EnumerateArray());
-            return items;
-        }
-
-        public InputProcessor[] Processors(string text, string at, string field)
-        {
-            if (InputProcessor.TryParseList(text, out var processors, out var error))
-            {
-                return processors;
-            }
-            Error(at, field, error);
-            return System.Array.Empty<InputProcessor>();
-        }
-
-        public InputInteraction[] Interactions(string text, string at, string field)
-        {
-            if (InputInteraction.TryParseList(text, out var interactions, out var error))
-            {
-                return interactions;
-            }
-            Error(at, field, error);
-            return System.Array.Empty<InputInteraction>();
-        }
-
-        public CompositeMode CompositeMode(string text, string at)
-        {
-            if (!NamedParameters.TryParseList(text, out var entries, out var error) || entries.Count != 1)
-            {
-                Error(at, "composite", error.Length > 0 ? error : "names exactly one composite");
-                return Input.CompositeMode.DigitalNormalized;
-            }
-            var entry = entries[0];
-            if (!entry.Name.Equals("2DVector", StringComparison.OrdinalIgnoreCase))
-            {
-                Error(at, "composite", $"unknown composite '{entry.Name}' (2DVector)");
-            }
-            var mode = (int)entry.Get("mode", 0);
-            if (mode is < 0 or > 2)
-            {
-                Error(at, "composite", "mode must be 0 (digital, normalized), 1 (digital) or 2 (analog)");
-                return Input.CompositeMode.DigitalNormalized;
-            }
-            return (CompositeMode)mode;
-        }
     }
 }

@@ -43,7 +43,7 @@ public readonly record struct InputInteraction(
             }
             if (interaction.Value.Behavior is < PressBehavior.PressOnly or > PressBehavior.PressAndRelease)
             {
-                error = $"press behavior must be 0, 1 or 2";
+                error = "press behavior must be 0, 1 or 2";
                 return false;
             }
             if (interaction.Value.Kind == InteractionKind.MultiTap && interaction.Value.TapCount < 1)

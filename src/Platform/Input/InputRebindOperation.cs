@@ -8,6 +8,8 @@ public sealed class InputRebindOperation
 {
     private const float AnalogThreshold = 0.5f;
 
+    private static readonly string[] MouseButtonNames = { "leftButton", "rightButton", "middleButton" };
+
     internal InputRebindOperation(InputAction action, int bindingIndex, InputDeviceKind onlyDevice)
     {
         if (bindingIndex < 0 || bindingIndex >= action.Bindings.Count || action.Bindings[bindingIndex].IsComposite)
@@ -85,12 +87,11 @@ public sealed class InputRebindOperation
         }
         if (Accepts(InputDeviceKind.Mouse))
         {
-            string[] buttons = { "leftButton", "rightButton", "middleButton" };
-            for (var i = 0; i < buttons.Length; i++)
+            for (var i = 0; i < MouseButtonNames.Length; i++)
             {
                 if (now.MouseButtons[i] && !before.MouseButtons[i])
                 {
-                    return "<Mouse>/" + buttons[i];
+                    return "<Mouse>/" + MouseButtonNames[i];
                 }
             }
         }

@@ -158,13 +158,29 @@ public sealed class InputSystem : IInputSystem
         {
             _gamepadSeen[i] |= _current.Gamepads[i].Connected;
         }
-        if (ActiveRebind is not null && ActiveRebind.Update(_current, _previous))
+        if (ActiveRebind is not null)
         {
-            ActiveRebind = null;
+            UpdateRebind(ActiveRebind);
         }
         for (var i = 0; i < _assets.Count; i++)
         {
             _assets[i].Update(_current, LastUsedDevice, now);
+        }
+    }
+
+    private void UpdateRebind(InputRebindOperation rebind)
+    {
+        try
+        {
+            if (rebind.Update(_current, _previous))
+            {
+                ActiveRebind = null;
+            }
+        }
+        catch (Exception exception)
+        {
+            ActiveRebind = null;
+            _engine.Log.Error($"input: a handler of the rebind of '{rebind.Action.FullName}' failed", exception);
         }
     }
 
@@ -232,7 +248,7 @@ public sealed class InputSystem : IInputSystem
                 return InputDeviceKind.Mouse;
             }
         }
-        if (_current.MouseDelta != Vector2.Zero || _current.MouseScroll != Vector2.Zero)
+        if (Moved(_current.MouseDelta, _previous.MouseDelta) || Moved(_current.MouseScroll, _previous.MouseScroll))
         {
             return InputDeviceKind.Mouse;
         }
@@ -272,6 +288,9 @@ public sealed class InputSystem : IInputSystem
             || Crossed(now.LeftTrigger, before.LeftTrigger)
             || Crossed(now.RightTrigger, before.RightTrigger);
     }
+
+    /// <summary>Fresh motion: a delta that keeps the same value frame after frame (a script holding it) is not a new use.</summary>
+    private static bool Moved(Vector2 now, Vector2 before) => now != Vector2.Zero && now != before;
 
     private static bool Crossed(float now, float before) => now >= DeviceUseThreshold && before < DeviceUseThreshold;
 

@@ -21,6 +21,14 @@ internal struct InteractionState
         this = default;
     }
 
+    /// <summary>Drops a press another interaction has finished with; a control still held must be let go first.</summary>
+    public void Abandon()
+    {
+        InProgress = false;
+        _taps = 0;
+        _awaitRelease = _down;
+    }
+
     /// <summary>Takes the reading at enable time as given, so a control already held must be let go first.</summary>
     public void Baseline(in InputInteraction interaction, float magnitude)
     {

@@ -117,15 +117,18 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         var texture = sprite is null ? null : Texture(sprite);
         var source = texture is { } loaded ? SourceRect(sprite!, loaded) : default;
         var (r, g, b, a) = color.ToBytes();
-        // The fan's winding flips with y, so culling is off while it is drawn.
+        // Each triangle of the fan goes as a quad with its last corner doubled: quads are the
+        // batch's own mode, so the texture set here stays bound. The winding flips with y, so
+        // culling is off while the fan is drawn.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         for (var i = 1; i < points.Length - 1; i++)
         {
             Vertex(points, uvs, 0, texture, source, r, g, b, a);
             Vertex(points, uvs, i, texture, source, r, g, b, a);
+            Vertex(points, uvs, i + 1, texture, source, r, g, b, a);
             Vertex(points, uvs, i + 1, texture, source, r, g, b, a);
         }
         Rlgl.End();

@@ -20,7 +20,10 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Ensure(SceneObject);
 
-    internal CanvasScaler? Scaler { get; private set; }
+    private CanvasScaler? _scaler;
+
+    /// <summary>The scaler on the same object, looked up again until there is one (it may be added after the canvas).</summary>
+    internal CanvasScaler? Scaler => _scaler is not null && _scaler.IsAlive ? _scaler : _scaler = GetComponent<CanvasScaler>();
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas
@@ -41,12 +44,10 @@ public sealed class Canvas : Component
     protected internal override void OnCreate()
     {
         _ = RectTransform;
-        Scaler = GetComponent<CanvasScaler>();
     }
 
     protected internal override void OnEnable()
     {
-        Scaler ??= GetComponent<CanvasScaler>();
         _system = Engine.GetSystem<UiSystem>();
         if (_system is null)
         {

@@ -6,5 +6,5 @@ namespace Veyra.Platform.UI;
 /// </summary>
 public interface IUiBeforeLayout
 {
-    void BeforeLayout(UiSystem system);
+    void BeforeLayout();
 }

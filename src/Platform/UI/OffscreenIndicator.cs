@@ -94,7 +94,7 @@ public sealed class OffscreenIndicator : Component, IUiBeforeLayout
         }
     }
 
-    public void BeforeLayout(UiSystem system)
+    public void BeforeLayout()
     {
         Projection ??= Engine.GetSystem<IWorldToScreen>();
         var area = RectTransform.ScreenRect;

@@ -20,6 +20,11 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
     /// <summary>How far the knob travels from the centre, in canvas units; full deflection there.</summary>
     public float movementRange = 50f;
 
+    /// <summary>A deflection whose length is not above this (0..1) reads as none.</summary>
+    public float deadZone;
+
+    public JoystickAxes axes = JoystickAxes.Both;
+
     private RectTransform? _rectTransform;
 
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Ensure(SceneObject);
@@ -63,6 +68,23 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
 
     protected internal override void OnDisable() => Recentre();
 
+    /// <summary>Lets go of the stick: the knob goes back to the centre and the value to zero.</summary>
+    public void Recentre()
+    {
+        PointerId = NoPointer;
+        Show(Vector2.Zero);
+    }
+
+    /// <summary>Deflects the stick by hand (a script, a replay); each axis -1..1, held inside the unit circle.</summary>
+    public void SetValue(Vector2 value)
+    {
+        if (value.LengthSquared() > 1f)
+        {
+            value = Vector2.Normalize(value);
+        }
+        Show(value);
+    }
+
     private void Follow(Vector2 screenPoint)
     {
         var rect = RectTransform;
@@ -71,28 +93,32 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
         var offset = new Vector2(
             scale.X == 0 ? 0 : (screenPoint.X - centre.X) / scale.X,
             scale.Y == 0 ? 0 : (screenPoint.Y - centre.Y) / scale.Y);
-        var range = MathF.Max(movementRange, 0.0001f);
-        if (offset.LengthSquared() > range * range)
+        var deflection = offset / MathF.Max(movementRange, 0.0001f);
+        if (axes == JoystickAxes.Horizontal)
         {
-            offset = Vector2.Normalize(offset) * range;
+            deflection.Y = 0;
         }
-        Show(offset, offset / range);
+        else if (axes == JoystickAxes.Vertical)
+        {
+            deflection.X = 0;
+        }
+        if (deflection.LengthSquared() > 1f)
+        {
+            deflection = Vector2.Normalize(deflection);
+        }
+        Show(deflection);
     }
 
-    private void Recentre()
-    {
-        PointerId = NoPointer;
-        Show(Vector2.Zero, Vector2.Zero);
-    }
-
-    private void Show(Vector2 knobOffset, Vector2 value)
+    // The knob shows the deflection before the dead zone, so it never sticks while the finger moves.
+    private void Show(Vector2 deflection)
     {
         if (handle is not null)
         {
             handle.anchorMin = new Vector2(0.5f, 0.5f);
             handle.anchorMax = new Vector2(0.5f, 0.5f);
-            handle.anchoredPosition = knobOffset;
+            handle.anchoredPosition = deflection * movementRange;
         }
+        var value = deflection.LengthSquared() > deadZone * deadZone ? deflection : Vector2.Zero;
         if (value != Value)
         {
             Value = value;

@@ -130,7 +130,7 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
         {
             try
             {
-                _beforeLayout[i].BeforeLayout(this);
+                _beforeLayout[i].BeforeLayout();
             }
             catch (Exception error)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Cameras;
+using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 
 namespace Veyra.Platform.Tests.Cameras;
@@ -83,6 +84,21 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void WithPhysicsTheCameraStopsAtARealWallButNotAtItsOwnTarget()
+    {
+        _host.Engine.AddSystem(new PhysicsWorld(_host.Log));
+        var body = _target.SceneObject.AddComponent<CapsuleCollider>();
+        body.Height = 2;
+        var wall = _scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 1.5f, -2);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 0.2f);
+        Rig();
+        _host.StepFrames(2);
+        var behind = -_brain.Transform.Position.Z;
+        Assert.InRange(behind, 1.5f, 1.9f);
+    }
+
+    [Fact]
     public void AnImpulseShakesTheCameraAndDiesOut()
     {
         Shot("Still", new Vector3(0, 1, -5), 10);
@@ -114,7 +130,7 @@ public sealed class CameraTests
 
     private sealed class WallBehindTarget(float distance) : ICameraObstacleQuery
     {
-        public bool SphereCast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, out float hit)
+        public bool SphereCast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, Transform? ignore, out float hit)
         {
             hit = distance;
             return maxDistance > distance;

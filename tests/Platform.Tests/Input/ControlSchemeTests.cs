@@ -38,6 +38,17 @@ public class ControlSchemeTests
     }
 
     [Fact]
+    public void A_mouse_delta_the_script_keeps_steady_does_not_pull_the_scheme_back_from_the_gamepad()
+    {
+        _rig.Backend.SetAxis("<Mouse>/delta", new Vector2(2, 0));
+        _rig.Host.Step();
+        _rig.Press("<Gamepad>/buttonSouth");
+        _rig.Host.StepFrames(5);
+
+        Assert.Equal(new[] { "XboxController" }, _changes);
+    }
+
+    [Fact]
     public void Unplugging_the_gamepad_falls_back_to_a_scheme_whose_devices_are_there()
     {
         _rig.Press("<Gamepad>/buttonSouth");

@@ -18,13 +18,19 @@ public class JoystickTests
     }
 
     [Theory]
-    [InlineData(25, 0, 0.5f, 0)]
-    [InlineData(0, -50, 0, -1)]
-    [InlineData(90, 0, 1, 0)]
-    [InlineData(60, 80, 0.6f, 0.8f)]
-    public void The_value_is_the_knobs_offset_over_its_range_held_inside_the_circle(float dx, float dy, float x, float y)
+    [InlineData(25, 0, JoystickAxes.Both, 0, 0.5f, 0)]
+    [InlineData(0, -50, JoystickAxes.Both, 0, 0, -1)]
+    [InlineData(90, 0, JoystickAxes.Both, 0, 1, 0)]
+    [InlineData(60, 80, JoystickAxes.Both, 0, 0.6f, 0.8f)]
+    [InlineData(60, 80, JoystickAxes.Horizontal, 0, 1, 0)]
+    [InlineData(10, -20, JoystickAxes.Vertical, 0, 0, -0.4f)]
+    [InlineData(10, 5, JoystickAxes.Both, 0.25f, 0, 0)]
+    [InlineData(20, 0, JoystickAxes.Both, 0.25f, 0.4f, 0)]
+    public void The_value_is_the_knobs_offset_over_its_range_held_inside_the_circle(float dx, float dy, JoystickAxes axes, float deadZone, float x, float y)
     {
         var stick = Stick("Move", 150);
+        stick.axes = axes;
+        stick.deadZone = deadZone;
         _ui.Step();
 
         _ui.Input.Touch(3, new Vector2(150, 150));
@@ -34,12 +40,15 @@ public class JoystickTests
 
         Assert.Equal(x, stick.Value.X, 3);
         Assert.Equal(y, stick.Value.Y, 3);
-        Assert.Equal(stick.Value * 50, stick.handle!.anchoredPosition);
+        if (deadZone == 0)
+        {
+            Assert.Equal(stick.Value * 50, stick.handle!.anchoredPosition);
+        }
 
         _ui.Input.Lift(3);
         _ui.Step();
         Assert.Equal(Vector2.Zero, stick.Value);
-        Assert.Equal(Vector2.Zero, stick.handle.anchoredPosition);
+        Assert.Equal(Vector2.Zero, stick.handle!.anchoredPosition);
         Assert.False(stick.IsHeld);
     }
 
@@ -55,6 +64,9 @@ public class JoystickTests
         _ui.Step();
         Assert.Equal(new Vector2(0.2f, 0), move.Value);
         Assert.Equal(new Vector2(0, 0.4f), look.Value);
+        Assert.True(_ui.Ui.IsPointerOverUi(0));
+        Assert.True(_ui.Ui.IsPointerOverUi(1));
+        Assert.False(_ui.Ui.IsPointerOverUi(UiSystem.MousePointerId));
 
         // Finger 1 slides far left, across the movement stick: the look stick keeps it, pinned at full left.
         _ui.Input.Touch(1, new Vector2(150, 150));

@@ -24,6 +24,17 @@ public class PointerRoutingTests
         private void Note(string what) => Events?.Add($"{Name}.{what}");
     }
 
+    private sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string>? Events;
+
+        public void OnBeginDrag(PointerEventData eventData) => Events?.Add($"{Name}.begin");
+
+        public void OnDrag(PointerEventData eventData) => Events?.Add($"{Name}.drag {eventData.Delta.X}");
+
+        public void OnEndDrag(PointerEventData eventData) => Events?.Add($"{Name}.end");
+    }
+
     private Probe Probed(Image image)
     {
         var probe = image.SceneObject.AddComponent<Probe>();
@@ -65,6 +76,29 @@ public class PointerRoutingTests
         _ui.Step();
 
         Assert.Equal(new[] { "Button.enter", "Button.down", "Button.exit", "Button.up" }, _events);
+    }
+
+    [Fact]
+    public void A_drag_starts_past_the_threshold_and_a_drag_owned_by_a_parent_takes_the_press_from_the_button()
+    {
+        var list = _ui.Box("List", new Vector2(0, 0), new Vector2(400, 400));
+        list.SceneObject.AddComponent<DragProbe>().Events = _events;
+        Probed(_ui.Box("Row", new Vector2(0, 0), new Vector2(400, 100), list.SceneObject));
+
+        _ui.Input.PressMouse(new Vector2(50, 50));
+        _ui.Step();
+        _ui.Input.MoveMouse(new Vector2(56, 50));
+        _ui.Step();
+        Assert.DoesNotContain("List.begin", _events);
+
+        _ui.Input.MoveMouse(new Vector2(62, 50));
+        _ui.Step();
+        _ui.Input.MoveMouse(new Vector2(70, 50));
+        _ui.Step();
+        _ui.Input.ReleaseMouse();
+        _ui.Step();
+
+        Assert.Equal(new[] { "Row.enter", "Row.down", "List.begin", "Row.up", "List.drag 6", "List.drag 8", "List.end" }, _events);
     }
 
     [Fact]

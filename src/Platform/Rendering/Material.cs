@@ -1,0 +1,110 @@
+using Veyra.Platform.Content;
+
+namespace Veyra.Platform.Rendering;
+
+/// <summary>
+/// How a surface looks: colour, emission, alpha mode with cutoff, and further named float and
+/// colour properties ("_Offset", "_Blend"...). A material from content is shared by every renderer
+/// that names it; a renderer's <see cref="MeshRenderer.material"/> is a copy of its own.
+/// The well-known names ("_Color", "_EmissionColor", "_Cutoff") read and write the fields.
+/// </summary>
+public sealed class Material : DataAsset
+{
+    public Color color = Color.White;
+
+    public Color emissionColor = Color.Black;
+
+    public AlphaMode alphaMode = AlphaMode.Opaque;
+
+    /// <summary>With <see cref="AlphaMode.Cutout"/>, pixels with less alpha than this are dropped.</summary>
+    public float cutoff = 0.5f;
+
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    public Material()
+    {
+    }
+
+    public Material(string name, Color color, AlphaMode alphaMode = AlphaMode.Opaque)
+    {
+        Name = name;
+        this.color = color;
+        this.alphaMode = alphaMode;
+    }
+
+    /// <summary>A copy with its own values; changing it leaves <paramref name="source"/> alone.</summary>
+    public Material(Material source)
+    {
+        Name = source.Name + " (Instance)";
+        color = source.color;
+        emissionColor = source.emissionColor;
+        alphaMode = source.alphaMode;
+        cutoff = source.cutoff;
+        foreach (var (key, value) in source._floats)
+        {
+            _floats[key] = value;
+        }
+        foreach (var (key, value) in source._colors)
+        {
+            _colors[key] = value;
+        }
+    }
+
+    public string Name { get; set; } = "Material";
+
+    public bool HasProperty(string name) => name is ShaderProperties.Color or ShaderProperties.EmissionColor or ShaderProperties.Cutoff
+        || _floats.ContainsKey(name) || _colors.ContainsKey(name);
+
+    /// <summary>The named float, or 0 when the material has none by that name.</summary>
+    public float GetFloat(string name) => name == ShaderProperties.Cutoff ? cutoff : _floats.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value)
+    {
+        if (name == ShaderProperties.Cutoff)
+        {
+            cutoff = value;
+            return;
+        }
+        _floats[name] = value;
+    }
+
+    /// <summary>The named colour, or black when the material has none by that name.</summary>
+    public Color GetColor(string name) => name switch
+    {
+        ShaderProperties.Color => color,
+        ShaderProperties.EmissionColor => emissionColor,
+        _ => _colors.TryGetValue(name, out var value) ? value : Color.Black,
+    };
+
+    public void SetColor(string name, Color value)
+    {
+        switch (name)
+        {
+            case ShaderProperties.Color:
+                color = value;
+                break;
+            case ShaderProperties.EmissionColor:
+                emissionColor = value;
+                break;
+            default:
+                _colors[name] = value;
+                break;
+        }
+    }
+
+    /// <summary>A sky material: two sky gradients (top and horizon colours) mixed by "_Blend".</summary>
+    public static Material CreateSky(Color sky, Color horizon, Color sky2, Color horizon2, Color ground)
+    {
+        var material = new Material { Name = "Sky" };
+        material.SetColor(ShaderProperties.SkyColor, sky);
+        material.SetColor(ShaderProperties.HorizonColor, horizon);
+        material.SetColor(ShaderProperties.SkyColor2, sky2);
+        material.SetColor(ShaderProperties.HorizonColor2, horizon2);
+        material.SetColor(ShaderProperties.GroundColor, ground);
+        material.SetFloat(ShaderProperties.Blend, 0f);
+        return material;
+    }
+
+    public override string ToString() => Name;
+}
