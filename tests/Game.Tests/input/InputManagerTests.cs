@@ -249,16 +249,42 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_manager_a_restriction_is_logged_and_cursor_requests_change_nothing()
+    {
+        InputManager.RestrictControlForSpecificControllerUI(ControlDeviceType.Gamepad);
+        InputManager.ChangeCursorState(CursorLockMode.Locked);
+
+        Assert.Contains(_input.Host.Log.Errors, error => error.Contains("no input manager"));
+        Assert.Equal(CursorState.Free, InputManager.Cursor);
+    }
+
+    [Fact]
+    public void Steady_play_with_the_manager_allocates_nothing_per_frame()
+    {
+        StartManager();
+        _input.Backend.ConnectGamepad();
+        _input.Backend.Press("<Keyboard>/w");
+        _input.Host.StepSeconds(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _input.Host.StepSeconds(3);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_copy_in_the_next_hero_leaves_the_hero_removes_itself_and_touches_nothing()
     {
         var first = StartManager();
         InputManager.ChangeCursorState(CursorLockMode.Confined);
         InputManager.Platform = PlatformType.MOBILE;
-        var hero = _input.Scene.CreateObject("Hero");
+        var level = _input.Host.Engine.Scenes.CreateEmpty("Level", LoadSceneMode.Single);
+        var hero = level.CreateObject("Hero");
 
         var copy = hero.CreateChild("Input Manager").AddComponent<InputManager>();
         _input.Step();
 
+        Assert.True(first.IsAlive);
         Assert.False(copy.IsAlive);
         Assert.True(hero.IsAlive);
         Assert.Empty(hero.Transform.Children);
