@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Veyra.Platform;
 using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Hosting;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
@@ -22,7 +23,8 @@ public static class RenderBenchmark
         using var windowBackend = RaylibWindowBackend.TryOpen(1280, 720, "Veyra render benchmark", out var error);
         if (windowBackend is null)
         {
-            Console.WriteLine($"render: skipped: {error} (try: Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 dotnet run -c Release --project bench render)");
+            Console.WriteLine($"render: window skipped: {error} (try: Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 dotnet run -c Release --project bench render)");
+            MeasureHeadless();
             return;
         }
         var engine = new Engine(new RealTimeSource(), new Log());
@@ -33,20 +35,52 @@ public static class RenderBenchmark
         engine.AddSystem(renderer);
         BuildScene(engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
 
-        var ours = FrameMeter.Measure(engine.Frame, warmUpFrames: 60, frames: 300);
-        var list = renderer.LastFrame;
-        var draws = list.Opaque.Count + list.Transparent.Count;
+        // The two are measured in turns so that drift in a shared machine's load falls on both alike.
         var bareMaterial = Raylib.LoadMaterialDefault();
-        var bare = FrameMeter.Measure(() => DrawBare(backend, list, bareMaterial), warmUpFrames: 60, frames: 300);
+        var list = renderer.LastFrame;
+        var ours = new List<FrameMeter.Figures>();
+        var bare = new List<FrameMeter.Figures>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            ours.Add(FrameMeter.Measure(engine.Frame, warmUpFrames: 20, frames: FramesPerRound));
+            bare.Add(FrameMeter.Measure(() => DrawBare(backend, list, bareMaterial), warmUpFrames: 20, frames: FramesPerRound));
+        }
+        var oursFigures = Combine(ours);
+        var bareFigures = Combine(bare);
+        var draws = list.Opaque.Count + list.Transparent.Count;
 
         Console.WriteLine($"render: {draws} mesh draws ({list.Culled} culled) at {window.Width}x{window.Height}");
-        Console.WriteLine($"render: our renderer (whole engine frames): {ours} = {1000 / ours.MillisecondsPerFrame:F0} fps");
-        Console.WriteLine($"render: bare Raylib, same draw list:        {bare} = {1000 / bare.MillisecondsPerFrame:F0} fps");
-        Console.WriteLine($"render: ratio ours / bare = {ours.MillisecondsPerFrame / bare.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps)");
+        Console.WriteLine($"render: our renderer (whole engine frames): {oursFigures} = {1000 / oursFigures.MillisecondsPerFrame:F0} fps");
+        Console.WriteLine($"render: bare Raylib, same draw list:        {bareFigures} = {1000 / bareFigures.MillisecondsPerFrame:F0} fps");
+        Console.WriteLine($"render: ratio ours / bare = {oursFigures.MillisecondsPerFrame / bareFigures.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps)");
+        MeasureHeadless();
         if (engine.Log.Errors.Count > 0)
         {
             Console.WriteLine($"render: the engine logged errors: {string.Join("; ", engine.Log.Errors)}");
         }
+    }
+
+    private const int Rounds = 6;
+    private const int FramesPerRound = 60;
+
+    private static FrameMeter.Figures Combine(List<FrameMeter.Figures> rounds)
+    {
+        var frames = rounds.Sum(r => r.Frames);
+        return new FrameMeter.Figures(
+            rounds.Sum(r => r.MillisecondsPerFrame * r.Frames) / frames,
+            rounds.Sum(r => r.BytesPerFrame * r.Frames) / frames,
+            frames);
+    }
+
+    /// <summary>The renderer's own share of a frame: gathering, culling and sorting, with nothing drawn.</summary>
+    private static void MeasureHeadless()
+    {
+        var host = new HeadlessHost();
+        var renderer = new RenderSystem(host.Engine, new HeadlessRenderBackend());
+        host.Engine.AddSystem(renderer);
+        BuildScene(host.Engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
+        var figures = FrameMeter.Measure(renderer.BuildDrawList);
+        Console.WriteLine($"render: headless draw list of {renderer.LastFrame.Opaque.Count} draws: {figures}");
     }
 
     private static void BuildScene(Scene scene)

@@ -25,5 +25,7 @@ public sealed class ProjectInstaller : Installer
         container.BindNew<LoadObjectsManager>();
         container.BindNew<DataManager>();
         container.BindAsset<LaunchSettings>(LaunchSettingsPath).Eager();
+        // On a new object kept across scenes: its loads run on while the scenes they replace are unloaded.
+        container.BindNewComponent<SceneLoaderManager>();
     }
 }

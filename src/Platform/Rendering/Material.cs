@@ -21,6 +21,7 @@ public sealed class Material : DataAsset
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private string? _name;
 
     public Material()
     {
@@ -51,7 +52,12 @@ public sealed class Material : DataAsset
         }
     }
 
-    public string Name { get; set; } = "Material";
+    /// <summary>The given name, else the file name of the content it came from.</summary>
+    public string Name
+    {
+        get => _name ?? (AssetPath.Length > 0 ? Path.GetFileNameWithoutExtension(AssetPath) : "Material");
+        set => _name = value;
+    }
 
     public bool HasProperty(string name) => name is ShaderProperties.Color or ShaderProperties.EmissionColor or ShaderProperties.Cutoff
         || _floats.ContainsKey(name) || _colors.ContainsKey(name);

@@ -297,6 +297,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         private readonly int _viewPosition;
         private readonly int _fogColor;
         private readonly int _fogParams;
+        private bool _hasSurface;
+        private Vector4 _color;
+        private Vector3 _emissionValue;
+        private float _cutoffValue;
+        private int _alphaModeValue;
 
         public LitUniforms(Shader shader)
         {
@@ -322,8 +327,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib.SetShaderValue(shader, _fogParams, fog, ShaderUniformDataType.Vec3);
         }
 
+        /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
         public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode)
         {
+            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue)
+            {
+                return;
+            }
+            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue) = (true, color, emission, cutoff, alphaMode);
             Raylib.SetShaderValue(shader, _baseColor, color, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _emission, emission, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, _cutoff, cutoff, ShaderUniformDataType.Float);
