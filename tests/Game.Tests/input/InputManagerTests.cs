@@ -30,7 +30,7 @@ public sealed class InputManagerTests : IDisposable
         _input.Dispose();
     }
 
-    private InputManager StartManager(PlatformType? forced = null)
+    private InputManager StartManager(PlatformType? forced = null, PlayerInput? controls = null)
     {
         LaunchOptions.Current = new LaunchOptions(RuntimePlatform.LinuxDesktop, forced);
         _notice = _input.Scene.CreateObject("Controller disconnected");
@@ -39,6 +39,7 @@ public sealed class InputManagerTests : IDisposable
         holder.SetActive(false);
         var manager = holder.AddComponent<InputManager>();
         manager.controllerDisconnectInterface = _notice;
+        manager.controls = controls;
         manager.keyActionsUI = InputActionAssetParser.Load(Path.Combine(InputFixture.ContentRoot, "Input/KeyActionsUI.inputactions.json"));
         holder.SetActive(true);
         _input.Step();
@@ -97,6 +98,25 @@ public sealed class InputManagerTests : IDisposable
         _input.Step(2);
         Assert.Equal([ControlDeviceType.Gamepad, ControlDeviceType.KeyboardMouse], _announced);
         Assert.Same(manager, InputManager.Instance);
+    }
+
+    [Fact]
+    public void A_player_input_placed_in_the_scene_reports_the_scheme_and_the_manager_makes_none()
+    {
+        var placed = _input.Scene.CreateObject("Player");
+        placed.SetActive(false);
+        var controls = placed.AddComponent<PlayerInput>();
+        controls.actions = KeyActions.Load(InputFixture.ContentRoot).Asset;
+        placed.SetActive(true);
+
+        var manager = StartManager(controls: controls);
+        _input.Backend.ConnectGamepad();
+        _input.Backend.Tap("<Gamepad>/start");
+        _input.Step(2);
+
+        Assert.Same(controls, manager.controls);
+        Assert.Empty(manager.Transform.Children);
+        Assert.Equal([ControlDeviceType.Gamepad], _announced);
     }
 
     [Theory]
