@@ -241,7 +241,7 @@ public sealed class InputManager : Component
         }
         try
         {
-            var actions = Veyra.KeyActions.Load(root);
+            var actions = KeyActions.Load(root);
             actions.Register(system);
             return actions;
         }
