@@ -8,6 +8,8 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["injection"] = InjectionBenchmark.Run,
     ["input"] = InputBenchmark.Run,
     ["levelload"] = LevelLoadBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
+    ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
 };

@@ -14,6 +14,8 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private int _listenerStamp = -1;
+    private SceneObject? _listenerBodyObject;
 
     internal List<RigidBodyShape> Shapes { get; } = new();
 
@@ -81,6 +83,9 @@ public abstract class Collider : Component
     /// <summary>True when the shapes may ride on a moving body (non-convex meshes may not).</summary>
     internal virtual bool CanMove => true;
 
+    /// <summary>False for colliders that always keep a body of their own, whatever rigidbody is above them.</summary>
+    internal virtual bool JoinsRigidbody => true;
+
     /// <summary>How the body that a collider owns moves: static, or kinematic for a character controller.</summary>
     internal virtual MotionType OwnMotion => MotionType.Static;
 
@@ -110,7 +115,30 @@ public abstract class Collider : Component
         World = null;
     }
 
-    internal static Vector3 Offset(in ShapeFrame frame, Vector3 center) => frame.ToBody(center);
+    /// <summary>
+    /// Collects the listeners on this object and on its rigidbody's object; again whenever components
+    /// were added or removed there since, so that a listener added at run time is heard.
+    /// </summary>
+    internal void FindListeners()
+    {
+        var bodyObject = AttachedRigidbody?.SceneObject;
+        var stamp = SceneObject.Components.Count + (bodyObject is null || ReferenceEquals(bodyObject, SceneObject) ? 0 : bodyObject.Components.Count << 16);
+        if (stamp == _listenerStamp && ReferenceEquals(bodyObject, _listenerBodyObject))
+        {
+            return;
+        }
+        _listenerStamp = stamp;
+        _listenerBodyObject = bodyObject;
+        TriggerListeners.Clear();
+        CollisionListeners.Clear();
+        SceneObject.GetComponents(TriggerListeners);
+        SceneObject.GetComponents(CollisionListeners);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, SceneObject))
+        {
+            bodyObject.GetComponents(TriggerListeners);
+            bodyObject.GetComponents(CollisionListeners);
+        }
+    }
 
     /// <summary>Wraps a shape centred on its own origin so that it sits at <paramref name="center"/> with the frame's rotation.</summary>
     internal static RigidBodyShape Place(RigidBodyShape shape, in ShapeFrame frame, Vector3 center, Quaternion extraRotation)

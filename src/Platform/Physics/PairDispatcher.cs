@@ -45,6 +45,10 @@ internal sealed class PairDispatcher
 
     private void Deliver(Collider self, Collider other, PairEventKind kind, System.Numerics.Vector3 relativeVelocity)
     {
+        if (self.SceneObject.IsAlive)
+        {
+            self.FindListeners();
+        }
         if (kind is PairEventKind.ContactEnter or PairEventKind.ContactExit)
         {
             var listeners = self.CollisionListeners;

@@ -48,6 +48,15 @@ internal sealed class PhysicsQueries
             {
                 continue;
             }
+            if (candidate is TriangleShape triangle)
+            {
+                triangle.GetWorldVertices(out var a, out var b, out var c);
+                if (RayTriangle.Intersect(origin, unit, a.ToV(), b.ToV(), c.ToV(), out var distance, out var faceNormal) && distance <= maxDistance)
+                {
+                    _hits.Add(new RaycastHit(collider, origin + unit * distance, faceNormal, distance));
+                }
+                continue;
+            }
             var shape = (RigidBodyShape)candidate;
             if (shape.RayCast(in jOrigin, in jDirection, out var normal, out var lambda) && lambda <= maxDistance)
             {

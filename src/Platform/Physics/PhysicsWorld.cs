@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
     private int _nextId;
+    private bool _frozen;
 
     public PhysicsWorld(Log log)
     {
@@ -150,6 +151,15 @@ public sealed class PhysicsWorld : IPhysicsSystem
         return CopyFound(results);
     }
 
+    /// <summary>The colliders touching a capsule whose end spheres are centred on the two points.</summary>
+    public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results,
+        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        Prepare();
+        _queries.OverlapCapsule(point1, point2, radius, layerMask, triggers, null);
+        return CopyFound(results);
+    }
+
     public bool CheckSphere(Vector3 centre, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
@@ -163,6 +173,10 @@ public sealed class PhysicsWorld : IPhysicsSystem
     /// </summary>
     internal void Prepare()
     {
+        if (_frozen)
+        {
+            return;
+        }
         RebuildDirty();
         foreach (var rigidbody in _rigidbodies)
         {
@@ -196,13 +210,25 @@ public sealed class PhysicsWorld : IPhysicsSystem
             {
                 PlaceOwnBody(collider);
             }
-            else if (collider.AttachedRigidbody is { } rigidbody && FrameIn(collider, rigidbody) != collider.Frame)
+            else if (collider.AttachedRigidbody is { } rigidbody && !FrameIn(collider, rigidbody).IsCloseTo(collider.Frame))
             {
                 MarkDirty(collider);
             }
         }
         RebuildDirty();
     }
+
+    /// <summary>
+    /// Brings the world up to date once, then lets queries skip that check until <see cref="Thaw"/>:
+    /// for bulk work, such as baking navigation, during which nothing moves.
+    /// </summary>
+    internal void Freeze()
+    {
+        Prepare();
+        _frozen = true;
+    }
+
+    internal void Thaw() => _frozen = false;
 
     internal Collider? OwnerOf(RigidBodyShape shape) => _owners.GetValueOrDefault(shape);
 
@@ -297,7 +323,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         collider.IsDirty = false;
         Detach(collider);
-        var rigidbody = collider.GetComponentInParent<Rigidbody>();
+        var rigidbody = collider.JoinsRigidbody ? collider.GetComponentInParent<Rigidbody>() : null;
         if (rigidbody is { Body: null })
         {
             rigidbody = null;
@@ -328,12 +354,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
             if (collider.OwnBodyFollowsRotation)
             {
                 body.Orientation = transform.Rotation.ToJ();
-                frame = new ShapeFrame(transform.LossyScale, Quaternion.Identity, Vector3.Zero);
             }
-            else
-            {
-                frame = new ShapeFrame(transform.LossyScale, Quaternion.Identity, Vector3.Zero);
-            }
+            frame = new ShapeFrame(transform.LossyScale, Quaternion.Identity, Vector3.Zero);
         }
         collider.Body = body;
         collider.Frame = frame;
@@ -356,7 +378,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             _ownersById[shape.ShapeId] = collider;
         }
         rigidbody?.RefreshMass();
-        FindListeners(collider, rigidbody);
+        collider.FindListeners();
         body.SetActivationState(true);
     }
 
@@ -396,19 +418,6 @@ public sealed class PhysicsWorld : IPhysicsSystem
         collider.AttachedRigidbody = null;
     }
 
-    private static void FindListeners(Collider collider, Rigidbody? rigidbody)
-    {
-        collider.TriggerListeners.Clear();
-        collider.CollisionListeners.Clear();
-        collider.SceneObject.GetComponents(collider.TriggerListeners);
-        collider.SceneObject.GetComponents(collider.CollisionListeners);
-        if (rigidbody is not null && !ReferenceEquals(rigidbody.SceneObject, collider.SceneObject))
-        {
-            rigidbody.SceneObject.GetComponents(collider.TriggerListeners);
-            rigidbody.SceneObject.GetComponents(collider.CollisionListeners);
-        }
-    }
-
     private static ShapeFrame FrameIn(Collider collider, Rigidbody rigidbody)
     {
         var bodyTransform = rigidbody.Transform;
@@ -433,6 +442,19 @@ public sealed class PhysicsWorld : IPhysicsSystem
             body.Orientation = collider.Transform.Rotation.ToJ();
         }
         body.SetActivationState(true);
+        RefreshBoxes(body);
+    }
+
+    /// <summary>Moves a character's body to where its last move left its transform.</summary>
+    internal void PlaceCharacter(CharacterController character)
+    {
+        var body = character.Body;
+        character.SyncedVersion = character.Transform.Version;
+        if (body is null)
+        {
+            return;
+        }
+        body.Position = character.Transform.Position.ToJ();
         RefreshBoxes(body);
     }
 

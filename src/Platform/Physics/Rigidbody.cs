@@ -12,6 +12,9 @@ namespace Veyra.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    private const float BaseLinearDamping = 0.002f;
+    private const float BaseAngularDamping = 0.005f;
+
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
@@ -23,6 +26,7 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingVelocityChange;
     private Vector3? _targetPosition;
     private Quaternion? _targetRotation;
+    private (float Linear, float Angular) _damping;
 
     internal RigidBody? Body { get; private set; }
 
@@ -122,10 +126,26 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position as the physics world sees it.</summary>
-    public Vector3 Position => Body?.Position.ToV() ?? Transform.Position;
+    /// <summary>The body's position as the physics world sees it; writing it teleports the body and its object.</summary>
+    public Vector3 Position
+    {
+        get => Body?.Position.ToV() ?? Transform.Position;
+        set
+        {
+            Transform.Position = value;
+            Body?.Position = value.ToJ();
+        }
+    }
 
-    public Quaternion Rotation => Body?.Orientation.ToQ() ?? Transform.Rotation;
+    public Quaternion Rotation
+    {
+        get => Body?.Orientation.ToQ() ?? Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            Body?.Orientation = value.ToJ();
+        }
+    }
 
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
@@ -243,10 +263,12 @@ public sealed class Rigidbody : Component
             _pendingAcceleration = Vector3.Zero;
             _pendingVelocityChange = Vector3.Zero;
         }
-        if (Drag > 0 || AngularDrag > 0)
+        // Drag rides on the backend's own small damping, which keeps stacks steady; setting it leaves a sleeping body asleep.
+        var damping = (Math.Clamp(BaseLinearDamping + Drag * deltaTime, 0f, 1f), Math.Clamp(BaseAngularDamping + AngularDrag * deltaTime, 0f, 1f));
+        if (damping != _damping)
         {
-            body.Velocity = (body.Velocity.ToV() * MathF.Max(0, 1 - Drag * deltaTime)).ToJ();
-            body.AngularVelocity = (body.AngularVelocity.ToV() * MathF.Max(0, 1 - AngularDrag * deltaTime)).ToJ();
+            body.Damping = damping;
+            _damping = damping;
         }
         if (_targetPosition is { } target)
         {

@@ -3,32 +3,20 @@ namespace Veyra.Platform.Rendering;
 /// <summary>
 /// Sort orders of the draw lists: opaque nearest first (hidden pixels are then rejected before
 /// shading), cutout after every opaque draw, transparent and sprites farthest first so blending
-/// sees what lies behind.
+/// sees what lies behind. Kept as delegates made once: sorting with a comparer object would wrap
+/// it in a new delegate every frame.
 /// </summary>
 internal static class DrawOrder
 {
-    public static readonly IComparer<MeshDraw> Opaque = new OpaqueOrder();
-    public static readonly IComparer<MeshDraw> BackToFront = new BackToFrontOrder();
-    public static readonly IComparer<SpriteDraw> SpritesBackToFront = new SpriteOrder();
+    public static readonly Comparison<MeshDraw> Opaque = CompareOpaque;
+    public static readonly Comparison<MeshDraw> BackToFront = (a, b) => b.Distance.CompareTo(a.Distance);
+    public static readonly Comparison<SpriteDraw> SpritesBackToFront = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private sealed class OpaqueOrder : IComparer<MeshDraw>
+    private static int CompareOpaque(MeshDraw a, MeshDraw b)
     {
-        public int Compare(MeshDraw a, MeshDraw b)
-        {
-            var queue = Queue(a.Material).CompareTo(Queue(b.Material));
-            return queue != 0 ? queue : a.Distance.CompareTo(b.Distance);
-        }
-
-        private static int Queue(Material material) => material.alphaMode == AlphaMode.Cutout ? 1 : 0;
+        var queue = Queue(a.Material).CompareTo(Queue(b.Material));
+        return queue != 0 ? queue : a.Distance.CompareTo(b.Distance);
     }
 
-    private sealed class BackToFrontOrder : IComparer<MeshDraw>
-    {
-        public int Compare(MeshDraw a, MeshDraw b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private sealed class SpriteOrder : IComparer<SpriteDraw>
-    {
-        public int Compare(SpriteDraw a, SpriteDraw b) => b.Distance.CompareTo(a.Distance);
-    }
+    private static int Queue(Material material) => material.alphaMode == AlphaMode.Cutout ? 1 : 0;
 }

@@ -19,8 +19,15 @@ public sealed class Material : DataAsset
     /// <summary>With <see cref="AlphaMode.Cutout"/>, pixels with less alpha than this are dropped.</summary>
     public float cutoff = 0.5f;
 
+    /// <summary>Named floats as the material's file sets them; values set at run time take their place.</summary>
+    public MaterialFloat[] floats = [];
+
+    /// <summary>Named colours as the material's file sets them; values set at run time take their place.</summary>
+    public MaterialColor[] colors = [];
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private string? _name;
 
     public Material()
     {
@@ -41,6 +48,8 @@ public sealed class Material : DataAsset
         emissionColor = source.emissionColor;
         alphaMode = source.alphaMode;
         cutoff = source.cutoff;
+        floats = (MaterialFloat[])source.floats.Clone();
+        colors = (MaterialColor[])source.colors.Clone();
         foreach (var (key, value) in source._floats)
         {
             _floats[key] = value;
@@ -51,13 +60,30 @@ public sealed class Material : DataAsset
         }
     }
 
-    public string Name { get; set; } = "Material";
+    /// <summary>The given name, else the file name of the content it came from.</summary>
+    public string Name
+    {
+        get => _name ?? (AssetPath.Length > 0 ? Path.GetFileNameWithoutExtension(AssetPath) : "Material");
+        set => _name = value;
+    }
 
     public bool HasProperty(string name) => name is ShaderProperties.Color or ShaderProperties.EmissionColor or ShaderProperties.Cutoff
-        || _floats.ContainsKey(name) || _colors.ContainsKey(name);
+        || _floats.ContainsKey(name) || _colors.ContainsKey(name) || FileFloat(name) >= 0 || FileColor(name) >= 0;
 
     /// <summary>The named float, or 0 when the material has none by that name.</summary>
-    public float GetFloat(string name) => name == ShaderProperties.Cutoff ? cutoff : _floats.GetValueOrDefault(name);
+    public float GetFloat(string name)
+    {
+        if (name == ShaderProperties.Cutoff)
+        {
+            return cutoff;
+        }
+        if (_floats.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+        var index = FileFloat(name);
+        return index >= 0 ? floats[index].value : 0;
+    }
 
     public void SetFloat(string name, float value)
     {
@@ -74,7 +100,7 @@ public sealed class Material : DataAsset
     {
         ShaderProperties.Color => color,
         ShaderProperties.EmissionColor => emissionColor,
-        _ => _colors.TryGetValue(name, out var value) ? value : Color.Black,
+        _ => _colors.TryGetValue(name, out var value) ? value : FileColor(name) is var index and >= 0 ? colors[index].value : Color.Black,
     };
 
     public void SetColor(string name, Color value)
@@ -107,4 +133,28 @@ public sealed class Material : DataAsset
     }
 
     public override string ToString() => Name;
+
+    private int FileFloat(string name)
+    {
+        for (var i = 0; i < floats.Length; i++)
+        {
+            if (floats[i].name == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private int FileColor(string name)
+    {
+        for (var i = 0; i < colors.Length; i++)
+        {
+            if (colors[i].name == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 }

@@ -10,7 +10,7 @@ namespace Veyra.Platform.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private static readonly Lazy<Mesh>[] Primitives = CreatePrimitiveTable();
+    private static readonly Lazy<Mesh>[,] Primitives = CreatePrimitiveTable();
 
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, SubMesh[]? subMeshes = null)
     {
@@ -63,16 +63,27 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
-    /// <summary>The shared mesh of a built-in shape, made on first use.</summary>
-    public static Mesh Primitive(PrimitiveShape shape) => Primitives[(int)shape].Value;
+    /// <summary>How many levels of detail the built-in shapes have (0 is the finest).</summary>
+    public const int PrimitiveLevelsOfDetail = PrimitiveMeshes.LevelsOfDetail;
 
-    private static Lazy<Mesh>[] CreatePrimitiveTable()
+    /// <summary>The shared mesh of a built-in shape at a level of detail, made on first use.</summary>
+    public static Mesh Primitive(PrimitiveShape shape, int levelOfDetail = 0) =>
+        Primitives[(int)shape, Math.Clamp(levelOfDetail, 0, PrimitiveLevelsOfDetail - 1)].Value;
+
+    private static Lazy<Mesh>[,] CreatePrimitiveTable()
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
-        var table = new Lazy<Mesh>[shapes.Length];
+        var table = new Lazy<Mesh>[shapes.Length, PrimitiveLevelsOfDetail];
         foreach (var shape in shapes)
         {
-            table[(int)shape] = new Lazy<Mesh>(() => PrimitiveMeshes.Build(shape));
+            var finest = new Lazy<Mesh>(() => PrimitiveMeshes.Build(shape, 0));
+            for (var level = 0; level < PrimitiveLevelsOfDetail; level++)
+            {
+                var detail = level;
+                table[(int)shape, level] = level == 0 || !PrimitiveMeshes.HasDetailLevels(shape)
+                    ? finest
+                    : new Lazy<Mesh>(() => PrimitiveMeshes.Build(shape, detail));
+            }
         }
         return table;
     }

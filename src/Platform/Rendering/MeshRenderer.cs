@@ -24,6 +24,9 @@ public sealed class MeshRenderer : Component, IRenderRegistered
 
     public Mesh Mesh => mesh ?? Mesh.Primitive(primitive);
 
+    /// <summary>The mesh to draw at a level of detail; a mesh asset has only its own.</summary>
+    public Mesh MeshAtDetail(int levelOfDetail) => mesh ?? Mesh.Primitive(primitive, levelOfDetail);
+
     /// <summary>The first slot's material as it comes from content (never copied).</summary>
     public Material? sharedMaterial
     {

@@ -2,23 +2,43 @@ using System.Numerics;
 
 namespace Veyra.Platform.Rendering;
 
-/// <summary>Builds the meshes of the built-in shapes (see <see cref="PrimitiveShape"/> for their sizes).</summary>
-internal static class PrimitiveMeshes
+/// <summary>
+/// Builds the meshes of the built-in shapes (see <see cref="PrimitiveShape"/> for their sizes).
+/// Round shapes come in levels of detail: level 0 is the finest, each further level has about a
+/// quarter of the triangles, for shapes that cover few pixels.
+/// </summary>
+internal sealed class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    public const int LevelsOfDetail = 3;
 
-    public static Mesh Build(PrimitiveShape shape) => shape switch
+    private static readonly (int Segments, int Rings)[] Detail = { (24, 12), (12, 6), (8, 4) };
+
+    private readonly int _segments;
+    private readonly int _rings;
+
+    private PrimitiveMeshes(int levelOfDetail)
     {
-        PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Capsule(0.5f, 0f, "Sphere"),
-        PrimitiveShape.Capsule => Capsule(0.5f, 0.5f, "Capsule"),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Cone => Cone(),
-        PrimitiveShape.Quad => Quad(),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "unknown primitive"),
-    };
+        (_segments, _rings) = Detail[levelOfDetail];
+    }
+
+    /// <summary>True when the shape's levels of detail differ (flat shapes have one level).</summary>
+    public static bool HasDetailLevels(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone;
+
+    public static Mesh Build(PrimitiveShape shape, int levelOfDetail)
+    {
+        var builder = new PrimitiveMeshes(levelOfDetail);
+        return shape switch
+        {
+            PrimitiveShape.Box => Box(),
+            PrimitiveShape.Sphere => builder.Capsule(0.5f, 0f, "Sphere"),
+            PrimitiveShape.Capsule => builder.Capsule(0.5f, 0.5f, "Capsule"),
+            PrimitiveShape.Cylinder => builder.Cylinder(),
+            PrimitiveShape.Plane => Plane(),
+            PrimitiveShape.Cone => builder.Cone(),
+            PrimitiveShape.Quad => Quad(),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "unknown primitive"),
+        };
+    }
 
     private static Mesh Box()
     {
@@ -44,23 +64,23 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>A sphere of <paramref name="radius"/> whose halves sit <paramref name="halfSpan"/> above and below the middle.</summary>
-    private static Mesh Capsule(float radius, float halfSpan, string name)
+    private Mesh Capsule(float radius, float halfSpan, string name)
     {
         var builder = new MeshBuilder();
         var ringStarts = new List<int>();
-        // Rings from the top pole down; the equator is doubled so each half keeps its own offset.
-        for (var ring = 0; ring <= Rings; ring++)
+        // _rings from the top pole down; the equator is doubled so each half keeps its own offset.
+        for (var ring = 0; ring <= _rings; ring++)
         {
-            var theta = MathF.PI * ring / Rings;
-            var offsets = ring == Rings / 2 && halfSpan > 0 ? new[] { halfSpan, -halfSpan } : new[] { theta < MathF.PI / 2 ? halfSpan : -halfSpan };
+            var theta = MathF.PI * ring / _rings;
+            var offsets = ring == _rings / 2 && halfSpan > 0 ? new[] { halfSpan, -halfSpan } : new[] { theta < MathF.PI / 2 ? halfSpan : -halfSpan };
             foreach (var offset in offsets)
             {
                 ringStarts.Add(builder.VertexCount);
-                for (var segment = 0; segment <= Segments; segment++)
+                for (var segment = 0; segment <= _segments; segment++)
                 {
-                    var phi = 2 * MathF.PI * segment / Segments;
+                    var phi = 2 * MathF.PI * segment / _segments;
                     var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                    builder.AddVertex(normal * radius + new Vector3(0, offset, 0), normal, new Vector2((float)segment / Segments, (float)ring / Rings));
+                    builder.AddVertex(normal * radius + new Vector3(0, offset, 0), normal, new Vector2((float)segment / _segments, (float)ring / _rings));
                 }
             }
         }
@@ -71,16 +91,16 @@ internal static class PrimitiveMeshes
         return builder.Build(name);
     }
 
-    private static void Stitch(MeshBuilder builder, int upper, int lower)
+    private void Stitch(MeshBuilder builder, int upper, int lower)
     {
-        for (var segment = 0; segment < Segments; segment++)
+        for (var segment = 0; segment < _segments; segment++)
         {
             builder.AddTriangle(upper + segment, lower + segment, lower + segment + 1);
             builder.AddTriangle(upper + segment, lower + segment + 1, upper + segment + 1);
         }
     }
 
-    private static Mesh Cylinder()
+    private Mesh Cylinder()
     {
         var builder = new MeshBuilder();
         var top = AddRing(builder, 1f, 0.5f, slope: 0f);
@@ -91,16 +111,16 @@ internal static class PrimitiveMeshes
         return builder.Build("Cylinder");
     }
 
-    private static Mesh Cone()
+    private Mesh Cone()
     {
         var builder = new MeshBuilder();
         // The slope of the side normals: radius over height.
         const float slope = 0.5f;
         var apex = builder.VertexCount;
-        for (var segment = 0; segment <= Segments; segment++)
+        for (var segment = 0; segment <= _segments; segment++)
         {
-            var phi = 2 * MathF.PI * (segment + 0.5f) / Segments;
-            builder.AddVertex(new Vector3(0, 0.5f, 0), new Vector3(MathF.Cos(phi), slope, MathF.Sin(phi)), new Vector2((float)segment / Segments, 1));
+            var phi = 2 * MathF.PI * (segment + 0.5f) / _segments;
+            builder.AddVertex(new Vector3(0, 0.5f, 0), new Vector3(MathF.Cos(phi), slope, MathF.Sin(phi)), new Vector2((float)segment / _segments, 1));
         }
         var baseRing = AddRing(builder, -0.5f, 0.5f, slope);
         Stitch(builder, apex, baseRing);
@@ -108,28 +128,28 @@ internal static class PrimitiveMeshes
         return builder.Build("Cone");
     }
 
-    private static int AddRing(MeshBuilder builder, float y, float radius, float slope)
+    private int AddRing(MeshBuilder builder, float y, float radius, float slope)
     {
         var start = builder.VertexCount;
-        for (var segment = 0; segment <= Segments; segment++)
+        for (var segment = 0; segment <= _segments; segment++)
         {
-            var phi = 2 * MathF.PI * segment / Segments;
+            var phi = 2 * MathF.PI * segment / _segments;
             var (sin, cos) = MathF.SinCos(phi);
-            builder.AddVertex(new Vector3(cos * radius, y, sin * radius), new Vector3(cos, slope, sin), new Vector2((float)segment / Segments, y > 0 ? 1 : 0));
+            builder.AddVertex(new Vector3(cos * radius, y, sin * radius), new Vector3(cos, slope, sin), new Vector2((float)segment / _segments, y > 0 ? 1 : 0));
         }
         return start;
     }
 
-    private static void AddCap(MeshBuilder builder, float y, float radius, Vector3 normal)
+    private void AddCap(MeshBuilder builder, float y, float radius, Vector3 normal)
     {
         var center = builder.AddVertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         var ring = builder.VertexCount;
-        for (var segment = 0; segment <= Segments; segment++)
+        for (var segment = 0; segment <= _segments; segment++)
         {
-            var (sin, cos) = MathF.SinCos(2 * MathF.PI * segment / Segments);
+            var (sin, cos) = MathF.SinCos(2 * MathF.PI * segment / _segments);
             builder.AddVertex(new Vector3(cos * radius, y, sin * radius), normal, new Vector2(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
         }
-        for (var segment = 0; segment < Segments; segment++)
+        for (var segment = 0; segment < _segments; segment++)
         {
             builder.AddTriangle(center, ring + segment, ring + segment + 1);
         }

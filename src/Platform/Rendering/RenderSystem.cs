@@ -116,8 +116,24 @@ public sealed class RenderSystem : IRenderSystem
 
     internal long NextSettingsStamp() => ++_settingsStamp;
 
+    /// <summary>The projected radius in pixels below which a shape drops to each coarser level of detail.</summary>
+    private static readonly float[] DetailThresholds = { 48f, 14f };
+
+    /// <summary>The level of detail for a sphere of <paramref name="radius"/> at <paramref name="distance"/>: coarser as it covers fewer pixels.</summary>
+    public static int LevelOfDetail(CameraView view, float radius, float distance, int finestAllowed = 0)
+    {
+        var pixels = distance <= radius ? float.MaxValue : radius / (distance * view.TanHalfFieldOfView) * view.ScreenHeight * 0.5f;
+        var level = 0;
+        while (level < DetailThresholds.Length && pixels < DetailThresholds[level])
+        {
+            level++;
+        }
+        return Math.Max(level, finestAllowed);
+    }
+
     private void CollectMeshes(CameraView view, LayerMask mask)
     {
+        var lodFloor = _window?.Quality.MaximumLodLevel ?? 0;
         for (var i = 0; i < MeshRenderers.Count; i++)
         {
             var renderer = MeshRenderers[i];
@@ -138,6 +154,7 @@ public sealed class RenderSystem : IRenderSystem
             }
             var world = transform.LocalToWorld;
             var distance = Vector3.Distance(center, view.Position);
+            mesh = renderer.MeshAtDetail(LevelOfDetail(view, radius, distance, lodFloor));
             for (var slot = 0; slot < mesh.SubMeshes.Length; slot++)
             {
                 var material = renderer.MaterialForSlot(slot) ?? _defaultMaterial;

@@ -129,4 +129,28 @@ public class BodyTests
         Assert.Equal(6f, near.Velocity.X, 1);
         Assert.Equal(Vector3.Zero, far.Velocity);
     }
+
+    [Fact]
+    public void A_body_built_from_child_colliders_falls_as_one_comes_to_rest_and_sleeps()
+    {
+        _world.Floor();
+        var bench = _world.Scene.CreateObject("Bench");
+        bench.Transform.Position = new Vector3(0, 2, 0);
+        bench.Transform.Rotation = Rotations.Euler(0, 30, 10);
+        var body = bench.AddComponent<Rigidbody>();
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var leg = _world.Scene.CreateObject("Leg", bench.Transform);
+            leg.Transform.LocalPosition = new Vector3(x, 0, 0);
+            leg.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+        }
+
+        _world.Host.StepSeconds(6);
+
+        Assert.True(body.IsSleeping, "a resting body should fall asleep");
+        Assert.InRange(body.Transform.Position.Y, 0.15f, 0.25f);
+        var legs = bench.GetComponentsInChildren<BoxCollider>();
+        Assert.All(legs, leg => Assert.Same(body, leg.AttachedRigidbody));
+        Assert.Equal(2f, Vector3.Distance(legs[0].Transform.Position, legs[1].Transform.Position), 2);
+    }
 }

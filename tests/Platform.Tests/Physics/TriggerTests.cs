@@ -135,6 +135,20 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_listener_added_while_the_pair_lasts_hears_the_rest_of_it()
+    {
+        var zone = _world.Box("Zone", new Vector3(0, 1, 0), new Vector3(2), trigger: true);
+        var ball = FloatingBall(new Vector3(0, 1, 0));
+        _world.Host.Step(0.02);
+
+        var lateLog = Listen(zone);
+        ball.Position = new Vector3(0, 10, 0);
+        _world.Host.Step(0.02);
+
+        Assert.Equal(new[] { "Exit:Ball" }, lateLog.Calls);
+    }
+
+    [Fact]
     public void Two_static_colliders_never_report_and_the_rigidbody_object_hears_its_child_colliders()
     {
         var zone = _world.Box("Zone", new Vector3(0, 1, 0), new Vector3(2), trigger: true);

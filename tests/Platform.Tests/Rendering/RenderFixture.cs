@@ -2,13 +2,14 @@ using Veyra.Platform.Rendering;
 
 namespace Veyra.Platform.Tests.Rendering;
 
-/// <summary>A headless engine with a render system, an empty scene and a camera at the origin looking along +z.</summary>
+/// <summary>A headless engine with a render system and window, an empty scene and a camera at the origin looking along +z.</summary>
 public sealed class RenderFixture
 {
     public RenderFixture(int width = 1280, int height = 720)
     {
         Backend = new HeadlessRenderBackend(width, height);
-        Renderer = new RenderSystem(Host.Engine, Backend);
+        Window = new Window(new HeadlessWindowBackend(width, height), Host.Log);
+        Renderer = new RenderSystem(Host.Engine, Backend, Window);
         Host.Engine.AddSystem(Renderer);
         Scene = Host.Engine.Scenes.CreateEmpty("Render", LoadSceneMode.Single);
         Camera = Scene.CreateObject("Camera").AddComponent<Camera>();
@@ -17,6 +18,8 @@ public sealed class RenderFixture
     public HeadlessHost Host { get; } = new();
 
     public HeadlessRenderBackend Backend { get; }
+
+    public Window Window { get; }
 
     public RenderSystem Renderer { get; }
 

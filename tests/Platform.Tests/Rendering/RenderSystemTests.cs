@@ -170,4 +170,24 @@ public class RenderSystemTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(5f, "High", 0)]
+    [InlineData(15f, "High", 1)]
+    [InlineData(200f, "High", 2)]
+    [InlineData(5f, "Low", 1)]
+    public void Round_shapes_drop_to_coarser_meshes_as_they_cover_fewer_pixels_and_never_finer_than_the_quality_allows(float distance, string quality, int expectedLevel)
+    {
+        var fixture = new RenderFixture();
+        var window = fixture.Window;
+        Assert.True(window.SetQualityLevel(quality));
+        var view = fixture.Camera.View;
+        var ball = new MeshRenderer { primitive = PrimitiveShape.Sphere };
+
+        var level = RenderSystem.LevelOfDetail(view, 0.5f, distance, window.Quality.MaximumLodLevel);
+
+        Assert.Equal(expectedLevel, level);
+        Assert.True(ball.MeshAtDetail(2).TriangleCount < ball.MeshAtDetail(1).TriangleCount);
+        Assert.True(ball.MeshAtDetail(1).TriangleCount < ball.MeshAtDetail(0).TriangleCount);
+    }
 }
