@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Input;
 using Veyra.Platform.Scenes;
 
@@ -286,10 +287,7 @@ public sealed class InputManagerTests : IDisposable
         _input.Backend.Press("<Keyboard>/w");
         _input.Host.StepSeconds(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _input.Host.StepSeconds(3);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Steady(() => _input.Host.StepSeconds(1)));
     }
 
     [Fact]
