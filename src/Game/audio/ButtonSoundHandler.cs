@@ -11,9 +11,9 @@ public sealed class ButtonSoundHandler : Component
     public AudioClip? clickSound;
 
     [Inject]
-    private SoundManager soundManager = null!;
+    private SoundManager _soundManager = null!;
 
-    private Button? uiButton;
+    private Button? _uiButton;
 
     public AudioClip? ClickSound
     {
@@ -23,16 +23,16 @@ public sealed class ButtonSoundHandler : Component
 
     protected override void OnCreate()
     {
-        uiButton = GetComponent<Button>();
-        if (uiButton is null)
+        _uiButton = GetComponent<Button>();
+        if (_uiButton is null)
         {
             Log.Error($"{Describe()}: there is no button on this object to give a click sound");
             return;
         }
-        uiButton.OnClick.AddListener(PlayClick);
+        _uiButton.OnClick.AddListener(PlayClick);
     }
 
-    protected override void OnDestroy() => uiButton?.OnClick.RemoveListener(PlayClick);
+    protected override void OnDestroy() => _uiButton?.OnClick.RemoveListener(PlayClick);
 
-    private void PlayClick() => soundManager.PlayOneShot(clickSound);
+    private void PlayClick() => _soundManager.PlayOneShot(clickSound);
 }

@@ -18,11 +18,11 @@ public sealed class SoundManager : Component, IInjectable
     public const string SfxSourceName = "SfxAudioSource";
     public const string LocationSourceName = "LocationAudioSource";
 
-    private readonly List<AudioSource> loopingSounds = new();
-    private readonly List<AudioSource> locationSounds = new();
+    private readonly List<AudioSource> _loopingSounds = new();
+    private readonly List<AudioSource> _locationSounds = new();
     private readonly Random _random = new();
-    private AudioSource musicAudioSource = null!;
-    private AudioSource sfxAudioSource = null!;
+    private AudioSource _musicAudioSource = null!;
+    private AudioSource _sfxAudioSource = null!;
 
     /// <summary>The effects volume, 0..1.</summary>
     public static float SoundVolume { get; set; } = 1f;
@@ -40,24 +40,24 @@ public sealed class SoundManager : Component, IInjectable
     public static event Action<float>? OnDialogVolumeChange;
 
     /// <summary>Loops the background music, on the manager's own object.</summary>
-    public AudioSource MusicSource => musicAudioSource;
+    public AudioSource MusicSource => _musicAudioSource;
 
     /// <summary>Plays the one-shots, heard everywhere alike.</summary>
-    public AudioSource SfxSource => sfxAudioSource;
+    public AudioSource SfxSource => _sfxAudioSource;
 
     /// <summary>Positional sources started looping, until stopped or a scene has loaded.</summary>
-    public IReadOnlyList<AudioSource> LoopingSounds => loopingSounds;
+    public IReadOnlyList<AudioSource> LoopingSounds => _loopingSounds;
 
     /// <summary>The pool of positional sources.</summary>
-    public IReadOnlyList<AudioSource> LocationSounds => locationSounds;
+    public IReadOnlyList<AudioSource> LocationSounds => _locationSounds;
 
     public void OnInject()
     {
-        musicAudioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
-        musicAudioSource.Loop = true;
+        _musicAudioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        _musicAudioSource.Loop = true;
     }
 
-    public void PlayOneShot(AudioClip? sfx) => sfxAudioSource.PlayOneShot(sfx);
+    public void PlayOneShot(AudioClip? sfx) => _sfxAudioSource.PlayOneShot(sfx);
 
     /// <summary>One of the clips, each as likely, as a one-shot; an empty or missing array plays nothing.</summary>
     public void PlayRandomShotFromArray(AudioClip?[]? clips)
@@ -91,7 +91,7 @@ public sealed class SoundManager : Component, IInjectable
         source.Play();
         if (loop)
         {
-            loopingSounds.Add(source);
+            _loopingSounds.Add(source);
         }
         return source;
     }
@@ -114,17 +114,17 @@ public sealed class SoundManager : Component, IInjectable
             return;
         }
         source.Volume = 0f;
-        loopingSounds.Remove(source);
+        _loopingSounds.Remove(source);
         source.Stop();
     }
 
     /// <summary>Forgets the looping sounds without stopping them: they play on, at the volume they were given.</summary>
-    public void StopAllLoopingSounds() => loopingSounds.Clear();
+    public void StopAllLoopingSounds() => _loopingSounds.Clear();
 
     public void ChangeBackgroundMusic(AudioClip? clip)
     {
-        musicAudioSource.Clip = clip;
-        musicAudioSource.Play();
+        _musicAudioSource.Clip = clip;
+        _musicAudioSource.Play();
     }
 
     /// <summary>Fades the music out and the new clip in, half the time each; no clip leaves silence after the fade.</summary>
@@ -136,11 +136,11 @@ public sealed class SoundManager : Component, IInjectable
             return;
         }
         var half = transitionTime / 2f;
-        musicAudioSource.StopFade();
-        musicAudioSource.FadeVolume(0f, half, () =>
+        _musicAudioSource.StopFade();
+        _musicAudioSource.FadeVolume(0f, half, () =>
         {
             ChangeBackgroundMusic(musicClip);
-            musicAudioSource.FadeVolume(MusicVolume, half);
+            _musicAudioSource.FadeVolume(MusicVolume, half);
         });
     }
 
@@ -151,10 +151,10 @@ public sealed class SoundManager : Component, IInjectable
         {
             return;
         }
-        musicAudioSource.StopFade();
-        musicAudioSource.Volume = 0f;
+        _musicAudioSource.StopFade();
+        _musicAudioSource.Volume = 0f;
         ChangeBackgroundMusic(musicClip);
-        musicAudioSource.FadeVolume(MusicVolume, fadeInTime);
+        _musicAudioSource.FadeVolume(MusicVolume, fadeInTime);
     }
 
     public void ChangeMasterVolume(float volume)
@@ -169,16 +169,16 @@ public sealed class SoundManager : Component, IInjectable
     /// <summary>A fade that is running stops where it is, so the slider has the last word.</summary>
     public void ChangeMusicVolume(float volume)
     {
-        musicAudioSource.StopFade();
+        _musicAudioSource.StopFade();
         MusicVolume = volume;
-        musicAudioSource.Volume = volume;
+        _musicAudioSource.Volume = volume;
     }
 
     public void ChangeSoundFXVolume(float volume)
     {
-        sfxAudioSource.Volume = volume;
+        _sfxAudioSource.Volume = volume;
         SoundVolume = volume;
-        foreach (var source in loopingSounds)
+        foreach (var source in _loopingSounds)
         {
             source.Volume = volume;
         }
@@ -198,11 +198,11 @@ public sealed class SoundManager : Component, IInjectable
         SoundVolume = AppStorage.SoundVolume;
         DialogVolume = AppStorage.DialogsVolume;
         SceneLoaderManager.OnSceneLoaded += HandleSceneLoaded;
-        sfxAudioSource = SceneObject.CreateChild(SfxSourceName).AddComponent<AudioSource>();
-        sfxAudioSource.Volume = SoundVolume;
+        _sfxAudioSource = SceneObject.CreateChild(SfxSourceName).AddComponent<AudioSource>();
+        _sfxAudioSource.Volume = SoundVolume;
         ChangeMasterVolume(MasterVolume);
-        musicAudioSource.playOnEnable = true;
-        musicAudioSource.Volume = MusicVolume;
+        _musicAudioSource.playOnEnable = true;
+        _musicAudioSource.Volume = MusicVolume;
     }
 
     /// <summary>The only moment the volumes are stored: the settings sliders change them many times a second.</summary>
@@ -220,7 +220,7 @@ public sealed class SoundManager : Component, IInjectable
 
     private AudioSource FreeLocationSource()
     {
-        foreach (var source in locationSounds)
+        foreach (var source in _locationSounds)
         {
             if (!source.IsPlaying)
             {
@@ -231,7 +231,7 @@ public sealed class SoundManager : Component, IInjectable
         var holder = SceneObject.CreateChild(LocationSourceName);
         var created = holder.AddComponent<AudioSource>();
         holder.AddComponent<SoundVolumeListener>();
-        locationSounds.Add(created);
+        _locationSounds.Add(created);
         return created;
     }
 }

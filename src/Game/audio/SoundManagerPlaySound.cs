@@ -16,17 +16,17 @@ public sealed class SoundManagerPlaySound : Component
     public bool tickToPlayAtCurrentObjectLocation = true;
 
     [Inject]
-    private SoundManager soundManager = null!;
+    private SoundManager _soundManager = null!;
 
     protected override void OnCreate()
     {
         if (tickToPlayAtCurrentObjectLocation)
         {
-            soundManager.PlaySoundAtLocation(soundToPlay, Transform.Position, false, minRange, maxRange);
+            _soundManager.PlaySoundAtLocation(soundToPlay, Transform.Position, false, minRange, maxRange);
         }
         else
         {
-            soundManager.PlayOneShot(soundToPlay);
+            _soundManager.PlayOneShot(soundToPlay);
         }
     }
 }
