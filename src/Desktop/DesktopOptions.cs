@@ -1,11 +1,15 @@
 namespace Veyra.Desktop;
 
-/// <summary>The command line: <c>--scene NAME</c>, <c>--screenshot FILE --frames N</c>.</summary>
+/// <summary>
+/// The command line: <c>--scene NAME</c>, <c>--screenshot FILE --frames N</c>, and <c>--platform pc|mobile|xbox</c>
+/// (read by the game's launch options) to try another platform's controls.
+/// </summary>
 public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames)
 {
-    public const string DefaultScene = DemoScene.Name;
+    /// <summary>The engine's demo scene, until the game's own flow opens with its main menu.</summary>
+    public const string DefaultScene = "Demo";
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--screenshot FILE.png --frames N]";
+    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--platform pc|mobile|xbox]";
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)
@@ -29,6 +33,13 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
                     break;
                 case "--screenshot":
                     screenshot = value;
+                    break;
+                case "--platform":
+                    if (value is not ("pc" or "mobile" or "xbox"))
+                    {
+                        error = $"--platform is pc, mobile or xbox, not '{value}'";
+                        return null;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(value, out frames) || frames < 1)

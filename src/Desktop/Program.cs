@@ -1,17 +1,30 @@
+using Larkspoke.Veyra;
 using Veyra.Desktop;
 using Veyra.Platform;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Storage;
 using Veyra.Platform.Time;
 
-// The composition root of the desktop game: the window, the engine and its systems, the first scene,
-// then one engine frame per window frame until the window closes or the game quits.
+// The desktop game: open the window, build the game on the device backends (the same composition the
+// headless tools use), open the first scene, then run one engine frame per window frame until the
+// window closes or the game quits.
 var options = DesktopOptions.Parse(args, out var optionError);
 if (options is null)
 {
     Console.Error.WriteLine($"veyra: {optionError}");
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
+}
+LaunchOptions.Current = LaunchOptions.FromArguments(args, LaunchOptions.DetectRuntime(), out _);
+
+var contentRoot = GameContent.FindRoot();
+if (contentRoot is null || !Directory.Exists(contentRoot))
+{
+    Console.Error.WriteLine("veyra: the content folder is missing (looked beside the program and in the checkout)");
+    return 1;
 }
 
 using var windowBackend = RaylibWindowBackend.TryOpen(1280, 720, "Veyra", out var windowError);
@@ -22,12 +35,15 @@ if (windowBackend is null)
 }
 
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
-var window = new Window(windowBackend, engine.Log);
-var contentRoot = ContentFolder.Find();
 using var renderBackend = new RaylibRenderBackend(engine.Log, contentRoot);
-engine.AddSystem(window);
-engine.AddSystem(new RenderSystem(engine, renderBackend, window));
-engine.Scenes.Source = new DemoScene(contentRoot);
+var backends = new GameBackends(
+    windowBackend,
+    renderBackend,
+    new RaylibUiPainter(contentRoot, engine.Log),
+    new RaylibInputBackend(),
+    AudioOutputs.OpenDevice(engine.Log),
+    PreferenceFolder.Default());
+var game = GameComposition.Compose(engine, GameContent.Open(contentRoot), backends);
 
 var scene = engine.Scenes.Load(options.Scene);
 if (scene.Scene is null)
@@ -37,17 +53,17 @@ if (scene.Scene is null)
 }
 
 var frames = 0;
-while (!window.ShouldClose && !engine.QuitRequested)
+while (!game.Window.ShouldClose && !engine.QuitRequested)
 {
     if (options.Screenshot is not null && frames == options.Frames - 1)
     {
-        window.RequestScreenshot(options.Screenshot);
+        game.Window.RequestScreenshot(options.Screenshot);
     }
     engine.Frame();
     frames++;
     if (options.Screenshot is not null && frames >= options.Frames)
     {
-        if (window.LastScreenshot is null)
+        if (game.Window.LastScreenshot is null)
         {
             Console.Error.WriteLine($"veyra: the screenshot {options.Screenshot} could not be saved");
             return 1;
