@@ -20,9 +20,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibMeshCache _meshes;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Shader _lit;
+    private readonly Shader _litInstanced;
     private readonly Shader _sky;
     private readonly Raylib_cs.Material _surface;
+    private readonly Raylib_cs.Material _instancedSurface;
     private readonly LitUniforms _litUniforms;
+    private readonly LitUniforms _instancedUniforms;
+    private readonly SurfaceBatcher _batcher = new();
     private readonly SkyUniforms _skyUniforms;
 
     /// <param name="contentRoot">The content folder sprites are loaded from.</param>
@@ -32,14 +36,23 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _contentRoot = contentRoot;
         _meshes = new RaylibMeshCache(log);
         _lit = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        _litInstanced = Raylib.LoadShaderFromMemory(RaylibShaders.LitInstancedVertex, RaylibShaders.LitFragment);
         _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_sky))
         {
             _log.Error("Render: our shaders did not compile; the world is drawn with Raylib's default shader");
         }
         _surface = Raylib.LoadMaterialDefault();
         _surface.Shader = _lit;
         _litUniforms = new LitUniforms(_lit);
+        // Raylib feeds instance matrices to the attribute at the shader's model-matrix slot.
+        unsafe
+        {
+            _litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced, "instanceTransform");
+        }
+        _instancedSurface = Raylib.LoadMaterialDefault();
+        _instancedSurface.Shader = _litInstanced;
+        _instancedUniforms = new LitUniforms(_litInstanced);
         _skyUniforms = new SkyUniforms(_sky);
     }
 
@@ -69,10 +82,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(view));
         SetFrameUniforms(view, list.Lighting);
-        foreach (var draw in list.Opaque)
-        {
-            DrawMesh(draw);
-        }
+        DrawOpaque(list.Opaque);
         Rlgl.DisableDepthMask();
         foreach (var draw in list.Transparent)
         {
@@ -112,6 +122,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         _textures.Clear();
         Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_sky);
     }
 
@@ -152,7 +163,42 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void SetFrameUniforms(CameraView view, SceneLighting lighting)
     {
         var fog = new Vector3(lighting.FogDensity, lighting.FogEndDistance, lighting.Fog ? 1 : 0);
-        _litUniforms.SetFrame(_lit, ToRaylib(Vector3.Normalize(lighting.SunDirection)), Rgb(lighting.SunColor), Rgb(lighting.Ambient), ToRaylib(view.Position), Rgb(lighting.FogColor), fog);
+        var sun = ToRaylib(Vector3.Normalize(lighting.SunDirection));
+        var eye = ToRaylib(view.Position);
+        _litUniforms.SetFrame(_lit, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
+        _instancedUniforms.SetFrame(_litInstanced, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
+    }
+
+    /// <summary>
+    /// Opaque and cutout draws go in batches of equal mesh and surface, one call each: a software
+    /// rasteriser spends more on each call than on the few triangles of a primitive.
+    /// </summary>
+    private void DrawOpaque(List<MeshDraw> draws)
+    {
+        _batcher.Gather(draws);
+        foreach (var batch in _batcher.Batches)
+        {
+            var mesh = _meshes.Get(batch.Mesh, batch.SubMesh);
+            if (mesh.VertexCount == 0)
+            {
+                continue;
+            }
+            var material = batch.Material;
+            if (batch.Count == 1)
+            {
+                _litUniforms.SetSurface(_lit, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode);
+                Raylib.DrawMesh(mesh, _surface, batch.Transforms[0]);
+                continue;
+            }
+            _instancedUniforms.SetSurface(_litInstanced, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode);
+            unsafe
+            {
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, _instancedSurface, transforms, batch.Count);
+                }
+            }
+        }
     }
 
     private void DrawMesh(MeshDraw draw)
