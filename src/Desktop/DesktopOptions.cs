@@ -1,11 +1,14 @@
 namespace Veyra.Desktop;
 
-/// <summary>The command line: <c>--scene NAME</c>, <c>--screenshot FILE --frames N</c>.</summary>
+/// <summary>
+/// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
+/// <c>--screenshot FILE</c> saves the last of them as a PNG first.
+/// </summary>
 public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames)
 {
     public const string DefaultScene = DemoScene.Name;
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--screenshot FILE.png --frames N]";
+    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]]";
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)

@@ -14,20 +14,25 @@ if (options is null)
     return 2;
 }
 
+var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
+var contentRoot = ContentFolder.Find();
+engine.Scenes.Source = new DemoScene(contentRoot);
+if (!engine.Scenes.Exists(options.Scene))
+{
+    Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}'");
+    return 1;
+}
+
 using var windowBackend = RaylibWindowBackend.TryOpen(1280, 720, "Veyra", out var windowError);
 if (windowBackend is null)
 {
     Console.Error.WriteLine($"veyra: {windowError}");
     return 1;
 }
-
-var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
 var window = new Window(windowBackend, engine.Log);
-var contentRoot = ContentFolder.Find();
 using var renderBackend = new RaylibRenderBackend(engine.Log, contentRoot);
 engine.AddSystem(window);
 engine.AddSystem(new RenderSystem(engine, renderBackend, window));
-engine.Scenes.Source = new DemoScene(contentRoot);
 
 var scene = engine.Scenes.Load(options.Scene);
 if (scene.Scene is null)
@@ -45,9 +50,9 @@ while (!window.ShouldClose && !engine.QuitRequested)
     }
     engine.Frame();
     frames++;
-    if (options.Screenshot is not null && frames >= options.Frames)
+    if (options.Frames > 0 && frames >= options.Frames)
     {
-        if (window.LastScreenshot is null)
+        if (options.Screenshot is not null && window.LastScreenshot is null)
         {
             Console.Error.WriteLine($"veyra: the screenshot {options.Screenshot} could not be saved");
             return 1;
