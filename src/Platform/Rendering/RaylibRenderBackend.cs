@@ -84,13 +84,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         SetFrameUniforms(view, list.Lighting);
         DrawOpaque(list.Opaque);
         Rlgl.DisableDepthMask();
-        foreach (var draw in list.Transparent)
-        {
-            DrawMesh(draw);
-        }
-        // Quads of sprites and particles are seen from either side.
+        // Sprite and particle quads are seen from either side; meshes keep their back faces hidden.
         Rlgl.DisableBackfaceCulling();
-        DrawSprites(list.Sprites);
+        DrawBlended(list.Transparent, list.Sprites);
         DrawParticles(list.Particles, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -213,26 +209,46 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.DrawMesh(mesh, _surface, ToRaylibModel(draw.World));
     }
 
-    private void DrawSprites(List<SpriteDraw> sprites)
+    /// <summary>Transparent meshes and sprites, both sorted farthest first, merged so blending sees what is behind.</summary>
+    private void DrawBlended(List<MeshDraw> meshes, List<SpriteDraw> sprites)
     {
-        foreach (var sprite in sprites)
+        var m = 0;
+        var s = 0;
+        while (m < meshes.Count || s < sprites.Count)
         {
-            if (TextureFor(sprite.Texture) is not { } texture)
+            if (s >= sprites.Count || (m < meshes.Count && meshes[m].Distance >= sprites[s].Distance))
             {
-                continue;
+                // Sprites wait in Raylib's batch; it must reach the screen before a mesh is drawn over it.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                DrawMesh(meshes[m++]);
+                Rlgl.DisableBackfaceCulling();
             }
-            var (r, g, b, a) = sprite.Color.ToBytes();
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(r, g, b, a);
-            Corner(sprite.World, -0.5f, -0.5f, 0, 1);
-            Corner(sprite.World, 0.5f, -0.5f, 1, 1);
-            Corner(sprite.World, 0.5f, 0.5f, 1, 0);
-            Corner(sprite.World, -0.5f, 0.5f, 0, 0);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            else
+            {
+                DrawSprite(sprites[s++]);
+            }
         }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawSprite(SpriteDraw sprite)
+    {
+        if (TextureFor(sprite.Texture) is not { } texture)
+        {
+            return;
+        }
+        var (r, g, b, a) = sprite.Color.ToBytes();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Corner(sprite.World, -0.5f, -0.5f, 0, 1);
+        Corner(sprite.World, 0.5f, -0.5f, 1, 1);
+        Corner(sprite.World, 0.5f, 0.5f, 1, 0);
+        Corner(sprite.World, -0.5f, 0.5f, 0, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static void Corner(Matrix4x4 world, float x, float y, float u, float v)
