@@ -19,8 +19,15 @@ public sealed class Material : DataAsset
     /// <summary>With <see cref="AlphaMode.Cutout"/>, pixels with less alpha than this are dropped.</summary>
     public float cutoff = 0.5f;
 
+    /// <summary>Named floats from content; read into the material when a property is first used.</summary>
+    public MaterialFloat[] floats = Array.Empty<MaterialFloat>();
+
+    /// <summary>Named colours from content; read into the material when a property is first used.</summary>
+    public MaterialColor[] colors = Array.Empty<MaterialColor>();
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private bool _contentPropertiesRead;
     private string? _name;
 
     public Material()
@@ -42,6 +49,8 @@ public sealed class Material : DataAsset
         emissionColor = source.emissionColor;
         alphaMode = source.alphaMode;
         cutoff = source.cutoff;
+        source.ReadContentProperties();
+        _contentPropertiesRead = true;
         foreach (var (key, value) in source._floats)
         {
             _floats[key] = value;
@@ -59,11 +68,23 @@ public sealed class Material : DataAsset
         set => _name = value;
     }
 
-    public bool HasProperty(string name) => name is ShaderProperties.Color or ShaderProperties.EmissionColor or ShaderProperties.Cutoff
-        || _floats.ContainsKey(name) || _colors.ContainsKey(name);
+    public bool HasProperty(string name)
+    {
+        ReadContentProperties();
+        return name is ShaderProperties.Color or ShaderProperties.EmissionColor or ShaderProperties.Cutoff
+            || _floats.ContainsKey(name) || _colors.ContainsKey(name);
+    }
 
     /// <summary>The named float, or 0 when the material has none by that name.</summary>
-    public float GetFloat(string name) => name == ShaderProperties.Cutoff ? cutoff : _floats.GetValueOrDefault(name);
+    public float GetFloat(string name)
+    {
+        if (name == ShaderProperties.Cutoff)
+        {
+            return cutoff;
+        }
+        ReadContentProperties();
+        return _floats.GetValueOrDefault(name);
+    }
 
     public void SetFloat(string name, float value)
     {
@@ -72,19 +93,28 @@ public sealed class Material : DataAsset
             cutoff = value;
             return;
         }
+        ReadContentProperties();
         _floats[name] = value;
     }
 
     /// <summary>The named colour, or black when the material has none by that name.</summary>
-    public Color GetColor(string name) => name switch
+    public Color GetColor(string name)
     {
-        ShaderProperties.Color => color,
-        ShaderProperties.EmissionColor => emissionColor,
-        _ => _colors.TryGetValue(name, out var value) ? value : Color.Black,
-    };
+        switch (name)
+        {
+            case ShaderProperties.Color:
+                return color;
+            case ShaderProperties.EmissionColor:
+                return emissionColor;
+            default:
+                ReadContentProperties();
+                return _colors.TryGetValue(name, out var value) ? value : Color.Black;
+        }
+    }
 
     public void SetColor(string name, Color value)
     {
+        ReadContentProperties();
         switch (name)
         {
             case ShaderProperties.Color:
@@ -113,4 +143,21 @@ public sealed class Material : DataAsset
     }
 
     public override string ToString() => Name;
+
+    private void ReadContentProperties()
+    {
+        if (_contentPropertiesRead)
+        {
+            return;
+        }
+        _contentPropertiesRead = true;
+        foreach (var property in floats)
+        {
+            SetFloat(property.name, property.value);
+        }
+        foreach (var property in colors)
+        {
+            SetColor(property.name, property.value);
+        }
+    }
 }

@@ -1,0 +1,9 @@
+namespace Veyra.Platform.Rendering;
+
+/// <summary>A named float of a material as content writes it: { "name": "_Blend", "value": 0.5 }.</summary>
+public sealed class MaterialFloat
+{
+    public string name = "";
+
+    public float value;
+}
