@@ -16,6 +16,9 @@ public sealed class DemoScene : ISceneSource
     /// <summary>A marker picture shown above the cone when the content folder has one.</summary>
     public const string MarkerSprite = "Sprites/Marker.png";
 
+    /// <summary>A ground picture, repeated over the ground when the content folder has one.</summary>
+    public const string GroundTexture = "Textures/Ground.png";
+
     public static readonly Color SkyTop = new(0.2f, 0.4f, 0.85f);
 
     private readonly string _contentRoot;
@@ -48,7 +51,13 @@ public sealed class DemoScene : ISceneSource
         settings.skybox = Material.CreateSky(SkyTop, new Color(0.75f, 0.82f, 0.92f), new Color(0.35f, 0.15f, 0.45f), new Color(0.95f, 0.55f, 0.35f), new Color(0.3f, 0.32f, 0.28f));
         settings.skybox.SetFloat(ShaderProperties.Blend, 0.15f);
 
-        Solid(scene, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30), new Material("Grass", new Color(0.3f, 0.55f, 0.25f)));
+        var grass = new Material("Grass", new Color(0.3f, 0.55f, 0.25f));
+        if (File.Exists(Path.Combine(_contentRoot, GroundTexture)))
+        {
+            grass.mainTexture = GroundTexture;
+            grass.textureScale = new Vector2(60, 60);
+        }
+        Solid(scene, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30), grass);
         var crate = Solid(scene, "Crate", PrimitiveShape.Box, new Vector3(0, 1, 0), new Vector3(2, 2, 2), new Material("Crate", new Color(0.85f, 0.15f, 0.1f)));
         crate.AddComponent<Spinner>();
         var lantern = new Material("Lantern", new Color(1f, 0.85f, 0.3f)) { emissionColor = new Color(0.8f, 0.6f, 0.1f) };

@@ -27,6 +27,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly LitUniforms _litUniforms;
     private readonly LitUniforms _instancedUniforms;
     private readonly SurfaceBatcher _batcher = new();
+    private readonly Texture2D _white;
     private readonly SkyUniforms _skyUniforms;
 
     /// <param name="contentRoot">The content folder sprites are loaded from.</param>
@@ -42,6 +43,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             _log.Error("Render: our shaders did not compile; the world is drawn with Raylib's default shader");
         }
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _surface = Raylib.LoadMaterialDefault();
         _surface.Shader = _lit;
         _litUniforms = new LitUniforms(_lit);
@@ -182,11 +184,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var material = batch.Material;
             if (batch.Count == 1)
             {
-                _litUniforms.SetSurface(_lit, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode);
+                SetSurface(_litUniforms, _lit, _surface, material);
                 Raylib.DrawMesh(mesh, _surface, batch.Transforms[0]);
                 continue;
             }
-            _instancedUniforms.SetSurface(_litInstanced, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode);
+            SetSurface(_instancedUniforms, _litInstanced, _instancedSurface, material);
             unsafe
             {
                 fixed (Matrix4x4* transforms = batch.Transforms)
@@ -205,7 +207,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
         var material = draw.Material;
-        _litUniforms.SetSurface(_lit, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode);
+        SetSurface(_litUniforms, _lit, _surface, material);
         Raylib.DrawMesh(mesh, _surface, ToRaylibModel(draw.World));
     }
 
@@ -230,6 +232,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A material's values into the shader, and its picture (or the plain white one) into the surface.</summary>
+    private unsafe void SetSurface(LitUniforms uniforms, Shader shader, Raylib_cs.Material surface, Material material)
+    {
+        var picture = material.mainTexture.Length > 0 ? TextureFor(material.mainTexture) : null;
+        surface.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? _white;
+        var uv = new Vector4(material.textureScale, material.textureOffset.X, material.textureOffset.Y);
+        uniforms.SetSurface(shader, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode, uv);
     }
 
     private void DrawSprite(SpriteDraw sprite)
@@ -364,10 +375,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         private Vector3 _emissionValue;
         private float _cutoffValue;
         private int _alphaModeValue;
+        private Vector4 _uvTransformValue;
+        private readonly int _uvTransform;
 
         public LitUniforms(Shader shader)
         {
             _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+            _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
             _emission = Raylib.GetShaderLocation(shader, "emission");
             _cutoff = Raylib.GetShaderLocation(shader, "cutoff");
             _alphaMode = Raylib.GetShaderLocation(shader, "alphaMode");
@@ -390,13 +404,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
-        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode)
+        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode, Vector4 uvTransform)
         {
-            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue)
+            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue && uvTransform == _uvTransformValue)
             {
                 return;
             }
-            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue) = (true, color, emission, cutoff, alphaMode);
+            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue, _uvTransformValue) = (true, color, emission, cutoff, alphaMode, uvTransform);
+            Raylib.SetShaderValue(shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _baseColor, color, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _emission, emission, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, _cutoff, cutoff, ShaderUniformDataType.Float);

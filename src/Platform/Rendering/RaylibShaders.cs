@@ -44,12 +44,14 @@ internal static class RaylibShaders
         }
         """;
 
-    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Fog: x density, y end distance (0: none), z on.
+    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture: xy repeat, zw offset; without a picture Raylib's white one. Fog: x density, y end distance (0: none), z on.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 uvTransform;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float cutoff;
@@ -63,7 +65,7 @@ internal static class RaylibShaders
         out vec4 finalColor;
         void main()
         {
-            vec4 base = baseColor;
+            vec4 base = baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
             if (alphaMode == 1 && base.a < cutoff) discard;
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) normal = -normal;
