@@ -8,7 +8,7 @@ namespace Veyra.Platform.Animation;
 /// </summary>
 public sealed class AnimationClip
 {
-    public AnimationClip(string name, float length, bool loop, BoneTrack[] tracks, Key<Vector3>[] root, AnimationEvent[] events)
+    public AnimationClip(string name, float length, bool loop, BoneTrack[] tracks, Key<Vector4>[] root, AnimationEvent[] events)
     {
         Name = name;
         Length = MathF.Max(length, 1e-4f);
@@ -26,25 +26,28 @@ public sealed class AnimationClip
 
     public BoneTrack[] Tracks { get; }
 
-    /// <summary>Where the root is at each key, relative to where the clip started, in the object's own frame.</summary>
-    public Key<Vector3>[] Root { get; }
+    /// <summary>
+    /// Where the root is at each key, in the object's own frame: x, y, z its position and w its heading in
+    /// degrees (unwrapped, so a turning walk keeps counting past 360).
+    /// </summary>
+    public Key<Vector4>[] Root { get; }
 
     /// <summary>The events, in time order.</summary>
     public AnimationEvent[] Events { get; }
 
     public bool HasRootMotion => Root.Length > 1;
 
-    /// <summary>Root travel from the clip's start to <paramref name="time"/> (seconds within one play).</summary>
-    public Vector3 RootAt(float time) => Root.Length == 0 ? Vector3.Zero : BoneTrack.Sample(Root, time, Vector3.Lerp) - Root[0].Value;
+    /// <summary>Root travel and turn from the clip's start to <paramref name="time"/> (seconds within one play).</summary>
+    public Vector4 RootAt(float time) => Root.Length == 0 ? Vector4.Zero : BoneTrack.Sample(Root, time, Vector4.Lerp) - Root[0].Value;
 
     /// <summary>
-    /// The root's travel between two unwrapped normalized times (a looping clip counts whole loops in between).
+    /// The root's travel and turn between two unwrapped normalized times (a looping clip counts whole loops in between).
     /// </summary>
-    public Vector3 RootDelta(float fromNormalized, float toNormalized)
+    public Vector4 RootDelta(float fromNormalized, float toNormalized)
     {
         if (!HasRootMotion || toNormalized <= fromNormalized)
         {
-            return Vector3.Zero;
+            return Vector4.Zero;
         }
         if (!Loop)
         {

@@ -56,6 +56,9 @@ public sealed class Animator : Component
     /// <summary>The root travel of the last evaluation, in world space.</summary>
     public Vector3 DeltaPosition { get; private set; }
 
+    /// <summary>The root turn of the last evaluation, about the world's up axis.</summary>
+    public Quaternion DeltaRotation { get; private set; } = Quaternion.Identity;
+
     public bool IsBound => _bound is not null && _bound == controller;
 
     public int LayerCount => Bind() ? _layers.Length : 0;
@@ -167,6 +170,7 @@ public sealed class Animator : Component
         }
         var step = seconds * _speed;
         DeltaPosition = Vector3.Zero;
+        DeltaRotation = Quaternion.Identity;
         for (var i = 0; i < _layers.Length; i++)
         {
             StepLayer(_layers[i], step, i == 0);
@@ -324,17 +328,18 @@ public sealed class Animator : Component
         {
             local += RootTravel(layer.Next) * layer.Blend;
         }
-        DeltaPosition = Vector3.Transform(local, Transform.Rotation);
+        DeltaPosition = Vector3.Transform(new Vector3(local.X, local.Y, local.Z), Transform.Rotation);
+        DeltaRotation = local.W == 0 ? Quaternion.Identity : Rotations.AngleAxis(local.W, Vector3.UnitY);
     }
 
-    private static Vector3 RootTravel(StatePlayback playback)
+    private static Vector4 RootTravel(StatePlayback playback)
     {
         var state = playback.State!;
         if (state.Clip is not null)
         {
             return state.Clip.RootDelta(playback.PreviousTime, playback.Time);
         }
-        var travel = Vector3.Zero;
+        var travel = Vector4.Zero;
         var children = state.BlendTree!.Children;
         for (var i = 0; i < children.Length; i++)
         {
@@ -348,17 +353,17 @@ public sealed class Animator : Component
 
     private void ApplyRootMotion()
     {
-        if (DeltaPosition == Vector3.Zero)
+        if (DeltaPosition == Vector3.Zero && DeltaRotation == Quaternion.Identity)
         {
             return;
         }
         if (_moveListener is not null)
         {
-            _moveListener.OnAnimatorMove(DeltaPosition);
+            _moveListener.OnAnimatorMove(DeltaPosition, DeltaRotation);
         }
         else if (applyRootMotion)
         {
-            Transform.Position += DeltaPosition;
+            Transform.SetPositionAndRotation(Transform.Position + DeltaPosition, DeltaRotation * Transform.Rotation);
         }
     }
 

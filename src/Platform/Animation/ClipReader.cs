@@ -9,10 +9,11 @@ namespace Veyra.Platform.Animation;
 /// <code>
 /// { "name": "Walk", "length": 1, "loop": true,
 ///   "bones": { "LeftLeg": [ { "time": 0, "rotation": [30, 0, 0] }, { "time": 0.5, "rotation": [-30, 0, 0] } ] },
-///   "root": [ { "time": 0, "position": [0, 0, 0] }, { "time": 1, "position": [0, 0, 1.4] } ],
+///   "root": [ { "time": 0, "position": [0, 0, 0] }, { "time": 1, "position": [0, 0, 1.4], "yaw": 30 } ],
 ///   "events": [ { "time": 0.5, "function": "PlayStepSound" }, { "time": 0.9, "function": "Hit", "float": 2 } ] }
 /// </code>
-/// Rotations are euler degrees; an event may carry one "float", "int" or "string" argument.
+/// Rotations are euler degrees; the root's "yaw" is its heading in degrees, unwrapped; an event may carry one
+/// "float", "int" or "string" argument.
 /// </summary>
 public static class ClipReader
 {
@@ -49,12 +50,14 @@ public static class ClipReader
                 tracks.Add(Track(reader, bone.Name, bone.Value, $"{where}.bones.{bone.Name}", length));
             }
         }
-        var root = new List<Key<Vector3>>();
+        var root = new List<Key<Vector4>>();
         foreach (var key in reader.Array(element, "root", where))
         {
             var keyWhere = $"{where}.root";
-            reader.RejectUnknown(key, keyWhere, "time", "position");
-            root.Add(new Key<Vector3>(Time(reader, key, keyWhere, length), reader.Vector(key, "position", keyWhere, Vector3.Zero)));
+            reader.RejectUnknown(key, keyWhere, "time", "position", "yaw");
+            var position = reader.Vector(key, "position", keyWhere, Vector3.Zero);
+            var yaw = reader.Float(key, "yaw", keyWhere, 0);
+            root.Add(new Key<Vector4>(Time(reader, key, keyWhere, length), new Vector4(position, yaw)));
         }
         var events = new List<AnimationEvent>();
         foreach (var item in reader.Array(element, "events", where))

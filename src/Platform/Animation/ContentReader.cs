@@ -17,7 +17,7 @@ internal sealed class ContentReader
         AllowTrailingCommas = true,
     };
 
-    private readonly List<string> _errors = new();
+    private readonly List<ContentProblem> _errors = new();
 
     public ContentReader(string file)
     {
@@ -41,15 +41,14 @@ internal sealed class ContentReader
         }
     }
 
-    public void Error(string where, string message) =>
-        _errors.Add(where.Length == 0 ? $"{File}: {message}" : $"{File}: {where}: {message}");
+    public void Error(string where, string message) => _errors.Add(new ContentProblem(File, where, "", message));
 
     /// <summary>Throws one exception that lists every problem found, if there was any.</summary>
     public void ThrowIfErrors()
     {
         if (_errors.Count > 0)
         {
-            throw new ContentException(string.Join(Environment.NewLine, _errors));
+            throw new ContentException(_errors);
         }
     }
 

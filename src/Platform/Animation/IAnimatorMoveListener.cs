@@ -4,9 +4,9 @@ namespace Veyra.Platform.Animation;
 
 /// <summary>
 /// A component on the animated object that takes the root motion itself. When one exists the animator
-/// hands it each frame's root travel (world space) instead of moving the object.
+/// hands it each frame's root travel (world space) and turn instead of moving the object.
 /// </summary>
 public interface IAnimatorMoveListener
 {
-    void OnAnimatorMove(Vector3 deltaPosition);
+    void OnAnimatorMove(Vector3 deltaPosition, Quaternion deltaRotation);
 }

@@ -28,15 +28,14 @@ public sealed class Material : DataAsset
 
     public Vector2 textureOffset;
 
-    /// <summary>Named floats from content; read into the material when a property is first used.</summary>
-    public MaterialFloat[] floats = Array.Empty<MaterialFloat>();
+    /// <summary>Named floats as the material's file sets them; values set at run time take their place.</summary>
+    public MaterialFloat[] floats = [];
 
-    /// <summary>Named colours from content; read into the material when a property is first used.</summary>
-    public MaterialColor[] colors = Array.Empty<MaterialColor>();
+    /// <summary>Named colours as the material's file sets them; values set at run time take their place.</summary>
+    public MaterialColor[] colors = [];
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
-    private bool _contentPropertiesRead;
     private string? _name;
 
     public Material()
@@ -61,8 +60,8 @@ public sealed class Material : DataAsset
         mainTexture = source.mainTexture;
         textureScale = source.textureScale;
         textureOffset = source.textureOffset;
-        source.ReadContentProperties();
-        _contentPropertiesRead = true;
+        floats = (MaterialFloat[])source.floats.Clone();
+        colors = (MaterialColor[])source.colors.Clone();
         foreach (var (key, value) in source._floats)
         {
             _floats[key] = value;
@@ -80,12 +79,8 @@ public sealed class Material : DataAsset
         set => _name = value;
     }
 
-    public bool HasProperty(string name)
-    {
-        ReadContentProperties();
-        return name is ShaderProperties.Color or ShaderProperties.EmissionColor or ShaderProperties.Cutoff
-            || _floats.ContainsKey(name) || _colors.ContainsKey(name);
-    }
+    public bool HasProperty(string name) => name is ShaderProperties.Color or ShaderProperties.EmissionColor or ShaderProperties.Cutoff
+        || _floats.ContainsKey(name) || _colors.ContainsKey(name) || FileFloat(name) >= 0 || FileColor(name) >= 0;
 
     /// <summary>The named float, or 0 when the material has none by that name.</summary>
     public float GetFloat(string name)
@@ -94,8 +89,12 @@ public sealed class Material : DataAsset
         {
             return cutoff;
         }
-        ReadContentProperties();
-        return _floats.GetValueOrDefault(name);
+        if (_floats.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+        var index = FileFloat(name);
+        return index >= 0 ? floats[index].value : 0;
     }
 
     public void SetFloat(string name, float value)
@@ -105,28 +104,19 @@ public sealed class Material : DataAsset
             cutoff = value;
             return;
         }
-        ReadContentProperties();
         _floats[name] = value;
     }
 
     /// <summary>The named colour, or black when the material has none by that name.</summary>
-    public Color GetColor(string name)
+    public Color GetColor(string name) => name switch
     {
-        switch (name)
-        {
-            case ShaderProperties.Color:
-                return color;
-            case ShaderProperties.EmissionColor:
-                return emissionColor;
-            default:
-                ReadContentProperties();
-                return _colors.TryGetValue(name, out var value) ? value : Color.Black;
-        }
-    }
+        ShaderProperties.Color => color,
+        ShaderProperties.EmissionColor => emissionColor,
+        _ => _colors.TryGetValue(name, out var value) ? value : FileColor(name) is var index and >= 0 ? colors[index].value : Color.Black,
+    };
 
     public void SetColor(string name, Color value)
     {
-        ReadContentProperties();
         switch (name)
         {
             case ShaderProperties.Color:
@@ -156,20 +146,27 @@ public sealed class Material : DataAsset
 
     public override string ToString() => Name;
 
-    private void ReadContentProperties()
+    private int FileFloat(string name)
     {
-        if (_contentPropertiesRead)
+        for (var i = 0; i < floats.Length; i++)
         {
-            return;
+            if (floats[i].name == name)
+            {
+                return i;
+            }
         }
-        _contentPropertiesRead = true;
-        foreach (var property in floats)
+        return -1;
+    }
+
+    private int FileColor(string name)
+    {
+        for (var i = 0; i < colors.Length; i++)
         {
-            SetFloat(property.name, property.value);
+            if (colors[i].name == name)
+            {
+                return i;
+            }
         }
-        foreach (var property in colors)
-        {
-            SetColor(property.name, property.value);
-        }
+        return -1;
     }
 }

@@ -20,8 +20,8 @@ public sealed class AnimationContentTests
             }
             """;
         var error = Assert.Throws<ContentException>(() => ControllerReader.Read("Hero.controller.json", broken));
-        var lines = error.Message.Split(Environment.NewLine);
-        Assert.All(lines, line => Assert.StartsWith("Hero.controller.json: ", line));
+        Assert.All(error.Problems, p => Assert.Equal("Hero.controller.json", p.File));
+        var lines = error.Problems.Select(p => p.ToString()).ToArray();
         Assert.Contains(lines, l => l.Contains("parameters.Mode") && l.Contains("colour"));
         Assert.Contains(lines, l => l.Contains("clip 'Idle'.events.time") && l.Contains("outside"));
         Assert.Contains(lines, l => l.Contains("Speed >> 1"));
@@ -55,7 +55,27 @@ public sealed class AnimationContentTests
         Assert.Empty(AnimationLint.FindMissingEventMethods(controller, [typeof(AnimationFixture.EventListener)]));
     }
 
-    private sealed class OnlyBeats : Component
+    [Fact]
+    public void TheContentCheckLoadsAnimationFilesAndFlagsEventsWithoutAMethod()
+    {
+        using var folder = new Tests.Content.ContentFolder()
+            .Write("Characters/Fixture.controller.json", AnimationFixture.Controller)
+            .Write("Cutscenes/Empty.timeline.json", "{ \"duration\": 1 }")
+            .Write("Scenes/Stage.scene.json", """
+                { "objects": [ { "name": "Dancer", "components": [
+                    { "type": "Animator", "controller": "Characters/Fixture" },
+                    { "type": "OnlyBeats" } ] } ] }
+                """);
+        var library = folder.Library();
+        AnimationContentLoaders.Register(library);
+        var report = library.CheckAll();
+        Assert.Equal(3, report.FilesChecked);
+        Assert.Equal(2, report.Problems.Count);
+        Assert.All(report.Problems, p => Assert.Equal(("Scenes/Stage.scene.json", "Dancer", "controller"), (p.File, p.ObjectPath, p.Field)));
+        Assert.NotNull(library.Load<AnimatorController>("Characters/Fixture").FindClip("Walk"));
+    }
+
+    public sealed class OnlyBeats : Component
     {
         public void Beat()
         {

@@ -19,6 +19,9 @@ internal sealed class AnimationFixture
             { "name": "Walk", "length": 1, "loop": true,
               "root": [ { "time": 0, "position": [0, 0, 0] }, { "time": 1, "position": [0, 0, 2] } ],
               "bones": { "Hips": [ { "time": 0, "position": [0, 0, 0] } ] } },
+            { "name": "Turn", "length": 1, "loop": true,
+              "root": [ { "time": 0, "position": [0, 0, 0] }, { "time": 1, "position": [0, 0, 0], "yaw": 90 } ],
+              "bones": { "Hips": [ { "time": 0, "position": [0, 0, 0] } ] } },
             { "name": "Centre", "length": 1, "loop": true, "bones": { "Hips": [ { "time": 0, "position": [0, 0, 0] } ] } },
             { "name": "Right", "length": 1, "loop": true, "bones": { "Hips": [ { "time": 0, "position": [1, 0, 0] } ] } },
             { "name": "Left", "length": 1, "loop": true, "bones": { "Hips": [ { "time": 0, "position": [-1, 0, 0] } ] } },
@@ -37,6 +40,7 @@ internal sealed class AnimationFixture
                   "transitions": [ { "to": "Idle", "exitTime": 1, "duration": 0 } ] },
                 { "name": "Walk", "clip": "Walk",
                   "transitions": [ { "to": "Idle", "when": [ "Speed < 0.5" ], "duration": 0 } ] },
+                { "name": "Turn", "clip": "Turn" },
                 { "name": "Strafe", "blend": { "x": "X", "y": "Y", "clips": [
                   { "clip": "Centre", "at": [0, 0] }, { "clip": "Right", "at": [1, 0] }, { "clip": "Left", "at": [-1, 0] },
                   { "clip": "Forward", "at": [0, 1] }, { "clip": "Back", "at": [0, -1] } ] } }

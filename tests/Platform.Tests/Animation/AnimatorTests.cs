@@ -125,6 +125,16 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void RootTurnRotatesTheObjectAboutUp()
+    {
+        Animator.applyRootMotion = true;
+        Animator.Play("Turn");
+        _fixture.Host.StepSeconds(1.5);
+        Assert.Equal(135, _fixture.Character.Transform.EulerAngles.Y, 0);
+        Assert.Equal(Vector3.Zero, _fixture.Character.Transform.Position);
+    }
+
+    [Fact]
     public void RebindReturnsToTheDefaultStateAndParameters()
     {
         Animator.SetFloat("Speed", 1);

@@ -175,16 +175,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_store_saves_when_the_engine_quits_and_creates_its_folder()
+    public void Quitting_saves_what_components_write_as_the_game_quits_into_a_folder_made_for_it()
     {
         var host = new HeadlessHost();
         var store = new PreferenceStore(Path.Combine(_folder.Path, "nested", "veyra"), _log);
         store.SaveOnQuit(host.Engine);
         store.SetInt("LaunchCounter", 1);
+        var scene = host.Engine.Scenes.CreateEmpty("Menu", LoadSceneMode.Single);
+        scene.CreateObject("Sound").AddComponent<VolumeKeeper>().Store = store;
+        host.Step();
 
         host.Engine.Quit();
 
-        Assert.Equal(1, new PreferenceStore(store.Folder, _log).GetInt("LaunchCounter"));
+        var reopened = new PreferenceStore(store.Folder, _log);
+        Assert.Equal(1, reopened.GetInt("LaunchCounter"));
+        Assert.Equal(0.4f, reopened.GetFloat("MusicVolume"));
+    }
+
+    private sealed class VolumeKeeper : Component
+    {
+        public PreferenceStore? Store;
+
+        protected internal override void OnApplicationQuit() => Store!.SetFloat("MusicVolume", 0.4f);
     }
 
     [Theory]

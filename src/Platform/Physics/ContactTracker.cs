@@ -1,0 +1,101 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Veyra.Platform.Physics;
+
+/// <summary>
+/// Turns the backend's begin and end of solid contact into enter and exit events per collider pair.
+/// The backend reports during its step; the events wait and go out after it.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly PhysicsWorld _world;
+    private readonly PairDispatcher _dispatcher;
+    private readonly Dictionary<Arbiter, ColliderPair> _live = new();
+    private readonly List<Arbiter> _begun = new();
+    private readonly List<Arbiter> _ended = new();
+    private readonly List<Arbiter> _ending = new();
+
+    public ContactTracker(PhysicsWorld world, PairDispatcher dispatcher)
+    {
+        _world = world;
+        _dispatcher = dispatcher;
+        OnBegin = _begun.Add;
+        OnEnd = _ended.Add;
+    }
+
+    public Action<Arbiter> OnBegin { get; }
+
+    public Action<Arbiter> OnEnd { get; }
+
+    public void Watch(RigidBody body)
+    {
+        body.BeginCollide += OnBegin;
+        body.EndCollide += OnEnd;
+    }
+
+    public void Forget(RigidBody body)
+    {
+        body.BeginCollide -= OnBegin;
+        body.EndCollide -= OnEnd;
+    }
+
+    /// <summary>After a step: queues the contacts that began and ended during it.</summary>
+    public void Collect()
+    {
+        foreach (var arbiter in _begun)
+        {
+            if (_live.ContainsKey(arbiter) || !TryPair(arbiter, out var pair))
+            {
+                continue;
+            }
+            _live[arbiter] = pair;
+            var relative = arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV();
+            if (!ReferenceEquals(pair.A.Body, arbiter.Body1))
+            {
+                relative = -relative;
+            }
+            _dispatcher.Enqueue(new PairEvent(pair.A, pair.B, PairEventKind.ContactEnter, relative));
+        }
+        _begun.Clear();
+        foreach (var arbiter in _ended)
+        {
+            if (_live.Remove(arbiter, out var pair))
+            {
+                _dispatcher.Enqueue(new PairEvent(pair.A, pair.B, PairEventKind.ContactExit, default));
+            }
+        }
+        _ended.Clear();
+    }
+
+    public void EndPairsOf(Collider collider)
+    {
+        _ending.Clear();
+        foreach (var (arbiter, pair) in _live)
+        {
+            if (pair.Involves(collider))
+            {
+                _ending.Add(arbiter);
+            }
+        }
+        foreach (var arbiter in _ending)
+        {
+            _live.Remove(arbiter, out var pair);
+            _dispatcher.Enqueue(new PairEvent(pair.A, pair.B, PairEventKind.ContactExit, default));
+        }
+    }
+
+    private bool TryPair(Arbiter arbiter, out ColliderPair pair)
+    {
+        var key = arbiter.Handle.Data.Key;
+        var a = _world.OwnerOf(key.Key1);
+        var b = _world.OwnerOf(key.Key2);
+        if (a is null || b is null)
+        {
+            pair = default;
+            return false;
+        }
+        pair = ColliderPair.Of(a, b);
+        return true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Veyra.Platform.Physics;
+
+internal enum PairEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    ContactEnter,
+    ContactExit,
+}

@@ -1,0 +1,128 @@
+using Veyra.Platform.Navigation;
+
+namespace Veyra.Platform.Tests.Navigation;
+
+public class NavMeshAgentTests
+{
+    private readonly NavigationScene _level = new();
+
+    private void BakeWallLevel()
+    {
+        _level.Physics.Floor();
+        _level.Physics.Box("Wall", new Vector3(0, 1, 0), new Vector3(12, 2, 0.5f));
+        _level.Bake();
+    }
+
+    [Fact]
+    public void An_agent_walks_around_a_wall_and_stops_within_its_stopping_distance()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(0, 0, -5));
+        agent.StoppingDistance = 0.5f;
+        var goal = new Vector3(0, 0, 5);
+        var touchedWall = false;
+
+        agent.SetDestination(goal);
+        _level.WalkUntilStopped(agent, 30, () =>
+        {
+            var p = agent.Transform.Position;
+            touchedWall |= MathF.Abs(p.X) < 6.3f && MathF.Abs(p.Z) < 0.55f;
+        });
+
+        Assert.False(touchedWall);
+        Assert.True(agent.Corners.Count >= 3, "the path should turn round the wall's end");
+        var distance = Vector3.Distance(agent.Transform.Position, goal);
+        Assert.InRange(distance, 0.3f, 0.55f);
+        Assert.Equal(agent.StoppingDistance, agent.RemainingDistance, 1);
+    }
+
+    [Fact]
+    public void Remaining_distance_shrinks_steadily_to_the_stopping_distance()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(-3, 0, -6));
+        agent.StoppingDistance = 1.5f;
+        agent.SetDestination(new Vector3(8, 0, 4));
+        Assert.True(agent.PathPending);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        var readings = new List<float>();
+
+        _level.WalkUntilStopped(agent, 30, () => readings.Add(agent.RemainingDistance));
+
+        Assert.False(agent.PathPending);
+        var finite = readings.Where(float.IsFinite).ToList();
+        Assert.True(finite[0] > 10f);
+        for (var i = 1; i < finite.Count; i++)
+        {
+            Assert.True(finite[i] <= finite[i - 1] + 0.05f, $"remaining distance rose from {finite[i - 1]} to {finite[i]}");
+        }
+        Assert.InRange(finite[^1], 1.4f, 1.55f);
+    }
+
+    [Fact]
+    public void Warp_and_moving_the_transform_place_the_agent_at_once()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(-5, 0, -5));
+        agent.SetDestination(new Vector3(-5, 0, -10));
+        _level.Host.StepFrames(10);
+
+        Assert.True(agent.Warp(new Vector3(5, 0, 5)));
+        Assert.Equal(new Vector3(5, 0, 5), agent.Transform.Position, new Physics.VectorTolerance(0.01f));
+        Assert.False(agent.HasPath);
+
+        agent.SetDestination(new Vector3(8, 0, 8));
+        _level.Host.StepFrames(5);
+        agent.Transform.Position = new Vector3(-8, 0, 8);
+        _level.Host.Step();
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(-8, 0, 8)) < 0.2f);
+        _level.WalkUntilStopped(agent, 30);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(8, 0, 8)) < 0.1f);
+    }
+
+    [Fact]
+    public void An_agent_climbs_the_ramp_to_the_upper_level()
+    {
+        _level.Physics.Floor();
+        _level.Physics.Box("Deck", new Vector3(6, 2.9f, 0), new Vector3(8, 0.2f, 6));
+        _level.Ramp(new Vector3(-6, 0, 0), new Vector3(2, 3, 0), 3);
+        _level.Bake();
+        var agent = _level.Agent("Hound", new Vector3(-10, 0, 5));
+
+        agent.SetDestination(new Vector3(8, 3, 1));
+        _level.WalkUntilStopped(agent, 30);
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(8, 3, 1)) < 0.1f, $"the agent stopped at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_disabled_agent_ignores_calls_and_stays_put()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(-5, 0, -5));
+        agent.Enabled = false;
+
+        Assert.False(agent.SetDestination(new Vector3(5, 0, -5)));
+        Assert.False(agent.Warp(new Vector3(5, 0, -5)));
+        agent.ResetPath();
+        _level.Host.StepFrames(30);
+
+        Assert.Equal(new Vector3(-5, 0, -5), agent.Transform.Position);
+        Assert.False(agent.IsOnNavMesh);
+    }
+
+    [Fact]
+    public void Agents_sent_to_the_same_spot_keep_apart()
+    {
+        BakeWallLevel();
+        var first = _level.Agent("First", new Vector3(-4, 0, -5));
+        var second = _level.Agent("Second", new Vector3(4, 0, -5));
+        first.SetDestination(new Vector3(0, 0, -5));
+        second.SetDestination(new Vector3(0, 0, -5));
+
+        _level.Host.StepSeconds(5);
+
+        var gap = Vector3.Distance(first.Transform.Position, second.Transform.Position);
+        Assert.True(gap > 0.6f, $"the agents are {gap} apart");
+    }
+}

@@ -1,0 +1,156 @@
+using Veyra.Platform.Physics;
+
+namespace Veyra.Platform.Tests.Physics;
+
+public class BodyTests
+{
+    private readonly PhysicsScene _world = new();
+
+    [Fact]
+    public void A_sphere_dropped_on_a_static_box_comes_to_rest_on_top_of_it()
+    {
+        _world.Floor();
+        var ball = _world.DynamicSphere("Ball", new Vector3(0, 3, 0));
+
+        _world.Host.StepSeconds(4);
+
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(ball.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void A_box_pushed_by_an_impulse_slides_along_the_floor_and_stops()
+    {
+        _world.Floor();
+        var crate = _world.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        _world.Host.StepSeconds(0.5);
+
+        crate.AddForce(new Vector3(4, 0, 0), ForceMode.Impulse);
+        _world.Host.StepFrames(3);
+        Assert.True(crate.Velocity.X > 1f);
+
+        _world.Host.StepSeconds(4);
+        var stoppedAt = crate.Transform.Position.X;
+        Assert.InRange(stoppedAt, 0.3f, 6f);
+        Assert.True(crate.Velocity.Length() < 0.05f);
+        _world.Host.StepSeconds(1);
+        Assert.Equal(stoppedAt, crate.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_fast_projectile_with_continuous_collision_does_not_pass_a_thin_wall()
+    {
+        _world.Box("Wall", new Vector3(0, 5, 10), new Vector3(4, 4, 0.1f));
+        var bolt = _world.DynamicSphere("Bolt", new Vector3(0, 5, 0), 0.1f);
+        bolt.UseGravity = false;
+        bolt.ContinuousCollision = true;
+        bolt.Velocity = new Vector3(0, 0, 70);
+
+        _world.Host.StepSeconds(1);
+
+        Assert.True(bolt.Transform.Position.Z < 10f, $"the bolt passed to z = {bolt.Transform.Position.Z}");
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, 2f, 1f)]
+    [InlineData(ForceMode.VelocityChange, 2f, 2f)]
+    public void Impulses_divide_by_mass_and_velocity_changes_do_not(ForceMode mode, float push, float expectedSpeed)
+    {
+        var body = _world.DynamicSphere("Body", new Vector3(0, 10, 0));
+        body.Mass = 2;
+        body.UseGravity = false;
+
+        body.AddForce(new Vector3(push, 0, 0), mode);
+        _world.Host.Step(0.02);
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, 2);
+    }
+
+    [Fact]
+    public void Frozen_axes_neither_move_nor_turn()
+    {
+        _world.Floor();
+        var body = _world.DynamicBox("Pinned", new Vector3(0, 3, 0), Vector3.One);
+        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        var rotation = body.Transform.Rotation;
+
+        body.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
+        body.AngularVelocity = new Vector3(0, 5, 0);
+        _world.Host.StepSeconds(0.5);
+
+        Assert.Equal(3f, body.Transform.Position.Y, 3);
+        Assert.True(body.Transform.Position.X > 0.3f);
+        Assert.True(Quaternion.Dot(rotation, body.Transform.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moves_where_it_is_told_and_pushes_a_dynamic_one()
+    {
+        _world.Floor();
+        var pusher = _world.DynamicBox("Pusher", new Vector3(-2, 0.5f, 0), Vector3.One);
+        pusher.IsKinematic = true;
+        var crate = _world.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        _world.Host.StepSeconds(0.3);
+
+        for (var i = 0; i < 60; i++)
+        {
+            pusher.MovePosition(pusher.Position + new Vector3(0.05f, 0, 0));
+            _world.Host.Step(0.02);
+        }
+
+        Assert.Equal(1f, pusher.Transform.Position.X, 2);
+        Assert.True(crate.Transform.Position.X > 1.8f, $"the crate is at {crate.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void Writing_the_transform_of_a_body_teleports_it()
+    {
+        var body = _world.DynamicSphere("Body", new Vector3(0, 10, 0));
+        body.UseGravity = false;
+        _world.Host.StepFrames(2);
+
+        body.Transform.Position = new Vector3(5, 5, 5);
+        _world.Host.StepFrames(2);
+
+        Assert.True(Vector3.Distance(new Vector3(5, 5, 5), body.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void An_explosion_pushes_near_bodies_away_and_leaves_far_ones_alone()
+    {
+        var near = _world.DynamicSphere("Near", new Vector3(2, 10, 0));
+        var far = _world.DynamicSphere("Far", new Vector3(20, 10, 0));
+        near.UseGravity = far.UseGravity = false;
+
+        near.AddExplosionForce(10, new Vector3(0, 10, 0), 5, 0, ForceMode.Impulse);
+        far.AddExplosionForce(10, new Vector3(0, 10, 0), 5, 0, ForceMode.Impulse);
+        _world.Host.Step(0.02);
+
+        Assert.Equal(6f, near.Velocity.X, 1);
+        Assert.Equal(Vector3.Zero, far.Velocity);
+    }
+
+    [Fact]
+    public void A_body_built_from_child_colliders_falls_as_one_comes_to_rest_and_sleeps()
+    {
+        _world.Floor();
+        var bench = _world.Scene.CreateObject("Bench");
+        bench.Transform.Position = new Vector3(0, 2, 0);
+        bench.Transform.Rotation = Rotations.Euler(0, 30, 10);
+        var body = bench.AddComponent<Rigidbody>();
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var leg = _world.Scene.CreateObject("Leg", bench.Transform);
+            leg.Transform.LocalPosition = new Vector3(x, 0, 0);
+            leg.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+        }
+
+        _world.Host.StepSeconds(6);
+
+        Assert.True(body.IsSleeping, "a resting body should fall asleep");
+        Assert.InRange(body.Transform.Position.Y, 0.15f, 0.25f);
+        var legs = bench.GetComponentsInChildren<BoxCollider>();
+        Assert.All(legs, leg => Assert.Same(body, leg.AttachedRigidbody));
+        Assert.Equal(2f, Vector3.Distance(legs[0].Transform.Position, legs[1].Transform.Position), 2);
+    }
+}

@@ -1,0 +1,125 @@
+using Veyra.Platform.Physics;
+
+namespace Veyra.Platform.Tests.Physics;
+
+public class QueryTests
+{
+    private const int Walls = 8;
+    private const int Ghosts = 9;
+
+    private readonly PhysicsScene _world = new();
+    private readonly RaycastHit[] _hits = new RaycastHit[8];
+    private readonly Collider[] _found = new Collider[8];
+
+    public QueryTests()
+    {
+        _world.Floor();
+        var wall = _world.Box("Wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.5f));
+        wall.SceneObject.Layer = Walls;
+        var ghost = _world.Box("Ghost", new Vector3(0, 1, 3), new Vector3(4, 2, 0.5f), trigger: true);
+        ghost.SceneObject.Layer = Ghosts;
+    }
+
+    [Fact]
+    public void A_sphere_cast_reports_the_ground_below_with_distance_point_and_normal()
+    {
+        var found = _world.World.SphereCast(new Vector3(0, 0.7f, 0), 0.4f, -Vector3.UnitY, out var hit, 2f);
+
+        Assert.True(found);
+        Assert.Equal("Floor", hit.Collider.Name);
+        Assert.Equal(0.3f, hit.Distance, 2);
+        Assert.Equal(0f, hit.Point.Y, 2);
+        Assert.True(Vector3.Dot(hit.Normal, Vector3.UnitY) > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, QueryTriggers.Ignore, "Wall", 4.75f)]
+    [InlineData(PhysicsWorld.AllLayers, QueryTriggers.Collide, "Ghost", 2.75f)]
+    [InlineData(1 << Ghosts, QueryTriggers.Collide, "Ghost", 2.75f)]
+    [InlineData(~(1 << Walls), QueryTriggers.Ignore, null, 0f)]
+    public void A_ray_stops_at_the_first_collider_its_mask_and_trigger_option_accept(int mask, QueryTriggers triggers, string? expected, float distance)
+    {
+        var found = _world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 20f, mask, triggers);
+
+        Assert.Equal(expected is not null, found);
+        if (expected is not null)
+        {
+            Assert.Equal(expected, hit.Collider.Name);
+            Assert.Equal(distance, hit.Distance, 2);
+            Assert.True(hit.Normal.Z < -0.99f);
+        }
+    }
+
+    [Fact]
+    public void Cast_all_fills_the_buffer_nearest_first_and_respects_its_length()
+    {
+        var count = _world.World.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ, _hits, 20f, triggers: QueryTriggers.Collide);
+        Assert.Equal(new[] { "Ghost", "Wall" }, _hits[..count].Select(h => h.Collider.Name));
+
+        count = _world.World.SphereCastAll(new Vector3(0, 1, 0), 0.3f, Vector3.UnitZ, _hits.AsSpan(0, 1), 20f, triggers: QueryTriggers.Collide);
+        Assert.Equal(1, count);
+        Assert.Equal("Ghost", _hits[0].Collider.Name);
+        Assert.Equal(2.45f, _hits[0].Distance, 2);
+    }
+
+    [Fact]
+    public void A_capsule_cast_meets_the_wall_with_its_side()
+    {
+        var found = _world.World.CapsuleCast(new Vector3(0, 0.6f, 0), new Vector3(0, 1.6f, 0), 0.5f, Vector3.UnitZ, out var hit, 20f);
+
+        Assert.True(found);
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.Equal(4.25f, hit.Distance, 2);
+    }
+
+    [Fact]
+    public void Overlaps_list_each_touching_collider_once()
+    {
+        var count = _world.World.OverlapSphere(new Vector3(0, 1, 4), 1.2f, _found, triggers: QueryTriggers.Collide);
+        Assert.Equal(new[] { "Floor", "Ghost", "Wall" }, _found[..count].Select(c => c.Name).Order());
+
+        count = _world.World.OverlapBox(new Vector3(0, 1, 4), new Vector3(0.5f), Quaternion.Identity, _found);
+        Assert.Empty(_found[..count]);
+
+        count = _world.World.OverlapBox(new Vector3(0, 1, 4), new Vector3(0.5f), Quaternion.Identity, _found, 1 << Walls);
+        Assert.Empty(_found[..count]);
+        count = _world.World.OverlapBox(new Vector3(0, 1, 4.5f), new Vector3(0.5f), Quaternion.Identity, _found, 1 << Walls);
+        Assert.Equal("Wall", Assert.Single(_found[..count]).Name);
+    }
+
+    [Fact]
+    public void Moving_or_disabling_a_static_collider_shows_at_once_in_queries()
+    {
+        var wall = _world.Scene.Find("Wall")!.GetComponent<BoxCollider>()!;
+        wall.Transform.Position = new Vector3(0, 1, 10);
+        Assert.True(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(9.75f, hit.Distance, 2);
+
+        wall.Enabled = false;
+        Assert.False(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 20f));
+    }
+
+    [Fact]
+    public void Bounds_and_closest_point_follow_the_shape()
+    {
+        var wall = _world.Scene.Find("Wall")!.GetComponent<BoxCollider>()!;
+
+        Assert.Equal(new Vector3(-2, 0, 4.75f), wall.Bounds.Min, new VectorTolerance(0.01f));
+        Assert.Equal(new Vector3(2, 2, 5.25f), wall.Bounds.Max, new VectorTolerance(0.01f));
+        Assert.Equal(new Vector3(1, 1, 4.75f), wall.ClosestPoint(new Vector3(1, 1, 0)), new VectorTolerance(0.01f));
+        Assert.Equal(new Vector3(0, 1, 5), wall.ClosestPoint(new Vector3(0, 1, 5)), new VectorTolerance(0.01f));
+    }
+
+    [Fact]
+    public void The_layer_matrix_keeps_ignored_layers_apart()
+    {
+        _world.World.LayerCollisions.Ignore(0, Walls);
+        var ball = _world.DynamicSphere("Ball", new Vector3(0, 1, 3.5f), 0.3f);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(0, 0, 5);
+
+        _world.Host.StepSeconds(1);
+
+        Assert.True(ball.Transform.Position.Z > 6f, $"the ball stopped at {ball.Transform.Position.Z}");
+    }
+}
