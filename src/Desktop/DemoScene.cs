@@ -5,13 +5,13 @@ using Veyra.Platform.Scenes;
 namespace Veyra.Desktop;
 
 /// <summary>
-/// A small lit scene built in code, shown until scenes load from content: a ground, a red crate
-/// in the middle of the view, a character, glass, sparks and a distance label under a blended sky.
+/// A small lit scene built in code that shows what the renderer draws: a ground, a red crate in
+/// the middle of the view, a character, glass, sparks and a distance label under a blended sky.
 /// The window test looks for the sky at the top of the picture and the lit crate at its centre.
 /// </summary>
 public sealed class DemoScene : ISceneSource
 {
-    public const string Name = "Demo";
+    public const string Name = "RenderDemo";
 
     /// <summary>A marker picture shown above the cone when the content folder has one.</summary>
     public const string MarkerSprite = "Sprites/Marker.png";

@@ -6,7 +6,7 @@ namespace Veyra.Desktop;
 /// </summary>
 public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames)
 {
-    public const string DefaultScene = DemoScene.Name;
+    public const string DefaultScene = Larkspoke.Veyra.Consts.SceneNames.Menu;
 
     public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]]";
 

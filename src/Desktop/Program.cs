@@ -1,11 +1,15 @@
+using Larkspoke.Veyra;
 using Veyra.Desktop;
 using Veyra.Platform;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Storage;
 using Veyra.Platform.Time;
 
-// The composition root of the desktop game: the window, the engine and its systems, the first scene,
-// then one engine frame per window frame until the window closes or the game quits.
+// The desktop game: the window and the devices, the game composed on them, the first scene, then one
+// engine frame per window frame until the window closes or the game quits.
 var options = DesktopOptions.Parse(args, out var optionError);
 if (options is null)
 {
@@ -14,12 +18,17 @@ if (options is null)
     return 2;
 }
 
-var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
-var contentRoot = ContentFolder.Find();
-engine.Scenes.Source = new DemoScene(contentRoot);
-if (!engine.Scenes.Exists(options.Scene))
+var root = GameContent.FindRoot();
+if (root is null || !Directory.Exists(root))
 {
-    Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}'");
+    Console.Error.WriteLine("veyra: there is no content folder beside the program or above it");
+    return 1;
+}
+var content = GameContent.Open(root);
+var scenes = new DesktopScenes(new DemoScene(root), content);
+if (!scenes.Exists(options.Scene))
+{
+    Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}' (scenes are the files in {Path.Combine(root, "Scenes")})");
     return 1;
 }
 
@@ -29,30 +38,34 @@ if (windowBackend is null)
     Console.Error.WriteLine($"veyra: {windowError}");
     return 1;
 }
-var window = new Window(windowBackend, engine.Log);
-using var renderBackend = new RaylibRenderBackend(engine.Log, contentRoot);
-engine.AddSystem(window);
-engine.AddSystem(new RenderSystem(engine, renderBackend, window));
 
-var scene = engine.Scenes.Load(options.Scene);
-if (scene.Scene is null)
+var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
+using var renderBackend = new RaylibRenderBackend(engine.Log, root);
+// No sound device (a server, a container) leaves the game silent rather than stopped.
+IAudioOutput audio = (IAudioOutput?)RaylibAudioOutput.TryOpen() ?? new SilentAudioOutput();
+var backends = new GameBackends(windowBackend, renderBackend, new RaylibUiPainter(root, engine.Log), new RaylibInputBackend(), audio, PreferenceFolder.Default());
+var game = GameComposition.Compose(engine, content, backends);
+engine.Scenes.Source = scenes;
+
+var load = engine.Scenes.Load(options.Scene);
+if (load.Scene is null)
 {
-    Console.Error.WriteLine($"veyra: {scene.Error}");
+    Console.Error.WriteLine($"veyra: {load.Error}");
     return 1;
 }
 
 var frames = 0;
-while (!window.ShouldClose && !engine.QuitRequested)
+while (!game.Window.ShouldClose && !engine.QuitRequested)
 {
     if (options.Screenshot is not null && frames == options.Frames - 1)
     {
-        window.RequestScreenshot(options.Screenshot);
+        game.Window.RequestScreenshot(options.Screenshot);
     }
     engine.Frame();
     frames++;
     if (options.Frames > 0 && frames >= options.Frames)
     {
-        if (options.Screenshot is not null && window.LastScreenshot is null)
+        if (options.Screenshot is not null && game.Window.LastScreenshot is null)
         {
             Console.Error.WriteLine($"veyra: the screenshot {options.Screenshot} could not be saved");
             return 1;
@@ -61,4 +74,5 @@ while (!window.ShouldClose && !engine.QuitRequested)
     }
 }
 engine.Quit();
+GameRuntime.Detach();
 return 0;

@@ -5,9 +5,9 @@ namespace Veyra.Platform.Tests.Rendering;
 public class DesktopOptionsTests
 {
     [Theory]
-    [InlineData("", "Demo", null, 0)]
+    [InlineData("", "MainMenu", null, 0)]
     [InlineData("--scene Hub", "Hub", null, 0)]
-    [InlineData("--frames 30", "Demo", null, 30)]
+    [InlineData("--frames 30", "MainMenu", null, 30)]
     [InlineData("--screenshot out/a.png --frames 5 --scene Level_1", "Level_1", "out/a.png", 5)]
     public void The_command_line_names_the_scene_the_frames_and_the_screenshot(string line, string scene, string? screenshot, int frames)
     {

@@ -13,7 +13,7 @@ public class DesktopWindowTests
         {
             var picture = Path.Combine(folder.FullName, "demo.png");
 
-            var (exitCode, output) = RunDesktop(display.Name, "--scene", "Demo", "--screenshot", picture, "--frames", "20");
+            var (exitCode, output) = RunDesktop(display.Name, "--scene", "RenderDemo", "--screenshot", picture, "--frames", "20");
 
             Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
             var image = PngImage.Read(picture);
@@ -56,6 +56,9 @@ public class DesktopWindowTests
             start.ArgumentList.Add(argument);
         }
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // The game saves settings as it runs; a test run keeps them away from the player's own.
+        var dataHome = Directory.CreateTempSubdirectory("veyra-window-data-");
+        start.Environment["XDG_DATA_HOME"] = dataHome.FullName;
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");
@@ -64,14 +67,21 @@ public class DesktopWindowTests
         {
             start.Environment["DISPLAY"] = display;
         }
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000))
+        try
         {
-            process.Kill();
-            return (-1, "the program did not finish within two minutes");
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(120_000))
+            {
+                process.Kill();
+                return (-1, "the program did not finish within two minutes");
+            }
+            return (process.ExitCode, errors.Result + output);
         }
-        return (process.ExitCode, errors.Result + output);
+        finally
+        {
+            dataHome.Delete(recursive: true);
+        }
     }
 }
