@@ -32,6 +32,27 @@ public class DesktopWindowTests
         }
     }
 
+    [WindowFact]
+    public void The_game_opens_on_its_main_menu_and_draws_the_world_and_the_interface()
+    {
+        using var display = TestDisplay.Open();
+        var folder = Directory.CreateTempSubdirectory("veyra-window-");
+        try
+        {
+            var picture = Path.Combine(folder.FullName, "menu.png");
+
+            var (exitCode, output) = RunDesktop(display.Name, "--screenshot", picture, "--frames", "60");
+
+            Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
+            var image = PngImage.Read(picture);
+            Assert.True(image.CountDistinctColours() > 100, "the menu picture is nearly flat");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_1()
     {
