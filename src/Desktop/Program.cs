@@ -40,7 +40,7 @@ if (windowBackend is null)
 }
 
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
-using var renderBackend = new RaylibRenderBackend(engine.Log, root);
+using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath);
 // No sound device (a server, a container) leaves the game silent rather than stopped.
 IAudioOutput audio = (IAudioOutput?)RaylibAudioOutput.TryOpen() ?? new SilentAudioOutput();
 var backends = new GameBackends(windowBackend, renderBackend, new RaylibUiPainter(root, engine.Log), new RaylibInputBackend(), audio, PreferenceFolder.Default());

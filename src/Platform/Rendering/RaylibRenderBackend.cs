@@ -28,13 +28,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly LitUniforms _instancedUniforms;
     private readonly SurfaceBatcher _batcher = new();
     private readonly Texture2D _white;
+    private readonly RaylibLabelFont _labelFont;
     private readonly SkyUniforms _skyUniforms;
 
-    /// <param name="contentRoot">The content folder sprites are loaded from.</param>
-    public RaylibRenderBackend(Log log, string contentRoot)
+    /// <param name="contentRoot">The content folder sprites and pictures are loaded from.</param>
+    /// <param name="labelFont">A TTF under the content folder for world labels; null uses Raylib's built-in font.</param>
+    public RaylibRenderBackend(Log log, string contentRoot, string? labelFont = null)
     {
         _log = log;
         _contentRoot = contentRoot;
+        _labelFont = new RaylibLabelFont(labelFont is null ? null : Path.Combine(contentRoot, labelFont), log);
         _meshes = new RaylibMeshCache(log);
         _lit = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
         _litInstanced = Raylib.LoadShaderFromMemory(RaylibShaders.LitInstancedVertex, RaylibShaders.LitFragment);
@@ -119,6 +122,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
         _textures.Clear();
+        _labelFont.Dispose();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_sky);
@@ -296,16 +300,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void Vertex(Vector3 point) => Rlgl.Vertex3f(point.X, point.Y, point.Z);
 
-    private static void DrawTexts(List<TextDraw> texts, int screenHeight)
+    private void DrawTexts(List<TextDraw> texts, int screenHeight)
     {
         foreach (var text in texts)
         {
-            var size = Math.Max(1, (int)MathF.Round(text.PixelSize));
-            var width = Raylib.MeasureText(text.Text, size);
+            var size = MathF.Max(1f, text.PixelSize);
+            var extent = _labelFont.Measure(text.Text, size);
             // Screen points count up from the bottom; Raylib counts down from the top.
-            var x = (int)MathF.Round(text.ScreenPoint.X - width * 0.5f);
-            var y = (int)MathF.Round(screenHeight - text.ScreenPoint.Y - size * 0.5f);
-            Raylib.DrawText(text.Text, x, y, size, ToRaylib(text.Color));
+            var topLeft = new Vector2(
+                MathF.Round(text.ScreenPoint.X - extent.X * 0.5f),
+                MathF.Round(screenHeight - text.ScreenPoint.Y - extent.Y * 0.5f));
+            _labelFont.Draw(text.Text, topLeft, size, ToRaylib(text.Color));
         }
     }
 
