@@ -15,6 +15,7 @@ namespace Veyra.Bench;
 /// 400 boxes and 40 primitive characters in a 1280x720 window (run under Xvfb for software
 /// rendering): whole engine frames drawn through our renderer, against the same draw list drawn
 /// with bare Raylib calls (Raylib's default shader, no culling, sorting or lighting of ours).
+/// Arguments: an optional PNG path to save a picture of the scene.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -53,6 +54,12 @@ public static class RenderBenchmark
         Console.WriteLine($"render: our renderer (whole engine frames): {oursFigures} = {1000 / oursFigures.MillisecondsPerFrame:F0} fps");
         Console.WriteLine($"render: bare Raylib, same draw list:        {bareFigures} = {1000 / bareFigures.MillisecondsPerFrame:F0} fps");
         Console.WriteLine($"render: ratio ours / bare = {oursFigures.MillisecondsPerFrame / bareFigures.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps)");
+        if (args.Length > 0)
+        {
+            // A picture of the benchmark scene, to see what was measured.
+            window.RequestScreenshot(args[0]);
+            engine.Frame();
+        }
         MeasureHeadless();
         if (engine.Log.Errors.Count > 0)
         {
@@ -86,8 +93,8 @@ public static class RenderBenchmark
     private static void BuildScene(Scene scene)
     {
         var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0, 22, -30);
-        camera.Transform.LookAt(new Vector3(0, 0, 8));
+        camera.Transform.Position = new Vector3(0, 11, -10);
+        camera.Transform.LookAt(new Vector3(0, 0, 14));
         camera.AddComponent<Camera>().fieldOfView = 60;
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
@@ -106,13 +113,14 @@ public static class RenderBenchmark
             var box = scene.CreateObject($"Box {i}");
             box.Transform.Position = new Vector3((i % 20 - 9.5f) * 2.5f, 0.5f, (i / 20) * 2.5f);
             box.Transform.EulerAngles = new Vector3(0, i * 17 % 90, 0);
+            box.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
             box.AddComponent<MeshRenderer>().sharedMaterial = materials[i % materials.Length];
         }
         for (var i = 0; i < 40; i++)
         {
             var angle = i * MathF.Tau / 40;
             var character = scene.CreateObject($"Character {i}");
-            character.Transform.Position = new Vector3(MathF.Cos(angle) * 12, 1, 22 + MathF.Sin(angle) * 8);
+            character.Transform.Position = new Vector3(MathF.Cos(angle) * 9, 1.3f, 12 + MathF.Sin(angle) * 6);
             character.Transform.EulerAngles = new Vector3(0, i * 9, 0);
             character.AddComponent<PrimitiveRig>();
         }

@@ -1,15 +1,15 @@
 namespace Veyra.Desktop;
 
 /// <summary>
-/// The command line: <c>--scene NAME</c>, <c>--screenshot FILE --frames N</c>, and <c>--platform pc|mobile|xbox</c>
-/// (read by the game's launch options) to try another platform's controls.
+/// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
+/// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
+/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse.
 /// </summary>
 public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames)
 {
-    /// <summary>The engine's demo scene, until the game's own flow opens with its main menu.</summary>
-    public const string DefaultScene = "Demo";
+    public const string DefaultScene = Larkspoke.Veyra.Consts.SceneNames.Menu;
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--platform pc|mobile|xbox]";
+    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox]";
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)

@@ -20,10 +20,16 @@ if (options is null)
 }
 LaunchOptions.Current = LaunchOptions.FromArguments(args, LaunchOptions.DetectRuntime(), out _);
 
-var contentRoot = GameContent.FindRoot();
-if (contentRoot is null || !Directory.Exists(contentRoot))
+var root = GameContent.FindRoot();
+if (root is null || !Directory.Exists(root))
 {
-    Console.Error.WriteLine("veyra: the content folder is missing (looked beside the program and in the checkout)");
+    Console.Error.WriteLine("veyra: there is no content folder beside the program or above it");
+    return 1;
+}
+var content = GameContent.Open(root);
+if (!content.Exists(options.Scene))
+{
+    Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}' (scenes are the files in {Path.Combine(root, "Scenes")})");
     return 1;
 }
 
@@ -35,20 +41,20 @@ if (windowBackend is null)
 }
 
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
-using var renderBackend = new RaylibRenderBackend(engine.Log, contentRoot);
+using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath);
 var backends = new GameBackends(
     windowBackend,
     renderBackend,
-    new RaylibUiPainter(contentRoot, engine.Log),
+    new RaylibUiPainter(root, engine.Log),
     new RaylibInputBackend(),
     AudioOutputs.OpenDevice(engine.Log),
     PreferenceFolder.Default());
-var game = GameComposition.Compose(engine, GameContent.Open(contentRoot), backends);
+var game = GameComposition.Compose(engine, content, backends);
 
-var scene = engine.Scenes.Load(options.Scene);
-if (scene.Scene is null)
+var load = engine.Scenes.Load(options.Scene);
+if (load.Scene is null)
 {
-    Console.Error.WriteLine($"veyra: {scene.Error}");
+    Console.Error.WriteLine($"veyra: {load.Error}");
     return 1;
 }
 
@@ -61,9 +67,9 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
     }
     engine.Frame();
     frames++;
-    if (options.Screenshot is not null && frames >= options.Frames)
+    if (options.Frames > 0 && frames >= options.Frames)
     {
-        if (game.Window.LastScreenshot is null)
+        if (options.Screenshot is not null && game.Window.LastScreenshot is null)
         {
             Console.Error.WriteLine($"veyra: the screenshot {options.Screenshot} could not be saved");
             return 1;
@@ -72,4 +78,5 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
     }
 }
 engine.Quit();
+GameRuntime.Detach();
 return 0;

@@ -23,8 +23,10 @@ public sealed class DrawList
     /// <summary>Transparent draws, farthest first.</summary>
     public List<MeshDraw> Transparent { get; } = new();
 
+    /// <summary>Sprites, farthest first (drawn merged with the transparent draws).</summary>
     public List<SpriteDraw> Sprites { get; } = new();
 
+    /// <summary>Particles of every emitter, farthest first.</summary>
     public List<ParticleDraw> Particles { get; } = new();
 
     public List<TextDraw> Texts { get; } = new();

@@ -2,7 +2,7 @@ namespace Veyra.Platform.Rendering;
 
 /// <summary>
 /// Sort orders of the draw lists: opaque nearest first (hidden pixels are then rejected before
-/// shading), cutout after every opaque draw, transparent and sprites farthest first so blending
+/// shading), cutout after every opaque draw, transparent draws, sprites and particles farthest first so blending
 /// sees what lies behind. Kept as delegates made once: sorting with a comparer object would wrap
 /// it in a new delegate every frame.
 /// </summary>
@@ -11,6 +11,7 @@ internal static class DrawOrder
     public static readonly Comparison<MeshDraw> Opaque = CompareOpaque;
     public static readonly Comparison<MeshDraw> BackToFront = (a, b) => b.Distance.CompareTo(a.Distance);
     public static readonly Comparison<SpriteDraw> SpritesBackToFront = (a, b) => b.Distance.CompareTo(a.Distance);
+    public static readonly Comparison<ParticleDraw> ParticlesBackToFront = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private static int CompareOpaque(MeshDraw a, MeshDraw b)
     {

@@ -13,6 +13,10 @@ public sealed class HeadlessWindowBackend : IWindowBackend
 
     public int Height { get; private set; }
 
+    public int MonitorWidth { get; set; } = 1920;
+
+    public int MonitorHeight { get; set; } = 1080;
+
     public bool ShouldClose { get; set; }
 
     public ScreenMode Mode { get; private set; }

@@ -7,6 +7,11 @@ public interface IWindowBackend
 
     int Height { get; }
 
+    /// <summary>The size of the monitor the window is on.</summary>
+    int MonitorWidth { get; }
+
+    int MonitorHeight { get; }
+
     /// <summary>True once the player closed the window.</summary>
     bool ShouldClose { get; }
 

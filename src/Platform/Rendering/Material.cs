@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veyra.Platform.Content;
 
 namespace Veyra.Platform.Rendering;
@@ -18,6 +19,14 @@ public sealed class Material : DataAsset
 
     /// <summary>With <see cref="AlphaMode.Cutout"/>, pixels with less alpha than this are dropped.</summary>
     public float cutoff = 0.5f;
+
+    /// <summary>A picture from content (a PNG path under content/) multiplied into the colour; empty for none.</summary>
+    public string mainTexture = "";
+
+    /// <summary>How many times the picture repeats across the surface, and where it starts.</summary>
+    public Vector2 textureScale = Vector2.One;
+
+    public Vector2 textureOffset;
 
     /// <summary>Named floats as the material's file sets them; values set at run time take their place.</summary>
     public MaterialFloat[] floats = [];
@@ -48,6 +57,9 @@ public sealed class Material : DataAsset
         emissionColor = source.emissionColor;
         alphaMode = source.alphaMode;
         cutoff = source.cutoff;
+        mainTexture = source.mainTexture;
+        textureScale = source.textureScale;
+        textureOffset = source.textureOffset;
         floats = (MaterialFloat[])source.floats.Clone();
         colors = (MaterialColor[])source.colors.Clone();
         foreach (var (key, value) in source._floats)

@@ -160,7 +160,7 @@ public sealed class ParticleEmitter : Component, IRenderRegistered
             {
                 continue;
             }
-            draws.Add(new ParticleDraw(position, size, Color.Lerp(startColor, endColor, t)));
+            draws.Add(new ParticleDraw(position, size, Color.Lerp(startColor, endColor, t), Vector3.Distance(position, view.Position)));
         }
     }
 

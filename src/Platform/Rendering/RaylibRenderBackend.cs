@@ -20,26 +20,44 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibMeshCache _meshes;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Shader _lit;
+    private readonly Shader _litInstanced;
     private readonly Shader _sky;
     private readonly Raylib_cs.Material _surface;
+    private readonly Raylib_cs.Material _instancedSurface;
     private readonly LitUniforms _litUniforms;
+    private readonly LitUniforms _instancedUniforms;
+    private readonly SurfaceBatcher _batcher = new();
+    private readonly Texture2D _white;
+    private readonly RaylibLabelFont _labelFont;
     private readonly SkyUniforms _skyUniforms;
 
-    /// <param name="contentRoot">The content folder sprites are loaded from.</param>
-    public RaylibRenderBackend(Log log, string contentRoot)
+    /// <param name="contentRoot">The content folder sprites and pictures are loaded from.</param>
+    /// <param name="labelFont">A TTF under the content folder for world labels; null uses Raylib's built-in font.</param>
+    public RaylibRenderBackend(Log log, string contentRoot, string? labelFont = null)
     {
         _log = log;
         _contentRoot = contentRoot;
+        _labelFont = new RaylibLabelFont(labelFont is null ? null : Path.Combine(contentRoot, labelFont), log);
         _meshes = new RaylibMeshCache(log);
         _lit = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        _litInstanced = Raylib.LoadShaderFromMemory(RaylibShaders.LitInstancedVertex, RaylibShaders.LitFragment);
         _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_sky))
         {
             _log.Error("Render: our shaders did not compile; the world is drawn with Raylib's default shader");
         }
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _surface = Raylib.LoadMaterialDefault();
         _surface.Shader = _lit;
         _litUniforms = new LitUniforms(_lit);
+        // Raylib feeds instance matrices to the attribute at the shader's model-matrix slot.
+        unsafe
+        {
+            _litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced, "instanceTransform");
+        }
+        _instancedSurface = Raylib.LoadMaterialDefault();
+        _instancedSurface.Shader = _litInstanced;
+        _instancedUniforms = new LitUniforms(_litInstanced);
         _skyUniforms = new SkyUniforms(_sky);
     }
 
@@ -69,18 +87,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(view));
         SetFrameUniforms(view, list.Lighting);
-        foreach (var draw in list.Opaque)
-        {
-            DrawMesh(draw);
-        }
+        DrawOpaque(list.Opaque);
         Rlgl.DisableDepthMask();
-        foreach (var draw in list.Transparent)
-        {
-            DrawMesh(draw);
-        }
-        // Quads of sprites and particles are seen from either side.
+        // Sprite and particle quads are seen from either side; meshes keep their back faces hidden.
         Rlgl.DisableBackfaceCulling();
-        DrawSprites(list.Sprites);
+        DrawBlended(list.Transparent, list.Sprites);
         DrawParticles(list.Particles, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -111,7 +122,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
         _textures.Clear();
+        _labelFont.Dispose();
         Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_sky);
     }
 
@@ -152,7 +165,42 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void SetFrameUniforms(CameraView view, SceneLighting lighting)
     {
         var fog = new Vector3(lighting.FogDensity, lighting.FogEndDistance, lighting.Fog ? 1 : 0);
-        _litUniforms.SetFrame(_lit, ToRaylib(Vector3.Normalize(lighting.SunDirection)), Rgb(lighting.SunColor), Rgb(lighting.Ambient), ToRaylib(view.Position), Rgb(lighting.FogColor), fog);
+        var sun = ToRaylib(Vector3.Normalize(lighting.SunDirection));
+        var eye = ToRaylib(view.Position);
+        _litUniforms.SetFrame(_lit, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
+        _instancedUniforms.SetFrame(_litInstanced, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
+    }
+
+    /// <summary>
+    /// Opaque and cutout draws go in batches of equal mesh and surface, one call each: a software
+    /// rasteriser spends more on each call than on the few triangles of a primitive.
+    /// </summary>
+    private void DrawOpaque(List<MeshDraw> draws)
+    {
+        _batcher.Gather(draws);
+        foreach (var batch in _batcher.Batches)
+        {
+            var mesh = _meshes.Get(batch.Mesh, batch.SubMesh);
+            if (mesh.VertexCount == 0)
+            {
+                continue;
+            }
+            var material = batch.Material;
+            if (batch.Count == 1)
+            {
+                SetSurface(_litUniforms, _lit, _surface, material);
+                Raylib.DrawMesh(mesh, _surface, batch.Transforms[0]);
+                continue;
+            }
+            SetSurface(_instancedUniforms, _litInstanced, _instancedSurface, material);
+            unsafe
+            {
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, _instancedSurface, transforms, batch.Count);
+                }
+            }
+        }
     }
 
     private void DrawMesh(MeshDraw draw)
@@ -163,30 +211,59 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
         var material = draw.Material;
-        _litUniforms.SetSurface(_lit, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode);
+        SetSurface(_litUniforms, _lit, _surface, material);
         Raylib.DrawMesh(mesh, _surface, ToRaylibModel(draw.World));
     }
 
-    private void DrawSprites(List<SpriteDraw> sprites)
+    /// <summary>Transparent meshes and sprites, both sorted farthest first, merged so blending sees what is behind.</summary>
+    private void DrawBlended(List<MeshDraw> meshes, List<SpriteDraw> sprites)
     {
-        foreach (var sprite in sprites)
+        var m = 0;
+        var s = 0;
+        while (m < meshes.Count || s < sprites.Count)
         {
-            if (TextureFor(sprite.Texture) is not { } texture)
+            if (s >= sprites.Count || (m < meshes.Count && meshes[m].Distance >= sprites[s].Distance))
             {
-                continue;
+                // Sprites wait in Raylib's batch; it must reach the screen before a mesh is drawn over it.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                DrawMesh(meshes[m++]);
+                Rlgl.DisableBackfaceCulling();
             }
-            var (r, g, b, a) = sprite.Color.ToBytes();
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(r, g, b, a);
-            Corner(sprite.World, -0.5f, -0.5f, 0, 1);
-            Corner(sprite.World, 0.5f, -0.5f, 1, 1);
-            Corner(sprite.World, 0.5f, 0.5f, 1, 0);
-            Corner(sprite.World, -0.5f, 0.5f, 0, 0);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            else
+            {
+                DrawSprite(sprites[s++]);
+            }
         }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A material's values into the shader, and its picture (or the plain white one) into the surface.</summary>
+    private unsafe void SetSurface(LitUniforms uniforms, Shader shader, Raylib_cs.Material surface, Material material)
+    {
+        var picture = material.mainTexture.Length > 0 ? TextureFor(material.mainTexture) : null;
+        surface.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? _white;
+        var uv = new Vector4(material.textureScale, material.textureOffset.X, material.textureOffset.Y);
+        uniforms.SetSurface(shader, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode, uv);
+    }
+
+    private void DrawSprite(SpriteDraw sprite)
+    {
+        if (TextureFor(sprite.Texture) is not { } texture)
+        {
+            return;
+        }
+        var (r, g, b, a) = sprite.Color.ToBytes();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Corner(sprite.World, -0.5f, -0.5f, 0, 1);
+        Corner(sprite.World, 0.5f, -0.5f, 1, 1);
+        Corner(sprite.World, 0.5f, 0.5f, 1, 0);
+        Corner(sprite.World, -0.5f, 0.5f, 0, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static void Corner(Matrix4x4 world, float x, float y, float u, float v)
@@ -223,16 +300,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void Vertex(Vector3 point) => Rlgl.Vertex3f(point.X, point.Y, point.Z);
 
-    private static void DrawTexts(List<TextDraw> texts, int screenHeight)
+    private void DrawTexts(List<TextDraw> texts, int screenHeight)
     {
         foreach (var text in texts)
         {
-            var size = Math.Max(1, (int)MathF.Round(text.PixelSize));
-            var width = Raylib.MeasureText(text.Text, size);
+            var size = MathF.Max(1f, text.PixelSize);
+            var extent = _labelFont.Measure(text.Text, size);
             // Screen points count up from the bottom; Raylib counts down from the top.
-            var x = (int)MathF.Round(text.ScreenPoint.X - width * 0.5f);
-            var y = (int)MathF.Round(screenHeight - text.ScreenPoint.Y - size * 0.5f);
-            Raylib.DrawText(text.Text, x, y, size, ToRaylib(text.Color));
+            var topLeft = new Vector2(
+                MathF.Round(text.ScreenPoint.X - extent.X * 0.5f),
+                MathF.Round(screenHeight - text.ScreenPoint.Y - extent.Y * 0.5f));
+            _labelFont.Draw(text.Text, topLeft, size, ToRaylib(text.Color));
         }
     }
 
@@ -302,10 +380,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         private Vector3 _emissionValue;
         private float _cutoffValue;
         private int _alphaModeValue;
+        private Vector4 _uvTransformValue;
+        private readonly int _uvTransform;
 
         public LitUniforms(Shader shader)
         {
             _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+            _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
             _emission = Raylib.GetShaderLocation(shader, "emission");
             _cutoff = Raylib.GetShaderLocation(shader, "cutoff");
             _alphaMode = Raylib.GetShaderLocation(shader, "alphaMode");
@@ -328,13 +409,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
-        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode)
+        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode, Vector4 uvTransform)
         {
-            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue)
+            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue && uvTransform == _uvTransformValue)
             {
                 return;
             }
-            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue) = (true, color, emission, cutoff, alphaMode);
+            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue, _uvTransformValue) = (true, color, emission, cutoff, alphaMode, uvTransform);
+            Raylib.SetShaderValue(shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _baseColor, color, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _emission, emission, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, _cutoff, cutoff, ShaderUniformDataType.Float);

@@ -23,12 +23,35 @@ internal static class RaylibShaders
         }
         """;
 
-    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Fog: x density, y end distance (0: none), z on.
+    // Many copies of one mesh in one call: each copy brings its own model matrix.
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture: xy repeat, zw offset; without a picture Raylib's white one. Fog: x density, y end distance (0: none), z on.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 uvTransform;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float cutoff;
@@ -42,7 +65,7 @@ internal static class RaylibShaders
         out vec4 finalColor;
         void main()
         {
-            vec4 base = baseColor;
+            vec4 base = baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
             if (alphaMode == 1 && base.a < cutoff) discard;
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) normal = -normal;

@@ -17,6 +17,10 @@ public sealed class RaylibWindowBackend : IWindowBackend, IDisposable
 
     public int Height => Raylib.GetScreenHeight();
 
+    public int MonitorWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+
+    public int MonitorHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Opens a resizable window, or returns null with a one-line reason.</summary>

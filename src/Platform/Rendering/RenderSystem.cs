@@ -112,6 +112,7 @@ public sealed class RenderSystem : IRenderSystem
         _list.Opaque.Sort(DrawOrder.Opaque);
         _list.Transparent.Sort(DrawOrder.BackToFront);
         _list.Sprites.Sort(DrawOrder.SpritesBackToFront);
+        _list.Particles.Sort(DrawOrder.ParticlesBackToFront);
     }
 
     internal long NextSettingsStamp() => ++_settingsStamp;

@@ -11,6 +11,13 @@ public sealed class Window
 {
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Sizes offered in the settings menu, kept when they fit the monitor.</summary>
+    private static readonly (int Width, int Height)[] CommonResolutions =
+    {
+        (1024, 576), (1024, 768), (1280, 720), (1280, 800), (1366, 768), (1440, 900), (1600, 900),
+        (1680, 1050), (1920, 1080), (1920, 1200), (2560, 1440), (2560, 1600), (3840, 2160),
+    };
+
     private readonly IWindowBackend _backend;
     private readonly Log _log;
     private readonly List<QualityLevel> _qualityLevels;
@@ -37,6 +44,29 @@ public sealed class Window
     public int Height => _backend.Height;
 
     public bool ShouldClose => _backend.ShouldClose;
+
+    /// <summary>The resolutions a player may pick: the common ones that fit the monitor, and the monitor's own, smallest first.</summary>
+    public IReadOnlyList<(int Width, int Height)> AvailableResolutions
+    {
+        get
+        {
+            var monitor = (_backend.MonitorWidth, _backend.MonitorHeight);
+            var sizes = new List<(int Width, int Height)>();
+            foreach (var size in CommonResolutions)
+            {
+                if (size.Width <= monitor.MonitorWidth && size.Height <= monitor.MonitorHeight)
+                {
+                    sizes.Add(size);
+                }
+            }
+            if (monitor.MonitorWidth > 0 && monitor.MonitorHeight > 0 && !sizes.Contains(monitor))
+            {
+                sizes.Add(monitor);
+            }
+            sizes.Sort((a, b) => a.Width != b.Width ? a.Width.CompareTo(b.Width) : a.Height.CompareTo(b.Height));
+            return sizes;
+        }
+    }
 
     public ScreenMode Mode { get; private set; }
 

@@ -34,6 +34,27 @@ public class DesktopWindowTests
         }
     }
 
+    [WindowFact]
+    public void The_game_opens_on_its_main_menu_and_draws_the_world_and_the_interface()
+    {
+        using var display = TestDisplay.Open();
+        var folder = Directory.CreateTempSubdirectory("veyra-window-");
+        try
+        {
+            var picture = Path.Combine(folder.FullName, "menu.png");
+
+            var (exitCode, output) = RunDesktop(display.Name, "--screenshot", picture, "--frames", "60");
+
+            Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
+            var image = PngImage.Read(picture);
+            Assert.True(image.CountDistinctColours() > 100, "the menu picture is nearly flat");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_1()
     {
@@ -58,6 +79,9 @@ public class DesktopWindowTests
             start.ArgumentList.Add(argument);
         }
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // The game saves settings as it runs; a test run keeps them away from the player's own.
+        var dataHome = Directory.CreateTempSubdirectory("veyra-window-data-");
+        start.Environment["XDG_DATA_HOME"] = dataHome.FullName;
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");
@@ -66,14 +90,21 @@ public class DesktopWindowTests
         {
             start.Environment["DISPLAY"] = display;
         }
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000))
+        try
         {
-            process.Kill();
-            return (-1, "the program did not finish within two minutes");
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(120_000))
+            {
+                process.Kill();
+                return (-1, "the program did not finish within two minutes");
+            }
+            return (process.ExitCode, errors.Result + output);
         }
-        return (process.ExitCode, errors.Result + output);
+        finally
+        {
+            dataHome.Delete(recursive: true);
+        }
     }
 }

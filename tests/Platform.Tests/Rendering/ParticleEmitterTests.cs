@@ -57,6 +57,23 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void Particles_of_every_emitter_are_drawn_farthest_first()
+    {
+        var near = Effect("Near");
+        near.burst = 4;
+        var far = Effect("Far");
+        far.burst = 4;
+        far.Transform.Position = new Vector3(0, 0, 30);
+
+        _fixture.Host.Step();
+
+        var distances = _fixture.Frame.Particles.Select(p => p.Distance).ToArray();
+        Assert.Equal(8, distances.Length);
+        Assert.Equal(distances.OrderByDescending(d => d), distances);
+        Assert.True(distances[0] > 25 && distances[^1] < 15);
+    }
+
+    [Fact]
     public void The_pool_never_grows_past_its_size()
     {
         var flood = Effect("Flood");

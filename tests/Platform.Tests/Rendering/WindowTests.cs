@@ -24,6 +24,23 @@ public class WindowTests
         Assert.Equal(refused ? 1 : 0, _host.Log.Errors.Count);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, "1024x576", "1920x1080", 9)]
+    [InlineData(1366, 768, "1024x576", "1366x768", 4)]
+    [InlineData(1000, 700, "1000x700", "1000x700", 1)]
+    public void Offered_resolutions_fit_the_monitor_and_include_its_own_size(int monitorWidth, int monitorHeight, string smallest, string largest, int count)
+    {
+        _backend.MonitorWidth = monitorWidth;
+        _backend.MonitorHeight = monitorHeight;
+        var window = new Window(_backend, _host.Log);
+
+        var sizes = window.AvailableResolutions.Select(size => $"{size.Width}x{size.Height}").ToArray();
+
+        Assert.Equal(smallest, sizes[0]);
+        Assert.Equal(largest, sizes[^1]);
+        Assert.Equal(count, sizes.Length);
+    }
+
     [Fact]
     public void Quality_levels_are_picked_by_name_or_number_and_unknown_ones_keep_the_current_level()
     {

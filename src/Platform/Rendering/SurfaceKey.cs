@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Veyra.Platform.Rendering;
+
+/// <summary>What makes two opaque draws drawable in one call: the same sub-mesh and the same surface values.</summary>
+internal readonly record struct SurfaceKey(Mesh Mesh, int SubMesh, Vector4 Color, Vector4 Emission, float Cutoff, AlphaMode Mode, string Texture, Vector4 TextureTransform)
+{
+    public static SurfaceKey Of(MeshDraw draw)
+    {
+        var material = draw.Material;
+        return new SurfaceKey(
+            draw.Mesh,
+            draw.SubMesh,
+            material.color.ToVector4(),
+            material.emissionColor.ToVector4(),
+            material.cutoff,
+            material.alphaMode,
+            material.mainTexture,
+            new Vector4(material.textureScale, material.textureOffset.X, material.textureOffset.Y));
+    }
+}
