@@ -27,13 +27,18 @@ public static class PhysicsBenchmark
         var random = new Random(42);
         BuildLevel(scene, random);
 
-        var bakeWatch = Stopwatch.StartNew();
-        var mesh = navigation.Bake(physics, new NavMeshBuildSettings
+        var settings = new NavMeshBuildSettings
         {
             Area = new Bounds(new Vector3(-LevelSize / 2, -1, -LevelSize / 2), new Vector3(LevelSize / 2, 8, LevelSize / 2)),
-        });
-        bakeWatch.Stop();
-        Console.WriteLine($"bake {mesh.Columns}x{mesh.Rows} cells ({mesh.WalkableCount} walkable) in {bakeWatch.Elapsed.TotalMilliseconds:F0} ms");
+        };
+        NavMesh mesh = null!;
+        foreach (var pass in new[] { "first", "second" })
+        {
+            var bakeWatch = Stopwatch.StartNew();
+            mesh = navigation.Bake(physics, settings);
+            bakeWatch.Stop();
+            Console.WriteLine($"bake ({pass} run) {mesh.Columns}x{mesh.Rows} cells of {settings.CellSize} m ({mesh.WalkableCount} walkable) in {bakeWatch.Elapsed.TotalMilliseconds:F0} ms");
+        }
 
         var target = scene.CreateObject("Target").AddComponent<CircleRunner>();
         for (var i = 0; i < 60; i++)

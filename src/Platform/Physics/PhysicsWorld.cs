@@ -13,9 +13,12 @@ namespace Veyra.Platform.Physics;
 /// to their transforms, then reports contacts and trigger overlaps. Queries see the world as it is
 /// at the moment they are asked, including transforms moved since the last step.
 /// </summary>
-public sealed class PhysicsWorld : IPhysicsSystem
+public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 {
     public const int AllLayers = -1;
+
+    /// <summary>What queries look at unless told otherwise: every layer but "Ignore Raycast" (layer 2).</summary>
+    public const int DefaultQueryLayers = ~(1 << 2);
 
     private readonly Log _log;
     private readonly List<Collider> _colliders = new();
@@ -59,6 +62,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     internal PhysicsQueries Queries => _queries;
 
+    /// <summary>Frees the backend's memory; the world must not be used afterwards.</summary>
+    public void Dispose() => Backend.Dispose();
+
     public void StepPhysics(float deltaTime)
     {
         Prepare();
@@ -86,7 +92,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     public bool AreTouchingAsTrigger(Collider a, Collider b) => _triggers.IsOverlapping(a, b);
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.Ray(origin, direction, maxDistance, layerMask, triggers);
@@ -95,7 +101,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     /// <summary>Every hit along the ray, nearest first, as many as fit in <paramref name="results"/>.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.Ray(origin, direction, maxDistance, layerMask, triggers);
@@ -103,7 +109,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.Sphere(origin, radius, direction, maxDistance, layerMask, triggers, null);
@@ -111,7 +117,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     }
 
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.Sphere(origin, radius, direction, maxDistance, layerMask, triggers, null);
@@ -120,7 +126,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     /// <summary>Casts a capsule whose end spheres are centred on <paramref name="point1"/> and <paramref name="point2"/>.</summary>
     public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit,
-        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.Capsule(point1, point2, radius, direction, maxDistance, layerMask, triggers, null);
@@ -128,7 +134,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     }
 
     public int CapsuleCastAll(Vector3 point1, Vector3 point2, float radius, Vector3 direction, Span<RaycastHit> results,
-        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.Capsule(point1, point2, radius, direction, maxDistance, layerMask, triggers, null);
@@ -136,7 +142,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     }
 
     /// <summary>The colliders touching a sphere, as many as fit in <paramref name="results"/>.</summary>
-    public int OverlapSphere(Vector3 centre, float radius, Span<Collider> results, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    public int OverlapSphere(Vector3 centre, float radius, Span<Collider> results, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.OverlapSphere(centre, radius, layerMask, triggers, null);
@@ -144,7 +150,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     }
 
     public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, Span<Collider> results,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.OverlapBox(centre, halfExtents, rotation, layerMask, triggers, null);
@@ -153,14 +159,14 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     /// <summary>The colliders touching a capsule whose end spheres are centred on the two points.</summary>
     public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.OverlapCapsule(point1, point2, radius, layerMask, triggers, null);
         return CopyFound(results);
     }
 
-    public bool CheckSphere(Vector3 centre, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    public bool CheckSphere(Vector3 centre, float radius, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         Prepare();
         _queries.OverlapSphere(centre, radius, layerMask, triggers, null);

@@ -52,9 +52,11 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData(ForceMode.Force, 100f, 1f)]
+    [InlineData(ForceMode.Acceleration, 100f, 2f)]
     [InlineData(ForceMode.Impulse, 2f, 1f)]
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]
-    public void Impulses_divide_by_mass_and_velocity_changes_do_not(ForceMode mode, float push, float expectedSpeed)
+    public void Forces_and_impulses_divide_by_mass_and_accelerations_and_velocity_changes_do_not(ForceMode mode, float push, float expectedSpeed)
     {
         var body = _world.DynamicSphere("Body", new Vector3(0, 10, 0));
         body.Mass = 2;

@@ -51,6 +51,17 @@ public class QueryTests
     }
 
     [Fact]
+    public void The_ignore_raycast_layer_is_left_out_unless_asked_for()
+    {
+        var wall = _world.Scene.Find("Wall")!;
+        wall.Layer = 2;
+
+        Assert.False(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 20f));
+        Assert.True(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 20f, PhysicsWorld.AllLayers));
+        Assert.Equal("Wall", hit.Collider.Name);
+    }
+
+    [Fact]
     public void Cast_all_fills_the_buffer_nearest_first_and_respects_its_length()
     {
         var count = _world.World.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ, _hits, 20f, triggers: QueryTriggers.Collide);
