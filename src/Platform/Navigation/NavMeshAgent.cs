@@ -216,6 +216,7 @@ public sealed class NavMeshAgent : Component
             }
             RemainingDistance = Remaining(position);
             var toStop = RemainingDistance - StoppingDistance;
+            brakeDistance = MathF.Max(0, toStop);
             if (!IsStopped && toStop > 1e-3f)
             {
                 var direction = Flat(_corners[_cornerIndex] - position);
@@ -225,7 +226,6 @@ public sealed class NavMeshAgent : Component
                     speed = MathF.Min(speed, MathF.Sqrt(2 * Acceleration * toStop));
                 }
                 desired = direction.LengthSquared() > 1e-10f ? Vector3.Normalize(direction) * speed : Vector3.Zero;
-                brakeDistance = toStop;
             }
         }
         Velocity = MoveTowards(Velocity, desired, Acceleration * deltaTime);

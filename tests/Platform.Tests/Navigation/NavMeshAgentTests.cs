@@ -125,4 +125,43 @@ public class NavMeshAgentTests
         var gap = Vector3.Distance(first.Transform.Position, second.Transform.Position);
         Assert.True(gap > 0.6f, $"the agents are {gap} apart");
     }
+
+    [Fact]
+    public void A_stopped_agent_brakes_and_holds_then_goes_on_when_released()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(-10, 0, -5));
+        agent.SetDestination(new Vector3(10, 0, -5));
+        _level.Host.StepSeconds(2);
+        Assert.True(agent.Velocity.Length() > 3f);
+
+        agent.IsStopped = true;
+        var stoppedAt = agent.Transform.Position;
+        _level.Host.StepSeconds(1);
+        var heldAt = agent.Transform.Position;
+        _level.Host.StepSeconds(1);
+
+        Assert.InRange(Vector3.Distance(stoppedAt, heldAt), 0.3f, 1.2f);
+        Assert.Equal(heldAt, agent.Transform.Position);
+        agent.IsStopped = false;
+        _level.WalkUntilStopped(agent, 20);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(10, 0, -5)) < 0.1f);
+    }
+
+    [Fact]
+    public void A_goal_out_of_reach_leads_to_the_nearest_reachable_floor()
+    {
+        _level.Physics.Floor();
+        _level.Physics.Box("Plinth", new Vector3(6, 1.5f, 0), new Vector3(4, 3, 4));
+        _level.Bake();
+        var agent = _level.Agent("Hound", new Vector3(-6, 0, 0));
+
+        Assert.True(agent.SetDestination(new Vector3(6, 3, 0)));
+        _level.WalkUntilStopped(agent, 20);
+
+        Assert.False(agent.PathComplete);
+        var position = agent.Transform.Position;
+        Assert.Equal(0f, position.Y, 2);
+        Assert.InRange(position.X, 3f, 3.8f);
+    }
 }
