@@ -3,8 +3,14 @@ using Veyra.Bench;
 // Each benchmark prints its own figures; run one by name or all of them.
 var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
+    ["audio"] = AudioBenchmark.Run,
+    ["hud"] = HudBenchmark.Run,
+    ["injection"] = InjectionBenchmark.Run,
+    ["input"] = InputBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
+    ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
+    ["tweens"] = TweenBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";

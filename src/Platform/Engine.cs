@@ -97,6 +97,18 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>Adds every system of this type to <paramref name="results"/>, in the order they were added.</summary>
+    public void GetSystems<T>(List<T> results) where T : class
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
     public T RequireSystem<T>() where T : class =>
         GetSystem<T>() ?? throw new InvalidOperationException($"the engine has no {typeof(T).Name}");
 

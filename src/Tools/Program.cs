@@ -1,2 +1,5 @@
-Console.Error.WriteLine("not built yet");
-return 1;
+using Veyra.Tools;
+
+// The authoring tool's commands; new ones (such as playing a scene) join this list.
+var commands = new CommandLine(new ContentCheckCommand(), new PlayCommand());
+return commands.Run(args, Console.Out, Console.Error);

@@ -1,26 +1,58 @@
 using Veyra.Platform;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Storage;
 
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The one engine the game's static helpers (<see cref="Invoker"/>, <see cref="Singleton{T}"/>) reach.
-/// The composition root attaches it at start-up; tests attach their headless engine and detach after.
+/// The one engine and preference store the game's static helpers (<see cref="Invoker"/>,
+/// <see cref="Singleton{T}"/>, <see cref="AppStorage"/>) reach. The composition root attaches them at
+/// start-up; tests attach their headless engine (and a store in a temp folder) and detach after.
 /// </summary>
 public static class GameRuntime
 {
     private static Engine? s_engine;
+    private static PreferenceStore? s_preferences;
 
     public static bool IsAttached => s_engine is not null;
 
     public static Engine Engine =>
         s_engine ?? throw new InvalidOperationException("The game's engine is not attached yet; the composition root attaches it at start-up.");
 
+    /// <summary>The player's saved settings and progress; every read and write goes through <see cref="AppStorage"/>.</summary>
+    public static PreferenceStore Preferences =>
+        s_preferences ?? throw new InvalidOperationException("The preference store is not attached yet; the composition root attaches it with the engine at start-up.");
+
     public static void Attach(Engine engine) => s_engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
-    /// <summary>Forgets the engine and drops the real-time calls the invoker still holds.</summary>
+    /// <summary>
+    /// Attaches the engine and the store. The store is saved whenever a scene has loaded and when the
+    /// game quits, so progress recorded in one level survives a crash in a later one.
+    /// </summary>
+    public static void Attach(Engine engine, PreferenceStore preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        Detach();
+        Attach(engine);
+        s_preferences = preferences;
+        engine.Scenes.SceneLoaded += SavePreferencesAfterLoad;
+        engine.Quitting += SavePreferences;
+    }
+
+    /// <summary>Forgets the engine and the store, and drops the real-time calls the invoker still holds.</summary>
     public static void Detach()
     {
-        s_engine?.RealTimeCalls.CancelAll(typeof(Invoker));
+        if (s_engine is { } engine)
+        {
+            engine.RealTimeCalls.CancelAll(typeof(Invoker));
+            engine.Scenes.SceneLoaded -= SavePreferencesAfterLoad;
+            engine.Quitting -= SavePreferences;
+        }
         s_engine = null;
+        s_preferences = null;
     }
+
+    private static void SavePreferencesAfterLoad(Scene scene) => SavePreferences();
+
+    private static void SavePreferences() => s_preferences?.Save();
 }

@@ -35,6 +35,12 @@ public abstract class Component
 
     internal ComponentTypeInfo TypeInfo { get; }
 
+    /// <summary>Set once its injected fields are filled, so that no path fills them twice.</summary>
+    internal bool IsInjected { get; set; }
+
+    /// <summary>The injector that added it at run time, used in place of its scene's.</summary>
+    internal IComponentInjector? Injector { get; init; }
+
     internal bool IsCreated { get; set; }
 
     internal bool IsStarted { get; set; }

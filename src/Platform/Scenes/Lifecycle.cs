@@ -47,6 +47,8 @@ public sealed class Lifecycle
         {
             components.AddRange(sceneObject.Components);
         }
+        // Injection callbacks may ask whether their object is active, so the flags are set first.
+        MarkActivation(roots);
         foreach (var component in components)
         {
             Inject(component);
@@ -70,6 +72,33 @@ public sealed class Lifecycle
             {
                 Enable(component);
             }
+        }
+    }
+
+    /// <summary>
+    /// Sets whether objects that are not live yet are active in the hierarchy, from their own flags
+    /// and their parents', so that it reads right while they are injected.
+    /// </summary>
+    internal void MarkActivation(SceneObject root) => MarkActivation(new[] { root });
+
+    internal void MarkActivation(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots)
+        {
+            var parent = root.Transform.Parent;
+            MarkActivation(root, parent is null || parent.SceneObject.ActiveInHierarchy);
+        }
+    }
+
+    private static void MarkActivation(SceneObject sceneObject, bool parentActive)
+    {
+        if (!sceneObject.IsLive)
+        {
+            sceneObject.ActiveInHierarchy = parentActive && sceneObject.ActiveSelf;
+        }
+        foreach (var child in sceneObject.Transform.Children)
+        {
+            MarkActivation(child.SceneObject, sceneObject.ActiveInHierarchy);
         }
     }
 
@@ -410,11 +439,12 @@ public sealed class Lifecycle
 
     private void Inject(Component component)
     {
-        var injector = component.SceneObject.Scene?.Injector;
-        if (injector is null)
+        var injector = component.Injector ?? component.SceneObject.Scene?.Injector;
+        if (injector is null || component.IsInjected)
         {
             return;
         }
+        component.IsInjected = true;
         try
         {
             injector.Inject(component);

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Raylib_cs;
+using Veyra.Platform;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Hosting;
+using Veyra.Platform.Rendering;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Time;
+using Material = Veyra.Platform.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Veyra.Bench;
+
+/// <summary>
+/// 400 boxes and 40 primitive characters in a 1280x720 window (run under Xvfb for software
+/// rendering): whole engine frames drawn through our renderer, against the same draw list drawn
+/// with bare Raylib calls (Raylib's default shader, no culling, sorting or lighting of ours).
+/// </summary>
+public static class RenderBenchmark
+{
+    public static void Run(string[] args)
+    {
+        using var windowBackend = RaylibWindowBackend.TryOpen(1280, 720, "Veyra render benchmark", out var error);
+        if (windowBackend is null)
+        {
+            Console.WriteLine($"render: window skipped: {error} (try: Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 dotnet run -c Release --project bench render)");
+            MeasureHeadless();
+            return;
+        }
+        var engine = new Engine(new RealTimeSource(), new Log());
+        var window = new Window(windowBackend, engine.Log) { TargetFrameRate = 0 };
+        using var backend = new RaylibRenderBackend(engine.Log, ".");
+        var renderer = new RenderSystem(engine, backend, window);
+        engine.AddSystem(window);
+        engine.AddSystem(renderer);
+        BuildScene(engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
+
+        // The two are measured in turns so that drift in a shared machine's load falls on both alike.
+        var bareMaterial = Raylib.LoadMaterialDefault();
+        var list = renderer.LastFrame;
+        var ours = new List<FrameMeter.Figures>();
+        var bare = new List<FrameMeter.Figures>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            ours.Add(FrameMeter.Measure(engine.Frame, warmUpFrames: 20, frames: FramesPerRound));
+            bare.Add(FrameMeter.Measure(() => DrawBare(backend, list, bareMaterial), warmUpFrames: 20, frames: FramesPerRound));
+        }
+        var oursFigures = Combine(ours);
+        var bareFigures = Combine(bare);
+        var draws = list.Opaque.Count + list.Transparent.Count;
+
+        Console.WriteLine($"render: {draws} mesh draws ({list.Culled} culled) at {window.Width}x{window.Height}");
+        Console.WriteLine($"render: our renderer (whole engine frames): {oursFigures} = {1000 / oursFigures.MillisecondsPerFrame:F0} fps");
+        Console.WriteLine($"render: bare Raylib, same draw list:        {bareFigures} = {1000 / bareFigures.MillisecondsPerFrame:F0} fps");
+        Console.WriteLine($"render: ratio ours / bare = {oursFigures.MillisecondsPerFrame / bareFigures.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps)");
+        MeasureHeadless();
+        if (engine.Log.Errors.Count > 0)
+        {
+            Console.WriteLine($"render: the engine logged errors: {string.Join("; ", engine.Log.Errors)}");
+        }
+    }
+
+    private const int Rounds = 6;
+    private const int FramesPerRound = 60;
+
+    private static FrameMeter.Figures Combine(List<FrameMeter.Figures> rounds)
+    {
+        var frames = rounds.Sum(r => r.Frames);
+        return new FrameMeter.Figures(
+            rounds.Sum(r => r.MillisecondsPerFrame * r.Frames) / frames,
+            rounds.Sum(r => r.BytesPerFrame * r.Frames) / frames,
+            frames);
+    }
+
+    /// <summary>The renderer's own share of a frame: gathering, culling and sorting, with nothing drawn.</summary>
+    private static void MeasureHeadless()
+    {
+        var host = new HeadlessHost();
+        var renderer = new RenderSystem(host.Engine, new HeadlessRenderBackend());
+        host.Engine.AddSystem(renderer);
+        BuildScene(host.Engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
+        var figures = FrameMeter.Measure(renderer.BuildDrawList);
+        Console.WriteLine($"render: headless draw list of {renderer.LastFrame.Opaque.Count} draws: {figures}");
+    }
+
+    private static void BuildScene(Scene scene)
+    {
+        var camera = scene.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0, 22, -30);
+        camera.Transform.LookAt(new Vector3(0, 0, 8));
+        camera.AddComponent<Camera>().fieldOfView = 60;
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        sun.AddComponent<Light>();
+        var settings = scene.CreateObject("Lighting").AddComponent<RenderSettings>();
+        settings.fog = true;
+        settings.fogDensity = 0.01f;
+        var materials = new[]
+        {
+            new Material("Stone", new Veyra.Platform.Rendering.Color(0.6f, 0.6f, 0.62f)),
+            new Material("Wood", new Veyra.Platform.Rendering.Color(0.45f, 0.3f, 0.18f)),
+            new Material("Moss", new Veyra.Platform.Rendering.Color(0.3f, 0.55f, 0.25f)),
+        };
+        for (var i = 0; i < 400; i++)
+        {
+            var box = scene.CreateObject($"Box {i}");
+            box.Transform.Position = new Vector3((i % 20 - 9.5f) * 2.5f, 0.5f, (i / 20) * 2.5f);
+            box.Transform.EulerAngles = new Vector3(0, i * 17 % 90, 0);
+            box.AddComponent<MeshRenderer>().sharedMaterial = materials[i % materials.Length];
+        }
+        for (var i = 0; i < 40; i++)
+        {
+            var angle = i * MathF.Tau / 40;
+            var character = scene.CreateObject($"Character {i}");
+            character.Transform.Position = new Vector3(MathF.Cos(angle) * 12, 1, 22 + MathF.Sin(angle) * 8);
+            character.Transform.EulerAngles = new Vector3(0, i * 9, 0);
+            character.AddComponent<PrimitiveRig>();
+        }
+    }
+
+    private static void DrawBare(RaylibRenderBackend backend, DrawList list, Raylib_cs.Material material)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RlColor(150, 180, 220, 255));
+        Rlgl.SetClipPlanes(list.View.NearClip, list.View.FarClip);
+        Raylib.BeginMode3D(RaylibRenderBackend.ToRaylibCamera(list.View));
+        DrawAll(backend, list.Opaque, material);
+        DrawAll(backend, list.Transparent, material);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    private static unsafe void DrawAll(RaylibRenderBackend backend, List<MeshDraw> draws, Raylib_cs.Material material)
+    {
+        foreach (var draw in draws)
+        {
+            var (r, g, b, a) = draw.Material.color.ToBytes();
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(r, g, b, a);
+            Raylib.DrawMesh(backend.UploadedMesh(draw.Mesh, draw.SubMesh), material, RaylibRenderBackend.ToRaylibModel(draw.World));
+        }
+    }
+}

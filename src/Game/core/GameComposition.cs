@@ -1,0 +1,59 @@
+using Veyra.Platform;
+using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
+using Veyra.Platform.Cameras;
+using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Input;
+using Veyra.Platform.Physics;
+using Veyra.Platform.Storage;
+using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The composition root. The window and the headless tools both start the game here and differ only in
+/// their backends. Systems run in the engine's frame phases; within a phase, in the order added here.
+/// </summary>
+public static class GameComposition
+{
+    /// <summary>The font of every text of the UI, relative to the content folder.</summary>
+    public const string UiFontPath = "Fonts/DejaVuSans.ttf";
+
+    public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
+    {
+        engine.Scenes.Source = content;
+
+        // Phase 1: devices are read once, then every action updates from them.
+        var input = new InputSystem(engine, backends.Input);
+        engine.AddSystem(input);
+        var painter = backends.UiPainter;
+        var font = UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
+        var ui = new UiSystem(engine, painter, font, new DeviceUiInput(input, () => (int)painter.ScreenSize.Y));
+        engine.AddSystem(ui);
+
+        // Phase 2: the world steps first; brains that follow physics bodies place the camera after it.
+        var physics = new PhysicsWorld(engine.Log);
+        engine.AddSystem(physics);
+        var cameras = new CameraSystem(engine);
+        engine.AddSystem(cameras);
+
+        // Phase 4: animators pose the characters, then tweens move what they hold (and may override a pose).
+        var animation = new AnimationSystem(engine);
+        engine.AddSystem(animation);
+        var tweens = new TweenSystem(engine);
+        engine.AddSystem(tweens);
+
+        // Phase 6: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
+        var audio = AudioSystem.Install(engine, backends.Audio);
+
+        // Settings and progress: attaching saves them after each scene load and on a normal exit.
+        var preferences = new PreferenceStore(backends.PreferenceFolder, engine.Log);
+        GameRuntime.Attach(engine, preferences);
+
+        // Services for the whole run; scene contexts are built from this one as each scene loads.
+        var project = ProjectContext.Attach(engine, content).AddInstaller(new ProjectInstaller(content));
+        return new GameSystems(content, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
+    }
+}

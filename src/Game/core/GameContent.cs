@@ -1,0 +1,60 @@
+using System.Reflection;
+using Veyra.Platform;
+using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
+using Veyra.Platform.Content;
+using Veyra.Platform.Input;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// Opens the game's content folder with every kind of file the game reads registered, for the window,
+/// the tools and the tests alike.
+/// </summary>
+public static class GameContent
+{
+    private const string FolderName = "content";
+    private const string SolutionFile = "Veyra.slnx";
+
+    /// <summary>Where component and data asset types named in content are looked up.</summary>
+    public static IReadOnlyList<Assembly> Assemblies { get; } = [typeof(Engine).Assembly, typeof(GameContent).Assembly];
+
+    /// <summary>Opens the folder; the game's layer names are defined first, since content names layers.</summary>
+    public static ContentLibrary Open(string root)
+    {
+        GameLayers.Define();
+        var library = new ContentLibrary(root, Assemblies);
+        AnimationContentLoaders.Register(library);
+        library.AddLoader(new InputActionContentLoader());
+        AudioClipContentLoader.Register(library);
+        return library;
+    }
+
+    /// <summary>
+    /// The content folder: next to the program when it was copied there, else in the repository above the
+    /// working folder or above the program. Null when there is none.
+    /// </summary>
+    public static string? FindRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, FolderName);
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+        var repository = FindRepository(Environment.CurrentDirectory) ?? FindRepository(AppContext.BaseDirectory);
+        return repository is null ? null : Path.Combine(repository, FolderName);
+    }
+
+    /// <summary>The folder holding the solution file, at or above <paramref name="start"/>.</summary>
+    public static string? FindRepository(string start)
+    {
+        for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, SolutionFile)))
+            {
+                return folder.FullName;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,58 @@
+using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Rendering;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The project's launch tuning ("Data/Launch settings"): the volumes a first launch starts with and the
+/// render distances. The project context makes it once per run, and its injection runs the launch
+/// set-up. The values in the asset file win over the defaults here.
+/// </summary>
+public sealed class LaunchSettings : DataAsset, IInjectable
+{
+    public const int TargetFrameRate = 60;
+
+    public float startingMusicVolume = 0.25f;
+    public float startingSoundVolume = 0.6f;
+    public float startingDialogsVolume = 1f;
+    public float startingMasterVolume = 1f;
+
+    /// <summary>Far clipping distance of the hero camera.</summary>
+    public float cameraRenderDistanceMobile = 400f;
+
+    /// <summary>Kept with the asset; the desktop camera does not use it.</summary>
+    public float cameraRenderDistancePC = 5000f;
+
+    /// <summary>Fog end distance a level's fog sets when it is created.</summary>
+    public float fogDistanceMobile = 400f;
+
+    /// <summary>Kept with the asset; the desktop fog does not use it.</summary>
+    public float fogDistancePC = 640f;
+
+    public void OnInject() => OnLaunch();
+
+    /// <summary>Once per run: the first launch stores the starting volumes; every launch counts itself and caps the frame rate.</summary>
+    public void OnLaunch()
+    {
+        if (AppStorage.LaunchCounter == 0)
+        {
+            FirstLaunch();
+        }
+        AppStorage.LaunchCounter++;
+        // Headless runs have no window, and nothing to cap.
+        if (GameRuntime.Engine.GetSystem<Window>() is { } window)
+        {
+            window.TargetFrameRate = TargetFrameRate;
+        }
+    }
+
+    /// <summary>Stores the starting volumes, so later launches keep what the player sets from here on.</summary>
+    public void FirstLaunch()
+    {
+        AppStorage.MusicVolume = startingMusicVolume;
+        AppStorage.SoundVolume = startingSoundVolume;
+        AppStorage.DialogsVolume = startingDialogsVolume;
+        AppStorage.MasterVolume = startingMasterVolume;
+    }
+}

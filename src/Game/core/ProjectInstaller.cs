@@ -1,0 +1,31 @@
+using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The services that live for the whole run, bound in this order. The launch settings are made as
+/// soon as the project context is built, which runs the launch set-up before the first scene starts.
+/// </summary>
+public sealed class ProjectInstaller : Installer
+{
+    public const string LaunchSettingsPath = "Data/Launch settings";
+
+    private readonly IAssetSource _assets;
+
+    /// <param name="assets">The content the services load by path; the same source the project context was attached with.</param>
+    public ProjectInstaller(IAssetSource assets)
+    {
+        _assets = assets ?? throw new ArgumentNullException(nameof(assets));
+    }
+
+    public override void InstallBindings(DiContainer container)
+    {
+        container.BindInstance(_assets);
+        container.BindNew<LoadObjectsManager>();
+        container.BindNew<DataManager>();
+        container.BindAsset<LaunchSettings>(LaunchSettingsPath).Eager();
+        // On a new object kept across scenes: its loads run on while the scenes they replace are unloaded.
+        container.BindNewComponent<SceneLoaderManager>();
+    }
+}

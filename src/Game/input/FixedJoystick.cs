@@ -1,0 +1,4 @@
+namespace Larkspoke.Veyra;
+
+/// <summary>A joystick that stays where it was placed.</summary>
+public sealed class FixedJoystick : Joystick;

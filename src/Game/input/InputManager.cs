@@ -1,0 +1,323 @@
+using Veyra.Platform.Content;
+using Veyra.Platform.Input;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Time;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The one place that knows the platform and the control device in use. The first manager created in a run
+/// survives every scene change and owns the shared <see cref="KeyActions"/>; later copies (one rides in each
+/// hero) remove themselves. It keeps the cursor state the window applies, announces device changes, and
+/// pauses the game behind a notice when the gamepad is unplugged.
+/// </summary>
+public sealed class InputManager : Component
+{
+    /// <summary>Below this time scale a menu holds the game.</summary>
+    public const float MenuTimeScale = 0.1f;
+
+    private const double GamepadCheckInterval = 2;
+    private const double NoticeGrace = 0.5;
+
+    /// <summary>
+    /// A second action asset for the user interface ("Input/KeyActionsUI"), whose binding mask follows one device.
+    /// The manager has it sampled while it is enabled.
+    /// </summary>
+    public InputActionAsset? keyActionsUI;
+
+    /// <summary>The notice shown while a gamepad is unplugged.</summary>
+    public SceneObject? controllerDisconnectInterface;
+
+    private readonly List<string> _gamepadNames = new();
+    private ControlDeviceType _currentControlDevice = ControlDeviceType.None;
+    private KeyActions? _keyActions;
+    private InputActionAsset? _controls;
+    private RoutineHandle _gamepadCheck;
+    private bool _isDuplicate;
+    private bool _joystickDialogue;
+    private bool _wasZeroScale;
+    private bool _active;
+
+    public static event ControlTypeChange? ControlTypeEvent;
+
+    public static InputManager? Instance { get; private set; }
+
+    public static PlatformType Platform { get; set; } = PlatformType.none;
+
+    public static KeyActions? KeyActions => Instance?._keyActions;
+
+    public static InputActionAsset? KeyActionsUI => Instance?.keyActionsUI;
+
+    public static ControlDeviceType CurrentControlDevice => Instance?._currentControlDevice ?? ControlDeviceType.None;
+
+    /// <summary>What the window should do with the cursor now; a free cursor while no manager lives.</summary>
+    public static CursorState Cursor => Instance?.CursorNow ?? CursorState.Free;
+
+    /// <summary>True while the disconnect notice waits for a button.</summary>
+    public bool NoticeOpen => _active;
+
+    private CursorState CursorNow { get; set; } = CursorState.Free;
+
+    public static void SetPlatformType(PlatformType platform) => Platform = platform;
+
+    /// <summary>
+    /// Asks for a locked (play) or confined (menu) cursor. A touch device always shows a confined cursor and a
+    /// gamepad always hides a locked one, whatever is asked.
+    /// </summary>
+    public static void ChangeCursorState(CursorLockMode state)
+    {
+        var manager = Instance;
+        if (manager is null)
+        {
+            return;
+        }
+        manager.CursorNow = manager._currentControlDevice switch
+        {
+            ControlDeviceType.Mobile => new CursorState(true, CursorLockMode.Confined),
+            ControlDeviceType.Gamepad => new CursorState(false, CursorLockMode.Locked),
+            _ => state switch
+            {
+                CursorLockMode.Confined => new CursorState(true, CursorLockMode.Confined),
+                CursorLockMode.Locked => new CursorState(false, CursorLockMode.Locked),
+                _ => throw new ArgumentOutOfRangeException(nameof(state), state, "the cursor is either locked for play or confined for a menu"),
+            },
+        };
+    }
+
+    /// <summary>
+    /// Limits the user-interface actions to the scheme named after <paramref name="type"/> ("Gamepad",
+    /// "KeyboardMouse") plus the mouse. With no such scheme the mask stays as it was and the error is logged.
+    /// </summary>
+    public static void RestrictControlForSpecificControllerUI(ControlDeviceType type)
+    {
+        var manager = Instance;
+        if (manager is null)
+        {
+            return;
+        }
+        var name = type is ControlDeviceType.Gamepad or ControlDeviceType.KeyboardMouse ? type.ToString() : "";
+        var asset = manager.keyActionsUI;
+        var scheme = name.Length == 0 ? null : asset?.FindControlScheme(name);
+        if (asset is null || scheme is null)
+        {
+            manager.Log.Error(asset is null
+                ? $"{manager.Describe()}: no user-interface action asset to restrict to '{name}'"
+                : $"{manager.Describe()}: the user-interface action asset '{asset.Name}' has no control scheme named '{name}' (for {type})");
+            return;
+        }
+        asset.BindingMask = scheme.BindingGroup + ";Mouse";
+    }
+
+    /// <summary>Pauses the game behind the notice until any button is pressed.</summary>
+    public void DisconnectController()
+    {
+        // While the notice is already open the pause is ours: only the first disconnect says what to restore.
+        if (!_active)
+        {
+            _wasZeroScale = Time.TimeScale < MenuTimeScale;
+        }
+        if (Time.TimeScale >= MenuTimeScale)
+        {
+            Time.TimeScale = 0;
+        }
+        controllerDisconnectInterface?.SetActive(true);
+        if (!_active)
+        {
+            _active = true;
+            StartRoutine(WaitForActionPress());
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Transform.SetParent(null);
+        if (Instance is { IsAlive: true } && Instance != this)
+        {
+            _isDuplicate = true;
+            Engine.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossScenes();
+        _keyActions = CreateKeyActions();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_isDuplicate)
+        {
+            return;
+        }
+        if (keyActionsUI is not null && Engine.GetSystem<InputSystem>() is { } system)
+        {
+            system.Register(keyActionsUI);
+            keyActionsUI.Enable();
+        }
+        Platform = LaunchOptions.Current.ChoosePlatform(Platform);
+        switch (Platform)
+        {
+            case PlatformType.MOBILE:
+                ChangeCursorState(CursorLockMode.Confined);
+                _currentControlDevice = ControlDeviceType.Mobile;
+                break;
+            case PlatformType.XBOX:
+                ChangeCursorState(CursorLockMode.Locked);
+                _currentControlDevice = ControlDeviceType.Gamepad;
+                OnControlsChanged(_controls);
+                StartGamepadCheck();
+                break;
+            case PlatformType.PC:
+                if (_controls is not null)
+                {
+                    _controls.ControlsChanged += OnControlsChanged;
+                }
+                ChangeCursorState(CursorLockMode.Locked);
+                _currentControlDevice = ControlDeviceType.KeyboardMouse;
+                OnControlsChanged(_controls);
+                StartGamepadCheck();
+                break;
+        }
+        _keyActions?.Enable();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_isDuplicate)
+        {
+            return;
+        }
+        _keyActions?.Disable();
+        keyActionsUI?.Disable();
+        if (_controls is not null)
+        {
+            _controls.ControlsChanged -= OnControlsChanged;
+        }
+        if (_gamepadCheck.IsRunning)
+        {
+            StopRoutine(_gamepadCheck);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_isDuplicate)
+        {
+            return;
+        }
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+        _keyActions?.Dispose();
+        _keyActions = null;
+    }
+
+    private KeyActions? CreateKeyActions()
+    {
+        var system = Engine.GetSystem<InputSystem>();
+        if (system is null)
+        {
+            Log.Error($"{Describe()}: the engine has no input system, so the game's actions cannot be read");
+            return null;
+        }
+        var root = GameContent.FindRoot();
+        if (root is null)
+        {
+            Log.Error($"{Describe()}: no content folder holds '{KeyActions.ContentPath}'");
+            return null;
+        }
+        try
+        {
+            var actions = Veyra.KeyActions.Load(root);
+            actions.Register(system);
+            _controls = actions.Asset;
+            return actions;
+        }
+        catch (Exception exception) when (exception is ContentException or IOException)
+        {
+            Log.Error($"{Describe()}: the game's actions could not be loaded", exception);
+            return null;
+        }
+    }
+
+    /// <summary>Follows the scheme of the device the player picked up; the cursor and the event follow a change.</summary>
+    private void OnControlsChanged(InputActionAsset? controls)
+    {
+        // Before the first sample no scheme is known; reading that as the keyboard would take the gamepad
+        // from a console that just started.
+        var scheme = controls?.CurrentControlScheme;
+        if (scheme is null)
+        {
+            return;
+        }
+        ControlDeviceType device;
+        if (scheme.Name == KeyActions.XboxControllerSchemeName)
+        {
+            if (_currentControlDevice == ControlDeviceType.Gamepad)
+            {
+                return;
+            }
+            device = ControlDeviceType.Gamepad;
+            _currentControlDevice = device;
+            ChangeCursorState(CursorLockMode.Locked);
+        }
+        else
+        {
+            if (_currentControlDevice == ControlDeviceType.KeyboardMouse)
+            {
+                return;
+            }
+            device = ControlDeviceType.KeyboardMouse;
+            _currentControlDevice = device;
+            if (Time.TimeScale < MenuTimeScale)
+            {
+                ChangeCursorState(CursorLockMode.Confined);
+            }
+        }
+        ControlTypeEvent?.Invoke(device);
+    }
+
+    private void StartGamepadCheck()
+    {
+        if (!_gamepadCheck.IsRunning && Engine.GetSystem<InputSystem>() is not null)
+        {
+            _gamepadCheck = StartRoutine(CheckGamepads());
+        }
+    }
+
+    private IEnumerator<Wait> CheckGamepads()
+    {
+        var input = Engine.RequireSystem<InputSystem>();
+        while (true)
+        {
+            yield return Wait.ForRealSeconds(GamepadCheckInterval);
+            input.GetGamepadNames(_gamepadNames);
+            if (_gamepadNames.Count == 0)
+            {
+                continue;
+            }
+            if (_gamepadNames[0].Length > 0)
+            {
+                _joystickDialogue = true;
+            }
+            else if (_joystickDialogue)
+            {
+                _joystickDialogue = false;
+                DisconnectController();
+            }
+        }
+    }
+
+    private IEnumerator<Wait> WaitForActionPress()
+    {
+        yield return Wait.ForRealSeconds(NoticeGrace);
+        var anyButtons = _keyActions?.Player.AnyButtons;
+        yield return Wait.Until(() => anyButtons is null || anyButtons.Triggered);
+        if (!_wasZeroScale)
+        {
+            Time.TimeScale = 1;
+        }
+        controllerDisconnectInterface?.SetActive(false);
+        _active = false;
+    }
+}

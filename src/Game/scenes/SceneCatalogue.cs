@@ -1,0 +1,29 @@
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// Which scene of the content folder a content address stands for. Only the addresses in
+/// <see cref="ScenePaths"/> are in the catalogue, so a stray address is refused rather than guessed at.
+/// </summary>
+public static class SceneCatalogue
+{
+    private static readonly Dictionary<string, string> SceneByAddress = new(StringComparer.Ordinal)
+    {
+        [ScenePaths.Menu] = Consts.SceneNames.Menu,
+        [ScenePaths.CharacterCreator] = Consts.SceneNames.CharacterCreator,
+        [ScenePaths.Level1] = Consts.SceneNames.Level1,
+        [ScenePaths.Level2] = Consts.SceneNames.Level2,
+        [ScenePaths.Level3] = Consts.SceneNames.Level3,
+        [ScenePaths.ShipInterior] = Consts.SceneNames.ShipInterior,
+    };
+
+    public static bool TryGetSceneName(string address, out string sceneName)
+    {
+        if (SceneByAddress.TryGetValue(address, out var found))
+        {
+            sceneName = found;
+            return true;
+        }
+        sceneName = "";
+        return false;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Time;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// Switches between the game's scenes for the whole run: at once, through the loading screen with a progress
+/// bar, or in the background while a cutscene plays with the new scene shown on request. It lives on an object
+/// kept across scenes, so its routines go on while the scenes they replace are unloaded.
+/// </summary>
+public sealed class SceneLoaderManager : Component
+{
+    private const double RealSecondsBeforeBackgroundLoad = 0.3;
+    private const float PartialProgress = 90f;
+
+    private readonly Func<bool> _backgroundLoadStartedOrGone;
+    private readonly Func<bool> _backgroundLoadHasResult;
+    private readonly Func<bool> _backgroundLoadDone;
+
+    private bool isLoadingScenesAsync;
+    private SceneLoadHandle? mainSceneAsyncOperation;
+    private bool partialyLoadedTriggered;
+
+    public SceneLoaderManager()
+    {
+        _backgroundLoadStartedOrGone = () => mainSceneAsyncOperation is not null || !isLoadingScenesAsync;
+        _backgroundLoadHasResult = () => mainSceneAsyncOperation is null || mainSceneAsyncOperation.HasResult || mainSceneAsyncOperation.IsDone;
+        _backgroundLoadDone = () => mainSceneAsyncOperation is null || mainSceneAsyncOperation.IsDone;
+    }
+
+    /// <summary>Raised when a load finishes, with the name of the scene active at that moment.</summary>
+    public static event Action<string>? OnSceneLoaded;
+
+    /// <summary>Raised when a background load is ready; a load that waits for activation waits from here.</summary>
+    public static event Action? OnScenePartialyLoaded;
+
+    public bool IsLoadingScene => isLoadingScenesAsync;
+
+    /// <summary>The target of the last <see cref="LoadScene"/>.</summary>
+    public string SceneToLoad { get; private set; } = "";
+
+    /// <summary>The environment scene named for <see cref="SceneToLoad"/>, or empty.</summary>
+    public string EnvironmentToLoad { get; private set; } = "";
+
+    /// <summary>The scene that was active when <see cref="LoadScene"/> was called.</summary>
+    public string PreviousScene { get; private set; } = "";
+
+    /// <summary>How far the background load is, 0 to 100; 0 again once it has finished.</summary>
+    public float SceneLoadingProgress { get; private set; }
+
+    public bool IsPartialyLoaded { get; private set; }
+
+    public bool LoadEnvironment { get; private set; }
+
+    public string CurrentSceneName => Engine.Scenes.Active?.Name ?? "";
+
+    /// <summary>The content address of a scene; a name that is not a story scene, or none, addresses the main menu.</summary>
+    public static string GetScenePath(string? sceneName) => sceneName switch
+    {
+        Consts.SceneNames.CharacterCreator => ScenePaths.CharacterCreator,
+        Consts.SceneNames.Level1 => ScenePaths.Level1,
+        Consts.SceneNames.Level2 => ScenePaths.Level2,
+        Consts.SceneNames.Level3 => ScenePaths.Level3,
+        Consts.SceneNames.ShipInterior => ScenePaths.ShipInterior,
+        _ => ScenePaths.Menu,
+    };
+
+    /// <summary>The environment scene that belongs to a story level, or empty.</summary>
+    public static string GetEnvironmentNameForLevel(string? levelName) => levelName switch
+    {
+        Consts.SceneNames.Level1 => Consts.SceneNames.Level1Environment,
+        Consts.SceneNames.Level2 => Consts.SceneNames.Level2Environment,
+        Consts.SceneNames.Level3 => Consts.SceneNames.Level3Environment,
+        _ => "",
+    };
+
+    /// <summary>Replaces every scene with <paramref name="sceneName"/>, at the end of this frame or through the loading screen.</summary>
+    public void LoadScene(string sceneName, bool withLoadingScreen)
+    {
+        Time.TimeScale = 1f;
+        SceneToLoad = sceneName;
+        PreviousScene = CurrentSceneName;
+        EnvironmentToLoad = GetEnvironmentNameForLevel(sceneName);
+        LoadEnvironment = EnvironmentToLoad.Length > 0;
+        if (withLoadingScreen)
+        {
+            Engine.Scenes.Load(Consts.AppSettings.LoadingLevel);
+        }
+        else
+        {
+            SceneLoadHandle.Switch(Engine, GetScenePath(sceneName));
+        }
+    }
+
+    /// <summary>
+    /// Loads a scene in the background; without activation it waits, ready, for <see cref="AllowSceneLoad"/>.
+    /// A call while a background load runs is ignored. The environment name is kept for the caller's sake only:
+    /// the level loads its environment itself.
+    /// </summary>
+    public void LoadSceneAsync(string sceneName, bool allowSceneActivation, bool loadEnvironment, string environemntLevelName)
+    {
+        Time.TimeScale = 1f;
+        if (isLoadingScenesAsync)
+        {
+            return;
+        }
+        isLoadingScenesAsync = true;
+        mainSceneAsyncOperation = null;
+        StartRoutine(LoadInBackground(sceneName, allowSceneActivation || loadEnvironment));
+    }
+
+    /// <summary>
+    /// Shows the scene of a background load started without activation, once it is ready; the load then
+    /// finishes a second time with the new scene's name. A call before the load has begun reading, or before
+    /// it is ready, waits for it rather than being lost.
+    /// </summary>
+    public void AllowSceneLoad() => StartRoutine(ActivateBackgroundLoad());
+
+    private IEnumerator<Wait> LoadInBackground(string sceneName, bool activateOnLoad)
+    {
+        yield return Wait.ForRealSeconds(RealSecondsBeforeBackgroundLoad);
+        // Assets nothing references are not released here: the content library keeps each file it has read for
+        // the whole run and has no way to drop one, and an unloaded scene's objects are ordinary garbage.
+        IsPartialyLoaded = false;
+        var handle = SceneLoadHandle.Load(Engine, GetScenePath(sceneName), activateOnLoad);
+        mainSceneAsyncOperation = handle;
+        while (!handle.IsDone)
+        {
+            SceneLoadingProgress = handle.PercentComplete * 100f;
+            Log.Info(SceneLoadingProgress.ToString(CultureInfo.InvariantCulture));
+            if (!partialyLoadedTriggered && SceneLoadingProgress == PartialProgress)
+            {
+                partialyLoadedTriggered = true;
+                OnScenePartialyLoaded?.Invoke();
+            }
+            yield return Wait.NextFrame;
+        }
+        partialyLoadedTriggered = true;
+        OnScenePartialyLoaded?.Invoke();
+        IsPartialyLoaded = true;
+        FinishLoad();
+    }
+
+    private IEnumerator<Wait> ActivateBackgroundLoad()
+    {
+        yield return Wait.EndOfFrame;
+        yield return Wait.Until(_backgroundLoadStartedOrGone);
+        yield return Wait.Until(_backgroundLoadHasResult);
+        if (mainSceneAsyncOperation is not { } handle)
+        {
+            yield break;
+        }
+        if (handle.HasResult)
+        {
+            handle.Activate();
+        }
+        yield return Wait.Until(_backgroundLoadDone);
+        FinishLoad();
+    }
+
+    private void FinishLoad()
+    {
+        isLoadingScenesAsync = false;
+        partialyLoadedTriggered = false;
+        SceneLoadingProgress = 0f;
+        OnSceneLoaded?.Invoke(CurrentSceneName);
+    }
+}

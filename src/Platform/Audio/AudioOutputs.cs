@@ -1,0 +1,36 @@
+using Veyra.Platform.Diagnostics;
+
+namespace Veyra.Platform.Audio;
+
+/// <summary>Opens a device output, falling back to the silent one when no device can be had.</summary>
+public static class AudioOutputs
+{
+    /// <summary>The sound device through Raylib, or the silent output when it does not open.</summary>
+    public static IAudioOutput OpenDevice(Log log) => OpenOrSilent(RaylibAudioOutput.TryOpen, log);
+
+    /// <summary>
+    /// Runs <paramref name="openDevice"/>; when it returns null or fails, writes one information line
+    /// and returns a silent output. A missing sound card or native library must never stop the game.
+    /// </summary>
+    public static IAudioOutput OpenOrSilent(Func<IAudioOutput?> openDevice, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(openDevice);
+        ArgumentNullException.ThrowIfNull(log);
+        string reason;
+        try
+        {
+            var output = openDevice();
+            if (output is not null)
+            {
+                return output;
+            }
+            reason = "no audio device could be opened";
+        }
+        catch (Exception exception)
+        {
+            reason = $"the audio device failed to open ({exception.GetType().Name}: {exception.Message})";
+        }
+        log.Info($"Audio: {reason}; playing silently.");
+        return new SilentAudioOutput();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Veyra.Platform.Physics;
+using Veyra.Platform.Scenes;
+
+namespace Veyra.Platform.Cameras;
+
+/// <summary>
+/// An orbit around the follow target. <see cref="XAxis"/> is the heading in world degrees (0 puts the camera
+/// behind a target that faces +z); <see cref="YAxis"/> runs 0..1 from the bottom orbit through the middle to
+/// the top one. The rig can recentre both axes behind the target, and it keeps itself in front of walls
+/// between it and the target when it has an obstacle query.
+/// </summary>
+public sealed class FreeLookRig : VirtualCamera
+{
+    public Orbit topOrbit = new(4.5f, 1.75f);
+    public Orbit middleOrbit = new(2.5f, 3f);
+    public Orbit bottomOrbit = new(0.4f, 1.3f);
+    public Recentering headingRecentering = new();
+    public Recentering yAxisRecentering = new();
+    public float collisionRadius = 0.2f;
+    public int collisionMask = -1;
+
+    private float _yAxis = 0.5f;
+
+    /// <summary>Heading of the orbit in degrees, unbounded.</summary>
+    public float XAxis { get; set; }
+
+    /// <summary>Height on the orbits, 0 (bottom) .. 1 (top).</summary>
+    public float YAxis
+    {
+        get => _yAxis;
+        set => _yAxis = Math.Clamp(value, 0, 1);
+    }
+
+    /// <summary>What keeps the camera out of walls: the physics world when there is one; none lets the camera pass through them.</summary>
+    public ICameraObstacleQuery? Obstacles { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (Obstacles is null && Engine.GetSystem<PhysicsWorld>() is { } world)
+        {
+            Obstacles = new PhysicsCameraObstacles(world);
+        }
+    }
+
+    public void CancelRecentering()
+    {
+        headingRecentering.Cancel();
+        yAxisRecentering.Cancel();
+    }
+
+    /// <summary>The orbit's height and radius at <paramref name="y"/>, between the rings.</summary>
+    public Orbit OrbitAt(float y)
+    {
+        y = Math.Clamp(y, 0, 1);
+        return y <= 0.5f ? Mix(bottomOrbit, middleOrbit, y * 2) : Mix(middleOrbit, topOrbit, (y - 0.5f) * 2);
+    }
+
+    protected override Vector3 Place(float deltaTime)
+    {
+        if (follow is null || !follow.SceneObject.IsAlive)
+        {
+            return Transform.Position;
+        }
+        var targetHeading = Rotations.ToEuler(follow.Rotation).Y;
+        XAxis = headingRecentering.Step(XAxis, targetHeading, deltaTime, isAngle: true);
+        YAxis = yAxisRecentering.Step(YAxis, 0.5f, deltaTime, isAngle: false);
+        var orbit = OrbitAt(YAxis);
+        var centre = follow.Position;
+        var offset = Vector3.Transform(new Vector3(0, orbit.Height, -orbit.Radius), Rotations.Euler(0, XAxis, 0));
+        return AvoidObstacles(AimPoint() ?? centre, centre + offset);
+    }
+
+    private Vector3 AvoidObstacles(Vector3 target, Vector3 desired)
+    {
+        var toCamera = desired - target;
+        var distance = toCamera.Length();
+        if (Obstacles is null || distance < 1e-4f)
+        {
+            return desired;
+        }
+        var direction = toCamera / distance;
+        if (!Obstacles.SphereCast(target, direction, collisionRadius, distance, collisionMask, follow?.Root, out var hit))
+        {
+            return desired;
+        }
+        return target + direction * MathF.Max(0, hit);
+    }
+
+    private static Orbit Mix(Orbit a, Orbit b, float t) =>
+        new(a.Height + (b.Height - a.Height) * t, a.Radius + (b.Radius - a.Radius) * t);
+}

@@ -1,0 +1,24 @@
+namespace Veyra.Platform.Content;
+
+/// <summary>
+/// One thing wrong with a content file: the file (relative to the content folder), the path of the
+/// object inside it, the field, and what is wrong. Parts that do not apply are empty.
+/// </summary>
+public sealed record ContentProblem(string File, string ObjectPath, string Field, string Message)
+{
+    /// <summary>"file: object/path: field: message", leaving out the parts that are empty.</summary>
+    public override string ToString()
+    {
+        var parts = new List<string>(4) { File };
+        if (ObjectPath.Length > 0)
+        {
+            parts.Add(ObjectPath);
+        }
+        if (Field.Length > 0)
+        {
+            parts.Add(Field);
+        }
+        parts.Add(Message);
+        return string.Join(": ", parts);
+    }
+}

@@ -1,0 +1,153 @@
+using Veyra.Platform.Scenes;
+
+namespace Veyra.Platform.Content;
+
+/// <summary>
+/// Builds checked <see cref="ObjectSpec"/>s into a scene without starting their lifecycle: first
+/// every object, then every component, then the field values, so references find what they name.
+/// </summary>
+internal sealed class ObjectTreeBuilder : IObjectLookup
+{
+    private readonly Scene _scene;
+    private readonly string _file;
+    private readonly Dictionary<string, SceneObject> _objects = new(StringComparer.Ordinal);
+    private readonly List<(SceneObject Target, ComponentSpec Spec, bool Merge)> _pending = new();
+
+    private ObjectTreeBuilder(Scene scene, string file)
+    {
+        _scene = scene;
+        _file = file;
+    }
+
+    public static List<SceneObject> Build(IReadOnlyList<ObjectSpec> roots, string file, Scene scene, Transform? parent)
+    {
+        var builder = new ObjectTreeBuilder(scene, file);
+        var built = new List<SceneObject>(roots.Count);
+        foreach (var root in roots)
+        {
+            built.Add(builder.BuildObject(root, parent));
+        }
+        builder.AddComponents();
+        return built;
+    }
+
+    public SceneObject Find(string path) => _objects.TryGetValue(path, out var found)
+        ? found
+        : throw new ContentException($"{_file}: no object at '{path}'");
+
+    private SceneObject BuildObject(ObjectSpec spec, Transform? parent)
+    {
+        SceneObject built;
+        if (spec.Template is { } template)
+        {
+            built = template.Build(_scene, parent);
+            built.Name = spec.Name;
+            Register(built, spec.Path);
+            foreach (var change in spec.Overrides)
+            {
+                var target = Find($"{spec.Path}/{change.Path}");
+                Apply(change, target);
+                Queue(target, change, merge: true);
+            }
+            Queue(built, spec, merge: true);
+        }
+        else
+        {
+            built = _scene.BuildObject(spec.Name, parent);
+            _objects.TryAdd(spec.Path, built);
+            Queue(built, spec, merge: false);
+        }
+        Apply(spec, built);
+        foreach (var child in spec.Children)
+        {
+            BuildObject(child, built.Transform);
+        }
+        return built;
+    }
+
+    /// <summary>Makes a placed template's objects reachable by their paths in this file.</summary>
+    private void Register(SceneObject sceneObject, string path)
+    {
+        _objects.TryAdd(path, sceneObject);
+        foreach (var child in sceneObject.Transform.Children)
+        {
+            Register(child.SceneObject, $"{path}/{child.SceneObject.Name}");
+        }
+    }
+
+    private void Queue(SceneObject target, ObjectSpec spec, bool merge)
+    {
+        foreach (var component in spec.Components)
+        {
+            _pending.Add((target, component, merge));
+        }
+    }
+
+    private static void Apply(ObjectSpec spec, SceneObject target)
+    {
+        if (spec.Tag is { } tag)
+        {
+            target.Tag = tag;
+        }
+        if (spec.Layer is { } layer)
+        {
+            target.Layer = layer;
+        }
+        if (spec.Active is { } active)
+        {
+            target.SetActive(active);
+        }
+        var transform = target.Transform;
+        if (spec.Position is { } position)
+        {
+            transform.LocalPosition = position;
+        }
+        if (spec.Rotation is { } rotation)
+        {
+            transform.LocalRotation = rotation;
+        }
+        if (spec.Scale is { } scale)
+        {
+            transform.LocalScale = scale;
+        }
+    }
+
+    private void AddComponents()
+    {
+        var made = new Component[_pending.Count];
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var (target, spec, merge) = _pending[i];
+            var existing = merge ? FindExact(target, spec.Type) : null;
+            if (existing is null)
+            {
+                existing = (Component)Activator.CreateInstance(spec.Type)!;
+                target.AttachComponent(existing);
+            }
+            if (spec.Enabled is { } enabled)
+            {
+                existing.Enabled = enabled;
+            }
+            made[i] = existing;
+        }
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            foreach (var field in _pending[i].Spec.Fields)
+            {
+                field.Apply(made[i], this);
+            }
+        }
+    }
+
+    private static Component? FindExact(SceneObject target, Type type)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component.GetType() == type)
+            {
+                return component;
+            }
+        }
+        return null;
+    }
+}

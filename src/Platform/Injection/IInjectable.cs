@@ -1,0 +1,7 @@
+namespace Veyra.Platform.Injection;
+
+/// <summary>Told right after the container has filled every injected field of the object.</summary>
+public interface IInjectable
+{
+    void OnInject();
+}

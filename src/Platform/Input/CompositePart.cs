@@ -1,0 +1,10 @@
+namespace Veyra.Platform.Input;
+
+public enum CompositePart
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+}

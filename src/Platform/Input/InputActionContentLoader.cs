@@ -1,0 +1,24 @@
+using Veyra.Platform.Content;
+
+namespace Veyra.Platform.Input;
+
+/// <summary>Reads input action assets (".inputactions.json") for the content library, so fields can name them by path.</summary>
+public sealed class InputActionContentLoader : IContentLoader
+{
+    public IReadOnlyList<string> Suffixes { get; } = [InputActionAssetParser.FileSuffix];
+
+    public Type AssetType => typeof(InputActionAsset);
+
+    public object? Load(ContentLoadContext context)
+    {
+        try
+        {
+            return InputActionAssetParser.Parse(File.ReadAllText(context.FullPath), context.File);
+        }
+        catch (ContentException exception)
+        {
+            context.Report.AddRange(exception.Problems.Count > 0 ? exception.Problems : [new ContentProblem(context.File, "", "", exception.Message)]);
+            return null;
+        }
+    }
+}

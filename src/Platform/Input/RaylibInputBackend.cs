@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+using RaylibButton = Raylib_cs.GamepadButton;
+
+namespace Veyra.Platform.Input;
+
+/// <summary>
+/// Reads the window's keyboard, mouse and gamepads through Raylib. Desktop Raylib reports the mouse as touch
+/// point 0, so no touchscreen is reported here: the input system lets the mouse stand in for a finger instead.
+/// Gamepad names are read only when a pad is plugged in, so sampling does not allocate.
+/// </summary>
+public sealed class RaylibInputBackend : IInputBackend
+{
+    private static readonly KeyboardKey[] KeyCodes = BuildKeyCodes();
+
+    private static readonly RaylibButton[] ButtonCodes =
+    {
+        RaylibButton.RightFaceDown, RaylibButton.RightFaceRight, RaylibButton.RightFaceLeft, RaylibButton.RightFaceUp,
+        RaylibButton.LeftTrigger1, RaylibButton.RightTrigger1,
+        RaylibButton.MiddleLeft, RaylibButton.MiddleRight,
+        RaylibButton.LeftThumb, RaylibButton.RightThumb,
+        RaylibButton.LeftFaceUp, RaylibButton.LeftFaceDown, RaylibButton.LeftFaceLeft, RaylibButton.LeftFaceRight,
+    };
+
+    private static readonly MouseButton[] MouseCodes = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    /// <summary>The Raylib key read for one of the game's keys.</summary>
+    internal static KeyboardKey CodeOf(Key key) => KeyCodes[(int)key];
+
+    public void Sample(InputState state)
+    {
+        for (var key = 0; key < KeyCodes.Length; key++)
+        {
+            state.Keys[key] = Raylib.IsKeyDown(KeyCodes[key]);
+        }
+        for (var button = 0; button < MouseCodes.Length; button++)
+        {
+            state.MouseButtons[button] = Raylib.IsMouseButtonDown(MouseCodes[button]);
+        }
+        state.MousePosition = Raylib.GetMousePosition();
+        state.MouseDelta = Raylib.GetMouseDelta();
+        state.MouseScroll = Raylib.GetMouseWheelMoveV();
+        state.KeyboardPresent = true;
+        state.MousePresent = true;
+        state.TouchscreenPresent = false;
+        for (var slot = 0; slot < state.Gamepads.Length; slot++)
+        {
+            SamplePad(slot, state.Gamepads[slot]);
+        }
+    }
+
+    private static void SamplePad(int slot, GamepadState pad)
+    {
+        if (!Raylib.IsGamepadAvailable(slot))
+        {
+            if (pad.Connected)
+            {
+                pad.Clear();
+            }
+            return;
+        }
+        if (!pad.Connected)
+        {
+            pad.Connected = true;
+            pad.Name = Raylib.GetGamepadName_(slot) ?? "";
+        }
+        for (var button = 0; button < ButtonCodes.Length; button++)
+        {
+            pad.Buttons[button] = Raylib.IsGamepadButtonDown(slot, ButtonCodes[button]);
+        }
+        // Raylib's stick y grows downwards; the game's grows upwards. Triggers rest at -1.
+        pad.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY));
+        pad.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightY));
+        pad.LeftTrigger = Trigger(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftTrigger));
+        pad.RightTrigger = Trigger(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightTrigger));
+    }
+
+    private static float Trigger(float raw) => Math.Clamp((raw + 1) * 0.5f, 0, 1);
+
+    private static KeyboardKey[] BuildKeyCodes()
+    {
+        var codes = new KeyboardKey[(int)Key.Count];
+        for (var key = Key.A; key <= Key.Z; key++)
+        {
+            codes[(int)key] = KeyboardKey.A + (key - Key.A);
+        }
+        for (var key = Key.Digit0; key <= Key.Digit9; key++)
+        {
+            codes[(int)key] = KeyboardKey.Zero + (key - Key.Digit0);
+        }
+        for (var key = Key.F1; key <= Key.F12; key++)
+        {
+            codes[(int)key] = KeyboardKey.F1 + (key - Key.F1);
+        }
+        codes[(int)Key.Space] = KeyboardKey.Space;
+        codes[(int)Key.Enter] = KeyboardKey.Enter;
+        codes[(int)Key.Escape] = KeyboardKey.Escape;
+        codes[(int)Key.Tab] = KeyboardKey.Tab;
+        codes[(int)Key.Backspace] = KeyboardKey.Backspace;
+        codes[(int)Key.Delete] = KeyboardKey.Delete;
+        codes[(int)Key.Insert] = KeyboardKey.Insert;
+        codes[(int)Key.Home] = KeyboardKey.Home;
+        codes[(int)Key.End] = KeyboardKey.End;
+        codes[(int)Key.PageUp] = KeyboardKey.PageUp;
+        codes[(int)Key.PageDown] = KeyboardKey.PageDown;
+        codes[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        codes[(int)Key.RightShift] = KeyboardKey.RightShift;
+        codes[(int)Key.LeftCtrl] = KeyboardKey.LeftControl;
+        codes[(int)Key.RightCtrl] = KeyboardKey.RightControl;
+        codes[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        codes[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        codes[(int)Key.UpArrow] = KeyboardKey.Up;
+        codes[(int)Key.DownArrow] = KeyboardKey.Down;
+        codes[(int)Key.LeftArrow] = KeyboardKey.Left;
+        codes[(int)Key.RightArrow] = KeyboardKey.Right;
+        codes[(int)Key.Backquote] = KeyboardKey.Grave;
+        codes[(int)Key.Minus] = KeyboardKey.Minus;
+        codes[(int)Key.Equals] = KeyboardKey.Equal;
+        codes[(int)Key.LeftBracket] = KeyboardKey.LeftBracket;
+        codes[(int)Key.RightBracket] = KeyboardKey.RightBracket;
+        codes[(int)Key.Semicolon] = KeyboardKey.Semicolon;
+        codes[(int)Key.Quote] = KeyboardKey.Apostrophe;
+        codes[(int)Key.Comma] = KeyboardKey.Comma;
+        codes[(int)Key.Period] = KeyboardKey.Period;
+        codes[(int)Key.Slash] = KeyboardKey.Slash;
+        codes[(int)Key.Backslash] = KeyboardKey.Backslash;
+        return codes;
+    }
+}

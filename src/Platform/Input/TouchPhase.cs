@@ -1,0 +1,9 @@
+namespace Veyra.Platform.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

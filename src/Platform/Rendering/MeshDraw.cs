@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Veyra.Platform.Rendering;
+
+/// <summary>One sub-mesh to draw with one material at a world pose; <see cref="Distance"/> is from the camera.</summary>
+public readonly record struct MeshDraw(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 World, float Distance);

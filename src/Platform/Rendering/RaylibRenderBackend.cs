@@ -1,0 +1,383 @@
+using System.Numerics;
+using Raylib_cs;
+using Veyra.Platform.Diagnostics;
+using RlColor = Raylib_cs.Color;
+
+namespace Veyra.Platform.Rendering;
+
+/// <summary>
+/// Draws the draw list through Raylib with our shaders: the sky, opaque and cutout meshes lit by
+/// the sun, ambient light, emission and fog, then transparent meshes, sprites and particles
+/// blended farthest first, then world labels. The game's left-handed frame becomes Raylib's
+/// right-handed one here, by flipping z, and nowhere else. Needs an open window.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    private readonly Log _log;
+    private readonly string _contentRoot;
+    private readonly RaylibMeshCache _meshes;
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Shader _lit;
+    private readonly Shader _sky;
+    private readonly Raylib_cs.Material _surface;
+    private readonly LitUniforms _litUniforms;
+    private readonly SkyUniforms _skyUniforms;
+
+    /// <param name="contentRoot">The content folder sprites are loaded from.</param>
+    public RaylibRenderBackend(Log log, string contentRoot)
+    {
+        _log = log;
+        _contentRoot = contentRoot;
+        _meshes = new RaylibMeshCache(log);
+        _lit = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        {
+            _log.Error("Render: our shaders did not compile; the world is drawn with Raylib's default shader");
+        }
+        _surface = Raylib.LoadMaterialDefault();
+        _surface.Shader = _lit;
+        _litUniforms = new LitUniforms(_lit);
+        _skyUniforms = new SkyUniforms(_sky);
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+
+    public void DrawWorld(DrawList list)
+    {
+        if (!list.HasCamera)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+        var view = list.View;
+        if (list.Clear == CameraClear.SolidColor)
+        {
+            Raylib.ClearBackground(ToRaylib(list.Background));
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(list.Lighting.HorizonColor));
+            DrawSky(view, list.Lighting);
+        }
+        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
+        Raylib.BeginMode3D(ToRaylibCamera(view));
+        SetFrameUniforms(view, list.Lighting);
+        foreach (var draw in list.Opaque)
+        {
+            DrawMesh(draw);
+        }
+        Rlgl.DisableDepthMask();
+        foreach (var draw in list.Transparent)
+        {
+            DrawMesh(draw);
+        }
+        // Quads of sprites and particles are seen from either side.
+        Rlgl.DisableBackfaceCulling();
+        DrawSprites(list.Sprites);
+        DrawParticles(list.Particles, view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        DrawTexts(list.Texts, view.ScreenHeight);
+    }
+
+    public bool EndFrame(string? screenshotPath)
+    {
+        var saved = false;
+        if (screenshotPath is not null)
+        {
+            saved = SaveScreen(screenshotPath);
+        }
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        foreach (var texture in _textures.Values)
+        {
+            if (texture is { } loaded)
+            {
+                Raylib.UnloadTexture(loaded);
+            }
+        }
+        _textures.Clear();
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_sky);
+    }
+
+    /// <summary>The GPU mesh of a sub-mesh as this backend draws it, for tools that draw with Raylib directly.</summary>
+    public Raylib_cs.Mesh UploadedMesh(Mesh mesh, int subMesh) => _meshes.Get(mesh, subMesh);
+
+    /// <summary>A game-frame world matrix (row vectors) as the Raylib model matrix in its own frame.</summary>
+    public static Matrix4x4 ToRaylibModel(Matrix4x4 world) => Matrix4x4.Transpose(world * FlipZ);
+
+    /// <summary>A point or direction of the game's frame in Raylib's.</summary>
+    public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static RlColor ToRaylib(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    /// <summary>A camera view as Raylib's 3D camera, in Raylib's frame.</summary>
+    public static Camera3D ToRaylibCamera(CameraView view) => new()
+    {
+        Position = ToRaylib(view.Position),
+        Target = ToRaylib(view.Position + view.Forward),
+        Up = ToRaylib(view.Up),
+        FovY = view.FieldOfView,
+        Projection = CameraProjection.Perspective,
+    };
+
+    private void DrawSky(CameraView view, SceneLighting lighting)
+    {
+        var tan = view.TanHalfFieldOfView;
+        _skyUniforms.Set(_sky, view, tan, lighting);
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangle(0, 0, view.ScreenWidth, view.ScreenHeight, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void SetFrameUniforms(CameraView view, SceneLighting lighting)
+    {
+        var fog = new Vector3(lighting.FogDensity, lighting.FogEndDistance, lighting.Fog ? 1 : 0);
+        _litUniforms.SetFrame(_lit, ToRaylib(Vector3.Normalize(lighting.SunDirection)), Rgb(lighting.SunColor), Rgb(lighting.Ambient), ToRaylib(view.Position), Rgb(lighting.FogColor), fog);
+    }
+
+    private void DrawMesh(MeshDraw draw)
+    {
+        var mesh = _meshes.Get(draw.Mesh, draw.SubMesh);
+        if (mesh.VertexCount == 0)
+        {
+            return;
+        }
+        var material = draw.Material;
+        _litUniforms.SetSurface(_lit, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode);
+        Raylib.DrawMesh(mesh, _surface, ToRaylibModel(draw.World));
+    }
+
+    private void DrawSprites(List<SpriteDraw> sprites)
+    {
+        foreach (var sprite in sprites)
+        {
+            if (TextureFor(sprite.Texture) is not { } texture)
+            {
+                continue;
+            }
+            var (r, g, b, a) = sprite.Color.ToBytes();
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
+            Corner(sprite.World, -0.5f, -0.5f, 0, 1);
+            Corner(sprite.World, 0.5f, -0.5f, 1, 1);
+            Corner(sprite.World, 0.5f, 0.5f, 1, 0);
+            Corner(sprite.World, -0.5f, 0.5f, 0, 0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Corner(Matrix4x4 world, float x, float y, float u, float v)
+    {
+        var point = ToRaylib(Vector3.Transform(new Vector3(x, y, 0), world));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(point.X, point.Y, point.Z);
+    }
+
+    private static void DrawParticles(List<ParticleDraw> particles, CameraView view)
+    {
+        var right = ToRaylib(view.Right);
+        var up = ToRaylib(view.Up);
+        // Untextured: the plain white texture, whatever the last sprite bound.
+        var white = Rlgl.GetTextureIdDefault();
+        foreach (var particle in particles)
+        {
+            var center = ToRaylib(particle.Position);
+            var half = particle.Size * 0.5f;
+            var x = right * half;
+            var y = up * half;
+            var (r, g, b, a) = particle.Color.ToBytes();
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(white);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
+            Vertex(center - x - y);
+            Vertex(center - x + y);
+            Vertex(center + x + y);
+            Vertex(center + x - y);
+            Rlgl.End();
+        }
+    }
+
+    private static void Vertex(Vector3 point) => Rlgl.Vertex3f(point.X, point.Y, point.Z);
+
+    private static void DrawTexts(List<TextDraw> texts, int screenHeight)
+    {
+        foreach (var text in texts)
+        {
+            var size = Math.Max(1, (int)MathF.Round(text.PixelSize));
+            var width = Raylib.MeasureText(text.Text, size);
+            // Screen points count up from the bottom; Raylib counts down from the top.
+            var x = (int)MathF.Round(text.ScreenPoint.X - width * 0.5f);
+            var y = (int)MathF.Round(screenHeight - text.ScreenPoint.Y - size * 0.5f);
+            Raylib.DrawText(text.Text, x, y, size, ToRaylib(text.Color));
+        }
+    }
+
+    private Texture2D? TextureFor(string path)
+    {
+        if (_textures.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+        var file = Path.Combine(_contentRoot, path);
+        Texture2D? texture = null;
+        if (File.Exists(file))
+        {
+            var loaded = Raylib.LoadTexture(file);
+            if (Raylib.IsTextureValid(loaded))
+            {
+                texture = loaded;
+            }
+        }
+        if (texture is null)
+        {
+            _log.Error($"Render: sprite '{path}' could not be loaded from {file}; it is not drawn");
+        }
+        _textures[path] = texture;
+        return texture;
+    }
+
+    private bool SaveScreen(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Render: cannot make the folder for screenshot {path}: {exception.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+
+    private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
+
+    /// <summary>Uniform locations of the lit shader, looked up once.</summary>
+    private sealed class LitUniforms
+    {
+        private readonly int _baseColor;
+        private readonly int _emission;
+        private readonly int _cutoff;
+        private readonly int _alphaMode;
+        private readonly int _sunDirection;
+        private readonly int _sunColor;
+        private readonly int _ambient;
+        private readonly int _viewPosition;
+        private readonly int _fogColor;
+        private readonly int _fogParams;
+        private bool _hasSurface;
+        private Vector4 _color;
+        private Vector3 _emissionValue;
+        private float _cutoffValue;
+        private int _alphaModeValue;
+
+        public LitUniforms(Shader shader)
+        {
+            _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+            _emission = Raylib.GetShaderLocation(shader, "emission");
+            _cutoff = Raylib.GetShaderLocation(shader, "cutoff");
+            _alphaMode = Raylib.GetShaderLocation(shader, "alphaMode");
+            _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+            _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            _ambient = Raylib.GetShaderLocation(shader, "ambient");
+            _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogParams = Raylib.GetShaderLocation(shader, "fogParams");
+        }
+
+        public void SetFrame(Shader shader, Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector3 fog)
+        {
+            Raylib.SetShaderValue(shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _fogParams, fog, ShaderUniformDataType.Vec3);
+        }
+
+        /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
+        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode)
+        {
+            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue)
+            {
+                return;
+            }
+            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue) = (true, color, emission, cutoff, alphaMode);
+            Raylib.SetShaderValue(shader, _baseColor, color, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, _emission, emission, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _cutoff, cutoff, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _alphaMode, alphaMode, ShaderUniformDataType.Int);
+        }
+    }
+
+    /// <summary>Uniform locations of the sky shader, looked up once.</summary>
+    private sealed class SkyUniforms
+    {
+        private readonly int _screenSize;
+        private readonly int _right;
+        private readonly int _up;
+        private readonly int _forward;
+        private readonly int _lens;
+        private readonly int _sky;
+        private readonly int _horizon;
+        private readonly int _ground;
+
+        public SkyUniforms(Shader shader)
+        {
+            _screenSize = Raylib.GetShaderLocation(shader, "screenSize");
+            _right = Raylib.GetShaderLocation(shader, "cameraRight");
+            _up = Raylib.GetShaderLocation(shader, "cameraUp");
+            _forward = Raylib.GetShaderLocation(shader, "cameraForward");
+            _lens = Raylib.GetShaderLocation(shader, "lens");
+            _sky = Raylib.GetShaderLocation(shader, "skyColor");
+            _horizon = Raylib.GetShaderLocation(shader, "horizonColor");
+            _ground = Raylib.GetShaderLocation(shader, "groundColor");
+        }
+
+        public void Set(Shader shader, CameraView view, float tanHalfFieldOfView, SceneLighting lighting)
+        {
+            // gl_FragCoord counts the framebuffer's pixels, which can differ from the window's on scaled displays.
+            var screen = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            Raylib.SetShaderValue(shader, _screenSize, screen, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, _right, view.Right, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _up, view.Up, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _forward, view.Forward, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _lens, new Vector2(tanHalfFieldOfView * view.Aspect, tanHalfFieldOfView), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, _sky, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _horizon, Rgb(lighting.HorizonColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _ground, Rgb(lighting.GroundColor), ShaderUniformDataType.Vec3);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Veyra.Platform.Rendering;
+
+public enum ScreenMode
+{
+    Windowed,
+    ExclusiveFullScreen,
+    FullScreenWindow,
+    Maximized,
+}

@@ -1,0 +1,7 @@
+namespace Veyra.Platform.UI;
+
+/// <summary>Told when the pointer came over this object or one of its children.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

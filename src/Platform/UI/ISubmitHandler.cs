@@ -1,0 +1,7 @@
+namespace Veyra.Platform.UI;
+
+/// <summary>Told when submit was pressed while this object is selected.</summary>
+public interface ISubmitHandler
+{
+    void OnSubmit();
+}

@@ -1,0 +1,10 @@
+namespace Veyra.Platform.UI;
+
+public enum MoveDirection
+{
+    None,
+    Left,
+    Up,
+    Right,
+    Down,
+}

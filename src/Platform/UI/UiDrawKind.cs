@@ -1,0 +1,12 @@
+namespace Veyra.Platform.UI;
+
+public enum UiDrawKind
+{
+    Rect,
+    Sprite,
+    SlicedSprite,
+    Polygon,
+    Glyphs,
+    PushClip,
+    PopClip,
+}

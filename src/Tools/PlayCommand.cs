@@ -1,0 +1,147 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Larkspoke.Veyra;
+using Veyra.Platform.Content;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Hosting;
+using Veyra.Platform.Input;
+using Veyra.Platform.Scenes;
+
+namespace Veyra.Tools;
+
+/// <summary>
+/// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR]`: runs a scene headless for as long as
+/// its input script lasts, feeding the script's presses and axes, and writes a JSON report. Settings are
+/// read from and written to a fresh folder unless --data names one, so a play never touches real saves.
+/// Exits 1 when the scene failed to load or any error line was logged.
+/// </summary>
+public sealed class PlayCommand : ICommand
+{
+    private static readonly JsonSerializerOptions ReportFormat = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public IReadOnlyList<string> Words { get; } = ["play"];
+
+    public string Usage => "play SCENE --script FILE --report FILE [--root DIR] [--data DIR]   run a scene headless from an input script";
+
+    public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
+    {
+        if (!TryParse(arguments, out var options, out var problem))
+        {
+            errors.WriteLine($"play: {problem}");
+            errors.WriteLine($"usage: {Usage}");
+            return CommandLine.UsageError;
+        }
+        InputScript script;
+        try
+        {
+            script = InputScript.Load(options.Script);
+        }
+        catch (Exception exception) when (exception is InputScriptException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"play: {exception.Message}");
+            return 1;
+        }
+        var root = options.Root ?? GameContent.FindRoot();
+        if (root is null || !Directory.Exists(root))
+        {
+            errors.WriteLine($"play: no content folder at '{root ?? "content"}'; pass --root DIR");
+            return 1;
+        }
+        var report = Play(options, script, root);
+        File.WriteAllText(options.Report, JsonSerializer.Serialize(report, ReportFormat));
+        output.WriteLine($"played {report.Scene} for {report.Frames} frames ({report.GameTime:0.##} s): {report.Errors.Count} error(s); report in {options.Report}");
+        return report.Errors.Count == 0 ? 0 : 1;
+    }
+
+    private static PlayReport Play(PlayOptions options, InputScript script, string root)
+    {
+        var log = new Log();
+        var errorLines = new List<string>();
+        log.LineWritten += line =>
+        {
+            if (line.Level == LogLevel.Error)
+            {
+                errorLines.Add(line.Text);
+            }
+        };
+        var host = new HeadlessHost(log);
+        var dataFolder = options.Data ?? Directory.CreateTempSubdirectory("veyra-play-").FullName;
+        var backend = new ScriptedInputBackend(host.Time, script);
+        GameComposition.Compose(host.Engine, GameContent.Open(root), GameBackends.Headless(backend, dataFolder));
+        var objects = 0;
+        try
+        {
+            var scene = host.LoadScene(options.Scene);
+            var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
+            host.StepFrames(frames);
+            var all = new List<SceneObject>();
+            scene.CollectObjects(all);
+            objects = all.Count;
+        }
+        catch (Exception exception) when (exception is ContentException or InvalidOperationException)
+        {
+            if (!errorLines.Contains(exception.Message))
+            {
+                errorLines.Add(exception.Message);
+            }
+        }
+        finally
+        {
+            host.Engine.Quit();
+            GameRuntime.Detach();
+            if (options.Data is null)
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
+        }
+        return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines);
+    }
+
+    private static bool TryParse(IReadOnlyList<string> arguments, out PlayOptions options, out string problem)
+    {
+        options = new PlayOptions();
+        problem = "";
+        for (var i = 0; i < arguments.Count; i++)
+        {
+            var argument = arguments[i];
+            if (argument.StartsWith("--", StringComparison.Ordinal))
+            {
+                if (i + 1 >= arguments.Count)
+                {
+                    problem = $"{argument} needs a value";
+                    return false;
+                }
+                var value = arguments[++i];
+                switch (argument)
+                {
+                    case "--script": options = options with { Script = value }; break;
+                    case "--report": options = options with { Report = value }; break;
+                    case "--root": options = options with { Root = value }; break;
+                    case "--data": options = options with { Data = value }; break;
+                    default:
+                        problem = $"unknown option {argument}";
+                        return false;
+                }
+            }
+            else if (options.Scene.Length == 0)
+            {
+                options = options with { Scene = argument };
+            }
+            else
+            {
+                problem = $"unexpected argument '{argument}'";
+                return false;
+            }
+        }
+        problem = options.Scene.Length == 0 ? "which scene? (play SCENE ...)"
+            : options.Script.Length == 0 ? "--script FILE is required"
+            : options.Report.Length == 0 ? "--report FILE is required"
+            : "";
+        return problem.Length == 0;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Veyra.Tools;
+
+/// <summary>What a headless play of a scene leaves behind: how long it ran and every error line it logged.</summary>
+public sealed record PlayReport(
+    string Scene,
+    string Script,
+    long Frames,
+    double GameTime,
+    double RealTime,
+    int Objects,
+    IReadOnlyList<string> Errors);

@@ -1,0 +1,7 @@
+using Veyra.Platform.Content;
+
+namespace Veyra.Platform.Tests.Content;
+
+public sealed class OtherSettings : DataAsset
+{
+}

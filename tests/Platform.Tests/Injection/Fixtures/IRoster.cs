@@ -1,0 +1,5 @@
+namespace Veyra.Platform.Tests.Injection.Fixtures;
+
+public interface IRoster
+{
+}

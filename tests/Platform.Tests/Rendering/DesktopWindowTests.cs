@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Veyra.Platform.Tests.Rendering;
+
+public class DesktopWindowTests
+{
+    [WindowFact]
+    public void The_desktop_program_draws_the_demo_scene_and_saves_a_screenshot_with_sky_above_and_the_lit_crate_in_the_middle()
+    {
+        using var display = TestDisplay.Open();
+        var folder = Directory.CreateTempSubdirectory("veyra-window-");
+        try
+        {
+            var picture = Path.Combine(folder.FullName, "demo.png");
+
+            var (exitCode, output) = RunDesktop(display.Name, "--scene", "Demo", "--screenshot", picture, "--frames", "20");
+
+            Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
+            var image = PngImage.Read(picture);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var sky = image[640, 4];
+            Assert.True(sky.B > sky.R + 0.1f && sky.B > sky.G, $"the top of the picture is {sky}, not sky blue");
+            var crate = image[640, 400];
+            Assert.True(crate.R > 0.55f && crate.G < 0.35f && crate.B < 0.35f, $"the middle of the picture is {crate}, not the lit red crate");
+            var ground = image[100, 650];
+            Assert.True(ground.G > ground.R && ground.G > ground.B, $"the bottom of the picture is {ground}, not the grass");
+            Assert.True(image.CountDistinctColours() > 100, "the picture is nearly flat");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_1()
+    {
+        var (exitCode, output) = RunDesktop(display: null);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+    }
+
+    private static (int ExitCode, string Output) RunDesktop(string? display, params string[] arguments)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Veyra.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill();
+            return (-1, "the program did not finish within two minutes");
+        }
+        return (process.ExitCode, errors.Result + output);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace Veyra.Platform.Tests.Rendering;
+
+/// <summary>
+/// The X display a window test draws on: the session's DISPLAY, or an Xvfb server this test
+/// starts on a free display number and stops when disposed.
+/// </summary>
+public sealed class TestDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    private TestDisplay(string name, Process? server)
+    {
+        Name = name;
+        _server = server;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Why no display can be had here, or null when one can.</summary>
+    public static string? UnavailableReason =>
+        !OperatingSystem.IsLinux() ? "window tests run on Linux under X"
+        : HasSessionDisplay || FindXvfb() is not null ? null
+        : "no DISPLAY is set and no Xvfb binary is on PATH, so the window cannot be opened";
+
+    private static bool HasSessionDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static TestDisplay Open()
+    {
+        if (HasSessionDisplay)
+        {
+            return new TestDisplay(Environment.GetEnvironmentVariable("DISPLAY")!, null);
+        }
+        var xvfb = FindXvfb() ?? throw new InvalidOperationException(UnavailableReason);
+        for (var number = 90; number < 190; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                continue;
+            }
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x720x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(50);
+            }
+            if (File.Exists(socket) && !server.HasExited)
+            {
+                return new TestDisplay($":{number}", server);
+            }
+            // Another run took the number first; try the next one.
+            StopServer(server);
+        }
+        throw new InvalidOperationException("Xvfb did not start on any display from :90 to :189");
+    }
+
+    public void Dispose()
+    {
+        if (_server is not null)
+        {
+            StopServer(_server);
+        }
+    }
+
+    private static void StopServer(Process server)
+    {
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+        server.Dispose();
+    }
+
+    private static string? FindXvfb()
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, "Xvfb");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
