@@ -66,20 +66,20 @@ public static class PhysicsBenchmark
     {
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(LevelSize, 1, LevelSize);
+        floor.AddComponent<BoxCollider>().size = new Vector3(LevelSize, 1, LevelSize);
         for (var i = 0; i < 199; i++)
         {
             var rock = scene.CreateObject($"Rock{i}");
             rock.Transform.Position = new Vector3(Spread(random), 1, Spread(random));
             rock.Transform.Rotation = Rotations.Euler(0, random.Next(0, 90), 0);
-            rock.AddComponent<BoxCollider>().Size = new Vector3(1 + random.NextSingle() * 3, 2, 1 + random.NextSingle() * 3);
+            rock.AddComponent<BoxCollider>().size = new Vector3(1 + random.NextSingle() * 3, 2, 1 + random.NextSingle() * 3);
         }
         for (var i = 0; i < 20; i++)
         {
             var crate = scene.CreateObject($"Crate{i}");
             crate.Transform.Position = new Vector3(Spread(random), 3 + i % 4, Spread(random));
-            crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
-            crate.AddComponent<Rigidbody>().Mass = 5;
+            crate.AddComponent<BoxCollider>().size = new Vector3(0.8f);
+            crate.AddComponent<Rigidbody>().mass = 5;
         }
     }
 

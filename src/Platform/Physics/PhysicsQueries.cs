@@ -152,7 +152,7 @@ internal sealed class PhysicsQueries
         {
             return null;
         }
-        return triggers == QueryTriggers.Ignore && collider.IsTrigger ? null : collider;
+        return triggers == QueryTriggers.Ignore && collider.isTrigger ? null : collider;
     }
 
     public List<IDynamicTreeProxy> CollectCandidates(JBoundingBox box)

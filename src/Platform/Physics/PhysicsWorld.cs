@@ -186,6 +186,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         RebuildDirty();
         foreach (var rigidbody in _rigidbodies)
         {
+            rigidbody.ApplySettings();
             if (rigidbody.SyncedVersion != rigidbody.Transform.Version)
             {
                 var body = rigidbody.Body!;
@@ -198,7 +199,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         }
         foreach (var collider in _colliders)
         {
-            if (collider.SyncedLayer != collider.Layer)
+            if (collider.SyncedLayer != collider.Layer || collider.SettingsChanged())
             {
                 MarkDirty(collider);
                 continue;
@@ -368,6 +369,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         collider.SyncedLayer = collider.Layer;
         collider.SyncedScale = collider.Transform.LossyScale;
         collider.SyncedVersion = collider.Transform.Version;
+        collider.RememberSettings();
         try
         {
             collider.BuildShapes(frame, collider.Shapes);

@@ -5,27 +5,22 @@ namespace Veyra.Platform.Physics;
 /// <summary>Ground shaped by a height field; always static.</summary>
 public sealed class TerrainCollider : Collider
 {
-    private HeightField? _heights;
-    private CollisionMesh? _mesh;
+    public HeightField? heights;
 
-    public HeightField? Heights
-    {
-        get => _heights;
-        set
-        {
-            if (!ReferenceEquals(_heights, value))
-            {
-                _heights = value;
-                _mesh = value?.ToMesh();
-                ShapeChanged();
-            }
-        }
-    }
+    private HeightField? _built;
+    private CollisionMesh? _mesh;
 
     internal override bool CanMove => false;
 
+    internal override bool SizeChanged() => !ReferenceEquals(heights, _built);
+
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
+        if (!ReferenceEquals(heights, _built) || _mesh is null)
+        {
+            _built = heights;
+            _mesh = heights?.ToMesh();
+        }
         if (_mesh is not null)
         {
             MeshShapes.AddTriangles(_mesh.Vertices, _mesh.Indices, frame, shapes);

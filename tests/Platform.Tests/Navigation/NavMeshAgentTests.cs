@@ -18,7 +18,7 @@ public class NavMeshAgentTests
     {
         BakeWallLevel();
         var agent = _level.Agent("Hound", new Vector3(0, 0, -5));
-        agent.StoppingDistance = 0.5f;
+        agent.stoppingDistance = 0.5f;
         var goal = new Vector3(0, 0, 5);
         var touchedWall = false;
 
@@ -33,7 +33,7 @@ public class NavMeshAgentTests
         Assert.True(agent.Corners.Count >= 3, "the path should turn round the wall's end");
         var distance = Vector3.Distance(agent.Transform.Position, goal);
         Assert.InRange(distance, 0.3f, 0.55f);
-        Assert.Equal(agent.StoppingDistance, agent.RemainingDistance, 1);
+        Assert.Equal(agent.stoppingDistance, agent.RemainingDistance, 1);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class NavMeshAgentTests
     {
         BakeWallLevel();
         var agent = _level.Agent("Hound", new Vector3(-3, 0, -6));
-        agent.StoppingDistance = 1.5f;
+        agent.stoppingDistance = 1.5f;
         agent.SetDestination(new Vector3(8, 0, 4));
         Assert.True(agent.PathPending);
         Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
@@ -135,7 +135,7 @@ public class NavMeshAgentTests
         _level.Host.StepSeconds(2);
         Assert.True(agent.Velocity.Length() > 3f);
 
-        agent.IsStopped = true;
+        agent.isStopped = true;
         var stoppedAt = agent.Transform.Position;
         _level.Host.StepSeconds(1);
         var heldAt = agent.Transform.Position;
@@ -143,7 +143,7 @@ public class NavMeshAgentTests
 
         Assert.InRange(Vector3.Distance(stoppedAt, heldAt), 0.3f, 1.2f);
         Assert.Equal(heldAt, agent.Transform.Position);
-        agent.IsStopped = false;
+        agent.isStopped = false;
         _level.WalkUntilStopped(agent, 20);
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(10, 0, -5)) < 0.1f);
     }

@@ -48,25 +48,25 @@ public class ColliderShapeTests
         switch (kind)
         {
             case "box":
-                body.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+                body.AddComponent<BoxCollider>().size = new Vector3(2, 1, 2);
                 break;
             case "sphere":
-                body.AddComponent<SphereCollider>().Radius = 1;
+                body.AddComponent<SphereCollider>().radius = 1;
                 break;
             case "capsule along x":
                 var capsule = body.AddComponent<CapsuleCollider>();
-                (capsule.Radius, capsule.Height, capsule.Direction) = (0.5f, 4f, CapsuleAxis.X);
+                (capsule.radius, capsule.height, capsule.direction) = (0.5f, 4f, CapsuleAxis.X);
                 break;
             case "convex mesh":
                 var hull = body.AddComponent<MeshCollider>();
-                (hull.Mesh, hull.Convex) = (Pyramid(), true);
+                (hull.mesh, hull.convex) = (Pyramid(), true);
                 break;
             case "triangle mesh":
-                body.AddComponent<MeshCollider>().Mesh = Quad(2);
+                body.AddComponent<MeshCollider>().mesh = Quad(2);
                 break;
             default:
                 body.Transform.Position = new Vector3(0, 2, 0);
-                body.AddComponent<TerrainCollider>().Heights = Slope();
+                body.AddComponent<TerrainCollider>().heights = Slope();
                 break;
         }
 
@@ -78,7 +78,7 @@ public class ColliderShapeTests
     [Fact]
     public void A_ball_rolls_down_terrain_and_a_character_walks_up_it()
     {
-        _world.Scene.CreateObject("Hill").AddComponent<TerrainCollider>().Heights = Slope();
+        _world.Scene.CreateObject("Hill").AddComponent<TerrainCollider>().heights = Slope();
         var ball = _world.DynamicSphere("Ball", new Vector3(8, 6, 5), 0.3f);
         var hero = _world.Scene.CreateObject("Hero").AddComponent<CharacterController>();
         hero.Transform.Position = new Vector3(1, 1, 2);
@@ -100,9 +100,9 @@ public class ColliderShapeTests
     public void A_triangle_mesh_cannot_ride_a_moving_body_and_says_so()
     {
         var cart = _world.Scene.CreateObject("Cart");
-        cart.AddComponent<MeshCollider>().Mesh = Quad(1);
+        cart.AddComponent<MeshCollider>().mesh = Quad(1);
         var body = cart.AddComponent<Rigidbody>();
-        body.UseGravity = false;
+        body.useGravity = false;
 
         _world.Host.Step(0.02);
 

@@ -126,7 +126,7 @@ public class QueryTests
     {
         _world.World.LayerCollisions.Ignore(0, Walls);
         var ball = _world.DynamicSphere("Ball", new Vector3(0, 1, 3.5f), 0.3f);
-        ball.UseGravity = false;
+        ball.useGravity = false;
         ball.Velocity = new Vector3(0, 0, 5);
 
         _world.Host.StepSeconds(1);

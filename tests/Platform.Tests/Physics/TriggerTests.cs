@@ -11,7 +11,7 @@ public class TriggerTests
     private Rigidbody FloatingBall(Vector3 position)
     {
         var ball = _world.DynamicSphere("Ball", position, 0.25f);
-        ball.UseGravity = false;
+        ball.useGravity = false;
         return ball;
     }
 
@@ -66,7 +66,7 @@ public class TriggerTests
         switch (how)
         {
             case "grow":
-                zone.Size = new Vector3(6);
+                zone.size = new Vector3(6);
                 break;
             case "enable":
                 zone.Enabled = true;
@@ -157,15 +157,31 @@ public class TriggerTests
         var cart = _world.Scene.CreateObject("Cart");
         cart.Transform.Position = new Vector3(0, 1, 0.5f);
         var body = cart.AddComponent<Rigidbody>();
-        body.UseGravity = false;
+        body.useGravity = false;
         var wheel = _world.Scene.CreateObject("Wheel", cart.Transform);
-        wheel.AddComponent<SphereCollider>().Radius = 0.2f;
+        wheel.AddComponent<SphereCollider>().radius = 0.2f;
         var cartLog = cart.AddComponent<TriggerLog>();
 
         _world.Host.Step(0.02);
 
         Assert.Equal(new[] { "Enter:Wheel" }, zoneLog.Calls);
         Assert.Equal(new[] { "Enter:Zone" }, cartLog.Calls);
+    }
+
+    [Fact]
+    public void A_wall_made_a_trigger_at_run_time_lets_bodies_through_and_reports_them()
+    {
+        var wall = _world.Box("Wall", new Vector3(0, 1, 2), new Vector3(4, 2, 0.5f));
+        var wallLog = Listen(wall);
+        var ball = FloatingBall(new Vector3(0, 1, 0));
+        _world.Host.Step(0.02);
+
+        wall.isTrigger = true;
+        ball.Velocity = new Vector3(0, 0, 4);
+        _world.Host.StepSeconds(1.5);
+
+        Assert.True(ball.Transform.Position.Z > 4f);
+        Assert.Equal(new[] { "Enter:Ball", "Exit:Ball" }, wallLog.Calls.Where(c => !c.StartsWith("Stay")));
     }
 
     [Fact]
