@@ -164,4 +164,23 @@ public class NavMeshAgentTests
         Assert.Equal(0f, position.Y, 2);
         Assert.InRange(position.X, 3f, 3.8f);
     }
+
+    [Fact]
+    public void A_surface_in_the_scene_bakes_at_start_and_agents_walk_on_it()
+    {
+        _level.Physics.Floor();
+        var surface = _level.Physics.Scene.CreateObject("Surface").AddComponent<NavMeshSurface>();
+        surface.size = new Vector3(20, 6, 20);
+        var broken = _level.Physics.Scene.CreateObject("Broken").AddComponent<NavMeshSurface>();
+        broken.cellSize = 0;
+        var agent = _level.Agent("Hound", new Vector3(-5, 0, 0));
+
+        _level.Host.Step();
+        Assert.Contains(_level.Host.Log.Errors, e => e.Contains("Broken") && e.Contains("cell"));
+        Assert.Same(surface.Mesh, _level.Navigation.Mesh);
+
+        agent.SetDestination(new Vector3(5, 0, 0));
+        _level.WalkUntilStopped(agent, 10);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, 0)) < 0.1f);
+    }
 }
