@@ -60,6 +60,38 @@ public static class PhysicsBenchmark
         }
         stepWatch.Stop();
         Console.WriteLine($"physics step alone: {stepWatch.Elapsed.TotalMilliseconds / steps:F4} ms/step over {steps} steps");
+
+        MeasureQueries(host, physics, scene);
+    }
+
+    /// <summary>Single queries against the same level: the cost a component pays per ray, cast or move.</summary>
+    private static void MeasureQueries(HeadlessHost host, PhysicsWorld physics, Scene scene)
+    {
+        var hero = scene.CreateObject("Hero").AddComponent<CharacterController>();
+        hero.center = new Vector3(0, 1, 0);
+        host.Step();
+        var hits = new RaycastHit[8];
+        const int count = 2000;
+        Report("ray cast down", () => physics.Raycast(new Vector3(3, 10, 3), -Vector3.UnitY, out _, 20f));
+        Report("sphere cast along the ground", () => physics.SphereCastAll(new Vector3(0, 0.5f, 0), 0.4f, Vector3.UnitX, hits, 20f));
+        Report("character move", () => hero.Move(new Vector3(MathF.Sin(hero.Transform.Position.Z), -0.1f, 0.05f)));
+
+        void Report(string what, Action query)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                query();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < count; i++)
+            {
+                query();
+            }
+            watch.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"{what}: {watch.Elapsed.TotalMilliseconds * 1000 / count:F2} us each, {(double)bytes / count:F1} B each");
+        }
     }
 
     private static void BuildLevel(Scene scene, Random random)

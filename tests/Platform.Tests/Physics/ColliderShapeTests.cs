@@ -124,12 +124,13 @@ public class ColliderShapeTests
     {
         _world.Floor();
         _world.Box("Crate", new Vector3(0, 0.5f, 3), Vector3.One);
+        _world.DynamicBox("Loose crate", new Vector3(0, 0.5f, 6), Vector3.One);
         var hits = new RaycastHit[4];
         var found = new Collider[4];
         void Ask()
         {
             _world.World.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitZ, out _, 10f);
-            _world.World.RaycastAll(Vector3.UnitY, -Vector3.UnitY, hits, 5f);
+            _world.World.RaycastAll(new Vector3(0, 0.5f, 0), Vector3.UnitZ, hits, 10f);
             _world.World.SphereCastAll(new Vector3(0, 2, 0), 0.4f, -Vector3.UnitY, hits, 5f);
             _world.World.CapsuleCast(new Vector3(0, 0.6f, 0), new Vector3(0, 1.4f, 0), 0.4f, Vector3.UnitZ, out _, 10f);
             _world.World.OverlapSphere(new Vector3(0, 0.5f, 3), 1f, found);
