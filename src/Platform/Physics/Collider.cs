@@ -12,6 +12,12 @@ namespace Veyra.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>No contact response: overlaps are reported to <see cref="ITriggerListener"/>s instead.</summary>
+    public bool isTrigger;
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
+    public Vector3 center;
+
     private bool _builtTrigger;
     private Vector3 _builtCenter;
     private int _listenerStamp = -1;
@@ -42,12 +48,6 @@ public abstract class Collider : Component
 
     /// <summary>Where the shapes were placed in the carrying body at the last build.</summary>
     internal ShapeFrame Frame { get; set; }
-
-    /// <summary>No contact response: overlaps are reported to <see cref="ITriggerListener"/>s instead.</summary>
-    public bool isTrigger;
-
-    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
-    public Vector3 center;
 
     public Rigidbody? AttachedRigidbody { get; internal set; }
 

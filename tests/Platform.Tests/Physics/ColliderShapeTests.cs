@@ -66,7 +66,7 @@ public class ColliderShapeTests
                 break;
             default:
                 body.Transform.Position = new Vector3(0, 2, 0);
-                body.AddComponent<TerrainCollider>().heights = Slope();
+                body.AddComponent<TerrainCollider>().SetHeights(Slope());
                 break;
         }
 
@@ -78,7 +78,7 @@ public class ColliderShapeTests
     [Fact]
     public void A_ball_rolls_down_terrain_and_a_character_walks_up_it()
     {
-        _world.Scene.CreateObject("Hill").AddComponent<TerrainCollider>().heights = Slope();
+        _world.Scene.CreateObject("Hill").AddComponent<TerrainCollider>().SetHeights(Slope());
         var ball = _world.DynamicSphere("Ball", new Vector3(8, 6, 5), 0.3f);
         var hero = _world.Scene.CreateObject("Hero").AddComponent<CharacterController>();
         hero.Transform.Position = new Vector3(1, 1, 2);
@@ -116,7 +116,13 @@ public class ColliderShapeTests
     {
         var error = Assert.Throws<ArgumentException>(() => new CollisionMesh(new[] { Vector3.Zero }, new[] { 0, 0, 1 }));
         Assert.Contains("index 1", error.Message);
-        Assert.Throws<ArgumentException>(() => new HeightField(3, 3, 1, new float[8]));
+
+        var terrain = _world.Scene.CreateObject("Broken hill").AddComponent<TerrainCollider>();
+        (terrain.columns, terrain.rows, terrain.heights) = (3, 3, new float[8]);
+        _world.Host.Step(0.02);
+
+        Assert.Contains(_world.Host.Log.Errors, e => e.Contains("Broken hill") && e.Contains("9 heights, got 8"));
+        Assert.False(_world.World.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out _, 10f));
     }
 
     [Fact]
