@@ -195,6 +195,10 @@ public class TriggerTests
         _world.Host.StepSeconds(1.5);
         Assert.Equal(new[] { "Hit:Floor" }, ballLog.Calls);
         Assert.Equal(new[] { "Hit:Ball" }, floorLog.Calls);
+        Assert.True(ballLog.LastHit.Normal.Y > 0.9f, $"the ball's contact normal is {ballLog.LastHit.Normal}");
+        Assert.True(floorLog.LastHit.Normal.Y < -0.9f);
+        Assert.Equal(0f, ballLog.LastHit.Point.Y, 1);
+        Assert.True(ballLog.LastHit.RelativeVelocity.Y < -2f, "the ball met the floor falling");
 
         ball.Transform.Position = new Vector3(0, 5, 0);
         _world.Host.StepFrames(3);
