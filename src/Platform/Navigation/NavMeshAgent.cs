@@ -136,11 +136,11 @@ public sealed class NavMeshAgent : Component
         {
             return;
         }
-        if (!ReferenceEquals(_system.Mesh, _mesh) || _node < 0)
+        if (!ReferenceEquals(_system.Mesh, _mesh) || (_node < 0 && Transform.Version != _syncedVersion))
         {
             AttachToMesh();
         }
-        else if (Transform.Version != _syncedVersion)
+        else if (_node >= 0 && Transform.Version != _syncedVersion)
         {
             Rejoin();
         }
@@ -177,12 +177,17 @@ public sealed class NavMeshAgent : Component
         PlaceOn(node, _mesh.ClampIntoCell(node, Transform.Position));
     }
 
-    /// <summary>The transform was moved by hand: the agent warps there and finds its way again from there.</summary>
+    /// <summary>
+    /// The transform was moved by hand: the agent warps there and finds its way again from there. Moved
+    /// off the mesh, it waits, inert, until it is put back on.
+    /// </summary>
     private void Rejoin()
     {
         var node = _mesh!.NearestNode(Transform.Position, searchDistance);
         if (node < 0)
         {
+            Log.Error($"{Describe()}: moved to {Transform.Position}, off the navigation mesh");
+            _node = -1;
             _syncedVersion = Transform.Version;
             return;
         }

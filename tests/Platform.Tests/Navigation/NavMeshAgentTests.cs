@@ -183,4 +183,21 @@ public class NavMeshAgentTests
         _level.WalkUntilStopped(agent, 10);
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, 0)) < 0.1f);
     }
+
+    [Fact]
+    public void An_agent_off_the_mesh_says_so_once_and_walks_again_when_put_back()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(0, 0, 40));
+        _level.Host.StepFrames(30);
+        Assert.Single(_level.Host.Log.Errors, e => e.Contains("Hound"));
+        Assert.False(agent.IsOnNavMesh);
+
+        agent.Transform.Position = new Vector3(-5, 0, -5);
+        _level.Host.Step();
+        Assert.True(agent.SetDestination(new Vector3(5, 0, -5)));
+        _level.WalkUntilStopped(agent, 10);
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, -5)) < 0.1f);
+    }
 }
