@@ -1,16 +1,28 @@
 using Veyra.Platform.Audio;
 using Veyra.Platform.Input;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// What differs between a windowed run and a headless one: where input comes from, where sound and the
-/// UI go, and where settings live.
+/// What differs between a windowed run and a headless one: the window, the drawing of the world and the
+/// UI, where input comes from, where sound goes, and where settings live.
 /// </summary>
-public sealed record GameBackends(IInputBackend Input, IAudioOutput Audio, IUiPainter UiPainter, string PreferenceFolder)
+public sealed record GameBackends(
+    IWindowBackend Window,
+    IRenderBackend Render,
+    IUiPainter UiPainter,
+    IInputBackend Input,
+    IAudioOutput Audio,
+    string PreferenceFolder)
 {
-    /// <summary>A run with no devices: scripted input, silence and an undrawn UI, as tests and the play tool use.</summary>
-    public static GameBackends Headless(IInputBackend input, string preferenceFolder) =>
-        new(input, new SilentAudioOutput(), new HeadlessUiPainter(), preferenceFolder);
+    /// <summary>A run with no devices: a 1280x720 screen that is never drawn, scripted input and silence.</summary>
+    public static GameBackends Headless(IInputBackend input, string preferenceFolder) => new(
+        new HeadlessWindowBackend(),
+        new HeadlessRenderBackend(),
+        new HeadlessUiPainter(),
+        input,
+        new SilentAudioOutput(),
+        preferenceFolder);
 }

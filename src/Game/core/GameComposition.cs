@@ -6,6 +6,7 @@ using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
@@ -24,6 +25,8 @@ public static class GameComposition
     public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
     {
         engine.Scenes.Source = content;
+        var window = new Window(backends.Window, engine.Log);
+        engine.AddSystem(window);
 
         // Phase 1: devices are read once, then every action updates from them.
         var input = new InputSystem(engine, backends.Input);
@@ -45,7 +48,12 @@ public static class GameComposition
         var tweens = new TweenSystem(engine);
         engine.AddSystem(tweens);
 
-        // Phase 6: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
+        // Phase 6: the world through the output camera, then the UI over it; markers project through the same camera.
+        var render = new RenderSystem(engine, backends.Render, window);
+        engine.AddSystem(render);
+        engine.AddSystem(new OutputCameraProjection(render));
+
+        // Phase 6, after drawing: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
         var audio = AudioSystem.Install(engine, backends.Audio);
 
         // Settings and progress: attaching saves them after each scene load and on a normal exit.
@@ -54,6 +62,6 @@ public static class GameComposition
 
         // Services for the whole run; scene contexts are built from this one as each scene loads.
         var project = ProjectContext.Attach(engine, content).AddInstaller(new ProjectInstaller(content));
-        return new GameSystems(content, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
+        return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
     }
 }

@@ -5,6 +5,7 @@ using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
@@ -14,6 +15,8 @@ namespace Larkspoke.Veyra;
 /// <summary>The engine systems and services one run of the game is made of, as the composition root built them.</summary>
 public sealed record GameSystems(
     ContentLibrary Content,
+    Window Window,
+    RenderSystem Render,
     InputSystem Input,
     UiSystem Ui,
     PhysicsWorld Physics,

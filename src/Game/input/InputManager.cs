@@ -25,13 +25,18 @@ public sealed class InputManager : Component
     /// </summary>
     public InputActionAsset? keyActionsUI;
 
+    /// <summary>
+    /// Reports the player's control scheme. When the scene places none, the manager makes one on a child
+    /// that follows the shared <see cref="KeyActions"/>.
+    /// </summary>
+    public PlayerInput? controls;
+
     /// <summary>The notice shown while a gamepad is unplugged.</summary>
     public SceneObject? controllerDisconnectInterface;
 
     private readonly List<string> _gamepadNames = new();
     private ControlDeviceType _currentControlDevice = ControlDeviceType.None;
     private KeyActions? _keyActions;
-    private InputActionAsset? _controls;
     private RoutineHandle _gamepadCheck;
     private bool _isDuplicate;
     private bool _joystickDialogue;
@@ -93,6 +98,10 @@ public sealed class InputManager : Component
         var manager = Instance;
         if (manager is null)
         {
+            if (GameRuntime.IsAttached)
+            {
+                GameRuntime.Engine.Log.Error($"no input manager holds the user-interface actions to restrict to {type}");
+            }
             return;
         }
         var name = type is ControlDeviceType.Gamepad or ControlDeviceType.KeyboardMouse ? type.ToString() : "";
@@ -140,6 +149,10 @@ public sealed class InputManager : Component
         Instance = this;
         SceneObject.KeepAcrossScenes();
         _keyActions = CreateKeyActions();
+        if (controls is null && _keyActions is not null)
+        {
+            controls = CreateControls(_keyActions.Asset);
+        }
     }
 
     protected override void OnEnable()
@@ -163,17 +176,17 @@ public sealed class InputManager : Component
             case PlatformType.XBOX:
                 ChangeCursorState(CursorLockMode.Locked);
                 _currentControlDevice = ControlDeviceType.Gamepad;
-                OnControlsChanged(_controls);
+                OnControlsChanged(controls);
                 StartGamepadCheck();
                 break;
             case PlatformType.PC:
-                if (_controls is not null)
+                if (controls is not null)
                 {
-                    _controls.ControlsChanged += OnControlsChanged;
+                    controls.ControlsChanged += OnControlsChanged;
                 }
                 ChangeCursorState(CursorLockMode.Locked);
                 _currentControlDevice = ControlDeviceType.KeyboardMouse;
-                OnControlsChanged(_controls);
+                OnControlsChanged(controls);
                 StartGamepadCheck();
                 break;
         }
@@ -188,9 +201,9 @@ public sealed class InputManager : Component
         }
         _keyActions?.Disable();
         keyActionsUI?.Disable();
-        if (_controls is not null)
+        if (controls is not null)
         {
-            _controls.ControlsChanged -= OnControlsChanged;
+            controls.ControlsChanged -= OnControlsChanged;
         }
         if (_gamepadCheck.IsRunning)
         {
@@ -220,7 +233,7 @@ public sealed class InputManager : Component
             Log.Error($"{Describe()}: the engine has no input system, so the game's actions cannot be read");
             return null;
         }
-        var root = GameContent.FindRoot();
+        var root = (Engine.Scenes.Source as ContentLibrary)?.Root ?? GameContent.FindRoot();
         if (root is null)
         {
             Log.Error($"{Describe()}: no content folder holds '{KeyActions.ContentPath}'");
@@ -228,9 +241,8 @@ public sealed class InputManager : Component
         }
         try
         {
-            var actions = Veyra.KeyActions.Load(root);
+            var actions = KeyActions.Load(root);
             actions.Register(system);
-            _controls = actions.Asset;
             return actions;
         }
         catch (Exception exception) when (exception is ContentException or IOException)
@@ -240,18 +252,29 @@ public sealed class InputManager : Component
         }
     }
 
+    /// <summary>The player's input on a child of the manager, so it survives scene loads with it.</summary>
+    private PlayerInput CreateControls(InputActionAsset asset)
+    {
+        var holder = SceneObject.CreateChild("Player controls");
+        holder.SetActive(false);
+        var player = holder.AddComponent<PlayerInput>();
+        player.actions = asset;
+        holder.SetActive(true);
+        return player;
+    }
+
     /// <summary>Follows the scheme of the device the player picked up; the cursor and the event follow a change.</summary>
-    private void OnControlsChanged(InputActionAsset? controls)
+    private void OnControlsChanged(PlayerInput? player)
     {
         // Before the first sample no scheme is known; reading that as the keyboard would take the gamepad
         // from a console that just started.
-        var scheme = controls?.CurrentControlScheme;
-        if (scheme is null)
+        var scheme = player?.CurrentControlScheme ?? "";
+        if (scheme.Length == 0)
         {
             return;
         }
         ControlDeviceType device;
-        if (scheme.Name == KeyActions.XboxControllerSchemeName)
+        if (scheme == KeyActions.XboxControllerSchemeName)
         {
             if (_currentControlDevice == ControlDeviceType.Gamepad)
             {

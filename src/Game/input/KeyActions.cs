@@ -24,9 +24,9 @@ public sealed class KeyActions : IEnumerable<InputAction>, IDisposable
     {
         Asset = asset;
         var problems = new List<string>();
-        Player = new PlayerActions(asset, problems);
-        Movement = new MovementActions(asset, problems);
-        UI = new UIActions(asset, problems);
+        Player = new PlayerMapActions(asset, problems);
+        Movement = new MovementMapActions(asset, problems);
+        UI = new UIMapActions(asset, problems);
         KeyboardMouseScheme = RequireScheme(KeyboardMouseSchemeName, problems);
         XboxControllerScheme = RequireScheme(XboxControllerSchemeName, problems);
         MobileScheme = RequireScheme(MobileSchemeName, problems);
@@ -38,11 +38,11 @@ public sealed class KeyActions : IEnumerable<InputAction>, IDisposable
 
     public InputActionAsset Asset { get; }
 
-    public PlayerActions Player { get; }
+    public PlayerMapActions Player { get; }
 
-    public MovementActions Movement { get; }
+    public MovementMapActions Movement { get; }
 
-    public UIActions UI { get; }
+    public UIMapActions UI { get; }
 
     public InputControlScheme KeyboardMouseScheme { get; }
 

@@ -68,7 +68,7 @@ public sealed class FreeLookRig : VirtualCamera
         YAxis = yAxisRecentering.Step(YAxis, 0.5f, deltaTime, isAngle: false);
         var orbit = OrbitAt(YAxis);
         var centre = follow.Position;
-        var offset = Vector3.Transform(new Vector3(0, orbit.Height, -orbit.Radius), Rotations.Euler(0, XAxis, 0));
+        var offset = Vector3.Transform(new Vector3(0, orbit.height, -orbit.radius), Rotations.Euler(0, XAxis, 0));
         return AvoidObstacles(AimPoint() ?? centre, centre + offset);
     }
 
@@ -89,5 +89,5 @@ public sealed class FreeLookRig : VirtualCamera
     }
 
     private static Orbit Mix(Orbit a, Orbit b, float t) =>
-        new(a.Height + (b.Height - a.Height) * t, a.Radius + (b.Radius - a.Radius) * t);
+        new(a.height + (b.height - a.height) * t, a.radius + (b.radius - a.radius) * t);
 }

@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using System.Numerics;
 using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Hosting;
@@ -106,12 +107,13 @@ public sealed class ObjectPoolerTests
             Request(_fireball).SetActive(false);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationMeter.Steady(() =>
         {
-            Request(_fireball).SetActive(false);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 100; i++)
+            {
+                Request(_fireball).SetActive(false);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Single(_pooler.Pools[0].All);

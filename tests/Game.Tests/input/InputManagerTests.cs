@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Input;
 using Veyra.Platform.Scenes;
 
@@ -30,7 +31,7 @@ public sealed class InputManagerTests : IDisposable
         _input.Dispose();
     }
 
-    private InputManager StartManager(PlatformType? forced = null)
+    private InputManager StartManager(PlatformType? forced = null, PlayerInput? controls = null)
     {
         LaunchOptions.Current = new LaunchOptions(RuntimePlatform.LinuxDesktop, forced);
         _notice = _input.Scene.CreateObject("Controller disconnected");
@@ -39,6 +40,7 @@ public sealed class InputManagerTests : IDisposable
         holder.SetActive(false);
         var manager = holder.AddComponent<InputManager>();
         manager.controllerDisconnectInterface = _notice;
+        manager.controls = controls;
         manager.keyActionsUI = InputActionAssetParser.Load(Path.Combine(InputFixture.ContentRoot, "Input/KeyActionsUI.inputactions.json"));
         holder.SetActive(true);
         _input.Step();
@@ -97,6 +99,25 @@ public sealed class InputManagerTests : IDisposable
         _input.Step(2);
         Assert.Equal([ControlDeviceType.Gamepad, ControlDeviceType.KeyboardMouse], _announced);
         Assert.Same(manager, InputManager.Instance);
+    }
+
+    [Fact]
+    public void A_player_input_placed_in_the_scene_reports_the_scheme_and_the_manager_makes_none()
+    {
+        var placed = _input.Scene.CreateObject("Player");
+        placed.SetActive(false);
+        var controls = placed.AddComponent<PlayerInput>();
+        controls.actions = KeyActions.Load(InputFixture.ContentRoot).Asset;
+        placed.SetActive(true);
+
+        var manager = StartManager(controls: controls);
+        _input.Backend.ConnectGamepad();
+        _input.Backend.Tap("<Gamepad>/start");
+        _input.Step(2);
+
+        Assert.Same(controls, manager.controls);
+        Assert.Empty(manager.Transform.Children);
+        Assert.Equal([ControlDeviceType.Gamepad], _announced);
     }
 
     [Theory]
@@ -249,16 +270,39 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_manager_a_restriction_is_logged_and_cursor_requests_change_nothing()
+    {
+        InputManager.RestrictControlForSpecificControllerUI(ControlDeviceType.Gamepad);
+        InputManager.ChangeCursorState(CursorLockMode.Locked);
+
+        Assert.Contains(_input.Host.Log.Errors, error => error.Contains("no input manager"));
+        Assert.Equal(CursorState.Free, InputManager.Cursor);
+    }
+
+    [Fact]
+    public void Steady_play_with_the_manager_allocates_nothing_per_frame()
+    {
+        StartManager();
+        _input.Backend.ConnectGamepad();
+        _input.Backend.Press("<Keyboard>/w");
+        _input.Host.StepSeconds(3);
+
+        Assert.Equal(0, AllocationMeter.Steady(() => _input.Host.StepSeconds(1)));
+    }
+
+    [Fact]
     public void A_copy_in_the_next_hero_leaves_the_hero_removes_itself_and_touches_nothing()
     {
         var first = StartManager();
         InputManager.ChangeCursorState(CursorLockMode.Confined);
         InputManager.Platform = PlatformType.MOBILE;
-        var hero = _input.Scene.CreateObject("Hero");
+        var level = _input.Host.Engine.Scenes.CreateEmpty("Level", LoadSceneMode.Single);
+        var hero = level.CreateObject("Hero");
 
         var copy = hero.CreateChild("Input Manager").AddComponent<InputManager>();
         _input.Step();
 
+        Assert.True(first.IsAlive);
         Assert.False(copy.IsAlive);
         Assert.True(hero.IsAlive);
         Assert.Empty(hero.Transform.Children);

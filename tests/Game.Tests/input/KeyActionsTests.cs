@@ -24,10 +24,7 @@ public sealed class KeyActionsTests : IDisposable
     [Fact]
     public void The_asset_passes_the_content_check_and_every_action_of_its_maps_is_wrapped()
     {
-        var library = GameContent.Open(InputFixture.ContentRoot);
-        InputAssetContentLoader.Register(library);
-
-        var report = library.CheckAll();
+        var report = GameContent.Open(InputFixture.ContentRoot).CheckAll();
 
         Assert.Empty(report.Problems.Where(p => p.File.StartsWith("Input/")).Select(p => p.ToString()));
         var wrapped = new[] { _actions.Player.Map, _actions.Movement.Map, _actions.UI.Map }.Sum(map => map.Actions.Count);
@@ -130,6 +127,37 @@ public sealed class KeyActionsTests : IDisposable
         Assert.True(_actions.Player.AnyButtons.Triggered);
         _input.Step();
         Assert.False(_actions.Player.AnyButtons.Triggered);
+    }
+
+    [Fact]
+    public void The_ability_menu_opens_on_a_held_tab_not_on_a_tap()
+    {
+        var opened = 0;
+        _actions.Player.AbilityMenu.Performed += _ => opened++;
+
+        _input.Backend.Tap("<Keyboard>/tab");
+        _input.Step(30);
+        Assert.Equal(0, opened);
+
+        _input.Backend.Press("<Keyboard>/tab");
+        _input.Host.StepSeconds(0.5);
+        Assert.Equal(1, opened);
+    }
+
+    [Theory]
+    [InlineData(0.3, 1)]
+    [InlineData(1.0, 0)]
+    public void Two_clicks_close_together_are_a_double_tap(double gap, int expected)
+    {
+        var taps = 0;
+        _actions.Movement.DoubleTap.Performed += _ => taps++;
+
+        _input.Backend.Tap("<Mouse>/leftButton");
+        _input.Host.StepSeconds(gap);
+        _input.Backend.Tap("<Mouse>/leftButton");
+        _input.Step(2);
+
+        Assert.Equal(expected, taps);
     }
 
     [Fact]

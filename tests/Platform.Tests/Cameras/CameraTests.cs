@@ -50,8 +50,8 @@ public sealed class CameraTests
         _host.StepFrames(1);
         var position = _brain.Transform.Position;
         Assert.Equal(0, position.X, 4);
-        Assert.Equal(rig.middleOrbit.Height, position.Y, 4);
-        Assert.Equal(-rig.middleOrbit.Radius, position.Z, 4);
+        Assert.Equal(rig.middleOrbit.height, position.Y, 4);
+        Assert.Equal(-rig.middleOrbit.radius, position.Z, 4);
         Assert.True(_brain.Transform.Forward.Z > 0.5f);
     }
 

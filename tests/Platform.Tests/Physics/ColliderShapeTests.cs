@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Physics;
 
 namespace Veyra.Platform.Tests.Physics;
@@ -144,12 +145,14 @@ public class ColliderShapeTests
         }
         Ask();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = AllocationMeter.Steady(() =>
         {
-            Ask();
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                Ask();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Tweening;
 
@@ -352,14 +353,14 @@ public class TweenTests : TweenFixture
             tweens.EvaluateAnimation();
         }
 
-        long allocated = 0;
-        for (var i = 0; i < 120; i++)
+        var allocated = AllocationMeter.Steady(() =>
         {
-            Host.Step();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            tweens.EvaluateAnimation();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+            for (var i = 0; i < 120; i++)
+            {
+                Host.Step();
+                tweens.EvaluateAnimation();
+            }
+        });
 
         Assert.Equal(200, tweens.RunningCount);
         Assert.Equal(0, allocated);

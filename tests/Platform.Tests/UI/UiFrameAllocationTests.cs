@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.UI;
 
 namespace Veyra.Platform.Tests.UI;
@@ -34,13 +35,16 @@ public class UiFrameAllocationTests
         {
             Frame(i);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 50; i < 150; i++)
+        var next = 50;
+        var allocated = AllocationMeter.Steady(() =>
         {
-            Frame(i);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                Frame(next++);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(stick.IsHeld);
         Assert.NotEqual(0, slider.Value);
     }

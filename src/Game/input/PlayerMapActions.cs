@@ -3,9 +3,9 @@ using Veyra.Platform.Input;
 namespace Larkspoke.Veyra;
 
 /// <summary>The "Player" map of <see cref="KeyActions"/>, one property per action.</summary>
-public sealed class PlayerActions : ActionMapView<IPlayerActions>
+public sealed class PlayerMapActions : ActionMapView<IPlayerActions>
 {
-    internal PlayerActions(InputActionAsset asset, List<string> problems)
+    internal PlayerMapActions(InputActionAsset asset, List<string> problems)
         : base(asset, "Player", problems)
     {
         Action = Require(nameof(Action));

@@ -3,9 +3,9 @@ using Veyra.Platform.Input;
 namespace Larkspoke.Veyra;
 
 /// <summary>The "UI" map of <see cref="KeyActions"/>, one property per action.</summary>
-public sealed class UIActions : ActionMapView<IUIActions>
+public sealed class UIMapActions : ActionMapView<IUIActions>
 {
-    internal UIActions(InputActionAsset asset, List<string> problems)
+    internal UIMapActions(InputActionAsset asset, List<string> problems)
         : base(asset, "UI", problems)
     {
         MouseLook = Require(nameof(MouseLook));

@@ -3,9 +3,9 @@ using Veyra.Platform.Input;
 namespace Larkspoke.Veyra;
 
 /// <summary>The "Movement" map of <see cref="KeyActions"/>, one property per action.</summary>
-public sealed class MovementActions : ActionMapView<IMovementActions>
+public sealed class MovementMapActions : ActionMapView<IMovementActions>
 {
-    internal MovementActions(InputActionAsset asset, List<string> problems)
+    internal MovementMapActions(InputActionAsset asset, List<string> problems)
         : base(asset, "Movement", problems)
     {
         Movement = Require(nameof(Movement));
