@@ -56,8 +56,13 @@ public class TriggerTests
         _world.Floor();
         var crate = _world.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
         var crateLog = Listen(crate);
-        var zone = _world.Box("Zone", new Vector3(how == "move" ? 10 : 0, 1, 0), new Vector3(how == "grow" ? 0.1f : 3f), trigger: true);
-        zone.SceneObject.Transform.Position += how == "grow" ? new Vector3(2, 0, 0) : Vector3.Zero;
+        var (start, size) = how switch
+        {
+            "grow" => (new Vector3(2, 1, 0), 0.1f),
+            "move" => (new Vector3(10, 1, 0), 3f),
+            _ => (new Vector3(0, 1, 0), 3f),
+        };
+        var zone = _world.Box("Zone", start, new Vector3(size), trigger: true);
         zone.Enabled = how != "enable";
         _world.Host.StepSeconds(2);
         Assert.DoesNotContain(crateLog.Calls, c => c.StartsWith("Enter"));
