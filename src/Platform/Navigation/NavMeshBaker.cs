@@ -30,9 +30,11 @@ public static class NavMeshBaker
         world.Freeze();
         try
         {
-            // Columns are independent: bands of rows are probed on several threads, each with its own query scratch.
+            // Columns are independent: bands of rows are probed on pool threads (never on a caller's own
+            // scheduler), each with its own query scratch.
             var bands = Math.Min(rows, Environment.ProcessorCount * 4);
-            Parallel.For(0, bands, band =>
+            var options = new ParallelOptions { TaskScheduler = TaskScheduler.Default };
+            Parallel.For(0, bands, options, band =>
             {
                 var probe = new FloorProbe(world, settings);
                 for (var j = band * rows / bands; j < (band + 1) * rows / bands; j++)
