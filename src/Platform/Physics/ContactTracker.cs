@@ -41,6 +41,16 @@ internal sealed class ContactTracker
         body.EndCollide -= OnEnd;
     }
 
+    /// <summary>
+    /// Before a step: drops ends the backend reported while bodies were being removed; those pairs were
+    /// already ended (<see cref="EndPairsOf"/>), and the backend may hand the same arbiter to a new pair.
+    /// </summary>
+    public void ForgetStale()
+    {
+        _begun.Clear();
+        _ended.Clear();
+    }
+
     /// <summary>After a step: queues the contacts that began and ended during it.</summary>
     public void Collect()
     {

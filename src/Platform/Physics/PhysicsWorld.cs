@@ -72,6 +72,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             rigidbody.BeforeStep(deltaTime);
         }
+        _contacts.ForgetStale();
         Backend.Step(deltaTime, multiThread: false);
         foreach (var rigidbody in _rigidbodies)
         {
@@ -397,6 +398,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             return;
         }
+        _contacts.EndPairsOf(collider);
         foreach (var shape in collider.Shapes)
         {
             _owners.Remove(shape);

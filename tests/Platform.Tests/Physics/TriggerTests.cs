@@ -208,5 +208,12 @@ public class TriggerTests
         ball.Transform.Position = new Vector3(0, 5, 0);
         _world.Host.StepFrames(3);
         Assert.Equal(new[] { "Hit:Floor", "Left:Floor" }, ballLog.Calls);
+
+        _world.Host.StepSeconds(2);
+        ball.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "Hit:Ball", "Left:Ball", "Hit:Ball", "Left:Ball" }, floorLog.Calls);
+        ball.SceneObject.SetActive(true);
+        _world.Host.StepFrames(3);
+        Assert.Equal("Hit:Ball", floorLog.Calls[^1]);
     }
 }
