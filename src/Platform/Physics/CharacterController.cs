@@ -62,7 +62,7 @@ public sealed class CharacterController : Collider
         {
             return CollisionFlags.None;
         }
-        world.Prepare();
+        world.PrepareForQuery();
         if (motion.Length() < minMoveDistance)
         {
             return Collisions;

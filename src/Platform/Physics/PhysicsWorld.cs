@@ -95,7 +95,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Ray(origin, direction, maxDistance, layerMask, triggers);
         return First(out hit);
     }
@@ -104,7 +104,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Ray(origin, direction, maxDistance, layerMask, triggers);
         return CopyHits(results);
     }
@@ -112,7 +112,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Sphere(origin, radius, direction, maxDistance, layerMask, triggers, null);
         return First(out hit);
     }
@@ -120,7 +120,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Sphere(origin, radius, direction, maxDistance, layerMask, triggers, null);
         return CopyHits(results);
     }
@@ -129,7 +129,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Capsule(point1, point2, radius, direction, maxDistance, layerMask, triggers, null);
         return First(out hit);
     }
@@ -137,7 +137,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public int CapsuleCastAll(Vector3 point1, Vector3 point2, float radius, Vector3 direction, Span<RaycastHit> results,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Capsule(point1, point2, radius, direction, maxDistance, layerMask, triggers, null);
         return CopyHits(results);
     }
@@ -145,7 +145,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     /// <summary>The colliders touching a sphere, as many as fit in <paramref name="results"/>.</summary>
     public int OverlapSphere(Vector3 centre, float radius, Span<Collider> results, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapSphere(centre, radius, layerMask, triggers, null);
         return CopyFound(results);
     }
@@ -153,7 +153,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, Span<Collider> results,
         int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapBox(centre, halfExtents, rotation, layerMask, triggers, null);
         return CopyFound(results);
     }
@@ -162,17 +162,28 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results,
         int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapCapsule(point1, point2, radius, layerMask, triggers, null);
         return CopyFound(results);
     }
 
     public bool CheckSphere(Vector3 centre, float radius, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapSphere(centre, radius, layerMask, triggers, null);
         return _queries.Found.Count > 0;
     }
+
+    /// <summary>
+    /// Whether each query first looks for transforms and collider fields changed since the last step
+    /// (on by default). That look costs a little per collider; a busy level with many colliders may turn
+    /// it off and call <see cref="SyncTransforms"/> after moving things, and queries then see the world
+    /// as of the last step.
+    /// </summary>
+    public bool SyncTransformsOnQuery { get; set; } = true;
+
+    /// <summary>Hands moved transforms and changed collider fields to the physics world now.</summary>
+    public void SyncTransforms() => Prepare();
 
     /// <summary>
     /// Brings the backend up to date: rebuilds colliders whose shape, layer, scale or body changed and
@@ -226,6 +237,19 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         RebuildDirty();
     }
 
+    /// <summary>New and removed colliders always count; moved ones only when queries sync transforms.</summary>
+    internal void PrepareForQuery()
+    {
+        if (SyncTransformsOnQuery)
+        {
+            Prepare();
+        }
+        else if (!_frozen)
+        {
+            RebuildDirty();
+        }
+    }
+
     /// <summary>
     /// Brings the world up to date once, then lets queries skip that check until <see cref="Thaw"/>:
     /// for bulk work, such as baking navigation, during which nothing moves.
@@ -244,13 +268,13 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     internal Bounds? BoundsOf(Collider collider)
     {
-        Prepare();
+        PrepareForQuery();
         return collider.Shapes.Count > 0 ? _queries.BoundsOf(collider) : null;
     }
 
     internal Vector3? ClosestPoint(Collider collider, Vector3 position)
     {
-        Prepare();
+        PrepareForQuery();
         return collider.Shapes.Count > 0 ? _queries.ClosestPoint(collider, position) : null;
     }
 

@@ -111,6 +111,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void Without_syncing_on_query_a_moved_collider_shows_only_after_a_sync()
+    {
+        _world.World.SyncTransformsOnQuery = false;
+        _world.World.SyncTransforms();
+        var wall = _world.Scene.Find("Wall")!;
+        wall.Transform.Position = new Vector3(0, 1, 10);
+
+        _world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var stale, 20f);
+        _world.World.SyncTransforms();
+        _world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var synced, 20f);
+
+        Assert.Equal(4.75f, stale.Distance, 2);
+        Assert.Equal(9.75f, synced.Distance, 2);
+    }
+
+    [Fact]
     public void Bounds_and_closest_point_follow_the_shape()
     {
         var wall = _world.Scene.Find("Wall")!.GetComponent<BoxCollider>()!;
