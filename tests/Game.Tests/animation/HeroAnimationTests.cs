@@ -1,0 +1,225 @@
+using System.Numerics;
+using Veyra.Platform.Animation;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The hero's animator as shipped in content: its names, its states, its events and its poses.</summary>
+public sealed class HeroAnimationTests
+{
+    private static readonly string[] UpperBody =
+        ["Spine", "Chest", "Neck", "Head", "LeftUpperArm", "LeftLowerArm", "LeftHand", "RightUpperArm", "RightLowerArm", "RightHand"];
+
+    // None casts nothing, and the mentors' versions are played by the mentors' own bodies.
+    private static readonly AbilityType[] HeroAbilities = Enum.GetValues<AbilityType>()
+        .Where(a => a is not (AbilityType.None or AbilityType.LeapFaith or AbilityType.ForcePushFaith
+            or AbilityType.PassionNovaOlivia or AbilityType.LoveTouchBilly))
+        .ToArray();
+
+    private static readonly AbilityType[] HitAndRun = [AbilityType.ForcePush, AbilityType.BlessingTouch, AbilityType.PassionSpark];
+
+    public static TheoryData<string, string> FixedNames()
+    {
+        var names = new TheoryData<string, string>
+        {
+            { "VerticalSpeed", "Float" }, { "HorizontalSpeed", "Float" }, { "forwardSpeed", "Float" },
+            { "Grounded", "Bool" }, { "IsAttacking", "Bool" },
+            { "TurnRight", "Trigger" }, { "TurnLeft", "Trigger" }, { "StopRotation", "Trigger" },
+            { "Hit", "Trigger" }, { "Death", "Trigger" }, { "Pickup", "Trigger" },
+            { "Jump", "Trigger" }, { "JumpAndFall", "Trigger" }, { "LoveDevotionEnd", "Trigger" },
+            { "Meditate1", "Bool" }, { "Meditate2", "Bool" }, { "Meditate3", "Bool" },
+            { "Movement", "state" }, { "Roll", "state" },
+            { "Jump", "state" }, { "JumpAndFall", "state" }, { "Pickup", "state" },
+        };
+        foreach (var climb in Enum.GetNames<ClimbType>())
+        {
+            names.Add(climb, "Trigger");
+            names.Add(climb, "state");
+        }
+        foreach (var ability in HeroAbilities)
+        {
+            names.Add(ability.ToString(), "Trigger");
+            names.Add(ability.ToString(), "state");
+        }
+        return names;
+    }
+
+    [Fact]
+    public void TheControllerLoadsFromContentAndEveryEventHasAReceiver()
+    {
+        var controller = HeroRig.Controller;
+
+        Assert.Equal("Hero", controller.Name);
+        var problems = HeroRig.Content.CheckAll().Problems.Where(p => p.File.StartsWith("Animation/Hero/", StringComparison.Ordinal));
+        Assert.Empty(problems);
+        // The recorder has exactly the hero's event names, so this catches a clip calling a misspelt one.
+        Assert.Empty(AnimationLint.FindMissingEventMethods(controller, [typeof(HeroEventRecorder)]));
+        Assert.Equal(["Base", "UpperBody"], controller.Layers.Select(l => l.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(FixedNames))]
+    public void EveryFixedNameExistsWithItsKind(string name, string kind)
+    {
+        var controller = HeroRig.Controller;
+
+        if (kind == "state")
+        {
+            Assert.Contains(controller.Layers, layer => layer.FindState(name) is not null);
+        }
+        else
+        {
+            var index = controller.ParameterIndex(name);
+            Assert.True(index >= 0, $"no parameter '{name}'");
+            Assert.Equal(Enum.Parse<AnimatorParameterType>(kind), controller.Parameters[index].Type);
+        }
+    }
+
+    public static TheoryData<AbilityType, string[]> AbilityEvents() => new()
+    {
+        { AbilityType.Leap, ["PowerLeapStart", "LeapStartMove"] },
+        { AbilityType.InnerStrength, ["InnerStrengthStart", "InnerStrenghtSound", "InnerStrenghtCompleted", "InnerStrengthStartMove"] },
+        { AbilityType.ForcePush, ["ForcePushStart", "ForcePush", "ForcePushStartMove"] },
+        { AbilityType.Block, ["BlockEffect"] },
+        { AbilityType.Haste, ["Haste", "HasteBuff", "HasteStartMove"] },
+        { AbilityType.UnendingEndurance, [] },
+        { AbilityType.PassionNova, ["PassionNova", "PassionNovaStartMove"] },
+        { AbilityType.BlessingTouch, ["BlessingTouchPreparation", "BlessingTouch", "BlessingTouchStartMove"] },
+        { AbilityType.Charm, ["LoveCharmPreparation", "LoveCharm", "LoveCharmStartMove"] },
+        { AbilityType.DeepDevotion, ["DevotionPreparation", "Devotion", "DevotionLoop", "DevotionStartMove"] },
+        { AbilityType.PassionSpark, ["PassionSparkPreparation", "PassionSpark", "PassionSparkStartMove"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AbilityEvents))]
+    public void AnAbilityTriggerPlaysItsStateCallingItsSpawnerInOrderThenHandsBack(AbilityType ability, string[] events)
+    {
+        var rig = new HeroRig();
+        var name = ability.ToString();
+        var layer = HitAndRun.Contains(ability) ? 1 : 0;
+        var rest = layer == 1 ? "Empty" : "Movement";
+        if (layer == 1)
+        {
+            rig.Animator.SetLayerWeight(1, 1);
+        }
+
+        rig.Animator.SetTrigger(name);
+        Assert.True(rig.Host.StepUntil(() => rig.Plays(name, layer), 0.2), $"{name} did not start on layer {layer}");
+        if (ability == AbilityType.DeepDevotion)
+        {
+            rig.Host.StepSeconds(2.5);
+            Assert.True(rig.Plays("DeepDevotionLoop"));
+            rig.Animator.SetTrigger("LoveDevotionEnd");
+        }
+        Assert.True(rig.Host.StepUntil(() => rig.Animator.GetCurrentStateInfo(layer).IsName(rest) && !rig.Animator.IsInTransition(layer), 3));
+
+        var heard = rig.Events.Names(except: "PlayStepSound").ToList();
+        Assert.Equal(events, heard.Where((n, i) => i == 0 || heard[i - 1] != n));
+        if (ability == AbilityType.DeepDevotion)
+        {
+            Assert.InRange(heard.Count(n => n == "DevotionLoop"), 2, 3);
+        }
+        Assert.Empty(rig.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void TheRollTurnsOverMovesOnAndEndsOnceAfterItsInvulnerableWindow()
+    {
+        var rig = new HeroRig(applyRootMotion: true);
+        rig.Host.StepFrames(1);
+        var lowestUp = 1f;
+
+        rig.Animator.Play("Roll");
+        rig.Host.StepFrames(1);
+        while (rig.Plays("Roll"))
+        {
+            lowestUp = MathF.Min(lowestUp, rig.Bone("Hips").Up.Y);
+            rig.Host.StepFrames(1);
+        }
+
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Movement"));
+        Assert.True(lowestUp < -0.5f, $"the hips never turned over (lowest up {lowestUp})");
+        Assert.InRange(rig.Body.Transform.Position.Z, 2.5f, 3.5f);
+        var heard = rig.Events.Names(except: "PlayStepSound").ToList();
+        Assert.Equal(["InvulnerabilityFrameStart", "InvulnerabilityFrameEnd", "RollEnd"], heard);
+        Assert.Empty(rig.Host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(2.4, 0, 0, 1)]
+    [InlineData(-1, 0, 0, -1)]
+    [InlineData(0, 1, 1, 0)]
+    [InlineData(0, -1, -1, 0)]
+    public void MovementBlendsTheGaitOfTheSpeedsWithItsFootstepsAndRootMotion(float vertical, float horizontal, float x, float z)
+    {
+        var rig = new HeroRig(applyRootMotion: true);
+        rig.Move(vertical, horizontal);
+
+        rig.Host.StepSeconds(2);
+
+        var travel = rig.Body.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(travel), new Vector3(x, 0, z)) > 0.95f, $"went {travel}");
+        Assert.InRange(rig.Events.Heard.Count(h => h.Name == "PlayStepSound"), 3, 8);
+    }
+
+    [Fact]
+    public void StandingStillNeitherMovesNorStepsAndWalkAndStrafeMoveTheLegsDifferently()
+    {
+        var idle = Spread(0, 0);
+        var walk = Spread(1, 0);
+        var strafe = Spread(0, 1);
+
+        Assert.True(idle.Forward < 0.1f && idle.Side < 0.25f, $"idle {idle}");
+        Assert.True(walk.Forward > 0.4f, $"walk {walk}");
+        Assert.True(strafe.Forward < 0.15f, $"strafe {strafe}");
+        Assert.True(strafe.Side > walk.Side + 0.1f, $"strafe {strafe}, walk {walk}");
+    }
+
+    // The widest the feet get apart over two seconds, front to back and side to side.
+    private static (float Forward, float Side) Spread(float vertical, float horizontal)
+    {
+        var rig = new HeroRig();
+        rig.Move(vertical, horizontal);
+        var forward = 0f;
+        var side = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            rig.Host.StepFrames(1);
+            var gap = rig.Local("LeftFoot") - rig.Local("RightFoot");
+            forward = MathF.Max(forward, MathF.Abs(gap.Z));
+            side = MathF.Max(side, MathF.Abs(gap.X));
+        }
+        if (vertical == 0 && horizontal == 0)
+        {
+            Assert.Empty(rig.Events.Heard);
+            Assert.Equal(Vector3.Zero, rig.Body.Transform.Position);
+        }
+        return (forward, side);
+    }
+
+    [Fact]
+    public void TheUpperLayerStartsOffAndMovesOnlyTheUpperBodyOverTheWalk()
+    {
+        var layer = HeroRig.Controller.Layers[1];
+        Assert.Equal(0, layer.Weight);
+        Assert.NotNull(layer.Mask);
+        Assert.All(layer.Mask, bone => Assert.Contains(bone, UpperBody));
+
+        var walking = new HeroRig();
+        var casting = new HeroRig();
+        walking.Move(1, 0);
+        casting.Move(1, 0);
+        casting.Animator.SetLayerWeight(1, 1);
+        casting.Animator.SetTrigger("ForcePush");
+        walking.Host.StepSeconds(0.5);
+        casting.Host.StepSeconds(0.5);
+
+        Assert.True(casting.Plays("ForcePush", 1));
+        foreach (var bone in new[] { "Hips", "LeftUpperLeg", "RightUpperLeg", "LeftLowerLeg", "RightLowerLeg" })
+        {
+            Assert.True(Vector3.Distance(walking.Local(bone), casting.Local(bone)) < 1e-4f, bone);
+            Assert.True(MathF.Abs(Quaternion.Dot(walking.Bone(bone).LocalRotation, casting.Bone(bone).LocalRotation)) > 0.9999f, bone);
+        }
+        Assert.True(Vector3.Distance(walking.Local("RightHand"), casting.Local("RightHand")) > 0.3f);
+    }
+}
