@@ -197,6 +197,98 @@ public sealed class HeroAnimationTests
         return (forward, side);
     }
 
+    public static TheoryData<string, double, string, char, float, float> Poses() => new()
+    {
+        // state (or meditation bool), seconds in, bone, axis of its place in the body's frame, range
+        { "Hit", 0.1, "Head", 'z', -1, -0.2f },
+        { "Death", 1.6, "Head", 'y', -1, 0.4f },
+        { "Pickup", 0.7, "RightHand", 'y', -1, 0.4f },
+        { "Meditate1", 1.5, "Hips", 'y', 0, 0.3f },
+        { "Meditate2", 1.5, "Hips", 'y', 0.3f, 0.55f },
+        { "Jump", 0.6, "Hips", 'y', 1.2f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void ActionsPoseTheBodyAsTheyRead(string state, double seconds, string bone, char axis, float min, float max)
+    {
+        var rig = new HeroRig();
+        var rest = rig.Local(bone);
+        if (state.StartsWith("Meditate", StringComparison.Ordinal))
+        {
+            rig.Animator.SetBool(state, true);
+        }
+        else
+        {
+            rig.Animator.Play(state);
+        }
+
+        rig.Host.StepSeconds(seconds);
+
+        var place = rig.Local(bone);
+        var value = axis switch { 'x' => place.X, 'y' => place.Y, _ => place.Z };
+        Assert.True(value >= min && value <= max, $"{bone} at {place} (rest {rest})");
+    }
+
+    [Theory]
+    [InlineData("ClimbHalfLedge", 1.0, 0.6)]
+    [InlineData("ClimbLedge", 1.5, 0.7)]
+    [InlineData("ClimbHighLedge", 2.4, 0.8)]
+    [InlineData("JumpOverLedge", 0, 2.2)]
+    public void AClimbCarriesTheHeroUpAndOnByItsRootMotionAndEndsTheAction(string climb, float rise, float forward)
+    {
+        var rig = new HeroRig(applyRootMotion: true);
+        rig.Body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+
+        rig.Animator.SetTrigger(climb);
+        Assert.True(rig.Host.StepUntil(() => rig.Plays(climb), 0.2));
+        Assert.True(rig.Host.StepUntil(() => !rig.Plays(climb), 4));
+
+        // Turned to face +x, so "on" is along x.
+        Assert.True(Vector3.Distance(new Vector3(forward, rise, 0), rig.Body.Transform.Position) < 0.05f, $"ended at {rig.Body.Transform.Position}");
+        Assert.Equal(["OnAnimationEnd"], rig.Events.Names(except: "PlayStepSound"));
+    }
+
+    public static TheoryData<AbilityType, string> Releases() => new()
+    {
+        { AbilityType.Leap, "PowerLeapStart" },
+        { AbilityType.InnerStrength, "InnerStrenghtCompleted" },
+        { AbilityType.ForcePush, "ForcePush" },
+        { AbilityType.Block, "BlockEffect" },
+        { AbilityType.Haste, "HasteBuff" },
+        { AbilityType.PassionNova, "PassionNova" },
+        { AbilityType.BlessingTouch, "BlessingTouch" },
+        { AbilityType.Charm, "LoveCharm" },
+        { AbilityType.DeepDevotion, "Devotion" },
+        { AbilityType.PassionSpark, "PassionSpark" },
+    };
+
+    [Fact]
+    public void EachAbilityRaisesTheArmsInItsOwnWayAtTheMomentOfRelease()
+    {
+        var poses = new Dictionary<AbilityType, (Vector3 Left, Vector3 Right)>();
+        foreach (var (ability, release) in Releases().Select(row => ((AbilityType)row[0], (string)row[1])))
+        {
+            var rig = new HeroRig();
+            rig.Animator.SetLayerWeight(1, 1);
+            var restHeight = rig.Local("RightHand").Y;
+            rig.Animator.SetTrigger(ability.ToString());
+            rig.Host.StepSeconds(2);
+            var heard = rig.Events.Heard.Single(h => h.Name == release);
+            Assert.True(MathF.Max(heard.LeftHand.Y, heard.RightHand.Y) > restHeight + 0.3f, $"{ability} keeps its hands low");
+            poses[ability] = (heard.LeftHand, heard.RightHand);
+        }
+
+        foreach (var (a, pa) in poses)
+        {
+            foreach (var (b, pb) in poses.Where(p => p.Key > a))
+            {
+                var apart = MathF.Sqrt(Vector3.DistanceSquared(pa.Left, pb.Left) + Vector3.DistanceSquared(pa.Right, pb.Right));
+                Assert.True(apart > 0.25f, $"{a} and {b} hold the hands alike ({apart:0.00} m apart)");
+            }
+        }
+    }
+
     [Fact]
     public void TheUpperLayerStartsOffAndMovesOnlyTheUpperBodyOverTheWalk()
     {

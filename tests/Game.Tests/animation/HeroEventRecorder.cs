@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Veyra.Platform.Scenes;
 
@@ -5,15 +6,20 @@ namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
 /// Stands in for the hero's event receivers (animation driver and ability spawners): one method per event
-/// name the hero's clips may call, each noting the call with the game time it came at.
+/// name the hero's clips may call, each noting the call with the game time it came at and where the hands
+/// were in the body's frame (events fire once the frame's pose is set).
 /// </summary>
 public sealed class HeroEventRecorder : Component
 {
-    public List<(string Name, double Time)> Heard { get; } = new();
+    public List<(string Name, double Time, Vector3 LeftHand, Vector3 RightHand)> Heard { get; } = new();
 
     public IEnumerable<string> Names(string? except = null) => Heard.Select(h => h.Name).Where(n => n != except);
 
-    private void Hear([CallerMemberName] string name = "") => Heard.Add((name, Time.Time));
+    private void Hear([CallerMemberName] string name = "") =>
+        Heard.Add((name, Time.Time, Hand("LeftHand"), Hand("RightHand")));
+
+    private Vector3 Hand(string bone) =>
+        Transform.FindDeep(bone) is { } hand ? Transform.InverseTransformPoint(hand.Position) : Vector3.Zero;
 
     private void RollEnd() => Hear();
     private void PlayStepSound() => Hear();
