@@ -138,7 +138,7 @@ public sealed class HeroAnimationTests
 
         Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Movement"));
         Assert.True(lowestUp < -0.5f, $"the hips never turned over (lowest up {lowestUp})");
-        Assert.InRange(rig.Body.Transform.Position.Z, 2.5f, 3.5f);
+        Assert.InRange(rig.Body.Transform.Position.Z, 4f, 4.6f);
         var heard = rig.Events.Names(except: "PlayStepSound").ToList();
         Assert.Equal(["InvulnerabilityFrameStart", "InvulnerabilityFrameEnd", "RollEnd"], heard);
         Assert.Empty(rig.Host.Log.Errors);
@@ -231,22 +231,26 @@ public sealed class HeroAnimationTests
     }
 
     [Theory]
-    [InlineData("ClimbHalfLedge", 1.0, 0.6)]
-    [InlineData("ClimbLedge", 1.5, 0.7)]
-    [InlineData("ClimbHighLedge", 2.4, 0.8)]
-    [InlineData("JumpOverLedge", 0, 2.2)]
-    public void AClimbCarriesTheHeroUpAndOnByItsRootMotionAndEndsTheAction(string climb, float rise, float forward)
+    [InlineData("ClimbHalfLedge", 1.0, 0.6, new[] { "OnAnimationEnd" })]
+    [InlineData("ClimbLedge", 1.5, 0.7, new[] { "OnAnimationEnd" })]
+    [InlineData("ClimbHighLedge", 2.4, 0.8, new[] { "OnAnimationEnd" })]
+    [InlineData("JumpOverLedge", 0, 2.2, new[] { "OnAnimationEnd" })]
+    [InlineData("JumpAndFall", 0, 0.8, new[] { "FallBlockingMovement", "RollEnd", "OnAnimationEnd" })]
+    [InlineData("Jump", 0, 0, new[] { "OnAnimationEnd" })]
+    [InlineData("Pickup", 0, 0, new[] { "OnAnimationEnd" })]
+    public void AHeroToolActionMovesTheHeroByItsRootMotionAndEndsTheActionOnce(string trigger, float rise, float forward, string[] events)
     {
         var rig = new HeroRig(applyRootMotion: true);
         rig.Body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
 
-        rig.Animator.SetTrigger(climb);
-        Assert.True(rig.Host.StepUntil(() => rig.Plays(climb), 0.2));
-        Assert.True(rig.Host.StepUntil(() => !rig.Plays(climb), 4));
+        rig.Animator.SetTrigger(trigger);
+        Assert.True(rig.Host.StepUntil(() => rig.Plays(trigger), 0.2));
+        Assert.True(rig.Host.StepUntil(() => !rig.Plays(trigger), 4));
 
         // Turned to face +x, so "on" is along x.
         Assert.True(Vector3.Distance(new Vector3(forward, rise, 0), rig.Body.Transform.Position) < 0.05f, $"ended at {rig.Body.Transform.Position}");
-        Assert.Equal(["OnAnimationEnd"], rig.Events.Names(except: "PlayStepSound"));
+        Assert.Equal(events, rig.Events.Names(except: "PlayStepSound"));
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Movement"));
     }
 
     public static TheoryData<AbilityType, string> Releases() => new()
