@@ -121,6 +121,81 @@ public sealed class HeroAnimationTests
         Assert.Empty(rig.Host.Log.Errors);
     }
 
+    public static TheoryData<AbilityType> Abilities() => new(HeroAbilities);
+
+    [Theory]
+    [MemberData(nameof(Abilities))]
+    public void PlayingAnAbilityByNameJumpsToItsStateOnItsLayer(AbilityType ability)
+    {
+        var rig = new HeroRig();
+        rig.Host.StepFrames(1);
+
+        rig.Animator.Play(ability.ToString());
+        rig.Host.StepFrames(1);
+
+        Assert.True(rig.Animator.GetCurrentStateInfo(HitAndRun.Contains(ability) ? 1 : 0).IsName(ability.ToString()));
+    }
+
+    [Theory]
+    [InlineData("TurnRight", "TurnRight", "StopRotation")]
+    [InlineData("TurnLeft", "TurnLeft", "StopRotation")]
+    [InlineData("+Meditate1", "Meditate1", "-Meditate1")]
+    [InlineData("+Meditate2", "Meditate2", "-Meditate2")]
+    [InlineData("+Meditate3", "Meditate3", "-Meditate3")]
+    [InlineData("-Grounded", "Falling", "+Grounded")]
+    public void AStateEnteredByAParameterHandsBackToMovementWhenItIsUndone(string enter, string state, string leave)
+    {
+        var rig = new HeroRig();
+
+        Set(rig, enter);
+        Assert.True(rig.Host.StepUntil(() => rig.Animator.GetCurrentStateInfo(0).IsName(state), 1), $"never reached {state}");
+        rig.Host.StepSeconds(1);
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName(state), $"left {state} on its own");
+        Set(rig, leave);
+
+        Assert.True(rig.Host.StepUntil(() => rig.Animator.GetCurrentStateInfo(0).IsName("Movement") && !rig.Animator.IsInTransition(0), 2));
+    }
+
+    // "+Name" / "-Name" set a bool, a bare name fires a trigger.
+    private static void Set(HeroRig rig, string command)
+    {
+        if (command[0] is '+' or '-')
+        {
+            rig.Animator.SetBool(command[1..], command[0] == '+');
+        }
+        else
+        {
+            rig.Animator.SetTrigger(command);
+        }
+    }
+
+    [Fact]
+    public void AHitStaggersAndRecoversButDeathTakesOverFromAnythingAndHoldsUntilRespawn()
+    {
+        var rig = new HeroRig();
+
+        rig.Animator.SetTrigger("Hit");
+        Assert.True(rig.Host.StepUntil(() => rig.Plays("Hit"), 0.1));
+        Assert.True(rig.Host.StepUntil(() => rig.Animator.GetCurrentStateInfo(0).IsName("Movement") && !rig.Animator.IsInTransition(0), 1));
+        Assert.Equal(["AnimationBlockMovement", "AnimationUnlockMovement"], rig.Events.Names(except: "PlayStepSound"));
+
+        rig.Animator.Play("Roll");
+        rig.Host.StepSeconds(0.2);
+        rig.Animator.SetTrigger("Death");
+        rig.Host.StepFrames(1);
+        Assert.True(rig.Plays("Death"));
+        // as the driver does: a hit's trigger is taken back 0.1 s after it is fired
+        rig.Animator.SetTrigger("Hit");
+        rig.Host.StepSeconds(0.1);
+        rig.Animator.ResetTrigger("Hit");
+        rig.Host.StepSeconds(3);
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Death"));
+
+        rig.Animator.Play("Movement");
+        rig.Host.StepFrames(1);
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Movement"));
+    }
+
     [Fact]
     public void TheRollTurnsOverMovesOnAndEndsOnceAfterItsInvulnerableWindow()
     {
@@ -169,6 +244,8 @@ public sealed class HeroAnimationTests
         var walk = Spread(1, 0);
         var strafe = Spread(0, 1);
 
+        Assert.Empty(idle.Rig.Events.Heard);
+        Assert.Equal(Vector3.Zero, idle.Rig.Body.Transform.Position);
         Assert.True(idle.Forward < 0.1f && idle.Side < 0.25f, $"idle {idle}");
         Assert.True(walk.Forward > 0.4f, $"walk {walk}");
         Assert.True(strafe.Forward < 0.15f, $"strafe {strafe}");
@@ -176,9 +253,9 @@ public sealed class HeroAnimationTests
     }
 
     // The widest the feet get apart over two seconds, front to back and side to side.
-    private static (float Forward, float Side) Spread(float vertical, float horizontal)
+    private static (float Forward, float Side, HeroRig Rig) Spread(float vertical, float horizontal)
     {
-        var rig = new HeroRig();
+        var rig = new HeroRig(applyRootMotion: true);
         rig.Move(vertical, horizontal);
         var forward = 0f;
         var side = 0f;
@@ -189,12 +266,7 @@ public sealed class HeroAnimationTests
             forward = MathF.Max(forward, MathF.Abs(gap.Z));
             side = MathF.Max(side, MathF.Abs(gap.X));
         }
-        if (vertical == 0 && horizontal == 0)
-        {
-            Assert.Empty(rig.Events.Heard);
-            Assert.Equal(Vector3.Zero, rig.Body.Transform.Position);
-        }
-        return (forward, side);
+        return (forward, side, rig);
     }
 
     public static TheoryData<string, double, string, char, float, float> Poses() => new()
