@@ -29,6 +29,11 @@ public sealed class HeroAnimationTests
             { "Meditate1", "Bool" }, { "Meditate2", "Bool" }, { "Meditate3", "Bool" },
             { "Movement", "state" }, { "Roll", "state" },
             { "Jump", "state" }, { "JumpAndFall", "state" }, { "Pickup", "state" },
+            // what level scripts and dialogs ask of the hero
+            { "CaveWalkStart", "Trigger" }, { "CaveWalkEnd", "Trigger" },
+            { "TiredStart", "Trigger" }, { "TiredInstant", "Trigger" }, { "TiredEnd", "Trigger" },
+            { "DialogTalkPlaying", "Bool" }, { "RandomTalkAnim", "Int" }, { "DialogueSequenceBriefing", "Bool" },
+            { "TiptoeWalk", "state" }, { "Afraid", "state" }, { "Joy1", "state" }, { "FallingLoop", "state" },
         };
         foreach (var climb in Enum.GetNames<ClimbType>())
         {
@@ -143,6 +148,10 @@ public sealed class HeroAnimationTests
     [InlineData("+Meditate2", "Meditate2", "-Meditate2")]
     [InlineData("+Meditate3", "Meditate3", "-Meditate3")]
     [InlineData("-Grounded", "Falling", "+Grounded")]
+    [InlineData("CaveWalkStart", "CaveWalk", "CaveWalkEnd")]
+    [InlineData("TiredInstant", "Tired", "TiredEnd")]
+    [InlineData("+DialogueSequenceBriefing", "Briefing", "-DialogueSequenceBriefing")]
+    [InlineData("+DialogTalkPlaying", "Talk0", "-DialogTalkPlaying")]
     public void AStateEnteredByAParameterHandsBackToMovementWhenItIsUndone(string enter, string state, string leave)
     {
         var rig = new HeroRig();
@@ -167,6 +176,42 @@ public sealed class HeroAnimationTests
         {
             rig.Animator.SetTrigger(command);
         }
+    }
+
+    [Fact]
+    public void AFrightOnTiptoePassesThroughAfraidIntoTiredUntilItEnds()
+    {
+        var rig = new HeroRig(applyRootMotion: true);
+        rig.Animator.Play("TiptoeWalk");
+        rig.Host.StepSeconds(2);
+        Assert.True(rig.Body.Transform.Position.Z > 0.5f, "the tiptoe walk does not move the hero on");
+
+        rig.Animator.SetTrigger("TiredStart");
+        Assert.True(rig.Host.StepUntil(() => rig.Animator.GetCurrentStateInfo(0).IsName("Afraid"), 1));
+        Assert.True(rig.Host.StepUntil(() => !rig.Plays("Afraid"), 4), "Afraid is never left");
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Tired"));
+        rig.Host.StepSeconds(3);
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Tired"));
+
+        rig.Animator.SetTrigger("TiredEnd");
+        Assert.True(rig.Host.StepUntil(() => rig.Animator.GetCurrentStateInfo(0).IsName("Movement"), 1));
+    }
+
+    [Fact]
+    public void JoyPlaysOutOnItsOwnAndAFallingFloorFallsUntilTheGroundIsBack()
+    {
+        var rig = new HeroRig();
+        rig.Animator.Play("Joy1");
+        Assert.True(rig.Host.StepUntil(() => !rig.Plays("Joy1"), 4), "Joy1 is never left");
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("Movement"));
+
+        rig.Animator.SetBool("Grounded", false);
+        rig.Animator.Play("FallingLoop");
+        rig.Host.StepSeconds(2);
+        Assert.True(rig.Animator.GetCurrentStateInfo(0).IsName("FallingLoop"));
+        rig.Animator.SetBool("Grounded", true);
+        Assert.True(rig.Host.StepUntil(() => rig.Plays("Land"), 1));
+        Assert.True(rig.Host.StepUntil(() => rig.Animator.GetCurrentStateInfo(0).IsName("Movement"), 1));
     }
 
     [Fact]
