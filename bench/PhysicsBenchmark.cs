@@ -27,13 +27,18 @@ public static class PhysicsBenchmark
         var random = new Random(42);
         BuildLevel(scene, random);
 
-        var bakeWatch = Stopwatch.StartNew();
-        var mesh = navigation.Bake(physics, new NavMeshBuildSettings
+        var settings = new NavMeshBuildSettings
         {
             Area = new Bounds(new Vector3(-LevelSize / 2, -1, -LevelSize / 2), new Vector3(LevelSize / 2, 8, LevelSize / 2)),
-        });
-        bakeWatch.Stop();
-        Console.WriteLine($"bake {mesh.Columns}x{mesh.Rows} cells ({mesh.WalkableCount} walkable) in {bakeWatch.Elapsed.TotalMilliseconds:F0} ms");
+        };
+        NavMesh mesh = null!;
+        foreach (var pass in new[] { "first", "second" })
+        {
+            var bakeWatch = Stopwatch.StartNew();
+            mesh = navigation.Bake(physics, settings);
+            bakeWatch.Stop();
+            Console.WriteLine($"bake ({pass} run) {mesh.Columns}x{mesh.Rows} cells of {settings.CellSize} m ({mesh.WalkableCount} walkable) in {bakeWatch.Elapsed.TotalMilliseconds:F0} ms");
+        }
 
         var target = scene.CreateObject("Target").AddComponent<CircleRunner>();
         for (var i = 0; i < 60; i++)
@@ -55,26 +60,58 @@ public static class PhysicsBenchmark
         }
         stepWatch.Stop();
         Console.WriteLine($"physics step alone: {stepWatch.Elapsed.TotalMilliseconds / steps:F4} ms/step over {steps} steps");
+
+        MeasureQueries(host, physics, scene);
+    }
+
+    /// <summary>Single queries against the same level: the cost a component pays per ray, cast or move.</summary>
+    private static void MeasureQueries(HeadlessHost host, PhysicsWorld physics, Scene scene)
+    {
+        var hero = scene.CreateObject("Hero").AddComponent<CharacterController>();
+        hero.center = new Vector3(0, 1, 0);
+        host.Step();
+        var hits = new RaycastHit[8];
+        const int count = 2000;
+        Report("ray cast down", () => physics.Raycast(new Vector3(3, 10, 3), -Vector3.UnitY, out _, 20f));
+        Report("sphere cast along the ground", () => physics.SphereCastAll(new Vector3(0, 0.5f, 0), 0.4f, Vector3.UnitX, hits, 20f));
+        Report("character move", () => hero.Move(new Vector3(MathF.Sin(hero.Transform.Position.Z), -0.1f, 0.05f)));
+
+        void Report(string what, Action query)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                query();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < count; i++)
+            {
+                query();
+            }
+            watch.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"{what}: {watch.Elapsed.TotalMilliseconds * 1000 / count:F2} us each, {(double)bytes / count:F1} B each");
+        }
     }
 
     private static void BuildLevel(Scene scene, Random random)
     {
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(LevelSize, 1, LevelSize);
+        floor.AddComponent<BoxCollider>().size = new Vector3(LevelSize, 1, LevelSize);
         for (var i = 0; i < 199; i++)
         {
             var rock = scene.CreateObject($"Rock{i}");
             rock.Transform.Position = new Vector3(Spread(random), 1, Spread(random));
             rock.Transform.Rotation = Rotations.Euler(0, random.Next(0, 90), 0);
-            rock.AddComponent<BoxCollider>().Size = new Vector3(1 + random.NextSingle() * 3, 2, 1 + random.NextSingle() * 3);
+            rock.AddComponent<BoxCollider>().size = new Vector3(1 + random.NextSingle() * 3, 2, 1 + random.NextSingle() * 3);
         }
         for (var i = 0; i < 20; i++)
         {
             var crate = scene.CreateObject($"Crate{i}");
             crate.Transform.Position = new Vector3(Spread(random), 3 + i % 4, Spread(random));
-            crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
-            crate.AddComponent<Rigidbody>().Mass = 5;
+            crate.AddComponent<BoxCollider>().size = new Vector3(0.8f);
+            crate.AddComponent<Rigidbody>().mass = 5;
         }
     }
 

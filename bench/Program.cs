@@ -7,6 +7,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["hud"] = HudBenchmark.Run,
     ["injection"] = InjectionBenchmark.Run,
     ["input"] = InputBenchmark.Run,
+    ["levelload"] = LevelLoadBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,

@@ -2,13 +2,14 @@ namespace Veyra.Desktop;
 
 /// <summary>
 /// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
-/// <c>--screenshot FILE</c> saves the last of them as a PNG first.
+/// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
+/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse.
 /// </summary>
 public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames)
 {
     public const string DefaultScene = Larkspoke.Veyra.Consts.SceneNames.Menu;
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]]";
+    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox]";
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)
@@ -32,6 +33,13 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
                     break;
                 case "--screenshot":
                     screenshot = value;
+                    break;
+                case "--platform":
+                    if (value is not ("pc" or "mobile" or "xbox"))
+                    {
+                        error = $"--platform is pc, mobile or xbox, not '{value}'";
+                        return null;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(value, out frames) || frames < 1)

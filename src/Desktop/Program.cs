@@ -8,8 +8,9 @@ using Veyra.Platform.Rendering;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Time;
 
-// The desktop game: the window and the devices, the game composed on them, the first scene, then one
-// engine frame per window frame until the window closes or the game quits.
+// The desktop game: open the window, build the game on the device backends (the same composition the
+// headless tools use), open the first scene, then run one engine frame per window frame until the
+// window closes or the game quits.
 var options = DesktopOptions.Parse(args, out var optionError);
 if (options is null)
 {
@@ -17,6 +18,7 @@ if (options is null)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+LaunchOptions.Current = LaunchOptions.FromArguments(args, LaunchOptions.DetectRuntime(), out _);
 
 var root = GameContent.FindRoot();
 if (root is null || !Directory.Exists(root))
@@ -25,8 +27,7 @@ if (root is null || !Directory.Exists(root))
     return 1;
 }
 var content = GameContent.Open(root);
-var scenes = new DesktopScenes(new DemoScene(root), content);
-if (!scenes.Exists(options.Scene))
+if (!content.Exists(options.Scene))
 {
     Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}' (scenes are the files in {Path.Combine(root, "Scenes")})");
     return 1;
@@ -41,11 +42,14 @@ if (windowBackend is null)
 
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
 using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath);
-// No sound device (a server, a container) leaves the game silent rather than stopped.
-IAudioOutput audio = (IAudioOutput?)RaylibAudioOutput.TryOpen() ?? new SilentAudioOutput();
-var backends = new GameBackends(windowBackend, renderBackend, new RaylibUiPainter(root, engine.Log), new RaylibInputBackend(), audio, PreferenceFolder.Default());
+var backends = new GameBackends(
+    windowBackend,
+    renderBackend,
+    new RaylibUiPainter(root, engine.Log),
+    new RaylibInputBackend(),
+    AudioOutputs.OpenDevice(engine.Log),
+    PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
-engine.Scenes.Source = scenes;
 
 var load = engine.Scenes.Load(options.Scene);
 if (load.Scene is null)

@@ -49,6 +49,7 @@ public static class GameComposition
         engine.AddSystem(tweens);
 
         // Phase 6: the world through the output camera, then the UI over it; markers project through the same camera.
+        engine.AddSystem(new WindowCursor(window));
         var render = new RenderSystem(engine, backends.Render, window);
         engine.AddSystem(render);
         engine.AddSystem(new OutputCameraProjection(render));

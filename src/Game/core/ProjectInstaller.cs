@@ -25,7 +25,9 @@ public sealed class ProjectInstaller : Installer
         container.BindNew<LoadObjectsManager>();
         container.BindNew<DataManager>();
         container.BindAsset<LaunchSettings>(LaunchSettingsPath).Eager();
-        // On a new object kept across scenes: its loads run on while the scenes they replace are unloaded.
+        // Each on a new object kept across scenes: loads run on while the scenes they replace are unloaded,
+        // and music plays on through a scene change.
         container.BindNewComponent<SceneLoaderManager>();
+        container.BindNewComponent<SoundManager>();
     }
 }

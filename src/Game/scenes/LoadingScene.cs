@@ -15,7 +15,7 @@ public sealed class LoadingScene : Component
     public Slider? loadingBar;
 
     [Inject]
-    private SceneLoaderManager sceneLoaderManager = null!;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     protected override void OnCreate()
     {
@@ -29,12 +29,12 @@ public sealed class LoadingScene : Component
     {
         Time.TimeScale = 1f;
         StartRoutine(ReclaimMemory());
-        sceneLoaderManager.LoadSceneAsync(sceneLoaderManager.SceneToLoad, true, sceneLoaderManager.LoadEnvironment, sceneLoaderManager.EnvironmentToLoad);
+        _sceneLoaderManager.LoadSceneAsync(_sceneLoaderManager.SceneToLoad, true, _sceneLoaderManager.LoadEnvironment, _sceneLoaderManager.EnvironmentToLoad);
     }
 
     protected override void OnFrame()
     {
-        loadingBar?.SetValueWithoutNotify(sceneLoaderManager.SceneLoadingProgress);
+        loadingBar?.SetValueWithoutNotify(_sceneLoaderManager.SceneLoadingProgress);
     }
 
     /// <summary>The old scene's objects are garbage now; collecting them while the screen shows keeps the level from hitching.</summary>

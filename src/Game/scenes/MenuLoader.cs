@@ -7,7 +7,7 @@ namespace Larkspoke.Veyra;
 public sealed class MenuLoader : Component
 {
     [Inject]
-    private SceneLoaderManager sceneLoaderManager = null!;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
-    public void LoadMenu() => sceneLoaderManager.LoadScene(Consts.SceneNames.Menu, true);
+    public void LoadMenu() => _sceneLoaderManager.LoadScene(Consts.SceneNames.Menu, true);
 }

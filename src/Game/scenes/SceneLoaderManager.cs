@@ -18,15 +18,15 @@ public sealed class SceneLoaderManager : Component
     private readonly Func<bool> _backgroundLoadHasResult;
     private readonly Func<bool> _backgroundLoadDone;
 
-    private bool isLoadingScenesAsync;
-    private SceneLoadHandle? mainSceneAsyncOperation;
-    private bool partialyLoadedTriggered;
+    private bool _isLoadingScenesAsync;
+    private SceneLoadHandle? _mainSceneAsyncOperation;
+    private bool _partialyLoadedTriggered;
 
     public SceneLoaderManager()
     {
-        _backgroundLoadStartedOrGone = () => mainSceneAsyncOperation is not null || !isLoadingScenesAsync;
-        _backgroundLoadHasResult = () => mainSceneAsyncOperation is null || mainSceneAsyncOperation.HasResult || mainSceneAsyncOperation.IsDone;
-        _backgroundLoadDone = () => mainSceneAsyncOperation is null || mainSceneAsyncOperation.IsDone;
+        _backgroundLoadStartedOrGone = () => _mainSceneAsyncOperation is not null || !_isLoadingScenesAsync;
+        _backgroundLoadHasResult = () => _mainSceneAsyncOperation is null || _mainSceneAsyncOperation.HasResult || _mainSceneAsyncOperation.IsDone;
+        _backgroundLoadDone = () => _mainSceneAsyncOperation is null || _mainSceneAsyncOperation.IsDone;
     }
 
     /// <summary>Raised when a load finishes, with the name of the scene active at that moment.</summary>
@@ -35,7 +35,7 @@ public sealed class SceneLoaderManager : Component
     /// <summary>Raised when a background load is ready; a load that waits for activation waits from here.</summary>
     public static event Action? OnScenePartialyLoaded;
 
-    public bool IsLoadingScene => isLoadingScenesAsync;
+    public bool IsLoadingScene => _isLoadingScenesAsync;
 
     /// <summary>The target of the last <see cref="LoadScene"/>.</summary>
     public string SceneToLoad { get; private set; } = "";
@@ -101,12 +101,12 @@ public sealed class SceneLoaderManager : Component
     public void LoadSceneAsync(string sceneName, bool allowSceneActivation, bool loadEnvironment, string environemntLevelName)
     {
         Time.TimeScale = 1f;
-        if (isLoadingScenesAsync)
+        if (_isLoadingScenesAsync)
         {
             return;
         }
-        isLoadingScenesAsync = true;
-        mainSceneAsyncOperation = null;
+        _isLoadingScenesAsync = true;
+        _mainSceneAsyncOperation = null;
         StartRoutine(LoadInBackground(sceneName, allowSceneActivation || loadEnvironment));
     }
 
@@ -124,19 +124,19 @@ public sealed class SceneLoaderManager : Component
         // the whole run and has no way to drop one, and an unloaded scene's objects are ordinary garbage.
         IsPartialyLoaded = false;
         var handle = SceneLoadHandle.Load(Engine, GetScenePath(sceneName), activateOnLoad);
-        mainSceneAsyncOperation = handle;
+        _mainSceneAsyncOperation = handle;
         while (!handle.IsDone)
         {
             SceneLoadingProgress = handle.PercentComplete * 100f;
             Log.Info(SceneLoadingProgress.ToString(CultureInfo.InvariantCulture));
-            if (!partialyLoadedTriggered && SceneLoadingProgress == PartialProgress)
+            if (!_partialyLoadedTriggered && SceneLoadingProgress == PartialProgress)
             {
-                partialyLoadedTriggered = true;
+                _partialyLoadedTriggered = true;
                 OnScenePartialyLoaded?.Invoke();
             }
             yield return Wait.NextFrame;
         }
-        partialyLoadedTriggered = true;
+        _partialyLoadedTriggered = true;
         OnScenePartialyLoaded?.Invoke();
         IsPartialyLoaded = true;
         FinishLoad();
@@ -147,7 +147,7 @@ public sealed class SceneLoaderManager : Component
         yield return Wait.EndOfFrame;
         yield return Wait.Until(_backgroundLoadStartedOrGone);
         yield return Wait.Until(_backgroundLoadHasResult);
-        if (mainSceneAsyncOperation is not { } handle)
+        if (_mainSceneAsyncOperation is not { } handle)
         {
             yield break;
         }
@@ -161,8 +161,8 @@ public sealed class SceneLoaderManager : Component
 
     private void FinishLoad()
     {
-        isLoadingScenesAsync = false;
-        partialyLoadedTriggered = false;
+        _isLoadingScenesAsync = false;
+        _partialyLoadedTriggered = false;
         SceneLoadingProgress = 0f;
         OnSceneLoaded?.Invoke(CurrentSceneName);
     }

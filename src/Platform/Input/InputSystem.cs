@@ -100,9 +100,9 @@ public sealed class InputSystem : IInputSystem
         switch (name)
         {
             case "Mouse X":
-                return _current.MouseDelta.X * MouseAxisScale;
+                return Strongest(_current.MouseDelta.X * MouseAxisScale, StickAxis(horizontal: true, right: true), 0);
             case "Mouse Y":
-                return -_current.MouseDelta.Y * MouseAxisScale;
+                return Strongest(-_current.MouseDelta.Y * MouseAxisScale, StickAxis(horizontal: false, right: true), 0);
             case "Mouse ScrollWheel":
                 return _current.MouseScroll.Y;
             case "Horizontal":
@@ -297,7 +297,8 @@ public sealed class InputSystem : IInputSystem
     private float KeyAxis(Key negative, Key positive) =>
         (_current.Keys[(int)positive] ? 1f : 0f) - (_current.Keys[(int)negative] ? 1f : 0f);
 
-    private float StickAxis(bool horizontal)
+    // The look axes read the right stick as well as the mouse, so the camera turns on a gamepad too.
+    private float StickAxis(bool horizontal, bool right = false)
     {
         var best = 0f;
         foreach (var pad in _current.Gamepads)
@@ -306,7 +307,8 @@ public sealed class InputSystem : IInputSystem
             {
                 continue;
             }
-            var value = horizontal ? pad.LeftStick.X : pad.LeftStick.Y;
+            var stick = right ? pad.RightStick : pad.LeftStick;
+            var value = horizontal ? stick.X : stick.Y;
             if (MathF.Abs(value) >= AxisDeadzone && MathF.Abs(value) > MathF.Abs(best))
             {
                 best = value;

@@ -27,6 +27,8 @@ public sealed class RaylibInputBackend : IInputBackend
     /// <summary>The Raylib key read for one of the game's keys.</summary>
     internal static KeyboardKey CodeOf(Key key) => KeyCodes[(int)key];
 
+    private bool _pointerKnown;
+
     public void Sample(InputState state)
     {
         for (var key = 0; key < KeyCodes.Length; key++)
@@ -38,7 +40,15 @@ public sealed class RaylibInputBackend : IInputBackend
             state.MouseButtons[button] = Raylib.IsMouseButtonDown(MouseCodes[button]);
         }
         state.MousePosition = Raylib.GetMousePosition();
-        state.MouseDelta = Raylib.GetMouseDelta();
+        // The window learns where the pointer is only when it first reports it, and that first report
+        // reads as a jump from the window's corner: it would swing the camera half a turn as the game opens.
+        var delta = Raylib.GetMouseDelta();
+        if (!_pointerKnown)
+        {
+            _pointerKnown = state.MousePosition != Vector2.Zero;
+            delta = Vector2.Zero;
+        }
+        state.MouseDelta = delta;
         state.MouseScroll = Raylib.GetMouseWheelMoveV();
         state.KeyboardPresent = true;
         state.MousePresent = true;

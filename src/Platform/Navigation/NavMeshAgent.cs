@@ -5,7 +5,7 @@ namespace Veyra.Platform.Navigation;
 
 /// <summary>
 /// Walks its object over the navigation mesh to a destination: paths around obstacles, accelerates,
-/// turns at <see cref="AngularSpeed"/>, brakes to stop within <see cref="StoppingDistance"/> and keeps
+/// turns at <see cref="angularSpeed"/>, brakes to stop within <see cref="stoppingDistance"/> and keeps
 /// apart from other agents. Moving the transform by hand warps the agent there. While disabled, calls
 /// change nothing and report failure.
 /// </summary>
@@ -22,27 +22,28 @@ public sealed class NavMeshAgent : Component
     private bool _hasDestination;
     private Vector3 _destination;
 
-    public float Speed { get; set; } = 3.5f;
+    public float speed = 3.5f;
 
     /// <summary>Degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 120f;
+    public float angularSpeed = 120f;
 
-    public float Acceleration { get; set; } = 8f;
+    public float acceleration = 8f;
 
-    public float StoppingDistance { get; set; }
+    public float stoppingDistance;
 
     /// <summary>Slows down ahead of the destination so as not to overshoot it.</summary>
-    public bool AutoBraking { get; set; } = true;
+    public bool autoBraking = true;
 
-    public bool UpdateRotation { get; set; } = true;
+    public bool updateRotation = true;
 
     /// <summary>How close other agents may come before they are pushed apart.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float radius = 0.5f;
 
     /// <summary>How far from the mesh a destination or a warp may lie and still be found on it.</summary>
-    public float SearchDistance { get; set; } = 4f;
+    public float searchDistance = 4f;
 
-    public bool IsStopped { get; set; }
+    /// <summary>While set, the agent brakes and holds still; its path is kept.</summary>
+    public bool isStopped;
 
     public bool PathPending { get; private set; }
 
@@ -90,7 +91,7 @@ public sealed class NavMeshAgent : Component
         {
             return false;
         }
-        var node = _mesh.NearestNode(position, SearchDistance);
+        var node = _mesh.NearestNode(position, searchDistance);
         if (node < 0)
         {
             return false;
@@ -135,11 +136,11 @@ public sealed class NavMeshAgent : Component
         {
             return;
         }
-        if (!ReferenceEquals(_system.Mesh, _mesh) || _node < 0)
+        if (!ReferenceEquals(_system.Mesh, _mesh) || (_node < 0 && Transform.Version != _syncedVersion))
         {
             AttachToMesh();
         }
-        else if (Transform.Version != _syncedVersion)
+        else if (_node >= 0 && Transform.Version != _syncedVersion)
         {
             Rejoin();
         }
@@ -147,7 +148,7 @@ public sealed class NavMeshAgent : Component
         {
             return;
         }
-        if (PathPending && PathComplete && _mesh!.Retarget(_corners, _destination, SearchDistance))
+        if (PathPending && PathComplete && _mesh!.Retarget(_corners, _destination, searchDistance))
         {
             PathPending = false;
         }
@@ -166,22 +167,27 @@ public sealed class NavMeshAgent : Component
         {
             return;
         }
-        var node = _mesh.NearestNode(Transform.Position, SearchDistance);
+        var node = _mesh.NearestNode(Transform.Position, searchDistance);
         if (node < 0)
         {
-            Log.Error($"{Describe()}: no navigation mesh within {SearchDistance} of {Transform.Position}");
+            Log.Error($"{Describe()}: no navigation mesh within {searchDistance} of {Transform.Position}");
             _syncedVersion = Transform.Version;
             return;
         }
         PlaceOn(node, _mesh.ClampIntoCell(node, Transform.Position));
     }
 
-    /// <summary>The transform was moved by hand: the agent warps there and finds its way again from there.</summary>
+    /// <summary>
+    /// The transform was moved by hand: the agent warps there and finds its way again from there. Moved
+    /// off the mesh, it waits, inert, until it is put back on.
+    /// </summary>
     private void Rejoin()
     {
-        var node = _mesh!.NearestNode(Transform.Position, SearchDistance);
+        var node = _mesh!.NearestNode(Transform.Position, searchDistance);
         if (node < 0)
         {
+            Log.Error($"{Describe()}: moved to {Transform.Position}, off the navigation mesh");
+            _node = -1;
             _syncedVersion = Transform.Version;
             return;
         }
@@ -193,7 +199,7 @@ public sealed class NavMeshAgent : Component
     private void FindPath()
     {
         PathPending = false;
-        PathComplete = _mesh!.CalculatePath(Transform.Position, _destination, _corners, SearchDistance);
+        PathComplete = _mesh!.CalculatePath(Transform.Position, _destination, _corners, searchDistance);
         _cornerIndex = Math.Min(1, _corners.Count - 1);
         RemainingDistance = Remaining(Transform.Position);
     }
@@ -210,25 +216,21 @@ public sealed class NavMeshAgent : Component
         var brakeDistance = float.PositiveInfinity;
         if (HasPath)
         {
-            while (_cornerIndex < _corners.Count - 1 && Flat(_corners[_cornerIndex] - position).Length() < MathF.Max(CornerReach, Speed * deltaTime))
+            while (_cornerIndex < _corners.Count - 1 && Flat(_corners[_cornerIndex] - position).Length() < MathF.Max(CornerReach, speed * deltaTime))
             {
                 _cornerIndex++;
             }
             RemainingDistance = Remaining(position);
-            var toStop = RemainingDistance - StoppingDistance;
-            if (!IsStopped && toStop > 1e-3f)
+            var toStop = RemainingDistance - stoppingDistance;
+            brakeDistance = MathF.Max(0, toStop);
+            if (!isStopped && toStop > 1e-3f)
             {
                 var direction = Flat(_corners[_cornerIndex] - position);
-                var speed = Speed;
-                if (AutoBraking)
-                {
-                    speed = MathF.Min(speed, MathF.Sqrt(2 * Acceleration * toStop));
-                }
-                desired = direction.LengthSquared() > 1e-10f ? Vector3.Normalize(direction) * speed : Vector3.Zero;
-                brakeDistance = toStop;
+                var pace = autoBraking ? MathF.Min(speed, MathF.Sqrt(2 * acceleration * toStop)) : speed;
+                desired = direction.LengthSquared() > 1e-10f ? Vector3.Normalize(direction) * pace : Vector3.Zero;
             }
         }
-        Velocity = MoveTowards(Velocity, desired, Acceleration * deltaTime);
+        Velocity = MoveTowards(Velocity, desired, acceleration * deltaTime);
         var step = Velocity * deltaTime;
         if (step.Length() > brakeDistance)
         {
@@ -242,10 +244,10 @@ public sealed class NavMeshAgent : Component
         }
         var moved = Travel(mesh, position, step);
         Velocity = Flat(moved - position) / deltaTime;
-        if (UpdateRotation && Velocity.LengthSquared() > 0.01f)
+        if (updateRotation && Velocity.LengthSquared() > 0.01f)
         {
             var facing = Rotations.LookRotation(Vector3.Normalize(Velocity));
-            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, AngularSpeed * deltaTime);
+            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, angularSpeed * deltaTime);
         }
         Transform.Position = moved;
         _syncedVersion = Transform.Version;
@@ -291,13 +293,13 @@ public sealed class NavMeshAgent : Component
                 continue;
             }
             var away = Flat(position - other.Transform.Position);
-            var reach = Radius + other.Radius;
+            var reach = radius + other.radius;
             var distance = away.Length();
             if (distance >= reach || distance < 1e-4f || MathF.Abs(position.Y - other.Transform.Position.Y) > 1f)
             {
                 continue;
             }
-            push += away / distance * ((reach - distance) / reach) * (2 * Speed);
+            push += away / distance * ((reach - distance) / reach) * (2 * speed);
         }
         return push;
     }

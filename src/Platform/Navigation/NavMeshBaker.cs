@@ -25,16 +25,43 @@ public static class NavMeshBaker
         var columnStart = new int[columns * rows + 1];
         var heights = new List<float>(columns * rows);
         var nodeColumn = new List<int>(columns * rows);
-        var probe = new FloorProbe(world, settings);
+        var rowFloors = new List<float>[rows];
+        var rowCounts = new int[rows][];
         world.Freeze();
         try
         {
-            ProbeColumns(probe, settings, columns, rows, columnStart, heights, nodeColumn);
+            // Columns are independent: bands of rows are probed on pool threads (never on a caller's own
+            // scheduler), each with its own query scratch.
+            var bands = Math.Min(rows, Environment.ProcessorCount * 4);
+            var options = new ParallelOptions { TaskScheduler = TaskScheduler.Default };
+            Parallel.For(0, bands, options, band =>
+            {
+                var probe = new FloorProbe(world, settings);
+                for (var j = band * rows / bands; j < (band + 1) * rows / bands; j++)
+                {
+                    (rowFloors[j], rowCounts[j]) = probe.Row(j, columns);
+                }
+            });
         }
         finally
         {
             world.Thaw();
         }
+        for (var j = 0; j < rows; j++)
+        {
+            var next = 0;
+            for (var i = 0; i < columns; i++)
+            {
+                var column = j * columns + i;
+                columnStart[column] = heights.Count;
+                for (var k = 0; k < rowCounts[j][i]; k++)
+                {
+                    heights.Add(rowFloors[j][next++]);
+                    nodeColumn.Add(column);
+                }
+            }
+        }
+        columnStart[^1] = heights.Count;
         var nodeHeights = heights.ToArray();
         var nodeColumns = nodeColumn.ToArray();
         var walkable = new bool[nodeHeights.Length];
@@ -45,56 +72,48 @@ public static class NavMeshBaker
         return new NavMesh(settings, new Vector3(area.Min.X, area.Min.Y, area.Min.Z), columns, rows, columnStart, nodeHeights, nodeColumns, links, walkable);
     }
 
-    private static void ProbeColumns(FloorProbe probe, NavMeshBuildSettings settings, int columns, int rows, int[] columnStart, List<float> heights, List<int> nodeColumn)
-    {
-        var area = settings.Area;
-        var cell = settings.CellSize;
-        for (var j = 0; j < rows; j++)
-        {
-            for (var i = 0; i < columns; i++)
-            {
-                var column = j * columns + i;
-                columnStart[column] = heights.Count;
-                var x = area.Min.X + (i + 0.5f) * cell;
-                var z = area.Min.Z + (j + 0.5f) * cell;
-                foreach (var height in probe.Floors(x, z))
-                {
-                    heights.Add(height);
-                    nodeColumn.Add(column);
-                }
-            }
-        }
-        columnStart[^1] = heights.Count;
-    }
-
-    /// <summary>Finds the floors of one column; its buffers are reused from column to column.</summary>
+    /// <summary>Finds the floors of the columns of a row; one per thread, with buffers reused from column to column.</summary>
     private sealed class FloorProbe
     {
-        private readonly PhysicsWorld _world;
+        private readonly PhysicsQueries _queries;
         private readonly NavMeshBuildSettings _settings;
-        private readonly RaycastHit[] _hits = new RaycastHit[MaxHitsPerColumn];
-        private readonly Collider[] _blockers = new Collider[16];
         private readonly List<float> _surfaces = new();
         private readonly List<float> _floors = new();
         private readonly float _minimumUp;
 
         public FloorProbe(PhysicsWorld world, NavMeshBuildSettings settings)
         {
-            _world = world;
+            _queries = new PhysicsQueries(world);
             _settings = settings;
             _minimumUp = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
         }
 
+        /// <summary>The floors of every column of row <paramref name="j"/>, lowest first in each, and how many each column has.</summary>
+        public (List<float> Floors, int[] Counts) Row(int j, int columns)
+        {
+            var floors = new List<float>(columns);
+            var counts = new int[columns];
+            var area = _settings.Area;
+            for (var i = 0; i < columns; i++)
+            {
+                var before = floors.Count;
+                floors.AddRange(Floors(area.Min.X + (i + 0.5f) * _settings.CellSize, area.Min.Z + (j + 0.5f) * _settings.CellSize));
+                counts[i] = floors.Count - before;
+            }
+            return (floors, counts);
+        }
+
         /// <summary>Heights of the walkable floors at (x, z), lowest first.</summary>
-        public List<float> Floors(float x, float z)
+        private List<float> Floors(float x, float z)
         {
             var area = _settings.Area;
             var top = area.Max.Y + 0.1f;
-            var count = _world.RaycastAll(new Vector3(x, top, z), -Vector3.UnitY, _hits, area.Size.Y + 0.2f, _settings.Layers.Value);
+            _queries.Ray(new Vector3(x, top, z), -Vector3.UnitY, area.Size.Y + 0.2f, _settings.Layers.Value, QueryTriggers.Ignore);
+            var hits = _queries.Hits;
             _surfaces.Clear();
-            for (var k = 0; k < count; k++)
+            for (var k = 0; k < hits.Count && k < MaxHitsPerColumn; k++)
             {
-                var hit = _hits[k];
+                var hit = hits[k];
                 if (IsStatic(hit.Collider))
                 {
                     _surfaces.Add(hit.Normal.Y >= _minimumUp ? hit.Point.Y : float.NaN);
@@ -130,12 +149,18 @@ public static class NavMeshBaker
             var radius = MathF.Min(_settings.CellSize * 0.45f, MathF.Max(_settings.AgentRadius, 0.05f));
             var bottom = floor + _settings.StepHeight + radius;
             var topOfHead = floor + _settings.AgentHeight - radius;
-            var count = bottom < topOfHead
-                ? _world.OverlapCapsule(new Vector3(x, bottom, z), new Vector3(x, topOfHead, z), radius, _blockers, _settings.Layers.Value)
-                : _world.OverlapSphere(new Vector3(x, floor + _settings.AgentHeight * 0.5f + _settings.StepHeight * 0.5f, z), radius, _blockers, _settings.Layers.Value);
-            for (var i = 0; i < count; i++)
+            if (bottom < topOfHead)
             {
-                if (IsStatic(_blockers[i]))
+                _queries.OverlapCapsule(new Vector3(x, bottom, z), new Vector3(x, topOfHead, z), radius, _settings.Layers.Value, QueryTriggers.Ignore, null);
+            }
+            else
+            {
+                var middle = floor + (_settings.AgentHeight + _settings.StepHeight) * 0.5f;
+                _queries.OverlapSphere(new Vector3(x, middle, z), radius, _settings.Layers.Value, QueryTriggers.Ignore, null);
+            }
+            foreach (var blocker in _queries.Found)
+            {
+                if (IsStatic(blocker))
                 {
                     return false;
                 }

@@ -8,8 +8,8 @@ namespace Veyra.Platform.Physics;
 
 /// <summary>
 /// An upright capsule moved only by <see cref="Move"/>: it slides along whatever solid collider it meets,
-/// climbs steps up to <see cref="StepOffset"/>, walks slopes up to <see cref="SlopeLimit"/> and keeps to
-/// the ground walking down them. It keeps <see cref="SkinWidth"/> away from surfaces. Writing the
+/// climbs steps up to <see cref="stepOffset"/>, walks slopes up to <see cref="slopeLimit"/> and keeps to
+/// the ground walking down them. It keeps <see cref="skinWidth"/> away from surfaces. Writing the
 /// transform places it directly; while disabled, moves do nothing. Triggers see it like a moving body,
 /// and dynamic bodies bump into it.
 /// </summary>
@@ -18,44 +18,23 @@ public sealed class CharacterController : Collider
     private const int SlideIterations = 5;
     private const int DepenetrationIterations = 4;
 
-    private float _height = 2f;
-    private float _radius = 0.5f;
+    public float height = 2f;
 
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            if (_height != value)
-            {
-                _height = value;
-                ShapeChanged();
-            }
-        }
-    }
+    public float radius = 0.5f;
 
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (_radius != value)
-            {
-                _radius = value;
-                ShapeChanged();
-            }
-        }
-    }
+    /// <summary>The gap kept between the capsule and what it touches.</summary>
+    public float skinWidth = 0.08f;
 
-    public float SkinWidth { get; set; } = 0.08f;
-
-    public float StepOffset { get; set; } = 0.3f;
+    /// <summary>The highest step climbed without jumping.</summary>
+    public float stepOffset = 0.3f;
 
     /// <summary>The steepest walkable slope, in degrees.</summary>
-    public float SlopeLimit { get; set; } = 45f;
+    public float slopeLimit = 45f;
 
     /// <summary>Moves shorter than this are ignored.</summary>
-    public float MinMoveDistance { get; set; } = 0.001f;
+    public float minMoveDistance = 0.001f;
+
+    private (float Height, float Radius) _built;
 
     public bool IsGrounded { get; private set; }
 
@@ -66,6 +45,8 @@ public sealed class CharacterController : Collider
     public Vector3 Velocity { get; private set; }
 
     internal override bool JoinsRigidbody => false;
+
+    internal override bool SizeChanged() => (height, radius) != _built;
 
     internal override bool CanMove => false;
 
@@ -81,8 +62,8 @@ public sealed class CharacterController : Collider
         {
             return CollisionFlags.None;
         }
-        world.Prepare();
-        if (motion.Length() < MinMoveDistance)
+        world.PrepareForQuery();
+        if (motion.Length() < minMoveDistance)
         {
             return Collisions;
         }
@@ -97,15 +78,15 @@ public sealed class CharacterController : Collider
         {
             position = Slide(position, new Vector3(0, motion.Y, 0), horizontalPhase: false, ref flags);
         }
-        else if (wasGrounded && StepOffset > 0 && horizontal.LengthSquared() > 0)
+        else if (wasGrounded && stepOffset > 0 && horizontal.LengthSquared() > 0)
         {
-            lifted = FreeDistance(position, Vector3.UnitY, StepOffset);
+            lifted = FreeDistance(position, Vector3.UnitY, stepOffset);
             position += Vector3.UnitY * lifted;
         }
         position = Slide(position, horizontal, horizontalPhase: true, ref flags);
         if (motion.Y <= 0)
         {
-            position = Descend(position, lifted - motion.Y, wasGrounded ? StepOffset : 0f, ref flags);
+            position = Descend(position, lifted - motion.Y, wasGrounded ? stepOffset : 0f, ref flags);
         }
         position = Depenetrate(position);
 
@@ -119,9 +100,10 @@ public sealed class CharacterController : Collider
 
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
-        var (radius, halfLength) = Dimensions();
-        var centre = Center * frame.Scale;
-        RigidBodyShape capsule = new CapsuleShape(radius, halfLength * 2);
+        _built = (height, radius);
+        var (scaledRadius, halfLength) = Dimensions();
+        var centre = center * frame.Scale;
+        RigidBodyShape capsule = new CapsuleShape(scaledRadius, halfLength * 2);
         if (centre != Vector3.Zero)
         {
             capsule = new TransformedShape(capsule, centre.ToJ());
@@ -129,19 +111,19 @@ public sealed class CharacterController : Collider
         shapes.Add(capsule);
     }
 
-    private Vector3 CentreOffset() => Center * Transform.LossyScale;
+    private Vector3 CentreOffset() => center * Transform.LossyScale;
 
     private (float Radius, float HalfLength) Dimensions()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
-        var radius = MathF.Max(_radius * MathF.Max(scale.X, scale.Z), 1e-3f);
-        var halfLength = MathF.Max(_height * scale.Y * 0.5f - radius, 0f);
-        return (radius, halfLength);
+        var scaledRadius = MathF.Max(radius * MathF.Max(scale.X, scale.Z), 1e-3f);
+        var halfLength = MathF.Max(height * scale.Y * 0.5f - scaledRadius, 0f);
+        return (scaledRadius, halfLength);
     }
 
-    private float Skin => MathF.Max(SkinWidth, 0.005f);
+    private float Skin => MathF.Max(skinWidth, 0.005f);
 
-    private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-4f;
+    private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
 
     private void Classify(Vector3 normal, ref CollisionFlags flags)
     {

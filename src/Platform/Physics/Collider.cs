@@ -12,8 +12,14 @@ namespace Veyra.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
-    private Vector3 _center;
+    /// <summary>No contact response: overlaps are reported to <see cref="ITriggerListener"/>s instead.</summary>
+    public bool isTrigger;
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
+    public Vector3 center;
+
+    private bool _builtTrigger;
+    private Vector3 _builtCenter;
     private int _listenerStamp = -1;
     private SceneObject? _listenerBodyObject;
 
@@ -43,33 +49,6 @@ public abstract class Collider : Component
     /// <summary>Where the shapes were placed in the carrying body at the last build.</summary>
     internal ShapeFrame Frame { get; set; }
 
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                ShapeChanged();
-            }
-        }
-    }
-
-    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                ShapeChanged();
-            }
-        }
-    }
-
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     public int Layer => SceneObject.Layer;
@@ -92,11 +71,20 @@ public abstract class Collider : Component
     /// <summary>Static bodies sit at the object's full pose; a character stays upright.</summary>
     internal virtual bool OwnBodyFollowsRotation => true;
 
-    /// <summary>Appends the backend shapes for this collider, placed by <paramref name="frame"/> in the body.</summary>
+    /// <summary>Appends the backend shapes for this collider, placed by <paramref name="frame"/> in the body, and notes the sizes it used.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> shapes);
 
-    /// <summary>Subclasses call this when a size changes, so the shapes are rebuilt before the next step or query.</summary>
-    protected void ShapeChanged() => World?.MarkDirty(this);
+    /// <summary>True when a size field no longer matches the shapes last built.</summary>
+    internal abstract bool SizeChanged();
+
+    /// <summary>True when a field was changed since the shapes were built, so that they are rebuilt before the next step or query.</summary>
+    internal bool SettingsChanged() => isTrigger != _builtTrigger || center != _builtCenter || SizeChanged();
+
+    internal void RememberSettings()
+    {
+        _builtTrigger = isTrigger;
+        _builtCenter = center;
+    }
 
     protected internal override void OnEnable()
     {

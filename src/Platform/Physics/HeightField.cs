@@ -14,16 +14,15 @@ public sealed class HeightField
     {
         if (columns < 2 || rows < 2)
         {
-            throw new ArgumentException($"a height field needs at least 2x2 samples, got {columns}x{rows}");
+            throw new ArgumentException($"a height field needs at least 2x2 samples (columns, rows), got {columns}x{rows}");
         }
         if (cellSize <= 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "the cell size must be positive");
+            throw new ArgumentException($"the cell size must be positive, got {cellSize}", nameof(cellSize));
         }
-        ArgumentNullException.ThrowIfNull(heights);
-        if (heights.Length != columns * rows)
+        if (heights is null || heights.Length != columns * rows)
         {
-            throw new ArgumentException($"{columns}x{rows} samples need {columns * rows} heights, got {heights.Length}", nameof(heights));
+            throw new ArgumentException($"{columns}x{rows} samples need {columns * rows} heights, got {heights?.Length ?? 0}", nameof(heights));
         }
         Columns = columns;
         Rows = rows;
@@ -38,6 +37,8 @@ public sealed class HeightField
     public float CellSize { get; }
 
     public float this[int column, int row] => _heights[row * Columns + column];
+
+    public float[] ToArray() => (float[])_heights.Clone();
 
     /// <summary>The grid as triangles, two per cell, wound so that their faces point up.</summary>
     public CollisionMesh ToMesh()

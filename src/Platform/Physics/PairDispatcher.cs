@@ -32,8 +32,8 @@ internal sealed class PairDispatcher
             for (var i = 0; i < _queue.Count; i++)
             {
                 var pairEvent = _queue[i];
-                Deliver(pairEvent.A, pairEvent.B, pairEvent.Kind, pairEvent.RelativeVelocity);
-                Deliver(pairEvent.B, pairEvent.A, pairEvent.Kind, -pairEvent.RelativeVelocity);
+                Deliver(pairEvent.A, pairEvent.B, pairEvent.Kind, new Collision(pairEvent.B, pairEvent.RelativeVelocity, pairEvent.Point, pairEvent.Normal));
+                Deliver(pairEvent.B, pairEvent.A, pairEvent.Kind, new Collision(pairEvent.A, -pairEvent.RelativeVelocity, pairEvent.Point, -pairEvent.Normal));
             }
             _queue.Clear();
         }
@@ -43,7 +43,7 @@ internal sealed class PairDispatcher
         }
     }
 
-    private void Deliver(Collider self, Collider other, PairEventKind kind, System.Numerics.Vector3 relativeVelocity)
+    private void Deliver(Collider self, Collider other, PairEventKind kind, in Collision collision)
     {
         if (self.SceneObject.IsAlive)
         {
@@ -52,7 +52,6 @@ internal sealed class PairDispatcher
         if (kind is PairEventKind.ContactEnter or PairEventKind.ContactExit)
         {
             var listeners = self.CollisionListeners;
-            var collision = new Collision(other, relativeVelocity);
             for (var i = 0; i < listeners.Count; i++)
             {
                 var listener = listeners[i];

@@ -28,7 +28,7 @@ internal sealed class PairFilter : IBroadPhaseFilter
         {
             return true;
         }
-        if (a.IsTrigger || b.IsTrigger)
+        if (a.isTrigger || b.isTrigger)
         {
             return false;
         }

@@ -63,7 +63,7 @@ internal sealed class PhysicsQueries
                 _hits.Add(new RaycastHit(collider, origin + unit * lambda, normal.ToV(), lambda));
             }
         }
-        _hits.Sort(HitDistanceOrder.Instance);
+        SortByDistance(_hits);
     }
 
     public void Sphere(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, Collider? ignore)
@@ -152,7 +152,7 @@ internal sealed class PhysicsQueries
         {
             return null;
         }
-        return triggers == QueryTriggers.Ignore && collider.IsTrigger ? null : collider;
+        return triggers == QueryTriggers.Ignore && collider.isTrigger ? null : collider;
     }
 
     public List<IDynamicTreeProxy> CollectCandidates(JBoundingBox box)
@@ -200,7 +200,7 @@ internal sealed class PhysicsQueries
             }
             _hits.Add(new RaycastHit(collider, onShape.ToV(), Vector3.Normalize(facing), lambda * maxDistance));
         }
-        _hits.Sort(HitDistanceOrder.Instance);
+        SortByDistance(_hits);
     }
 
     private void Overlap<T>(ref T support, Quaternion orientation, Vector3 centre, Vector3 boxMin, Vector3 boxMax, int layerMask, QueryTriggers triggers, Collider? ignore)
@@ -246,6 +246,22 @@ internal sealed class PhysicsQueries
         }
         var axis = Vector3.Normalize(Vector3.Cross(from, to));
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+
+    /// <summary>Insertion sort, nearest first: hit lists are short, and the library sort allocates a delegate per call.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            var j = i - 1;
+            while (j >= 0 && hits[j].Distance > hit.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = hit;
+        }
     }
 
     private static bool Normalize(Vector3 direction, out Vector3 unit)

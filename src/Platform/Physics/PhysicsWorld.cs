@@ -13,9 +13,12 @@ namespace Veyra.Platform.Physics;
 /// to their transforms, then reports contacts and trigger overlaps. Queries see the world as it is
 /// at the moment they are asked, including transforms moved since the last step.
 /// </summary>
-public sealed class PhysicsWorld : IPhysicsSystem
+public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 {
     public const int AllLayers = -1;
+
+    /// <summary>What queries look at unless told otherwise: every layer but "Ignore Raycast" (layer 2).</summary>
+    public const int DefaultQueryLayers = ~(1 << 2);
 
     private readonly Log _log;
     private readonly List<Collider> _colliders = new();
@@ -59,6 +62,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     internal PhysicsQueries Queries => _queries;
 
+    /// <summary>Frees the backend's memory; the world must not be used afterwards.</summary>
+    public void Dispose() => Backend.Dispose();
+
     public void StepPhysics(float deltaTime)
     {
         Prepare();
@@ -66,6 +72,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         {
             rigidbody.BeforeStep(deltaTime);
         }
+        _contacts.ForgetStale();
         Backend.Step(deltaTime, multiThread: false);
         foreach (var rigidbody in _rigidbodies)
         {
@@ -86,86 +93,97 @@ public sealed class PhysicsWorld : IPhysicsSystem
     public bool AreTouchingAsTrigger(Collider a, Collider b) => _triggers.IsOverlapping(a, b);
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Ray(origin, direction, maxDistance, layerMask, triggers);
         return First(out hit);
     }
 
     /// <summary>Every hit along the ray, nearest first, as many as fit in <paramref name="results"/>.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Ray(origin, direction, maxDistance, layerMask, triggers);
         return CopyHits(results);
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Sphere(origin, radius, direction, maxDistance, layerMask, triggers, null);
         return First(out hit);
     }
 
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Sphere(origin, radius, direction, maxDistance, layerMask, triggers, null);
         return CopyHits(results);
     }
 
     /// <summary>Casts a capsule whose end spheres are centred on <paramref name="point1"/> and <paramref name="point2"/>.</summary>
     public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit,
-        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Capsule(point1, point2, radius, direction, maxDistance, layerMask, triggers, null);
         return First(out hit);
     }
 
     public int CapsuleCastAll(Vector3 point1, Vector3 point2, float radius, Vector3 direction, Span<RaycastHit> results,
-        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.Capsule(point1, point2, radius, direction, maxDistance, layerMask, triggers, null);
         return CopyHits(results);
     }
 
     /// <summary>The colliders touching a sphere, as many as fit in <paramref name="results"/>.</summary>
-    public int OverlapSphere(Vector3 centre, float radius, Span<Collider> results, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    public int OverlapSphere(Vector3 centre, float radius, Span<Collider> results, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapSphere(centre, radius, layerMask, triggers, null);
         return CopyFound(results);
     }
 
     public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, Span<Collider> results,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapBox(centre, halfExtents, rotation, layerMask, triggers, null);
         return CopyFound(results);
     }
 
     /// <summary>The colliders touching a capsule whose end spheres are centred on the two points.</summary>
     public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results,
-        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapCapsule(point1, point2, radius, layerMask, triggers, null);
         return CopyFound(results);
     }
 
-    public bool CheckSphere(Vector3 centre, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    public bool CheckSphere(Vector3 centre, float radius, int layerMask = DefaultQueryLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        Prepare();
+        PrepareForQuery();
         _queries.OverlapSphere(centre, radius, layerMask, triggers, null);
         return _queries.Found.Count > 0;
     }
+
+    /// <summary>
+    /// Whether each query first looks for transforms and collider fields changed since the last step
+    /// (on by default). That look costs a little per collider; a busy level with many colliders may turn
+    /// it off and call <see cref="SyncTransforms"/> after moving things, and queries then see the world
+    /// as of the last step.
+    /// </summary>
+    public bool SyncTransformsOnQuery { get; set; } = true;
+
+    /// <summary>Hands moved transforms and changed collider fields to the physics world now.</summary>
+    public void SyncTransforms() => Prepare();
 
     /// <summary>
     /// Brings the backend up to date: rebuilds colliders whose shape, layer, scale or body changed and
@@ -180,6 +198,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         RebuildDirty();
         foreach (var rigidbody in _rigidbodies)
         {
+            rigidbody.ApplySettings();
             if (rigidbody.SyncedVersion != rigidbody.Transform.Version)
             {
                 var body = rigidbody.Body!;
@@ -192,7 +211,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         }
         foreach (var collider in _colliders)
         {
-            if (collider.SyncedLayer != collider.Layer)
+            if (collider.SyncedLayer != collider.Layer || collider.SettingsChanged())
             {
                 MarkDirty(collider);
                 continue;
@@ -218,6 +237,19 @@ public sealed class PhysicsWorld : IPhysicsSystem
         RebuildDirty();
     }
 
+    /// <summary>New and removed colliders always count; moved ones only when queries sync transforms.</summary>
+    internal void PrepareForQuery()
+    {
+        if (SyncTransformsOnQuery)
+        {
+            Prepare();
+        }
+        else if (!_frozen)
+        {
+            RebuildDirty();
+        }
+    }
+
     /// <summary>
     /// Brings the world up to date once, then lets queries skip that check until <see cref="Thaw"/>:
     /// for bulk work, such as baking navigation, during which nothing moves.
@@ -236,13 +268,13 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     internal Bounds? BoundsOf(Collider collider)
     {
-        Prepare();
+        PrepareForQuery();
         return collider.Shapes.Count > 0 ? _queries.BoundsOf(collider) : null;
     }
 
     internal Vector3? ClosestPoint(Collider collider, Vector3 position)
     {
-        Prepare();
+        PrepareForQuery();
         return collider.Shapes.Count > 0 ? _queries.ClosestPoint(collider, position) : null;
     }
 
@@ -362,6 +394,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         collider.SyncedLayer = collider.Layer;
         collider.SyncedScale = collider.Transform.LossyScale;
         collider.SyncedVersion = collider.Transform.Version;
+        collider.RememberSettings();
         try
         {
             collider.BuildShapes(frame, collider.Shapes);
@@ -389,6 +422,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         {
             return;
         }
+        _contacts.EndPairsOf(collider);
         foreach (var shape in collider.Shapes)
         {
             _owners.Remove(shape);

@@ -15,11 +15,26 @@ public sealed class Rigidbody : Component
     private const float BaseLinearDamping = 0.002f;
     private const float BaseAngularDamping = 0.005f;
 
-    private float _mass = 1f;
-    private bool _isKinematic;
-    private bool _useGravity = true;
-    private bool _continuous;
-    private RigidbodyConstraints _constraints;
+    /// <summary>Kilograms; must be positive.</summary>
+    public float mass = 1f;
+
+    /// <summary>Moved by code only: pushes dynamic bodies, is not moved by them, ignores forces.</summary>
+    public bool isKinematic;
+
+    public bool useGravity = true;
+
+    /// <summary>Sweeps fast bodies between steps so that they do not pass through thin walls.</summary>
+    public bool continuousCollision;
+
+    public RigidbodyConstraints constraints;
+
+    /// <summary>Linear damping per second, 0..1 of the velocity taken away.</summary>
+    public float drag;
+
+    /// <summary>Angular damping per second, 0..1.</summary>
+    public float angularDrag = 0.05f;
+
+    private (float Mass, bool Kinematic, bool Gravity, bool Continuous, RigidbodyConstraints Constraints)? _applied;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingAcceleration;
@@ -35,67 +50,6 @@ public sealed class Rigidbody : Component
     internal int SyncedVersion { get; set; } = -1;
 
     internal List<Collider> Colliders { get; } = new();
-
-    public float Mass
-    {
-        get => _mass;
-        set
-        {
-            if (value <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be positive");
-            }
-            _mass = value;
-            RefreshMass();
-        }
-    }
-
-    public bool IsKinematic
-    {
-        get => _isKinematic;
-        set
-        {
-            _isKinematic = value;
-            ApplySettings();
-        }
-    }
-
-    public bool UseGravity
-    {
-        get => _useGravity;
-        set
-        {
-            _useGravity = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>Sweeps fast bodies between steps so that they do not pass through thin walls.</summary>
-    public bool ContinuousCollision
-    {
-        get => _continuous;
-        set
-        {
-            _continuous = value;
-            ApplySettings();
-        }
-    }
-
-    public RigidbodyConstraints Constraints
-    {
-        get => _constraints;
-        set
-        {
-            _constraints = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>Linear damping per second, 0..1 of the velocity taken away.</summary>
-    public float Drag { get; set; }
-
-    /// <summary>Angular damping per second, 0..1.</summary>
-    public float AngularDrag { get; set; } = 0.05f;
 
     public Vector3 Velocity
     {
@@ -153,20 +107,21 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic)
+        if (isKinematic)
         {
             return;
         }
+        var bodyMass = SafeMass;
         switch (mode)
         {
             case ForceMode.Force:
-                _pendingAcceleration += force / _mass;
+                _pendingAcceleration += force / bodyMass;
                 break;
             case ForceMode.Acceleration:
                 _pendingAcceleration += force;
                 break;
             case ForceMode.Impulse:
-                _pendingVelocityChange += force / _mass;
+                _pendingVelocityChange += force / bodyMass;
                 break;
             case ForceMode.VelocityChange:
                 _pendingVelocityChange += force;
@@ -213,6 +168,7 @@ public sealed class Rigidbody : Component
         Body.Velocity = _velocity.ToJ();
         Body.AngularVelocity = _angularVelocity.ToJ();
         SyncedVersion = Transform.Version;
+        _applied = null;
         ApplySettings();
     }
 
@@ -228,33 +184,49 @@ public sealed class Rigidbody : Component
         Body = null;
     }
 
+    /// <summary>Hands changed settings to the backend body; called before each step and query.</summary>
     internal void ApplySettings()
     {
         if (Body is null)
         {
             return;
         }
-        Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        Body.AffectedByGravity = _useGravity;
-        Body.EnableCcd = _continuous;
-        Body.AllowedMotion = AllowedMotion(_constraints);
+        if (mass <= 0 || float.IsNaN(mass))
+        {
+            Log.Error($"{Describe()}: mass must be positive, got {mass}; the body keeps a mass of {SafeMass}");
+            mass = SafeMass;
+        }
+        var settings = (mass, isKinematic, useGravity, continuousCollision, constraints);
+        if (_applied == settings)
+        {
+            return;
+        }
+        _applied = settings;
+        Body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Body.AffectedByGravity = useGravity;
+        Body.EnableCcd = continuousCollision;
+        Body.AllowedMotion = AllowedMotion(constraints);
         RefreshMass();
         Body.SetActivationState(true);
     }
 
     internal void RefreshMass()
     {
-        if (Body is null || _isKinematic)
+        if (Body is null || isKinematic)
         {
             return;
         }
-        Body.SetMassInertia(_mass);
+        Body.SetMassInertia(SafeMass);
     }
+
+    /// <summary>The mass in use: the field, or the last good value when the field was set to nothing.</summary>
+    private float SafeMass => mass > 0 ? mass : _applied?.Mass ?? 1f;
 
     /// <summary>Before a step: forces, velocity changes and moves asked for since the last one.</summary>
     internal void BeforeStep(float deltaTime)
     {
         var body = Body!;
+        ApplySettings();
         if (_pendingAcceleration != Vector3.Zero || _pendingVelocityChange != Vector3.Zero)
         {
             var velocity = body.Velocity.ToV() + _pendingVelocityChange + _pendingAcceleration * deltaTime;
@@ -264,7 +236,7 @@ public sealed class Rigidbody : Component
             _pendingVelocityChange = Vector3.Zero;
         }
         // Drag rides on the backend's own small damping, which keeps stacks steady; setting it leaves a sleeping body asleep.
-        var damping = (Math.Clamp(BaseLinearDamping + Drag * deltaTime, 0f, 1f), Math.Clamp(BaseAngularDamping + AngularDrag * deltaTime, 0f, 1f));
+        var damping = (Math.Clamp(BaseLinearDamping + drag * deltaTime, 0f, 1f), Math.Clamp(BaseAngularDamping + angularDrag * deltaTime, 0f, 1f));
         if (damping != _damping)
         {
             body.Damping = damping;
@@ -272,7 +244,7 @@ public sealed class Rigidbody : Component
         }
         if (_targetPosition is { } target)
         {
-            if (_isKinematic)
+            if (isKinematic)
             {
                 body.Velocity = ((target - body.Position.ToV()) / deltaTime).ToJ();
             }
@@ -305,7 +277,7 @@ public sealed class Rigidbody : Component
     private Vector3 Mask(Vector3 value, RigidbodyConstraints firstAxis)
     {
         var x = (int)firstAxis;
-        var flags = (int)_constraints;
+        var flags = (int)constraints;
         return new Vector3(
             (flags & x) != 0 ? 0 : value.X,
             (flags & (x << 1)) != 0 ? 0 : value.Y,

@@ -32,7 +32,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < colliders.Count; i++)
         {
             var trigger = colliders[i];
-            if (trigger.IsTrigger && trigger.Body is not null)
+            if (trigger.isTrigger && trigger.Body is not null)
             {
                 FindOverlaps(trigger);
             }

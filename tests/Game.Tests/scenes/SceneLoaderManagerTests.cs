@@ -44,8 +44,10 @@ public sealed class SceneLoaderManagerTests : IDisposable
         Assert.Equal(1f, _game.Host.Time.TimeScale);
 
         // The level is asked for after 0.3 s of real time and shows half way while it is being read.
-        _game.Host.StepSeconds(0.5);
         var bar = _game.Host.Engine.FindComponent<Slider>()!;
+        _game.Host.StepSeconds(0.25);
+        Assert.Equal(0f, bar.value);
+        _game.Host.StepSeconds(0.25);
         Assert.True(_game.Loader.IsLoadingScene);
         Assert.Equal(50f, bar.value);
         Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);

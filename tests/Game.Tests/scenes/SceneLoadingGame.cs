@@ -32,24 +32,7 @@ public sealed class SceneLoadingGame : IDisposable
 
     public string Active => Host.Engine.Scenes.Active?.Name ?? "";
 
-    /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds. Scenes are read on a worker in real time while
-    /// the host's frames are not, so a frame that finds it unmet also gives the worker a moment.
-    /// </summary>
-    public bool StepUntil(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                return false;
-            }
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition) => BackgroundLoads.StepUntil(Host, condition);
 
     public void Dispose()
     {

@@ -1,10 +1,13 @@
+using System.Numerics;
+using Veyra.Platform.Cameras;
 using Veyra.Platform.Hosting;
-using Veyra.Platform.Rendering;
+using Veyra.Platform.Input;
 using Veyra.Tools;
 
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>The game's own content folder must load cleanly, by the same command CI and authors run.</summary>
+[Collection(GameRuntimeCollection.Name)]
 public sealed class RealContentTests
 {
     private static string ContentRoot() =>
@@ -23,16 +26,33 @@ public sealed class RealContentTests
     }
 
     [Fact]
-    public void TheDemoSceneLoadsWithItsCameras()
+    public void TheDemoSceneFramesTheCrateThenCutsToTheWalker()
     {
         var host = new HeadlessHost();
-        host.Engine.Scenes.Source = GameContent.Open(ContentRoot());
+        var data = Directory.CreateTempSubdirectory("veyra-demo-").FullName;
+        try
+        {
+            GameComposition.Compose(host.Engine, GameContent.Open(ContentRoot()), GameBackends.Headless(new ScriptedInputBackend(host.Time), data));
+            var scene = host.LoadScene("Demo");
+            var brain = scene.Find("Main Camera")!.GetComponent<CameraBrain>()!;
+            var walker = scene.Find("Walker")!.Transform;
+            var start = walker.Position;
 
-        var scene = host.LoadScene("Demo");
-        host.StepFrames(2);
+            host.StepSeconds(1);
+            Assert.Equal("Orbit", brain.ActiveCamera!.SceneObject.Name);
+            Assert.Equal(new Vector3(0, 3, -8), brain.Transform.Position);
+            Assert.True(Vector3.Distance(start, walker.Position) > 1, "the walker walks");
 
-        Assert.Equal(55f, scene.Find("Main Camera")!.GetComponent<Camera>()!.fieldOfView);
-        Assert.False(scene.Find("Overview Camera")!.ActiveInHierarchy);
-        Assert.Empty(host.Log.Errors);
+            host.StepSeconds(4);
+            Assert.Equal("Close Shot", brain.ActiveCamera!.SceneObject.Name);
+            host.StepSeconds(4);
+            Assert.Equal("Orbit", brain.ActiveCamera!.SceneObject.Name);
+            Assert.Empty(host.Log.Errors);
+        }
+        finally
+        {
+            GameRuntime.Detach();
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

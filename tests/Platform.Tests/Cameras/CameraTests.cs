@@ -88,10 +88,10 @@ public sealed class CameraTests
     {
         _host.Engine.AddSystem(new PhysicsWorld(_host.Log));
         var body = _target.SceneObject.AddComponent<CapsuleCollider>();
-        body.Height = 2;
+        body.height = 2;
         var wall = _scene.CreateObject("Wall");
         wall.Transform.Position = new Vector3(0, 1.5f, -2);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 0.2f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10, 10, 0.2f);
         Rig();
         _host.StepFrames(2);
         var behind = -_brain.Transform.Position.Z;

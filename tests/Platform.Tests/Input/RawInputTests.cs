@@ -32,6 +32,17 @@ public class RawInputTests
     }
 
     [Fact]
+    public void The_look_axes_follow_the_right_stick_when_the_mouse_is_still()
+    {
+        _rig.Backend.ConnectGamepad();
+        _rig.Backend.SetAxis("<Gamepad>/rightStick", new Vector2(0.6f, -0.9f));
+        _rig.Host.Step();
+
+        Assert.Equal(0.6f, _rig.System.ReadAxis("Mouse X"), 5);
+        Assert.Equal(-0.9f, _rig.System.ReadAxis("Mouse Y"), 5);
+    }
+
+    [Fact]
     public void An_unknown_axis_reads_zero_and_is_logged_once()
     {
         _rig.System.ReadAxis("Jump");

@@ -18,7 +18,7 @@ public class NavMeshAgentTests
     {
         BakeWallLevel();
         var agent = _level.Agent("Hound", new Vector3(0, 0, -5));
-        agent.StoppingDistance = 0.5f;
+        agent.stoppingDistance = 0.5f;
         var goal = new Vector3(0, 0, 5);
         var touchedWall = false;
 
@@ -33,7 +33,7 @@ public class NavMeshAgentTests
         Assert.True(agent.Corners.Count >= 3, "the path should turn round the wall's end");
         var distance = Vector3.Distance(agent.Transform.Position, goal);
         Assert.InRange(distance, 0.3f, 0.55f);
-        Assert.Equal(agent.StoppingDistance, agent.RemainingDistance, 1);
+        Assert.Equal(agent.stoppingDistance, agent.RemainingDistance, 1);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class NavMeshAgentTests
     {
         BakeWallLevel();
         var agent = _level.Agent("Hound", new Vector3(-3, 0, -6));
-        agent.StoppingDistance = 1.5f;
+        agent.stoppingDistance = 1.5f;
         agent.SetDestination(new Vector3(8, 0, 4));
         Assert.True(agent.PathPending);
         Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
@@ -124,5 +124,80 @@ public class NavMeshAgentTests
 
         var gap = Vector3.Distance(first.Transform.Position, second.Transform.Position);
         Assert.True(gap > 0.6f, $"the agents are {gap} apart");
+    }
+
+    [Fact]
+    public void A_stopped_agent_brakes_and_holds_then_goes_on_when_released()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(-10, 0, -5));
+        agent.SetDestination(new Vector3(10, 0, -5));
+        _level.Host.StepSeconds(2);
+        Assert.True(agent.Velocity.Length() > 3f);
+
+        agent.isStopped = true;
+        var stoppedAt = agent.Transform.Position;
+        _level.Host.StepSeconds(1);
+        var heldAt = agent.Transform.Position;
+        _level.Host.StepSeconds(1);
+
+        Assert.InRange(Vector3.Distance(stoppedAt, heldAt), 0.3f, 1.2f);
+        Assert.Equal(heldAt, agent.Transform.Position);
+        agent.isStopped = false;
+        _level.WalkUntilStopped(agent, 20);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(10, 0, -5)) < 0.1f);
+    }
+
+    [Fact]
+    public void A_goal_out_of_reach_leads_to_the_nearest_reachable_floor()
+    {
+        _level.Physics.Floor();
+        _level.Physics.Box("Plinth", new Vector3(6, 1.5f, 0), new Vector3(4, 3, 4));
+        _level.Bake();
+        var agent = _level.Agent("Hound", new Vector3(-6, 0, 0));
+
+        Assert.True(agent.SetDestination(new Vector3(6, 3, 0)));
+        _level.WalkUntilStopped(agent, 20);
+
+        Assert.False(agent.PathComplete);
+        var position = agent.Transform.Position;
+        Assert.Equal(0f, position.Y, 2);
+        Assert.InRange(position.X, 3f, 3.8f);
+    }
+
+    [Fact]
+    public void A_surface_in_the_scene_bakes_at_start_and_agents_walk_on_it()
+    {
+        _level.Physics.Floor();
+        var surface = _level.Physics.Scene.CreateObject("Surface").AddComponent<NavMeshSurface>();
+        surface.size = new Vector3(20, 6, 20);
+        var broken = _level.Physics.Scene.CreateObject("Broken").AddComponent<NavMeshSurface>();
+        broken.cellSize = 0;
+        var agent = _level.Agent("Hound", new Vector3(-5, 0, 0));
+
+        _level.Host.Step();
+        Assert.Contains(_level.Host.Log.Errors, e => e.Contains("Broken") && e.Contains("cell"));
+        Assert.Same(surface.Mesh, _level.Navigation.Mesh);
+
+        agent.SetDestination(new Vector3(5, 0, 0));
+        _level.WalkUntilStopped(agent, 10);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, 0)) < 0.1f);
+    }
+
+    [Fact]
+    public void An_agent_off_the_mesh_says_so_once_and_walks_again_when_put_back()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(0, 0, 40));
+        _level.Host.StepFrames(30);
+        Assert.Single(_level.Host.Log.Errors, e => e.Contains("Hound"));
+        Assert.False(agent.IsOnNavMesh);
+
+        agent.Transform.Position = new Vector3(-5, 0, -5);
+        _level.Host.Step();
+        Assert.True(agent.SetDestination(new Vector3(5, 0, -5)));
+        _level.WalkUntilStopped(agent, 10);
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, -5)) < 0.1f);
     }
 }

@@ -42,8 +42,8 @@ public class BodyTests
     {
         _world.Box("Wall", new Vector3(0, 5, 10), new Vector3(4, 4, 0.1f));
         var bolt = _world.DynamicSphere("Bolt", new Vector3(0, 5, 0), 0.1f);
-        bolt.UseGravity = false;
-        bolt.ContinuousCollision = true;
+        bolt.useGravity = false;
+        bolt.continuousCollision = true;
         bolt.Velocity = new Vector3(0, 0, 70);
 
         _world.Host.StepSeconds(1);
@@ -52,13 +52,15 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData(ForceMode.Force, 100f, 1f)]
+    [InlineData(ForceMode.Acceleration, 100f, 2f)]
     [InlineData(ForceMode.Impulse, 2f, 1f)]
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]
-    public void Impulses_divide_by_mass_and_velocity_changes_do_not(ForceMode mode, float push, float expectedSpeed)
+    public void Forces_and_impulses_divide_by_mass_and_accelerations_and_velocity_changes_do_not(ForceMode mode, float push, float expectedSpeed)
     {
         var body = _world.DynamicSphere("Body", new Vector3(0, 10, 0));
-        body.Mass = 2;
-        body.UseGravity = false;
+        body.mass = 2;
+        body.useGravity = false;
 
         body.AddForce(new Vector3(push, 0, 0), mode);
         _world.Host.Step(0.02);
@@ -71,7 +73,7 @@ public class BodyTests
     {
         _world.Floor();
         var body = _world.DynamicBox("Pinned", new Vector3(0, 3, 0), Vector3.One);
-        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        body.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
         var rotation = body.Transform.Rotation;
 
         body.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
@@ -88,7 +90,7 @@ public class BodyTests
     {
         _world.Floor();
         var pusher = _world.DynamicBox("Pusher", new Vector3(-2, 0.5f, 0), Vector3.One);
-        pusher.IsKinematic = true;
+        pusher.isKinematic = true;
         var crate = _world.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
         _world.Host.StepSeconds(0.3);
 
@@ -106,7 +108,7 @@ public class BodyTests
     public void Writing_the_transform_of_a_body_teleports_it()
     {
         var body = _world.DynamicSphere("Body", new Vector3(0, 10, 0));
-        body.UseGravity = false;
+        body.useGravity = false;
         _world.Host.StepFrames(2);
 
         body.Transform.Position = new Vector3(5, 5, 5);
@@ -120,7 +122,7 @@ public class BodyTests
     {
         var near = _world.DynamicSphere("Near", new Vector3(2, 10, 0));
         var far = _world.DynamicSphere("Far", new Vector3(20, 10, 0));
-        near.UseGravity = far.UseGravity = false;
+        near.useGravity = far.useGravity = false;
 
         near.AddExplosionForce(10, new Vector3(0, 10, 0), 5, 0, ForceMode.Impulse);
         far.AddExplosionForce(10, new Vector3(0, 10, 0), 5, 0, ForceMode.Impulse);
@@ -142,7 +144,7 @@ public class BodyTests
         {
             var leg = _world.Scene.CreateObject("Leg", bench.Transform);
             leg.Transform.LocalPosition = new Vector3(x, 0, 0);
-            leg.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+            leg.AddComponent<BoxCollider>().size = new Vector3(0.4f, 0.4f, 0.4f);
         }
 
         _world.Host.StepSeconds(6);
@@ -152,5 +154,29 @@ public class BodyTests
         var legs = bench.GetComponentsInChildren<BoxCollider>();
         Assert.All(legs, leg => Assert.Same(body, leg.AttachedRigidbody));
         Assert.Equal(2f, Vector3.Distance(legs[0].Transform.Position, legs[1].Transform.Position), 2);
+    }
+
+    [Fact]
+    public void Settings_written_at_run_time_take_effect_and_a_bad_mass_is_reported_and_refused()
+    {
+        var body = _world.DynamicSphere("Body", new Vector3(0, 10, 0));
+        _world.Host.StepSeconds(0.5);
+        Assert.True(body.Velocity.Y < -3f);
+
+        body.isKinematic = true;
+        body.Velocity = Vector3.Zero;
+        var heldAt = body.Transform.Position;
+        _world.Host.StepSeconds(0.5);
+        Assert.Equal(heldAt, body.Transform.Position);
+
+        body.isKinematic = false;
+        body.useGravity = false;
+        body.mass = 0;
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.Impulse);
+        _world.Host.Step(0.02);
+
+        Assert.Contains(_world.Host.Log.Errors, e => e.Contains("mass must be positive") && e.Contains("Body"));
+        Assert.Equal(1f, body.mass);
+        Assert.Equal(2f, body.Velocity.X, 2);
     }
 }

@@ -15,9 +15,9 @@ public class CharacterControllerTests
         var hero = _world.Scene.CreateObject("Hero");
         hero.Transform.Position = feet;
         var controller = hero.AddComponent<CharacterController>();
-        controller.Height = 1.8f;
-        controller.Radius = 0.4f;
-        controller.Center = new Vector3(0, 0.9f, 0);
+        controller.height = 1.8f;
+        controller.radius = 0.4f;
+        controller.center = new Vector3(0, 0.9f, 0);
         return controller;
     }
 
@@ -41,7 +41,7 @@ public class CharacterControllerTests
         var hero = Hero(Vector3.Zero);
         var deepest = float.MinValue;
 
-        Walk(hero, new Vector3(4, 0, 2), 2f, () => deepest = MathF.Max(deepest, hero.Transform.Position.X + hero.Radius));
+        Walk(hero, new Vector3(4, 0, 2), 2f, () => deepest = MathF.Max(deepest, hero.Transform.Position.X + hero.radius));
 
         Assert.True(deepest <= 2.75f, $"the capsule reached x = {deepest}");
         Assert.True(hero.Transform.Position.X > 2.2f);
@@ -64,12 +64,12 @@ public class CharacterControllerTests
         if (climbs)
         {
             Assert.True(feet.X > 3f, $"the hero stopped at x = {feet.X}");
-            Assert.InRange(feet.Y, stepHeight, stepHeight + hero.SkinWidth + 0.01f);
+            Assert.InRange(feet.Y, stepHeight, stepHeight + hero.skinWidth + 0.01f);
         }
         else
         {
             Assert.InRange(feet.X, 1.3f, 1.61f);
-            Assert.InRange(feet.Y, 0f, hero.SkinWidth + 0.01f);
+            Assert.InRange(feet.Y, 0f, hero.skinWidth + 0.01f);
         }
         Assert.True(hero.IsGrounded);
     }
@@ -115,7 +115,7 @@ public class CharacterControllerTests
         var flags = hero.Move(new Vector3(0, -0.5f, 0));
         Assert.Equal(CollisionFlags.Below, flags);
         Assert.True(hero.IsGrounded);
-        Assert.InRange(hero.Transform.Position.Y, 0f, hero.SkinWidth + 0.01f);
+        Assert.InRange(hero.Transform.Position.Y, 0f, hero.skinWidth + 0.01f);
 
         flags = hero.Move(new Vector3(0, 2f, 0));
         Assert.Equal(CollisionFlags.Above, flags);

@@ -49,25 +49,25 @@ public class ColliderShapeTests
         switch (kind)
         {
             case "box":
-                body.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+                body.AddComponent<BoxCollider>().size = new Vector3(2, 1, 2);
                 break;
             case "sphere":
-                body.AddComponent<SphereCollider>().Radius = 1;
+                body.AddComponent<SphereCollider>().radius = 1;
                 break;
             case "capsule along x":
                 var capsule = body.AddComponent<CapsuleCollider>();
-                (capsule.Radius, capsule.Height, capsule.Direction) = (0.5f, 4f, CapsuleAxis.X);
+                (capsule.radius, capsule.height, capsule.direction) = (0.5f, 4f, CapsuleAxis.X);
                 break;
             case "convex mesh":
                 var hull = body.AddComponent<MeshCollider>();
-                (hull.Mesh, hull.Convex) = (Pyramid(), true);
+                (hull.mesh, hull.convex) = (Pyramid(), true);
                 break;
             case "triangle mesh":
-                body.AddComponent<MeshCollider>().Mesh = Quad(2);
+                body.AddComponent<MeshCollider>().mesh = Quad(2);
                 break;
             default:
                 body.Transform.Position = new Vector3(0, 2, 0);
-                body.AddComponent<TerrainCollider>().Heights = Slope();
+                body.AddComponent<TerrainCollider>().SetHeights(Slope());
                 break;
         }
 
@@ -79,7 +79,7 @@ public class ColliderShapeTests
     [Fact]
     public void A_ball_rolls_down_terrain_and_a_character_walks_up_it()
     {
-        _world.Scene.CreateObject("Hill").AddComponent<TerrainCollider>().Heights = Slope();
+        _world.Scene.CreateObject("Hill").AddComponent<TerrainCollider>().SetHeights(Slope());
         var ball = _world.DynamicSphere("Ball", new Vector3(8, 6, 5), 0.3f);
         var hero = _world.Scene.CreateObject("Hero").AddComponent<CharacterController>();
         hero.Transform.Position = new Vector3(1, 1, 2);
@@ -101,9 +101,9 @@ public class ColliderShapeTests
     public void A_triangle_mesh_cannot_ride_a_moving_body_and_says_so()
     {
         var cart = _world.Scene.CreateObject("Cart");
-        cart.AddComponent<MeshCollider>().Mesh = Quad(1);
+        cart.AddComponent<MeshCollider>().mesh = Quad(1);
         var body = cart.AddComponent<Rigidbody>();
-        body.UseGravity = false;
+        body.useGravity = false;
 
         _world.Host.Step(0.02);
 
@@ -117,7 +117,13 @@ public class ColliderShapeTests
     {
         var error = Assert.Throws<ArgumentException>(() => new CollisionMesh(new[] { Vector3.Zero }, new[] { 0, 0, 1 }));
         Assert.Contains("index 1", error.Message);
-        Assert.Throws<ArgumentException>(() => new HeightField(3, 3, 1, new float[8]));
+
+        var terrain = _world.Scene.CreateObject("Broken hill").AddComponent<TerrainCollider>();
+        (terrain.columns, terrain.rows, terrain.heights) = (3, 3, new float[8]);
+        _world.Host.Step(0.02);
+
+        Assert.Contains(_world.Host.Log.Errors, e => e.Contains("Broken hill") && e.Contains("9 heights, got 8"));
+        Assert.False(_world.World.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out _, 10f));
     }
 
     [Fact]
@@ -125,12 +131,13 @@ public class ColliderShapeTests
     {
         _world.Floor();
         _world.Box("Crate", new Vector3(0, 0.5f, 3), Vector3.One);
+        _world.DynamicBox("Loose crate", new Vector3(0, 0.5f, 6), Vector3.One);
         var hits = new RaycastHit[4];
         var found = new Collider[4];
         void Ask()
         {
             _world.World.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitZ, out _, 10f);
-            _world.World.RaycastAll(Vector3.UnitY, -Vector3.UnitY, hits, 5f);
+            _world.World.RaycastAll(new Vector3(0, 0.5f, 0), Vector3.UnitZ, hits, 10f);
             _world.World.SphereCastAll(new Vector3(0, 2, 0), 0.4f, -Vector3.UnitY, hits, 5f);
             _world.World.CapsuleCast(new Vector3(0, 0.6f, 0), new Vector3(0, 1.4f, 0), 0.4f, Vector3.UnitZ, out _, 10f);
             _world.World.OverlapSphere(new Vector3(0, 0.5f, 3), 1f, found);

@@ -22,8 +22,8 @@ public sealed class PhysicsScene
     {
         var box = Scene.CreateObject(name).AddComponent<BoxCollider>();
         box.Transform.Position = position;
-        box.Size = size;
-        box.IsTrigger = trigger;
+        box.size = size;
+        box.isTrigger = trigger;
         return box;
     }
 
@@ -34,7 +34,7 @@ public sealed class PhysicsScene
     {
         var sphere = Scene.CreateObject(name);
         sphere.Transform.Position = position;
-        sphere.AddComponent<SphereCollider>().Radius = radius;
+        sphere.AddComponent<SphereCollider>().radius = radius;
         return sphere.AddComponent<Rigidbody>();
     }
 
@@ -42,7 +42,7 @@ public sealed class PhysicsScene
     {
         var box = Scene.CreateObject(name);
         box.Transform.Position = position;
-        box.AddComponent<BoxCollider>().Size = size;
+        box.AddComponent<BoxCollider>().size = size;
         return box.AddComponent<Rigidbody>();
     }
 }

@@ -51,6 +51,17 @@ public class QueryTests
     }
 
     [Fact]
+    public void The_ignore_raycast_layer_is_left_out_unless_asked_for()
+    {
+        var wall = _world.Scene.Find("Wall")!;
+        wall.Layer = 2;
+
+        Assert.False(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 20f));
+        Assert.True(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 20f, PhysicsWorld.AllLayers));
+        Assert.Equal("Wall", hit.Collider.Name);
+    }
+
+    [Fact]
     public void Cast_all_fills_the_buffer_nearest_first_and_respects_its_length()
     {
         var count = _world.World.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ, _hits, 20f, triggers: QueryTriggers.Collide);
@@ -100,6 +111,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void Without_syncing_on_query_a_moved_collider_shows_only_after_a_sync()
+    {
+        _world.World.SyncTransformsOnQuery = false;
+        _world.World.SyncTransforms();
+        var wall = _world.Scene.Find("Wall")!;
+        wall.Transform.Position = new Vector3(0, 1, 10);
+
+        _world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var stale, 20f);
+        _world.World.SyncTransforms();
+        _world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var synced, 20f);
+
+        Assert.Equal(4.75f, stale.Distance, 2);
+        Assert.Equal(9.75f, synced.Distance, 2);
+    }
+
+    [Fact]
     public void Bounds_and_closest_point_follow_the_shape()
     {
         var wall = _world.Scene.Find("Wall")!.GetComponent<BoxCollider>()!;
@@ -115,7 +142,7 @@ public class QueryTests
     {
         _world.World.LayerCollisions.Ignore(0, Walls);
         var ball = _world.DynamicSphere("Ball", new Vector3(0, 1, 3.5f), 0.3f);
-        ball.UseGravity = false;
+        ball.useGravity = false;
         ball.Velocity = new Vector3(0, 0, 5);
 
         _world.Host.StepSeconds(1);

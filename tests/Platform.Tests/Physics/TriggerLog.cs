@@ -21,7 +21,13 @@ public sealed class TriggerLog : Component, ITriggerListener, ICollisionListener
 
     public void OnTriggerExit(Collider other) => Calls.Add($"Exit:{other.Name}");
 
-    public void OnCollisionEnter(Collision collision) => Calls.Add($"Hit:{collision.Collider.Name}");
+    public Collision LastHit { get; private set; }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        Calls.Add($"Hit:{collision.Collider.Name}");
+        LastHit = collision;
+    }
 
     public void OnCollisionExit(Collision collision) => Calls.Add($"Left:{collision.Collider.Name}");
 }

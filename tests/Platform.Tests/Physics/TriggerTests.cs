@@ -11,7 +11,7 @@ public class TriggerTests
     private Rigidbody FloatingBall(Vector3 position)
     {
         var ball = _world.DynamicSphere("Ball", position, 0.25f);
-        ball.UseGravity = false;
+        ball.useGravity = false;
         return ball;
     }
 
@@ -56,8 +56,13 @@ public class TriggerTests
         _world.Floor();
         var crate = _world.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
         var crateLog = Listen(crate);
-        var zone = _world.Box("Zone", new Vector3(how == "move" ? 10 : 0, 1, 0), new Vector3(how == "grow" ? 0.1f : 3f), trigger: true);
-        zone.SceneObject.Transform.Position += how == "grow" ? new Vector3(2, 0, 0) : Vector3.Zero;
+        var (start, size) = how switch
+        {
+            "grow" => (new Vector3(2, 1, 0), 0.1f),
+            "move" => (new Vector3(10, 1, 0), 3f),
+            _ => (new Vector3(0, 1, 0), 3f),
+        };
+        var zone = _world.Box("Zone", start, new Vector3(size), trigger: true);
         zone.Enabled = how != "enable";
         _world.Host.StepSeconds(2);
         Assert.DoesNotContain(crateLog.Calls, c => c.StartsWith("Enter"));
@@ -66,7 +71,7 @@ public class TriggerTests
         switch (how)
         {
             case "grow":
-                zone.Size = new Vector3(6);
+                zone.size = new Vector3(6);
                 break;
             case "enable":
                 zone.Enabled = true;
@@ -157,15 +162,31 @@ public class TriggerTests
         var cart = _world.Scene.CreateObject("Cart");
         cart.Transform.Position = new Vector3(0, 1, 0.5f);
         var body = cart.AddComponent<Rigidbody>();
-        body.UseGravity = false;
+        body.useGravity = false;
         var wheel = _world.Scene.CreateObject("Wheel", cart.Transform);
-        wheel.AddComponent<SphereCollider>().Radius = 0.2f;
+        wheel.AddComponent<SphereCollider>().radius = 0.2f;
         var cartLog = cart.AddComponent<TriggerLog>();
 
         _world.Host.Step(0.02);
 
         Assert.Equal(new[] { "Enter:Wheel" }, zoneLog.Calls);
         Assert.Equal(new[] { "Enter:Zone" }, cartLog.Calls);
+    }
+
+    [Fact]
+    public void A_wall_made_a_trigger_at_run_time_lets_bodies_through_and_reports_them()
+    {
+        var wall = _world.Box("Wall", new Vector3(0, 1, 2), new Vector3(4, 2, 0.5f));
+        var wallLog = Listen(wall);
+        var ball = FloatingBall(new Vector3(0, 1, 0));
+        _world.Host.Step(0.02);
+
+        wall.isTrigger = true;
+        ball.Velocity = new Vector3(0, 0, 4);
+        _world.Host.StepSeconds(1.5);
+
+        Assert.True(ball.Transform.Position.Z > 4f);
+        Assert.Equal(new[] { "Enter:Ball", "Exit:Ball" }, wallLog.Calls.Where(c => !c.StartsWith("Stay")));
     }
 
     [Fact]
@@ -179,9 +200,20 @@ public class TriggerTests
         _world.Host.StepSeconds(1.5);
         Assert.Equal(new[] { "Hit:Floor" }, ballLog.Calls);
         Assert.Equal(new[] { "Hit:Ball" }, floorLog.Calls);
+        Assert.True(ballLog.LastHit.Normal.Y > 0.9f, $"the ball's contact normal is {ballLog.LastHit.Normal}");
+        Assert.True(floorLog.LastHit.Normal.Y < -0.9f);
+        Assert.Equal(0f, ballLog.LastHit.Point.Y, 1);
+        Assert.True(ballLog.LastHit.RelativeVelocity.Y < -2f, "the ball met the floor falling");
 
         ball.Transform.Position = new Vector3(0, 5, 0);
         _world.Host.StepFrames(3);
         Assert.Equal(new[] { "Hit:Floor", "Left:Floor" }, ballLog.Calls);
+
+        _world.Host.StepSeconds(2);
+        ball.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "Hit:Ball", "Left:Ball", "Hit:Ball", "Left:Ball" }, floorLog.Calls);
+        ball.SceneObject.SetActive(true);
+        _world.Host.StepFrames(3);
+        Assert.Equal("Hit:Ball", floorLog.Calls[^1]);
     }
 }

@@ -9,6 +9,7 @@ public class DesktopOptionsTests
     [InlineData("--scene Hub", "Hub", null, 0)]
     [InlineData("--frames 30", "MainMenu", null, 30)]
     [InlineData("--screenshot out/a.png --frames 5 --scene Level_1", "Level_1", "out/a.png", 5)]
+    [InlineData("--platform mobile --scene Playground", "Playground", null, 0)]
     public void The_command_line_names_the_scene_the_frames_and_the_screenshot(string line, string scene, string? screenshot, int frames)
     {
         var options = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
@@ -23,6 +24,7 @@ public class DesktopOptionsTests
     [InlineData("--frames ten", "'ten'")]
     [InlineData("--screenshot a.png", "needs --frames")]
     [InlineData("--fullscreen yes", "unknown option '--fullscreen'")]
+    [InlineData("--platform phone", "pc, mobile or xbox")]
     public void A_command_line_that_makes_no_sense_is_refused_with_the_reason(string line, string reason)
     {
         var options = DesktopOptions.Parse(line.Split(' '), out var error);

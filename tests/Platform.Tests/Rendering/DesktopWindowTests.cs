@@ -5,7 +5,7 @@ namespace Veyra.Platform.Tests.Rendering;
 public class DesktopWindowTests
 {
     [WindowFact]
-    public void The_desktop_program_draws_the_demo_scene_and_saves_a_screenshot_with_sky_above_and_the_lit_crate_in_the_middle()
+    public void The_desktop_program_draws_the_demo_scene_and_saves_a_screenshot_with_sky_above_the_lit_crate_in_the_middle_and_the_ui_panel_on_the_right()
     {
         using var display = TestDisplay.Open();
         var folder = Directory.CreateTempSubdirectory("veyra-window-");
@@ -13,7 +13,7 @@ public class DesktopWindowTests
         {
             var picture = Path.Combine(folder.FullName, "demo.png");
 
-            var (exitCode, output) = RunDesktop(display.Name, "--scene", "RenderDemo", "--screenshot", picture, "--frames", "20");
+            var (exitCode, output) = RunDesktop(display.Name, "--scene", "Demo", "--screenshot", picture, "--frames", "20");
 
             Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
             var image = PngImage.Read(picture);
@@ -22,6 +22,8 @@ public class DesktopWindowTests
             Assert.True(sky.B > sky.R + 0.1f && sky.B > sky.G, $"the top of the picture is {sky}, not sky blue");
             var crate = image[640, 400];
             Assert.True(crate.R > 0.55f && crate.G < 0.35f && crate.B < 0.35f, $"the middle of the picture is {crate}, not the lit red crate");
+            var panel = image[1100, 530];
+            Assert.True(panel.B > panel.R && panel.R < 0.2f && panel.G < 0.25f, $"the UI panel on the right is {panel}, not its dark blue");
             var ground = image[100, 650];
             Assert.True(ground.G > ground.R && ground.G > ground.B, $"the bottom of the picture is {ground}, not the grass");
             Assert.True(image.CountDistinctColours() > 100, "the picture is nearly flat");

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Veyra.Platform.Scenes;
 
-namespace Veyra.Desktop;
+namespace Larkspoke.Veyra;
 
-/// <summary>Turns its object slowly about y, so a running frame loop is plain to see.</summary>
+/// <summary>Turns its object steadily about the world's up axis: pick-ups, crystals, props on show.</summary>
 public sealed class Spinner : Component
 {
     public float degreesPerSecond = 20f;
