@@ -4,6 +4,7 @@ using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
+using Veyra.Platform.Rendering;
 
 namespace Larkspoke.Veyra;
 
@@ -27,6 +28,7 @@ public static class GameContent
         AnimationContentLoaders.Register(library);
         library.AddLoader(new InputActionContentLoader());
         AudioClipContentLoader.Register(library);
+        ObjMeshContentLoader.Register(library);
         return library;
     }
 

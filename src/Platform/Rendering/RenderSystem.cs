@@ -14,7 +14,7 @@ public sealed class RenderSystem : IRenderSystem
     private readonly Engine _engine;
     private readonly IRenderBackend _backend;
     private readonly Window? _window;
-    private readonly Material _defaultMaterial = new() { Name = "Default" };
+    private readonly Material _defaultMaterial = new("Default", Material.DefaultColor);
     private readonly DrawList _list = new();
     private readonly List<IScreenOverlay> _overlays = new();
     private readonly HashSet<IScreenOverlay> _failedOverlays = new();
