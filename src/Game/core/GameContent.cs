@@ -5,6 +5,7 @@ using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -29,6 +30,7 @@ public static class GameContent
         library.AddLoader(new InputActionContentLoader());
         AudioClipContentLoader.Register(library);
         ObjMeshContentLoader.Register(library);
+        library.AddLoader(new UiSpriteContentLoader());
         return library;
     }
 
