@@ -8,6 +8,7 @@ namespace Veyra.Platform.Rendering;
 /// depth): it gathers the enabled renderers, drops those off the camera's layers, past its far
 /// clip or outside its view, orders them, hands the draw list to the backend, then draws every
 /// engine system that is a screen overlay (the UI). Nothing here allocates once the lists have grown.
+/// Renderers, cameras and lights join it as they are enabled, so add it to the engine before scenes load.
 /// </summary>
 public sealed class RenderSystem : IRenderSystem
 {
