@@ -38,7 +38,7 @@ public sealed class TestDisplay : IDisposable
         var xvfb = FindXvfb() ?? throw new InvalidOperationException(UnavailableReason);
         for (var number = 90; number < 190; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (!IsFree(number))
             {
                 continue;
             }
@@ -84,6 +84,30 @@ public sealed class TestDisplay : IDisposable
             server.WaitForExit(5000);
         }
         server.Dispose();
+    }
+
+    // A number is free when no live server holds its lock; a lock left by a server that was killed is cleared.
+    private static bool IsFree(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists($"/tmp/.X11-unix/X{number}");
+        }
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     // Another test run may start a server on the same number at the same moment; the lock file names the winner.
