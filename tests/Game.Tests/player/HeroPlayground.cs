@@ -52,8 +52,17 @@ internal sealed class HeroPlayground : IDisposable
         Host.StepFrames(1);
     }
 
+    /// <summary>The hero and the input manager go first, so their static subscriptions end with this run.</summary>
     public void Dispose()
     {
+        if (Hero.IsAlive)
+        {
+            Host.Engine.DestroyNow(Hero.SceneObject);
+        }
+        if (InputManager.Instance is { } manager)
+        {
+            Host.Engine.DestroyNow(manager.SceneObject);
+        }
         Host.Engine.Quit();
         GameRuntime.Detach();
         LaunchOptions.Current = _savedOptions;
