@@ -10,9 +10,10 @@ using Veyra.Platform.Scenes;
 namespace Veyra.Tools;
 
 /// <summary>
-/// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR]`: runs a scene headless for as long as
+/// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox]`: runs a scene headless for as long as
 /// its input script lasts, feeding the script's presses and axes, and writes a JSON report. Settings are
 /// read from and written to a fresh folder unless --data names one, so a play never touches real saves.
+/// The platform is forced for the run as on the desktop command line, so a touch script can drive the HUD sticks.
 /// Exits 1 when the scene failed to load or any error line was logged.
 /// </summary>
 public sealed class PlayCommand : ICommand
@@ -26,7 +27,7 @@ public sealed class PlayCommand : ICommand
 
     public IReadOnlyList<string> Words { get; } = ["play"];
 
-    public string Usage => "play SCENE --script FILE --report FILE [--root DIR] [--data DIR]   run a scene headless from an input script";
+    public string Usage => "play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox]   run a scene headless from an input script";
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
@@ -74,6 +75,10 @@ public sealed class PlayCommand : ICommand
         var backend = new ScriptedInputBackend(host.Time, script);
         GameComposition.Compose(host.Engine, GameContent.Open(root), GameBackends.Headless(backend, dataFolder));
         var objects = 0;
+        PlayHeroReport? hero = null;
+        var savedOptions = LaunchOptions.Current;
+        var savedPlatform = InputManager.Platform;
+        LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
         try
         {
             var scene = host.LoadScene(options.Scene);
@@ -82,6 +87,7 @@ public sealed class PlayCommand : ICommand
             var all = new List<SceneObject>();
             scene.CollectObjects(all);
             objects = all.Count;
+            hero = PlayHeroReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -92,14 +98,33 @@ public sealed class PlayCommand : ICommand
         }
         finally
         {
+            EndStaticSubscriptions(host);
             host.Engine.Quit();
             GameRuntime.Detach();
+            LaunchOptions.Current = savedOptions;
+            InputManager.Platform = savedPlatform;
             if (options.Data is null)
             {
                 Directory.Delete(dataFolder, recursive: true);
             }
         }
-        return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines);
+        return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero);
+    }
+
+    /// <summary>
+    /// The hero and the input manager hold static events and the one manager instance; they are destroyed
+    /// before the engine quits, so a later play in the same process starts clean.
+    /// </summary>
+    private static void EndStaticSubscriptions(HeadlessHost host)
+    {
+        if (host.Engine.Scenes.Active?.FindComponent<GameManager>()?.PlayerController is { IsAlive: true } hero)
+        {
+            host.Engine.DestroyNow(hero.SceneObject);
+        }
+        if (InputManager.Instance is { IsAlive: true } manager)
+        {
+            host.Engine.DestroyNow(manager.SceneObject);
+        }
     }
 
     private static bool TryParse(IReadOnlyList<string> arguments, out PlayOptions options, out string problem)
@@ -123,6 +148,15 @@ public sealed class PlayCommand : ICommand
                     case "--report": options = options with { Report = value }; break;
                     case "--root": options = options with { Root = value }; break;
                     case "--data": options = options with { Data = value }; break;
+                    case LaunchOptions.PlatformOption:
+                        var parsed = LaunchOptions.FromArguments([argument, value], RuntimePlatform.LinuxDesktop, out var error);
+                        if (error.Length > 0)
+                        {
+                            problem = error;
+                            return false;
+                        }
+                        options = options with { Platform = parsed.ForcedPlatform };
+                        break;
                     default:
                         problem = $"unknown option {argument}";
                         return false;

@@ -1,4 +1,6 @@
+using Larkspoke.Veyra;
+
 namespace Veyra.Tools;
 
 /// <summary>The command line of `play`.</summary>
-public sealed record PlayOptions(string Scene = "", string Script = "", string Report = "", string? Root = null, string? Data = null);
+public sealed record PlayOptions(string Scene = "", string Script = "", string Report = "", string? Root = null, string? Data = null, PlatformType? Platform = null);

@@ -1,6 +1,6 @@
 namespace Veyra.Tools;
 
-/// <summary>What a headless play of a scene leaves behind: how long it ran and every error line it logged.</summary>
+/// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, and the hero.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -8,4 +8,5 @@ public sealed record PlayReport(
     double GameTime,
     double RealTime,
     int Objects,
-    IReadOnlyList<string> Errors);
+    IReadOnlyList<string> Errors,
+    PlayHeroReport? Hero = null);

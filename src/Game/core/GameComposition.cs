@@ -64,6 +64,7 @@ public static class GameComposition
         // Services for the whole run; scene contexts are built from this one as each scene loads.
         var project = ProjectContext.Attach(engine, content)
             .AddInstaller(new ProjectInstaller(content))
+            .AddSceneInstaller(new GameInstaller())
             .AddSceneInstaller(new CharacterSelectorSceneInstaller());
         return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
     }

@@ -1,0 +1,20 @@
+using Veyra.Platform.Injection;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The services of a story level or the hub, bound in this order. The HUD is made from its template; the
+/// game manager, the pooler and the speed restriction are placed in the scene by the level designer.
+/// </summary>
+public sealed class GameInstaller : Installer
+{
+    public const string PlayerCanvasPath = "UI/PlayerCanvas";
+
+    public override void InstallBindings(DiContainer container)
+    {
+        container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
+        container.BindInScene<GameManager>().Eager();
+        container.BindInScene<ObjectPooler>().Eager();
+        container.BindInScene<MovementSpeedRestriction>().Eager();
+    }
+}

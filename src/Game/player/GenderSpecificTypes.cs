@@ -1,0 +1,11 @@
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>The parts of the hero model one gender shows.</summary>
+public sealed class GenderSpecificTypes
+{
+    public List<SceneObject> headParts = new();
+    public List<SceneObject> hairTypes = new();
+    public List<SceneObject> bodyParts = new();
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Larkspoke.Veyra;
+using Veyra.Platform.Scenes;
+
+namespace Veyra.Tools;
+
+/// <summary>Where the hero ended a play and the state it was in; absent from the report when the scene spawns no hero.</summary>
+public sealed record PlayHeroReport(
+    float[] Position,
+    float[] Rotation,
+    bool Grounded,
+    bool CanMove,
+    bool CanRotate,
+    bool IsRolling,
+    bool IsSprint,
+    bool IsNotMobile,
+    bool IsLocked,
+    bool IsCameraLocked,
+    int BlockCount,
+    float VerticalSpeed,
+    float HorizontalSpeed)
+{
+    /// <summary>The hero of the scene's game manager, or null when there is none.</summary>
+    public static PlayHeroReport? Of(Scene scene)
+    {
+        var hero = scene.FindComponent<GameManager>()?.PlayerController;
+        if (hero is not { IsAlive: true })
+        {
+            return null;
+        }
+        return new PlayHeroReport(
+            Array(hero.Transform.Position),
+            Array(hero.Transform.EulerAngles),
+            hero.IsGrounded,
+            hero.CanMove,
+            hero.CanRotate,
+            hero.IsRolling,
+            hero.IsSprint,
+            hero.IsNotMobile,
+            hero.IsLocked,
+            hero.IsCameraLocked,
+            hero.BlockCount,
+            hero.verticalSpeed,
+            hero.horizontalSpeed);
+    }
+
+    private static float[] Array(Vector3 value) => [value.X, value.Y, value.Z];
+}
