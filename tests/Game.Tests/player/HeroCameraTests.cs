@@ -53,6 +53,42 @@ public sealed class HeroCameraTests
         Assert.Equal(60f, game.Camera.XAxisValue - before, 0.05f);
     }
 
+    [Fact]
+    public void AGamepadStickTurnsThreeTimesAsFastAsTheSameMouseAxisValue()
+    {
+        using var game = new HeroPlayground();
+        game.Input.ConnectGamepad();
+        game.Input.SetAxis("<Gamepad>/rightStick", new Vector2(1, 0));
+        game.Host.StepFrames(3);
+        Assert.Equal(ControlDeviceType.Gamepad, InputManager.CurrentControlDevice);
+
+        var before = game.Camera.XAxisValue;
+        game.Host.StepFrames(30);
+
+        // A mouse axis value of 1 turns one degree a frame; the stick held at 1 turns three.
+        Assert.Equal(90f, game.Camera.XAxisValue - before, 0.05f);
+    }
+
+    [Fact]
+    public void TheTouchCameraStickTurnsAndTiltsTheOrbitByItsSpeeds()
+    {
+        using var game = new HeroPlayground(PlatformType.MOBILE);
+        var stick = game.Hud.CameraJoystick!;
+        var (x, y) = (game.Camera.XAxisValue, game.Camera.YAxisValue);
+
+        stick.JoystickInput = new Vector2(0.5f, 0.09f);
+        game.Host.StepFrames(10);
+        stick.JoystickInput = Vector2.Zero;
+
+        // Per frame: 0.5 x 1 degree sideways, and 0.09 / 180 of the orbit's height down.
+        Assert.Equal(5f, game.Camera.XAxisValue - x, 0.01f);
+        Assert.Equal(-0.005f, game.Camera.YAxisValue - y, 0.0001f);
+
+        stick.JoystickInput = new Vector2(0, 1);
+        game.Host.StepSeconds(4);
+        Assert.Equal(0, game.Camera.YAxisValue);
+    }
+
     [Theory]
     [InlineData(200f, 1f)]
     [InlineData(-200f, 0f)]
@@ -89,6 +125,20 @@ public sealed class HeroCameraTests
         game.Host.StepSeconds(0.5);
 
         Assert.Equal((x, y), (game.Camera.XAxisValue, game.Camera.YAxisValue));
+    }
+
+    [Fact]
+    public void ThePausePopupsResumeGivesTheCameraBack()
+    {
+        using var game = new HeroPlayground();
+        game.Input.Press("<Keyboard>/alt");
+        game.Host.StepFrames(2);
+        game.Hud.OpenPausePopup();
+
+        game.Hud.ResumeFromPause();
+
+        Assert.False(game.Hero.IsCameraLocked);
+        Assert.False(game.Hud.pausePopup!.ActiveSelf);
     }
 
     [Fact]
