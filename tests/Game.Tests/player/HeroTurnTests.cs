@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
@@ -6,13 +7,16 @@ namespace Larkspoke.Veyra.Tests;
 public sealed class HeroTurnTests
 {
     [Theory]
-    [InlineData(70f, 0)]
-    [InlineData(90f, 1)]
-    [InlineData(-90f, -1)]
-    [InlineData(150f, 1)]
-    public void AStandingHeroTurnsInPlaceOnlyPastEightyDegrees(float swing, int side)
+    [InlineData(70f, 0, false)]
+    [InlineData(90f, 1, false)]
+    [InlineData(-90f, -1, false)]
+    [InlineData(150f, 1, false)]
+    [InlineData(70f, 0, true)]
+    [InlineData(90f, 1, true)]
+    [InlineData(-120f, -1, true)]
+    public void AStandingHeroTurnsInPlaceOnlyPastEightyDegrees(float swing, int side, bool mobile)
     {
-        using var game = new HeroPlayground();
+        using var game = new HeroPlayground(mobile ? PlatformType.MOBILE : null);
         game.Host.StepSeconds(0.3);
         var body = game.Hero.AnimatedBody!;
         var animator = game.Hero.PlayerAnimationController!.PlayerAnimator!;
@@ -39,6 +43,30 @@ public sealed class HeroTurnTests
         Assert.True(game.Host.StepUntil(() => !game.Hero.IsToRotate, 2));
         Assert.InRange(MathF.Abs(Signed(game.Hero.Transform.EulerAngles.Y - swing)), 0, TurnedWithin);
         Assert.Equal(0, Signed(body.LocalEulerAngles.Y), 0.01f);
+    }
+
+    [Fact]
+    public void TheRestrictedTurnWaitsForTheYawLimitThenPausesASecond()
+    {
+        using var game = new HeroPlayground(PlatformType.MOBILE);
+        game.Hero.rotateWithoutRestrictions = false;
+        var root = game.Hero.CharacterRotationRoot!;
+        var stick = game.Hud.CameraJoystick!;
+
+        stick.JoystickInput = new Vector2(1, 0);
+        game.Host.StepFrames(30);
+        Assert.False(game.Hero.IsTurningInPlace);
+        Assert.True(game.Host.StepUntil(() => game.Hero.IsTurningInPlace, 2));
+        var started = game.Host.Time.Time;
+
+        // One degree a frame up to the 65-degree limit, where the turn animation starts.
+        Assert.Equal(65f, Signed(root.LocalEulerAngles.Y), 0.01f);
+
+        // The turn brings the hero round; the flag then holds for a second and clears.
+        stick.JoystickInput = Vector2.Zero;
+        root.LocalRotation = Quaternion.Identity;
+        Assert.True(game.Host.StepUntil(() => !game.Hero.IsTurningInPlace, 2));
+        Assert.Equal(1.0, game.Host.Time.Time - started, 0.05);
     }
 
     [Fact]
