@@ -184,6 +184,35 @@ public sealed class HeroMovementTests
         Assert.InRange(played, 5, 6);
     }
 
+    [Theory]
+    [InlineData(1.75f, true)]
+    [InlineData(1.85f, false)]
+    [InlineData(4f, false)]
+    public void ACameraRightAtTheHeroStopsDrawingTheHero(float distance, bool reduced)
+    {
+        using var game = new HeroPlayground();
+        game.Host.StepSeconds(0.3);
+        var camera = game.Camera.PlayerCamera!;
+        game.Camera.CameraBrain!.Enabled = false;
+
+        camera.Transform.Position = game.Hero.Transform.Position + new Vector3(0, 0, -distance);
+        game.Host.StepFrames(3);
+
+        Assert.Equal(reduced ? game.Camera.LayerMask : -1, camera.cullingMask);
+    }
+
+    [Fact]
+    public void CutscenesCanHideEveryMeshOfTheHero()
+    {
+        using var game = new HeroPlayground();
+        Assert.NotEmpty(game.Hero.listOfPlayerMesh);
+
+        game.Hero.DisablePlayerMesh(false);
+        Assert.All(game.Hero.listOfPlayerMesh, mesh => Assert.False(mesh.Enabled));
+        game.Hero.DisablePlayerMesh(true);
+        Assert.All(game.Hero.listOfPlayerMesh, mesh => Assert.True(mesh.Enabled));
+    }
+
     private static void SetHolder(PlayerController hero, string holder, bool value)
     {
         switch (holder)

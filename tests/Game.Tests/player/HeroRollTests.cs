@@ -18,9 +18,14 @@ public sealed class HeroRollTests
         Assert.False(game.Hero.IsNotMobile);
         game.Hud.MovementJoystick!.JoystickInput = new Vector2(horizontal, vertical);
         var start = game.Hero.Transform.Position;
+        var (starts, ends) = (0, 0);
+        game.Hero.OnRollStart += () => starts++;
+        void Ended() => ends++;
+        PlayerController.OnRollEnd += Ended;
 
         game.Hero.Roll();
         Assert.True(game.Hero.IsRolling);
+        Assert.Equal(1, starts);
         Assert.False(game.Hero.CanMove);
         game.Host.StepSeconds(0.2);
 
@@ -33,6 +38,8 @@ public sealed class HeroRollTests
 
         game.Hud.MovementJoystick.JoystickInput = Vector2.Zero;
         Assert.True(game.Host.StepUntil(() => !game.Hero.IsRolling, 3));
+        PlayerController.OnRollEnd -= Ended;
+        Assert.Equal(1, ends);
         game.Host.StepFrames(2);
         Assert.True(game.Hero.CanMove);
         Assert.Equal(0, game.Hero.BlockCount);
