@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Audio;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -140,6 +141,76 @@ public sealed class HeroMovementTests
 
         Assert.Equal(0, game.Hero.verticalSpeed);
         Assert.InRange(Vector3.Distance(start, game.Hero.Transform.Position), 0, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("Course/Walk Zone", RestrictionType.Walk, 1.5f)]
+    [InlineData("Course/Run Zone", RestrictionType.Run, 3f)]
+    public void WalkingIntoAZoneCapsTheGaitUntilTheHeroLeaves(string zone, RestrictionType type, float forward)
+    {
+        using var game = new HeroPlayground();
+        var restrictions = game.Scene.FindComponent<MovementSpeedRestriction>()!;
+        game.Hero.Transform.Position = game.Scene.Find(zone)!.Transform.Position with { Y = 0.05f };
+        game.Host.StepSeconds(0.2);
+        Assert.Equal(type, restrictions.CurrentRestriction);
+
+        game.Input.Press("<Keyboard>/w");
+        game.Host.StepSeconds(0.2);
+        var start = game.Hero.Transform.Position.Z;
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(forward * 0.5f, game.Hero.Transform.Position.Z - start, 0.05f);
+
+        Assert.True(game.Host.StepUntil(() => !restrictions.IsRunningRestricted, 5));
+        Assert.Equal(RestrictionType.NoRestriction, restrictions.CurrentRestriction);
+        game.Host.StepSeconds(0.2);
+        Assert.Equal(2.4f, game.Hero.verticalSpeed, 3);
+    }
+
+    [Fact]
+    public void FootstepsPlayAtMostOnceEveryFifthOfASecond()
+    {
+        using var game = new HeroPlayground();
+        var audio = game.Host.Engine.GetSystem<AudioSystem>()!;
+        game.Hero.listOfFootstepSounds = [SoundRun.Clip("step", seconds: 5)];
+        var before = audio.VoiceCount;
+        for (var i = 0; i < 30; i++)
+        {
+            game.Hero.PlayStepSound();
+            game.Host.StepFrames(2);
+        }
+        var played = audio.VoiceCount - before;
+
+        // 30 calls 1/30 s apart span a second: one step every 0.2 s (the interval is 0.19 s), six in all.
+        Assert.InRange(played, 5, 6);
+    }
+
+    [Theory]
+    [InlineData(1.75f, true)]
+    [InlineData(1.85f, false)]
+    [InlineData(4f, false)]
+    public void ACameraRightAtTheHeroStopsDrawingTheHero(float distance, bool reduced)
+    {
+        using var game = new HeroPlayground();
+        game.Host.StepSeconds(0.3);
+        var camera = game.Camera.PlayerCamera!;
+        game.Camera.CameraBrain!.Enabled = false;
+
+        camera.Transform.Position = game.Hero.Transform.Position + new Vector3(0, 0, -distance);
+        game.Host.StepFrames(3);
+
+        Assert.Equal(reduced ? game.Camera.LayerMask : -1, camera.cullingMask);
+    }
+
+    [Fact]
+    public void CutscenesCanHideEveryMeshOfTheHero()
+    {
+        using var game = new HeroPlayground();
+        Assert.NotEmpty(game.Hero.listOfPlayerMesh);
+
+        game.Hero.DisablePlayerMesh(false);
+        Assert.All(game.Hero.listOfPlayerMesh, mesh => Assert.False(mesh.Enabled));
+        game.Hero.DisablePlayerMesh(true);
+        Assert.All(game.Hero.listOfPlayerMesh, mesh => Assert.True(mesh.Enabled));
     }
 
     private static void SetHolder(PlayerController hero, string holder, bool value)
