@@ -1,5 +1,5 @@
 using System.Numerics;
-using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
 using Veyra.Platform.Physics;
@@ -15,17 +15,19 @@ namespace Larkspoke.Veyra;
 /// 30 seconds of real time. The agent's stopping distance doubles as the mode: 0 while patrolling or
 /// heading for a fixed spot, the initial value (the attack reach) while chasing.
 /// </summary>
-public class EnemyBase : Component
+public class EnemyBase : EnemyHealthBase
 {
-    public const string ForwardSpeedParameter = "ForwardSpeed";
-    public const string AttackTrigger = "Attack";
-    public const string ResetTrigger = "Reset";
+    public const string ForwardSpeedParameter = Consts.AnimatorParameters.ForwardSpeed;
+    public const string AttackTrigger = Consts.AnimatorParameters.Attack;
+    public const string ResetTrigger = Consts.AnimatorParameters.Reset;
     public const string AttackStateName = "Attack";
     public const string HitStateName = "Hit";
     public const float CharmSearchRadius = 20f;
     public const float CharmSeconds = 30f;
     public const float CharmStoppingDistance = 5f;
     public const float HitMovementBlock = 0.5f;
+    public const float BanishHealthReward = 100f;
+    public const float BanishEnergyReward = 100f;
     public const float MaxPatrolPause = 5f;
     private const float ZeroStoppingDistance = 0.01f;
     private const float PatrolPointReach = 0.5f;
@@ -33,7 +35,7 @@ public class EnemyBase : Component
     private const int NearestEnemyCapacity = 64;
 
     [Inject]
-    private GameManager _gameManager = null!;
+    private EnemyManager? _enemyManager = null;
 
     /// <summary>Turning speed towards the target.</summary>
     public float rotationSpeed = 1f;
@@ -72,9 +74,8 @@ public class EnemyBase : Component
     private RoutineHandle _attackRoutine;
     private RoutineHandle _charmRoutine;
     private Transform _transform = null!;
-    private NavMeshAgent? _agent;
-    private Animator? _animator;
     private PhysicsWorld? _physics;
+    private bool _bodyWasKinematic;
 
     /// <summary>Charm started (true) or ended (false); carries this minion's transform.</summary>
     public event Action<Transform, bool>? OnCharmedStatusChanged;
@@ -106,27 +107,24 @@ public class EnemyBase : Component
 
     public IReadOnlyList<Vector3> PatrolingPoints => patrolingPoints;
 
-    public NavMeshAgent? NavMeshAgent => _agent;
-
-    public Animator? EnemyAnimator => _animator;
-
     /// <summary>The attack reach the agent was given in the level data.</summary>
     public float InitialStoppingDistance => initialStoppingDistance;
 
-    /// <summary>Banished, stunned or otherwise out of the fight this frame.</summary>
-    protected virtual bool IsOutOfAction => false;
+    /// <summary>Banished or stunned: out of the fight this frame.</summary>
+    protected bool IsOutOfAction => isDead || isStunned;
 
     protected override void OnCreate()
     {
+        base.OnCreate();
+        _enemyManager?.AddEnemy(this);
         _transform = Transform;
         EnemyRb = GetComponent<Rigidbody>();
-        _agent = GetComponent<NavMeshAgent>();
-        _animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        _bodyWasKinematic = EnemyRb?.isKinematic ?? false;
         _physics = Engine.GetSystem<PhysicsWorld>();
-        if (_agent is not null)
+        if (navMeshAgent is not null)
         {
-            _agent.isStopped = true;
-            initialStoppingDistance = _agent.stoppingDistance;
+            navMeshAgent.isStopped = true;
+            initialStoppingDistance = navMeshAgent.stoppingDistance;
         }
         QueueAttacks = false;
         if (patrolArea)
@@ -142,33 +140,33 @@ public class EnemyBase : Component
         GameManager.OnGameOver += GameOver;
     }
 
-    protected override void OnStart() => currentTarget = _gameManager.PlayerTransform;
+    protected override void OnStart() => currentTarget = gameManager?.PlayerTransform;
 
     protected override void OnDestroy() => GameManager.OnGameOver -= GameOver;
 
     private void GameOver()
     {
         StopAttacking();
-        _animator?.Rebind();
+        enemyAnimator?.Rebind();
         PlayerInRange = false;
     }
 
     protected override void OnFrame()
     {
-        if (IsOutOfAction || _gameManager.IsGameOver || currentTarget is null || currentTarget == _transform || _agent is null)
+        if (IsOutOfAction || gameManager is null || gameManager.IsGameOver || currentTarget is null || currentTarget == _transform || navMeshAgent is null)
         {
             return;
         }
         if (isStandardBehaviour)
         {
-            StandardBehaviour(_agent);
+            StandardBehaviour(navMeshAgent);
         }
         else
         {
             distance = Vector3.Distance(_transform.Position, currentTarget.Position);
             if (canMove)
             {
-                SetForwardSpeed(_agent);
+                SetForwardSpeed(navMeshAgent);
             }
         }
     }
@@ -265,14 +263,14 @@ public class EnemyBase : Component
         }
     }
 
-    private float ForwardSpeed => _animator is not null && _animator.HasParameter(ForwardSpeedParameter) ? _animator.GetFloat(ForwardSpeedParameter) : 0;
+    private float ForwardSpeed => enemyAnimator is not null && enemyAnimator.HasParameter(ForwardSpeedParameter) ? enemyAnimator.GetFloat(ForwardSpeedParameter) : 0;
 
     /// <summary>The blow animation plays, the wind-up runs, or an effect froze the animator.</summary>
     private bool IsMidAttack =>
-        attackPrep || (_animator is not null && (_animator.GetCurrentStateInfo(0).IsName(AttackStateName) || _animator.Speed == 0));
+        attackPrep || (enemyAnimator is not null && (enemyAnimator.GetCurrentStateInfo(0).IsName(AttackStateName) || enemyAnimator.Speed == 0));
 
     private void SetForwardSpeed(NavMeshAgent agent) =>
-        _animator?.SetFloat(ForwardSpeedParameter, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
+        enemyAnimator?.SetFloat(ForwardSpeedParameter, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
 
     private void Patrol(NavMeshAgent agent)
     {
@@ -289,7 +287,7 @@ public class EnemyBase : Component
     {
         if (!PlayerInRange && SceneObject.ActiveInHierarchy)
         {
-            _agent?.SetDestination(patrolingPoints[currentPatrolPoint]);
+            navMeshAgent?.SetDestination(patrolingPoints[currentPatrolPoint]);
         }
         isSwitchingPatrolPoint = false;
     }
@@ -297,7 +295,7 @@ public class EnemyBase : Component
     /// <summary>The fixed spot while the stopping distance is 0 and one is set; otherwise the target's position.</summary>
     public virtual Vector3 GetDestination()
     {
-        if (_agent is not null && MathF.Abs(_agent.stoppingDistance) <= ZeroStoppingDistance && currentDestination != Vector3.Zero)
+        if (navMeshAgent is not null && MathF.Abs(navMeshAgent.stoppingDistance) <= ZeroStoppingDistance && currentDestination != Vector3.Zero)
         {
             return currentDestination;
         }
@@ -337,7 +335,7 @@ public class EnemyBase : Component
             {
                 ShowMarker();
             }
-            _animator?.SetTrigger(AttackTrigger);
+            enemyAnimator?.SetTrigger(AttackTrigger);
             yield return Wait.ForSeconds(attackIterval);
         }
     }
@@ -371,15 +369,15 @@ public class EnemyBase : Component
     /// <summary>Stops or resumes the agent, only while this minion is in the scene and its agent is on.</summary>
     public void ToggleNavMeshAgent(bool isStopped)
     {
-        if (SceneObject.ActiveInHierarchy && _agent is not null && _agent.IsActiveAndEnabled)
+        if (SceneObject.ActiveInHierarchy && navMeshAgent is not null && navMeshAgent.IsActiveAndEnabled)
         {
-            _agent.isStopped = isStopped;
+            navMeshAgent.isStopped = isStopped;
         }
     }
 
     /// <summary>Level events ask whether a scripted run has arrived.</summary>
     public bool IsAtDestination() =>
-        _agent is not null && Vector3.Distance(_transform.Position, _agent.Destination) <= _agent.stoppingDistance + 0.1f;
+        navMeshAgent is not null && Vector3.Distance(_transform.Position, navMeshAgent.Destination) <= navMeshAgent.stoppingDistance + 0.1f;
 
     /// <summary>A scripted run to <paramref name="location"/>; <see cref="ResetTarget"/> ends it.</summary>
     public void RunToLocation(Transform location)
@@ -387,21 +385,21 @@ public class EnemyBase : Component
         isStandardBehaviour = false;
         currentTarget = location;
         ToggleNavMeshAgent(false);
-        if (_agent is not null)
+        if (navMeshAgent is not null)
         {
-            _agent.stoppingDistance = 1;
-            _agent.SetDestination(location.Position);
+            navMeshAgent.stoppingDistance = 1;
+            navMeshAgent.SetDestination(location.Position);
         }
     }
 
     /// <summary>Back to the hero as target, the attack reach and normal behaviour; ends a charm.</summary>
     public void ResetTarget()
     {
-        _animator?.SetTrigger(ResetTrigger);
-        currentTarget = _gameManager.PlayerTransform;
-        if (_agent is not null)
+        enemyAnimator?.SetTrigger(ResetTrigger);
+        currentTarget = gameManager?.PlayerTransform;
+        if (navMeshAgent is not null)
         {
-            _agent.stoppingDistance = initialStoppingDistance;
+            navMeshAgent.stoppingDistance = initialStoppingDistance;
         }
         isCharmed = false;
         isStandardBehaviour = true;
@@ -431,9 +429,9 @@ public class EnemyBase : Component
         LeaveQueue();
         StopAttacking();
         SearchForTarget();
-        if (_agent is not null)
+        if (navMeshAgent is not null)
         {
-            _agent.stoppingDistance = CharmStoppingDistance;
+            navMeshAgent.stoppingDistance = CharmStoppingDistance;
         }
         shouldRelocate = false;
         isCharmed = true;
@@ -484,7 +482,7 @@ public class EnemyBase : Component
     private void TargetSelf()
     {
         Log.Info("TYarget self");
-        _animator?.SetFloat(ForwardSpeedParameter, 0);
+        enemyAnimator?.SetFloat(ForwardSpeedParameter, 0);
         currentDestination = _transform.Position;
         StopAttacking();
     }
@@ -492,17 +490,77 @@ public class EnemyBase : Component
     /// <summary>Leaves the group's attack queue when this minion is queued there.</summary>
     protected void LeaveQueue() => EnemiesGroupAggro?.RemoveFromQueue(this);
 
-    /// <summary>Plays the hit at once and blocks walking for half a second; a wind-up already running goes on.</summary>
-    protected void ReactToHit()
+    /// <summary>
+    /// Plays the hit at once and blocks walking for half a second; a wind-up already running goes on. A
+    /// blow that banished, or one landing on a banished body, plays no hit: it would pull the body out of
+    /// its banish fall and stand it up again.
+    /// </summary>
+    public override void TakeDamage(int damage, float banishDelay)
     {
-        _animator?.Play(HitStateName, 0);
+        base.TakeDamage(damage, banishDelay);
+        if (isDead)
+        {
+            return;
+        }
+        enemyAnimator?.Play(HitStateName, 0);
         canMove = false;
         CallLater(nameof(EnableMovementAfterHit), HitMovementBlock);
     }
 
+    public override void Stun(float duration, AudioClip? stunSound, Transform? stunEffect, string animationName)
+    {
+        base.Stun(duration, stunSound, stunEffect, animationName);
+        LeaveQueue();
+        StopAttacking();
+        ToggleNavMeshAgent(true);
+    }
+
+    /// <summary>The body goes still and intangible, the hero is rewarded with health and energy, and the minion forgets its target.</summary>
+    public override void Banish(float banishDelay)
+    {
+        base.Banish(banishDelay);
+        LeaveQueue();
+        StopAttacking();
+        if (EnemyRb is not null)
+        {
+            EnemyRb.isKinematic = true;
+        }
+        if (enemyCollider is not null)
+        {
+            enemyCollider.Enabled = false;
+        }
+        ToggleNavMeshAgent(true);
+        if (navMeshAgent is not null)
+        {
+            navMeshAgent.Enabled = false;
+        }
+        if (gameManager?.PlayerController?.GetComponent<PlayerCombat>() is { } hero)
+        {
+            hero.AddHealth(BanishHealthReward);
+            hero.AddEnergy(BanishEnergyReward);
+        }
+        ResetTarget();
+    }
+
+    /// <summary>Back on its feet and on the mesh, the body as the level placed it, not yet aware of the hero.</summary>
+    public override void Revive()
+    {
+        base.Revive();
+        if (navMeshAgent is not null)
+        {
+            navMeshAgent.Enabled = true;
+        }
+        PlayerInRange = false;
+        if (EnemyRb is not null)
+        {
+            EnemyRb.isKinematic = _bodyWasKinematic;
+        }
+        StopAttacking();
+    }
+
     private void EnableMovementAfterHit()
     {
-        if (!IsOutOfAction)
+        if (!isDead)
         {
             canMove = true;
         }
