@@ -31,4 +31,24 @@ public sealed class MinionChaseTests
         Assert.All(startedAt, start => Assert.Equal(0f, start.Speed));
         Assert.Equal(world.Play.Hero.Transform, hate.CurrentTarget);
     }
+
+    [Fact]
+    public void HeroWalksUpToTheMinionsAndTheirClawsWearItsHealthDown()
+    {
+        using var world = new MinionPlayground();
+        var combat = world.Play.Hero.GetComponent<PlayerCombat>()!;
+        var sloth = world.Minion("Minions West/Sloth");
+        var fear = world.Minion("Minions West/Fear");
+        var full = combat.ActualHealth;
+        // From the spawn the hero turns south-west and walks into the queued pair's zones, then stands.
+        world.PlaceHero(new Vector3(-10, 0.05f, -8));
+        world.Play.Hold("<Keyboard>/s", 1.2);
+
+        Assert.True(sloth.PlayerInRange && fear.PlayerInRange);
+        world.Host.StepSeconds(10);
+
+        Assert.True(combat.ActualHealth < full, $"health {combat.ActualHealth} of {full}");
+        Assert.Equal(0, (full - combat.ActualHealth) % 100);
+        Assert.False(world.Play.Manager.IsGameOver);
+    }
 }
