@@ -31,6 +31,7 @@ public class EnemyBase : EnemyHealthBase
     public const float MaxPatrolPause = 5f;
     private const float ZeroStoppingDistance = 0.01f;
     private const float PatrolPointReach = 0.5f;
+    private const float FacingTolerance = 1f;
     private const int DestinationRefreshFrames = 5;
     private const int NearestEnemyCapacity = 64;
 
@@ -316,6 +317,12 @@ public class EnemyBase : EnemyHealthBase
             return;
         }
         var look = Rotations.LookRotation(Vector3.Normalize(to));
+        // Facing it already: leave the transform untouched, since any write tells the agent it was moved
+        // by hand and makes it search its path again.
+        if (Rotations.Angle(_transform.Rotation, look) < FacingTolerance)
+        {
+            return;
+        }
         _transform.Rotation = Rotations.Slerp(_transform.Rotation, look, Time.DeltaTime * rotationSpeed);
     }
 
