@@ -108,6 +108,18 @@ public class EnemyBase : EnemyHealthBase
 
     public IReadOnlyList<Vector3> PatrolingPoints => patrolingPoints;
 
+    /// <summary>The state that wins when several hold: a banished minion may still be stunned, a charmed one attacks.</summary>
+    public MinionState State =>
+        isDead ? MinionState.Banished
+        : isStunned ? MinionState.Stunned
+        : isCharmed ? MinionState.Charmed
+        : !isStandardBehaviour ? MinionState.ScriptedRun
+        : attackPrep ? MinionState.WindingUp
+        : isAttacking ? MinionState.Attacking
+        : !canMove ? MinionState.Hit
+        : PlayerInRange ? MinionState.Chasing
+        : MinionState.Patrolling;
+
     /// <summary>The attack reach the agent was given in the level data.</summary>
     public float InitialStoppingDistance => initialStoppingDistance;
 
