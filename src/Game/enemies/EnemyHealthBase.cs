@@ -22,6 +22,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public const float RelockDelay = 0.1f;
     public const float CrystalDropHeight = 0.7f;
 
+    /// <summary>Health and energy a banished minion gives the hero.</summary>
+    public const float BanishReward = 100f;
+
     /// <summary>How many banish animations the body has to pick from.</summary>
     public const int BanishAnimationCount = 3;
 
@@ -94,6 +97,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     /// <summary>The name the HUD shows on the enemy health bar.</summary>
     public string EnemyName => enemyName;
 
+    /// <summary>The hero's combat state, when a hero is spawned.</summary>
+    protected PlayerCombat? HeroCombat => gameManager?.PlayerController is { IsAlive: true } hero ? hero.GetComponent<PlayerCombat>() : null;
+
     public virtual Transform? GetLockOnTarget() => lockOnTarget;
 
     public virtual void ResetBossEnemy() => currentHealth = maxHealth;
@@ -162,7 +168,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public virtual void Banish(float banishDelay)
     {
         isDead = true;
-        if (gameManager?.PlayerController is { IsLocked: true } hero && hero.GetComponent<PlayerCombat>() is { } combat)
+        if (gameManager?.PlayerController is { IsLocked: true } && HeroCombat is { } combat)
         {
             combat.LockOrUnlock(false);
             CallLater(nameof(LockOnAnotherTarget), RelockDelay);
@@ -203,7 +209,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     }
 
     /// <summary>Takes the enemy now under the crosshair, after a banish released the lock.</summary>
-    public void LockOnAnotherTarget() => gameManager?.PlayerController?.GetComponent<PlayerCombat>()?.LockOnTarget();
+    public void LockOnAnotherTarget() => HeroCombat?.LockOnTarget();
 
     /// <summary>The crystal a banished enemy leaves, 0.7 above it in the template's own rotation. Without a template there is nothing to drop.</summary>
     public void DropCrystal()
@@ -214,6 +220,16 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
         }
         var crystal = diContainer.Instantiate(collectableDropObject);
         crystal.Transform.Position = Transform.Position + new Vector3(0, CrystalDropHeight, 0);
+    }
+
+    /// <summary>Minions reward the hero with health and energy when banished; their kinds call this from their banish.</summary>
+    protected void RewardHero()
+    {
+        if (HeroCombat is { } combat)
+        {
+            combat.AddHealth(BanishReward);
+            combat.AddEnergy(BanishReward);
+        }
     }
 
     protected override void OnCreate()
