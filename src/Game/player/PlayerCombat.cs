@@ -20,6 +20,10 @@ public sealed partial class PlayerCombat : Component
     public const float CrosshairTurnFactor = 0.1f;
     public const string HitClipName = "Hit";
 
+    /// <summary>The hand bones of a body, found by name when the hands are not set.</summary>
+    public const string LeftHandBone = "LeftHand";
+    public const string RightHandBone = "RightHand";
+
     [Inject]
     private SoundManager? _soundManager = null;
 
@@ -271,9 +275,10 @@ public sealed partial class PlayerCombat : Component
             SubscribeLockTarget();
         }
         var boy = AppStorage.IsBoy;
-        _leftHand = boy ? leftHandMale : leftHandFemale;
-        _rightHand = boy ? rightHandMale : rightHandFemale;
         _playerAnimationController = (boy ? maleAnimationController : femaleAnimationController) ?? _playerController?.PlayerAnimationController;
+        var body = _playerAnimationController?.Transform;
+        _leftHand = (boy ? leftHandMale : leftHandFemale) ?? body?.FindDeep(LeftHandBone);
+        _rightHand = (boy ? rightHandMale : rightHandFemale) ?? body?.FindDeep(RightHandBone);
     }
 
     protected override void OnFrame()
