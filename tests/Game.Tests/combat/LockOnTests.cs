@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Physics;
 
 namespace Larkspoke.Veyra.Tests;
@@ -140,5 +141,22 @@ public sealed class LockOnTests
         Assert.False(arena.Hero.IsLocked);
         arena.Combat.LockOnTarget();
         Assert.False(arena.Hero.IsLocked);
+    }
+
+    [Fact]
+    public void ALockedMeditatingHeroUnderTheCrosshairAllocatesNothingPerFrame()
+    {
+        using var arena = new CombatArena();
+        arena.SpawnEnemy(Ahead);
+        arena.SpawnEnemy(new Vector3(0.5f, 0.05f, -4.5f), name: "Second");
+        arena.Game.Host.StepFrames(2);
+        arena.Combat.LockOnTarget();
+        arena.Hero.IsMeditating = true;
+        arena.Combat.ConsumeEnergy(400);
+        arena.Game.Host.StepSeconds(1);
+
+        Assert.Equal(0, AllocationMeter.Steady(() => arena.Game.Host.StepSeconds(1)));
+        Assert.True(arena.Hero.IsLocked);
+        Assert.Equal(2, arena.Combat.Crosshair.RaycastHitNumber);
     }
 }
