@@ -50,7 +50,7 @@ public sealed class PlayerCameraController : Component
     public float walkCameraValue = 0.75f;
     public float sprintCameraValue = 0.5f;
     public PlayerController? playerController;
-    public Vector3 _lockOnDialogueCameraValues;
+    public Vector3 lockOnDialogueCameraValues;
 
     private CameraComposer? _aimDialogueCamera;
     private Vector3 _defaultDialogueCameraValues;
@@ -93,7 +93,7 @@ public sealed class PlayerCameraController : Component
     {
         if (_aimDialogueCamera is not null)
         {
-            _aimDialogueCamera.trackedObjectOffset = _lockOnDialogueCameraValues;
+            _aimDialogueCamera.trackedObjectOffset = lockOnDialogueCameraValues;
         }
         if (cameraForDialogue is not null)
         {
