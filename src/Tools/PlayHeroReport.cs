@@ -40,8 +40,8 @@ public sealed record PlayHeroReport(
             hero.IsLocked,
             hero.IsCameraLocked,
             hero.BlockCount,
-            hero.verticalSpeed,
-            hero.horizontalSpeed);
+            hero.VerticalSpeed,
+            hero.HorizontalSpeed);
     }
 
     private static float[] Array(Vector3 value) => [value.X, value.Y, value.Z];
