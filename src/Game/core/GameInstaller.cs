@@ -14,6 +14,7 @@ public sealed class GameInstaller : Installer
     {
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
         container.BindInScene<GameManager>().Eager();
+        container.BindInScene<AbilitiesSpawner>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
     }
