@@ -7,7 +7,7 @@ using Veyra.Platform.Input;
 namespace Veyra.Bench;
 
 /// <summary>
-/// Samples the game-sized action asset every frame while a script plays keys, mouse, taps and a gamepad,
+/// Samples the game's own action asset (content/Input/KeyActions) every frame while a script plays keys, mouse, taps and a gamepad,
 /// with a handler on every notification of every action, as the game wires them.
 /// </summary>
 public static class InputBenchmark
@@ -18,7 +18,8 @@ public static class InputBenchmark
         var backend = new ScriptedInputBackend(host.Time, InputScript.Parse(BuildScript(seconds: 30)));
         var input = new InputSystem(host.Engine, backend);
         host.Engine.AddSystem(input);
-        var asset = InputActionAssetParser.Parse(InputBenchmarkAsset.Json, "KeyActions.inputactions.json");
+        var file = Path.Combine(Larkspoke.Veyra.GameContent.FindRoot() ?? "content", "Input", "KeyActions.inputactions.json");
+        var asset = InputActionAssetParser.Load(file);
         input.Register(asset);
         asset.Enable();
         var notifications = 0L;

@@ -12,9 +12,10 @@ using RlColor = Raylib_cs.Color;
 namespace Veyra.Bench;
 
 /// <summary>
-/// 400 boxes and 40 primitive characters in a 1280x720 window (run under Xvfb for software
+/// 400 boxes and 40 primitive characters (ten with a label and sparks) in a 1280x720 window (run under Xvfb for software
 /// rendering): whole engine frames drawn through our renderer, against the same draw list drawn
-/// with bare Raylib calls (Raylib's default shader, no culling, sorting or lighting of ours).
+/// with bare Raylib calls (Raylib's default shader, one call per mesh, particles as small cubes,
+/// labels in the built-in font; no culling, sorting, batching or lighting of ours).
 /// Arguments: an optional PNG path to save a picture of the scene.
 /// </summary>
 public static class RenderBenchmark
@@ -36,6 +37,11 @@ public static class RenderBenchmark
         engine.AddSystem(renderer);
         BuildScene(engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
 
+        // Effects reach their steady number of particles before anything is measured.
+        for (var i = 0; i < 180; i++)
+        {
+            engine.Frame();
+        }
         // The two are measured in turns so that drift in a shared machine's load falls on both alike.
         var bareMaterial = Raylib.LoadMaterialDefault();
         var list = renderer.LastFrame;
@@ -50,7 +56,7 @@ public static class RenderBenchmark
         var bareFigures = Combine(bare);
         var draws = list.Opaque.Count + list.Transparent.Count;
 
-        Console.WriteLine($"render: {draws} mesh draws ({list.Culled} culled) at {window.Width}x{window.Height}");
+        Console.WriteLine($"render: {draws} mesh draws, {list.Particles.Count} particles, {list.Texts.Count} labels ({list.Culled} culled) at {window.Width}x{window.Height}");
         Console.WriteLine($"render: our renderer (whole engine frames): {oursFigures} = {1000 / oursFigures.MillisecondsPerFrame:F0} fps");
         Console.WriteLine($"render: bare Raylib, same draw list:        {bareFigures} = {1000 / bareFigures.MillisecondsPerFrame:F0} fps");
         Console.WriteLine($"render: ratio ours / bare = {oursFigures.MillisecondsPerFrame / bareFigures.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps)");
@@ -88,6 +94,8 @@ public static class RenderBenchmark
         BuildScene(host.Engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
         var figures = FrameMeter.Measure(renderer.BuildDrawList);
         Console.WriteLine($"render: headless draw list of {renderer.LastFrame.Opaque.Count} draws: {figures}");
+        var frames = FrameMeter.Measure(() => host.Step());
+        Console.WriteLine($"render: headless engine frames (effects simulated, nothing drawn): {frames}");
     }
 
     private static void BuildScene(Scene scene)
@@ -123,6 +131,16 @@ public static class RenderBenchmark
             character.Transform.Position = new Vector3(MathF.Cos(angle) * 9, 1.3f, 12 + MathF.Sin(angle) * 6);
             character.Transform.EulerAngles = new Vector3(0, i * 9, 0);
             character.AddComponent<PrimitiveRig>();
+            if (i % 4 == 0)
+            {
+                var label = character.CreateChild("Label").AddComponent<WorldText>();
+                label.text = $"{i} m";
+                label.offset = new Vector3(0, 2.2f, 0);
+                var sparks = character.CreateChild("Sparks").AddComponent<ParticleEmitter>();
+                sparks.rate = 60;
+                sparks.gravity = new Vector3(0, -4, 0);
+                sparks.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+            }
         }
     }
 
@@ -134,7 +152,16 @@ public static class RenderBenchmark
         Raylib.BeginMode3D(RaylibRenderBackend.ToRaylibCamera(list.View));
         DrawAll(backend, list.Opaque, material);
         DrawAll(backend, list.Transparent, material);
+        foreach (var particle in list.Particles)
+        {
+            var (r, g, b, a) = particle.Color.ToBytes();
+            Raylib.DrawCube(RaylibRenderBackend.ToRaylib(particle.Position), particle.Size, particle.Size, particle.Size, new RlColor(r, g, b, a));
+        }
         Raylib.EndMode3D();
+        foreach (var text in list.Texts)
+        {
+            Raylib.DrawText(text.Text, (int)text.ScreenPoint.X, list.View.ScreenHeight - (int)text.ScreenPoint.Y, (int)text.PixelSize, RlColor.White);
+        }
         Raylib.EndDrawing();
     }
 

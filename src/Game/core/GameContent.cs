@@ -4,6 +4,8 @@ using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
+using Veyra.Platform.Rendering;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -27,6 +29,8 @@ public static class GameContent
         AnimationContentLoaders.Register(library);
         library.AddLoader(new InputActionContentLoader());
         AudioClipContentLoader.Register(library);
+        ObjMeshContentLoader.Register(library);
+        library.AddLoader(new UiSpriteContentLoader());
         return library;
     }
 

@@ -458,6 +458,8 @@ public sealed class Animator : Component
         }
     }
 
+    // A bone counts by the share of the layer's playing clips that pose it, so a cross-fade into a state
+    // that leaves the bone alone fades it back to what lies below instead of freezing it and snapping.
     private void Combine(AnimatorLayer layer, float weight)
     {
         for (var b = 0; b < _bones.Length; b++)
@@ -468,14 +470,16 @@ public sealed class Animator : Component
             }
             if (_positionWeight[b] > 0)
             {
+                var share = weight * MathF.Min(1, _positionWeight[b]);
                 var below = _hasPosition[b] ? _finalPosition[b] : _restPosition[b];
-                _finalPosition[b] = weight >= 1 ? _layerPosition[b] : Vector3.Lerp(below, _layerPosition[b], weight);
+                _finalPosition[b] = share >= 1 ? _layerPosition[b] : Vector3.Lerp(below, _layerPosition[b], share);
                 _hasPosition[b] = true;
             }
             if (_rotationWeight[b] > 0)
             {
+                var share = weight * MathF.Min(1, _rotationWeight[b]);
                 var below = _hasRotation[b] ? _finalRotation[b] : _restRotation[b];
-                _finalRotation[b] = weight >= 1 ? _layerRotation[b] : Quaternion.Slerp(below, _layerRotation[b], weight);
+                _finalRotation[b] = share >= 1 ? _layerRotation[b] : Quaternion.Slerp(below, _layerRotation[b], share);
                 _hasRotation[b] = true;
             }
         }

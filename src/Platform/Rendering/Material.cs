@@ -11,6 +11,9 @@ namespace Veyra.Platform.Rendering;
 /// </summary>
 public sealed class Material : DataAsset
 {
+    /// <summary>The colour of a renderer that has no material: a mid grey, so it keeps its shading instead of burning out white.</summary>
+    public static readonly Color DefaultColor = new(0.72f, 0.72f, 0.74f);
+
     public Color color = Color.White;
 
     public Color emissionColor = Color.Black;

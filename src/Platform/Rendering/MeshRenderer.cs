@@ -92,7 +92,7 @@ public sealed class MeshRenderer : Component, IRenderRegistered
             return existing;
         }
         var shared = slot < sharedMaterials.Length ? sharedMaterials[slot] : null;
-        var copy = shared is null ? new Material { Name = "Default (Instance)" } : new Material(shared);
+        var copy = shared is null ? new Material("Default (Instance)", Material.DefaultColor) : new Material(shared);
         _instances[slot] = copy;
         return copy;
     }

@@ -23,7 +23,7 @@ public sealed class PrimitiveRig : Component
     private readonly Dictionary<string, Transform> _bones = new(StringComparer.Ordinal);
 
     /// <summary>Every bone: name, parent, local position (for a 1.8 tall body), shape, shape scale, shape offset, part.</summary>
-    internal static readonly BoneSpec[] Skeleton =
+    internal static readonly BonePlan[] Skeleton =
     {
         new("Hips", null, new(0, 0.95f, 0), PrimitiveShape.Box, new(0.34f, 0.16f, 0.2f), Vector3.Zero, BodyPart.Legs),
         new("Spine", "Hips", new(0, 0.1f, 0), PrimitiveShape.Box, new(0.3f, 0.2f, 0.18f), new(0, 0.1f, 0), BodyPart.Body),
@@ -51,7 +51,7 @@ public sealed class PrimitiveRig : Component
         Legs,
     }
 
-    internal readonly record struct BoneSpec(
+    internal readonly record struct BonePlan(
         string Name,
         string? Parent,
         Vector3 Position,
@@ -77,27 +77,27 @@ public sealed class PrimitiveRig : Component
             [BodyPart.Skin] = new Material("Rig Skin", skinColor),
             [BodyPart.Legs] = new Material("Rig Legs", legColor),
         };
-        foreach (var spec in Skeleton)
+        foreach (var plan in Skeleton)
         {
-            var parent = spec.Parent is null ? Transform : _bones[spec.Parent];
-            var existing = Transform.FindDeep(spec.Name);
+            var parent = plan.Parent is null ? Transform : _bones[plan.Parent];
+            var existing = Transform.FindDeep(plan.Name);
             if (existing is not null)
             {
-                _bones[spec.Name] = existing;
+                _bones[plan.Name] = existing;
                 continue;
             }
-            var bone = parent.SceneObject.CreateChild(spec.Name);
+            var bone = parent.SceneObject.CreateChild(plan.Name);
             bone.Layer = SceneObject.Layer;
-            bone.Transform.LocalPosition = spec.Position * scale;
-            var shape = bone.CreateChild(spec.Name + " Shape");
+            bone.Transform.LocalPosition = plan.Position * scale;
+            var shape = bone.CreateChild(plan.Name + " Shape");
             shape.Layer = SceneObject.Layer;
             // Capsules and cylinders are 2 tall, so their y scale is half the limb's length.
-            shape.Transform.LocalPosition = spec.ShapeOffset * scale;
-            shape.Transform.LocalScale = spec.ShapeScale * scale;
+            shape.Transform.LocalPosition = plan.ShapeOffset * scale;
+            shape.Transform.LocalScale = plan.ShapeScale * scale;
             var renderer = shape.AddComponent<MeshRenderer>();
-            renderer.primitive = spec.Shape;
-            renderer.sharedMaterial = materials[spec.Part];
-            _bones[spec.Name] = bone.Transform;
+            renderer.primitive = plan.Shape;
+            renderer.sharedMaterial = materials[plan.Part];
+            _bones[plan.Name] = bone.Transform;
         }
     }
 }

@@ -8,13 +8,14 @@ namespace Veyra.Platform.Rendering;
 /// depth): it gathers the enabled renderers, drops those off the camera's layers, past its far
 /// clip or outside its view, orders them, hands the draw list to the backend, then draws every
 /// engine system that is a screen overlay (the UI). Nothing here allocates once the lists have grown.
+/// Renderers, cameras and lights join it as they are enabled, so add it to the engine before scenes load.
 /// </summary>
 public sealed class RenderSystem : IRenderSystem
 {
     private readonly Engine _engine;
     private readonly IRenderBackend _backend;
     private readonly Window? _window;
-    private readonly Material _defaultMaterial = new() { Name = "Default" };
+    private readonly Material _defaultMaterial = new("Default", Material.DefaultColor);
     private readonly DrawList _list = new();
     private readonly List<IScreenOverlay> _overlays = new();
     private readonly HashSet<IScreenOverlay> _failedOverlays = new();

@@ -27,6 +27,7 @@ internal sealed class AnimationFixture
             { "name": "Left", "length": 1, "loop": true, "bones": { "Hips": [ { "time": 0, "position": [-1, 0, 0] } ] } },
             { "name": "Forward", "length": 1, "loop": true, "bones": { "Hips": [ { "time": 0, "position": [0, 0, 1] } ] } },
             { "name": "Back", "length": 1, "loop": true, "bones": { "Hips": [ { "time": 0, "position": [0, 0, -1] } ] } },
+            { "name": "Nothing", "length": 1, "loop": true },
             { "name": "Rest", "length": 1, "loop": true, "bones": { "Arm": [ { "time": 0, "rotation": [0, 0, 0] } ] } },
             { "name": "Wave", "length": 1, "loop": true, "bones": { "Arm": [ { "time": 0, "rotation": [0, 0, 90] } ] } }
           ],
@@ -48,7 +49,8 @@ internal sealed class AnimationFixture
             { "name": "Upper", "weight": 0.5, "mask": [ "Arm" ], "default": "Rest",
               "states": [
                 { "name": "Rest", "clip": "Rest", "transitions": [ { "to": "Wave", "when": [ "Waving" ], "duration": 0 } ] },
-                { "name": "Wave", "clip": "Wave", "transitions": [ { "to": "Rest", "when": [ "!Waving" ], "duration": 0 } ] }
+                { "name": "Wave", "clip": "Wave", "transitions": [ { "to": "Rest", "when": [ "!Waving" ], "duration": 0 } ] },
+                { "name": "Empty", "clip": "Nothing" }
               ] }
           ]
         }

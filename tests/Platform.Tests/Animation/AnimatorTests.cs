@@ -112,6 +112,19 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AFadeIntoAStateThatLeavesABoneAloneEasesTheBoneBackToWhatLiesBelow()
+    {
+        Animator.SetLayerWeight(1, 1);
+        Animator.SetBool("Waving", true);
+        _fixture.Host.StepFrames(2);
+        Assert.Equal(90, _fixture.Arm.LocalEulerAngles.Z, 1);
+
+        Animator.CrossFade("Empty", 1f, layer: 1);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.InRange(_fixture.Arm.LocalEulerAngles.Z, 30, 60);
+    }
+
+    [Fact]
     public void RootMotionMovesTheObjectInItsOwnFacing()
     {
         _fixture.Character.Transform.Rotation = Rotations.Euler(new Vector3(0, 90, 0));

@@ -55,6 +55,7 @@ public class RenderSystemTests
         fixture.Host.Step();
         Assert.False(fixture.Frame.HasCamera);
         Assert.Empty(fixture.Frame.Opaque);
+        Assert.Equal(2, fixture.Backend.FramesDrawn);
     }
 
     [Fact]
