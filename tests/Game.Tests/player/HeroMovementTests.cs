@@ -13,6 +13,9 @@ public sealed class HeroMovementTests
         game.Host.StepSeconds(0.5);
 
         Assert.Equal(GameManager.PlayerObjectName, game.Hero.SceneObject.Name);
+        Assert.Same(game.Hero.SceneObject.GetComponent<PlayerCombat>(), game.Manager.PlayerCombat);
+        Assert.Same(game.Hero.PlayerAnimationController, game.Manager.PlayerAnimationController);
+        Assert.Same(game.Hero.PlayerCameraController, game.Manager.PlayerCameraController);
         Assert.Equal("Player", game.Hero.SceneObject.Tag);
         Assert.Equal(GameLayers.Player, game.Hero.SceneObject.Layer);
         Assert.True(game.Hero.IsGrounded);
