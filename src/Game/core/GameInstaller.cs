@@ -12,8 +12,10 @@ public sealed class GameInstaller : Installer
 
     public override void InstallBindings(DiContainer container)
     {
+        container.BindNew<EnemyManager>().Eager();
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
         container.BindInScene<GameManager>().Eager();
+        container.BindInScene<AbilitiesSpawner>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
     }

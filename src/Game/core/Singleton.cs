@@ -15,11 +15,11 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            if (s_instance is { IsAlive: true })
+            var engine = GameRuntime.Engine;
+            if (s_instance is { IsAlive: true } && s_instance.Engine == engine)
             {
                 return s_instance;
             }
-            var engine = GameRuntime.Engine;
             s_instance = engine.FindComponent<T>();
             if (s_instance is null)
             {

@@ -140,7 +140,8 @@ public sealed class InputManager : Component
     protected override void OnCreate()
     {
         Transform.SetParent(null);
-        if (Instance is { IsAlive: true } && Instance != this)
+        // A manager left by an engine that is no longer running (a restarted game, an earlier test) is no rival.
+        if (Instance is { IsAlive: true } && Instance != this && Instance.Engine == Engine)
         {
             _isDuplicate = true;
             Engine.Destroy(SceneObject);

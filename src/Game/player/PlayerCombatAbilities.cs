@@ -96,7 +96,7 @@ public sealed partial class PlayerCombat
             return;
         }
         _playerAnimationController?.InstantAbilityAnimation(AbilityType.Block);
-        _soundManager?.PlayOneShot(block?.sound);
+        _soundManager?.PlayOneShot(block?.soundEffect);
         hero.IsAbilityInUse = true;
         CallLater(nameof(EnableAttack), block?.delayTime ?? 0);
     }
@@ -157,7 +157,7 @@ public sealed partial class PlayerCombat
             _playerAnimationController?.MeditateAnimation(meditationAnimationName, true);
             if (_meditationStart)
             {
-                _meditateAudioSource = _soundManager?.PlaySoundAtLocation(currentMeditation?.sound, Transform.Position, true,
+                _meditateAudioSource = _soundManager?.PlaySoundAtLocation(currentMeditation?.soundEffect, Transform.Position, true,
                     MeditationSoundMinDistance, MeditationSoundMaxDistance);
                 _meditationParticle?.Play();
                 OnMeditation?.Invoke(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Audio;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -12,6 +13,9 @@ public sealed class HeroMovementTests
         game.Host.StepSeconds(0.5);
 
         Assert.Equal(GameManager.PlayerObjectName, game.Hero.SceneObject.Name);
+        Assert.Same(game.Hero.SceneObject.GetComponent<PlayerCombat>(), game.Manager.PlayerCombat);
+        Assert.Same(game.Hero.PlayerAnimationController, game.Manager.PlayerAnimationController);
+        Assert.Same(game.Hero.PlayerCameraController, game.Manager.PlayerCameraController);
         Assert.Equal("Player", game.Hero.SceneObject.Tag);
         Assert.Equal(GameLayers.Player, game.Hero.SceneObject.Layer);
         Assert.True(game.Hero.IsGrounded);
@@ -54,8 +58,8 @@ public sealed class HeroMovementTests
         game.Host.StepSeconds(1);
         var travel = game.Hero.Transform.InverseTransformDirection(game.Hero.Transform.Position - start);
 
-        Assert.Equal(vertical, game.Hero.verticalSpeed, 3);
-        Assert.Equal(horizontal, game.Hero.horizontalSpeed, 3);
+        Assert.Equal(vertical, game.Hero.VerticalSpeed, 3);
+        Assert.Equal(horizontal, game.Hero.HorizontalSpeed, 3);
         Assert.Equal(forward, travel.Z, 0.05f);
         Assert.Equal(sideways, travel.X, 0.05f);
         var body = game.Hero.PlayerAnimationController!;
@@ -69,18 +73,18 @@ public sealed class HeroMovementTests
         using var game = new HeroPlayground();
         game.Input.Press("<Keyboard>/w");
         game.Host.StepSeconds(0.5);
-        Assert.Equal(2.4f, game.Hero.verticalSpeed, 3);
+        Assert.Equal(2.4f, game.Hero.VerticalSpeed, 3);
 
         game.Input.Release("<Keyboard>/w");
         var steps = 0;
-        var previous = game.Hero.verticalSpeed;
-        while (game.Hero.verticalSpeed > 0 && steps < 100)
+        var previous = game.Hero.VerticalSpeed;
+        while (game.Hero.VerticalSpeed > 0 && steps < 100)
         {
             var before = game.Host.Time.FixedTime;
             game.Host.StepFrames(1);
             steps += (int)Math.Round((game.Host.Time.FixedTime - before) / game.Host.Time.FixedDeltaTime);
-            Assert.True(game.Hero.verticalSpeed <= previous, "the glide never speeds up");
-            previous = game.Hero.verticalSpeed;
+            Assert.True(game.Hero.VerticalSpeed <= previous, "the glide never speeds up");
+            previous = game.Hero.VerticalSpeed;
         }
 
         Assert.InRange(steps, 14, 16);
@@ -138,8 +142,78 @@ public sealed class HeroMovementTests
         var start = game.Hero.Transform.Position;
         game.Host.StepSeconds(0.5);
 
-        Assert.Equal(0, game.Hero.verticalSpeed);
+        Assert.Equal(0, game.Hero.VerticalSpeed);
         Assert.InRange(Vector3.Distance(start, game.Hero.Transform.Position), 0, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("Course/Walk Zone", RestrictionType.Walk, 1.5f)]
+    [InlineData("Course/Run Zone", RestrictionType.Run, 3f)]
+    public void WalkingIntoAZoneCapsTheGaitUntilTheHeroLeaves(string zone, RestrictionType type, float forward)
+    {
+        using var game = new HeroPlayground();
+        var restrictions = game.Scene.FindComponent<MovementSpeedRestriction>()!;
+        game.Hero.Transform.Position = game.Scene.Find(zone)!.Transform.Position with { Y = 0.05f };
+        game.Host.StepSeconds(0.2);
+        Assert.Equal(type, restrictions.CurrentRestriction);
+
+        game.Input.Press("<Keyboard>/w");
+        game.Host.StepSeconds(0.2);
+        var start = game.Hero.Transform.Position.Z;
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(forward * 0.5f, game.Hero.Transform.Position.Z - start, 0.05f);
+
+        Assert.True(game.Host.StepUntil(() => !restrictions.IsRunningRestricted, 5));
+        Assert.Equal(RestrictionType.NoRestriction, restrictions.CurrentRestriction);
+        game.Host.StepSeconds(0.2);
+        Assert.Equal(2.4f, game.Hero.VerticalSpeed, 3);
+    }
+
+    [Fact]
+    public void FootstepsPlayAtMostOnceEveryFifthOfASecond()
+    {
+        using var game = new HeroPlayground();
+        var audio = game.Host.Engine.GetSystem<AudioSystem>()!;
+        game.Hero.listOfFootstepSounds = [SoundRun.Clip("step", seconds: 5)];
+        var before = audio.VoiceCount;
+        for (var i = 0; i < 30; i++)
+        {
+            game.Hero.PlayStepSound();
+            game.Host.StepFrames(2);
+        }
+        var played = audio.VoiceCount - before;
+
+        // 30 calls 1/30 s apart span a second: one step every 0.2 s (the interval is 0.19 s), six in all.
+        Assert.InRange(played, 5, 6);
+    }
+
+    [Theory]
+    [InlineData(1.75f, true)]
+    [InlineData(1.85f, false)]
+    [InlineData(4f, false)]
+    public void ACameraRightAtTheHeroStopsDrawingTheHero(float distance, bool reduced)
+    {
+        using var game = new HeroPlayground();
+        game.Host.StepSeconds(0.3);
+        var camera = game.Camera.PlayerCamera!;
+        game.Camera.CameraBrain!.Enabled = false;
+
+        camera.Transform.Position = game.Hero.Transform.Position + new Vector3(0, 0, -distance);
+        game.Host.StepFrames(3);
+
+        Assert.Equal(reduced ? game.Camera.LayerMask : -1, camera.cullingMask);
+    }
+
+    [Fact]
+    public void CutscenesCanHideEveryMeshOfTheHero()
+    {
+        using var game = new HeroPlayground();
+        Assert.NotEmpty(game.Hero.listOfPlayerMesh);
+
+        game.Hero.DisablePlayerMesh(false);
+        Assert.All(game.Hero.listOfPlayerMesh, mesh => Assert.False(mesh.Enabled));
+        game.Hero.DisablePlayerMesh(true);
+        Assert.All(game.Hero.listOfPlayerMesh, mesh => Assert.True(mesh.Enabled));
     }
 
     private static void SetHolder(PlayerController hero, string holder, bool value)
