@@ -67,8 +67,9 @@ public sealed class PlayerCombatTests
 
     public static TheoryData<float, bool, bool, bool, bool, bool> GateCases => new()
     {
-        // energy, meditating, ability in use, allowed, started, refusal sound
+        // energy, meditating, ability in use, allowed, started, refusal sound; the catalogue's Haste costs 90, the pressed record 100
         { 500, false, false, true, true, false },
+        { 95, false, false, true, true, false },
         { 10, false, false, true, false, true },
         { 10, true, false, true, false, true },
         { 10, false, true, true, false, true },
