@@ -229,4 +229,21 @@ public sealed class PlayerCombatTests
 
         Assert.Equal((2100f, 0f, 2100f, 550f), (arena.Combat.ActualHealth, arena.Combat.ActualEnergy, arena.Combat.MaximumHealth, arena.Combat.MaximumEnergy));
     }
+
+    [Fact]
+    public void TheBarsCatchUpWithTheTrueValuesAtTheLoadingSpeedsAndSnapAtTheEnd()
+    {
+        using var arena = new CombatArena();
+        var combat = arena.Combat;
+        combat.energyLoadingSpeed = 20;
+        combat.TakeDamage(150);
+        combat.ConsumeEnergy(30);
+
+        arena.Game.Host.StepSeconds(1);
+        Assert.Equal(1900, combat.DisplayHealth, 2f);
+        Assert.Equal(480, combat.DisplayEnergy, 1f);
+
+        arena.Game.Host.StepSeconds(1);
+        Assert.Equal((1850f, 470f), (combat.DisplayHealth, combat.DisplayEnergy));
+    }
 }
