@@ -15,6 +15,7 @@ public sealed class GameInstaller : Installer
         container.BindNew<EnemyManager>().Eager();
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
         container.BindInScene<GameManager>().Eager();
+        container.BindInScene<AbilitiesSpawner>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
     }

@@ -22,6 +22,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public const float RelockDelay = 0.1f;
     public const float CrystalDropHeight = 0.7f;
 
+    /// <summary>Health and energy a banished minion gives the hero.</summary>
+    public const float BanishReward = 100f;
+
     /// <summary>How many banish animations the body has to pick from.</summary>
     public const int BanishAnimationCount = 3;
 
@@ -33,6 +36,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
 
     [Inject]
     protected DiContainer? diContainer = null;
+
+    [Inject]
+    protected EnemyManager? enemyManager = null;
 
     public string enemyName = "";
     public int maxHealth = 100;
@@ -93,6 +99,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
 
     /// <summary>The name the HUD shows on the enemy health bar.</summary>
     public string EnemyName => enemyName;
+
+    /// <summary>The hero's combat state, when a hero is spawned.</summary>
+    protected PlayerCombat? HeroCombat => gameManager?.PlayerCombat is { IsAlive: true } combat ? combat : null;
 
     public virtual Transform? GetLockOnTarget() => lockOnTarget;
 
@@ -162,7 +171,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public virtual void Banish(float banishDelay)
     {
         isDead = true;
-        if (gameManager?.PlayerController is { IsLocked: true } hero && hero.GetComponent<PlayerCombat>() is { } combat)
+        if (gameManager?.PlayerController is { IsLocked: true } && HeroCombat is { } combat)
         {
             combat.LockOrUnlock(false);
             CallLater(nameof(LockOnAnotherTarget), RelockDelay);
@@ -203,7 +212,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     }
 
     /// <summary>Takes the enemy now under the crosshair, after a banish released the lock.</summary>
-    public void LockOnAnotherTarget() => gameManager?.PlayerController?.GetComponent<PlayerCombat>()?.LockOnTarget();
+    public void LockOnAnotherTarget() => HeroCombat?.LockOnTarget();
 
     /// <summary>The crystal a banished enemy leaves, 0.7 above it in the template's own rotation. Without a template there is nothing to drop.</summary>
     public void DropCrystal()
@@ -216,8 +225,19 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
         crystal.Transform.Position = Transform.Position + new Vector3(0, CrystalDropHeight, 0);
     }
 
+    /// <summary>Minions reward the hero with health and energy when banished; their kinds call this from their banish.</summary>
+    protected void RewardHero()
+    {
+        if (HeroCombat is { } combat)
+        {
+            combat.AddHealth(BanishReward);
+            combat.AddEnergy(BanishReward);
+        }
+    }
+
     protected override void OnCreate()
     {
+        enemyManager?.AddEnemy(this);
         navMeshAgent = GetComponent<NavMeshAgent>();
         if (enemyAnimator is null)
         {

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The level's ability service: the hero's and the mentors' ability records in two catalogues keyed by
+/// <see cref="AbilityType"/>, and the maker of their effects. Effects are made through the container so
+/// their own injected fields are filled; each owns itself and is destroyed by its scheduled end.
+/// It also carries the level's meditation record and the name of the meditation animator bool.
+/// </summary>
+/// <remarks>
+/// One ability use, and whose step each part is:
+/// 1. Press: an ability button (touch) or the Ability1..3 actions call the HUD's OnAbilityClick.
+/// 2. The HUD gates the press (allowed type, time scale, energy through PlayerCombat.CanPerformAttack,
+///    menu closed, button ready) and 3. starts the button's cooldown of cooldownTime + abilityDuration.
+/// 4. The HUD raises OnAbilityOnePressed(record) and shows the bars.
+/// 5. PlayerCombat.AbilityActivationHandler checks again, marks the ability in use and plays the clip named
+///    after the ability (upper body only for ForcePush, BlessingTouch and PassionSpark).
+/// 6. The clip's events reach the family's spawner on the hero's body through HeroAbilityAnimationEvents;
+///    its first event spends energyCost, asks this service for the preparation effect
+///    (<see cref="SpawnAbilityPrefab"/> with isPreparation) and the hand glow (<see cref="SpawnHandGlow"/>),
+///    and schedules EnableAttack after delayTime.
+/// 7. The main effect (<see cref="SpawnAbilityPrefab"/>) finds enemies and damages, stuns or charms them.
+/// 8. EnableAttack or the clip's StartMove event frees the hero; effects end after destroyAfter seconds.
+/// 9. A roll start, or letting go of Ability3 mid-use, makes the family spawner destroy its live effect.
+/// This service is steps 6 and 7's maker of records and objects; the records are read by every step.
+/// </remarks>
+public sealed class AbilitiesSpawner : Component
+{
+    public const float HandGlowLifetime = 3f;
+
+    [Inject]
+    private DiContainer container = null!;
+
+    /// <summary>The hero's records; for a type listed twice the first wins.</summary>
+    public List<AbilityConfigData> abilities = new();
+
+    /// <summary>The records the mentors perform.</summary>
+    public List<AbilityConfigData> npcAbilities = new();
+
+    /// <summary>This level's meditation: its effect is the meditation particles, its sound the meditation loop.</summary>
+    public AbilityConfigData? currentLevelMeditation;
+
+    /// <summary>The animator bool that holds the meditation pose.</summary>
+    public string meditationAnimationName = "Meditate1";
+
+    private readonly Dictionary<AbilityType, AbilityConfigData> _playerAbilityDictionary = new();
+    private readonly Dictionary<AbilityType, AbilityConfigData> _npcAbilityDictionary = new();
+    private bool _cataloguesFilled;
+
+    /// <summary>The hero catalogue.</summary>
+    public IReadOnlyDictionary<AbilityType, AbilityConfigData> PlayerAbilityDictionary
+    {
+        get
+        {
+            FillCatalogues();
+            return _playerAbilityDictionary;
+        }
+    }
+
+    /// <summary>The mentors' catalogue.</summary>
+    public IReadOnlyDictionary<AbilityType, AbilityConfigData> NpcAbilityDictionary
+    {
+        get
+        {
+            FillCatalogues();
+            return _npcAbilityDictionary;
+        }
+    }
+
+    /// <summary>The record of the type from the chosen catalogue; null, with an error, when it holds none.</summary>
+    public AbilityConfigData? GetAbility(AbilityType type, bool isNPC = false)
+    {
+        var catalogue = isNPC ? NpcAbilityDictionary : PlayerAbilityDictionary;
+        if (catalogue.TryGetValue(type, out var record))
+        {
+            return record;
+        }
+        Log.Error($"{Describe()}: the {(isNPC ? "mentors'" : "hero's")} ability catalogue has no record for {type}");
+        return null;
+    }
+
+    /// <summary>
+    /// Makes the record's preparation effect (or its main effect) at <paramref name="spawnPos"/>, turned as
+    /// <paramref name="parentObject"/> is turned, a child of it when <paramref name="isParented"/>, destroyed
+    /// <paramref name="destroyAfter"/> game seconds later. Null, with an error, when the record or template is missing.
+    /// </summary>
+    public Transform? SpawnAbilityPrefab(
+        AbilityType type,
+        Vector3 spawnPos,
+        Transform? parentObject,
+        float destroyAfter,
+        bool isPreparation = false,
+        bool isParented = false,
+        bool isNPC = false)
+    {
+        var record = GetAbility(type, isNPC);
+        if (record is null)
+        {
+            return null;
+        }
+        var template = isPreparation ? record.preparationEffect : record.effect;
+        if (template is null)
+        {
+            Log.Error($"{Describe()}: the record '{record.AssetPath}' of {type} has no {(isPreparation ? "preparationEffect" : "effect")}");
+            return null;
+        }
+        var rotation = parentObject?.Rotation ?? Quaternion.Identity;
+        var instance = container.Instantiate(template, spawnPos, rotation);
+        if (isParented && parentObject is not null)
+        {
+            instance.Transform.SetParent(parentObject, keepWorldPose: true);
+        }
+        instance.Transform.Position = spawnPos;
+        instance.Transform.Rotation = rotation;
+        Engine.Destroy(instance, destroyAfter);
+        return instance.Transform;
+    }
+
+    /// <summary>Puts the record's hand glow on each given hand for <see cref="HandGlowLifetime"/> seconds; a hand not given gets none.</summary>
+    public void SpawnHandGlow(AbilityType type, Transform? leftHand, Transform? rightHand, bool isNPC = false)
+    {
+        var record = GetAbility(type, isNPC);
+        if (record is null)
+        {
+            return;
+        }
+        if (record.handGlowEffect is null)
+        {
+            Log.Error($"{Describe()}: the record '{record.AssetPath}' of {type} has no handGlowEffect");
+            return;
+        }
+        GlowOn(record.handGlowEffect, leftHand);
+        GlowOn(record.handGlowEffect, rightHand);
+    }
+
+    protected override void OnCreate() => FillCatalogues();
+
+    private void GlowOn(Template glow, Transform? hand)
+    {
+        if (hand is null)
+        {
+            return;
+        }
+        var instance = container.Instantiate(glow, hand);
+        instance.Transform.LocalPosition = Vector3.Zero;
+        Engine.Destroy(instance, HandGlowLifetime);
+    }
+
+    // Filled when created; a neighbour that reads the catalogue in its own creation, before this one was
+    // created, gets it filled on that first read instead of empty.
+    private void FillCatalogues()
+    {
+        if (_cataloguesFilled)
+        {
+            return;
+        }
+        _cataloguesFilled = true;
+        Fill(_playerAbilityDictionary, abilities);
+        Fill(_npcAbilityDictionary, npcAbilities);
+    }
+
+    private static void Fill(Dictionary<AbilityType, AbilityConfigData> catalogue, List<AbilityConfigData> records)
+    {
+        foreach (var record in records)
+        {
+            if (record is not null)
+            {
+                catalogue.TryAdd(record.abilityType, record);
+            }
+        }
+    }
+}
