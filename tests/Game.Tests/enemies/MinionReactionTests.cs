@@ -65,13 +65,14 @@ public sealed class MinionReactionTests
         var energy = combat.ActualEnergy;
 
         fear.TakeDamage(fear.MaxHealth, 0);
-        world.Host.StepSeconds(1.5);
+        world.Host.StepSeconds(2);
 
         Assert.Equal(MinionState.Banished, fear.State);
         Assert.DoesNotContain(fear, group.QueuedEnemies);
         Assert.False(fear.EnemyCollider!.Enabled);
         Assert.False(fear.NavMeshAgent!.Enabled);
         Assert.StartsWith("Banish", fear.EnemyAnimator!.GetCurrentStateInfo(0).Name);
+        Assert.Equal(2, fear.GetComponent<BanishSystem>()!.StopAnimationCounter);
         Assert.Equal(health + EnemyBase.BanishHealthReward, combat.ActualHealth);
         Assert.Equal(energy + EnemyBase.BanishEnergyReward, combat.ActualEnergy);
 
