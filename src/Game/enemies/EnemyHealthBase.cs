@@ -37,6 +37,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     [Inject]
     protected DiContainer? diContainer = null;
 
+    [Inject]
+    protected EnemyManager? enemyManager = null;
+
     public string enemyName = "";
     public int maxHealth = 100;
     public Vector2 healthBarOffset = new(0, 2);
@@ -98,7 +101,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public string EnemyName => enemyName;
 
     /// <summary>The hero's combat state, when a hero is spawned.</summary>
-    protected PlayerCombat? HeroCombat => gameManager?.PlayerController is { IsAlive: true } hero ? hero.GetComponent<PlayerCombat>() : null;
+    protected PlayerCombat? HeroCombat => gameManager?.PlayerCombat is { IsAlive: true } combat ? combat : null;
 
     public virtual Transform? GetLockOnTarget() => lockOnTarget;
 
@@ -234,6 +237,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
 
     protected override void OnCreate()
     {
+        enemyManager?.AddEnemy(this);
         navMeshAgent = GetComponent<NavMeshAgent>();
         if (enemyAnimator is null)
         {

@@ -21,7 +21,7 @@ public sealed class CombatZone : Component, ITriggerListener
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     private PlayerCombat? Combat => playerCombat is { IsAlive: true } ? playerCombat
-        : playerCombat = _gameManager?.PlayerController?.GetComponent<PlayerCombat>();
+        : playerCombat = _gameManager?.PlayerCombat;
 
     /// <summary>An enemy-tagged body without enemy health is not an enemy to fight, so it does not count.</summary>
     public void OnTriggerEnter(Collider other)

@@ -34,7 +34,7 @@ public sealed class MonksMeditationBonus : Component, ITriggerListener
 
     private string SceneName => _sceneLoaderManager?.CurrentSceneName ?? "";
 
-    private PlayerCombat? Combat => _gameManager?.PlayerController is { IsAlive: true } hero ? hero.GetComponent<PlayerCombat>() : null;
+    private PlayerCombat? Combat => _gameManager?.PlayerCombat is { IsAlive: true } combat ? combat : null;
 
     public void OnTriggerEnter(Collider other)
     {

@@ -20,6 +20,10 @@ public sealed partial class PlayerCombat : Component
     public const float CrosshairTurnFactor = 0.1f;
     public const string HitClipName = "Hit";
 
+    /// <summary>The hand bones of a body, found by name when the hands are not set.</summary>
+    public const string LeftHandBone = "LeftHand";
+    public const string RightHandBone = "RightHand";
+
     [Inject]
     private SoundManager? _soundManager = null;
 
@@ -31,6 +35,9 @@ public sealed partial class PlayerCombat : Component
 
     [Inject]
     private SceneLoaderManager? _sceneLoaderManager = null;
+
+    [Inject]
+    private AbilitiesSpawner? _abilitiesSpawner = null;
 
     /// <summary>The largest distance at which a lock is taken and kept.</summary>
     public float lockOnMinDistance = 5f;
@@ -50,14 +57,13 @@ public sealed partial class PlayerCombat : Component
     public AudioClip? notEnoughEnergySound;
     public Vector3 blockOffset;
     public Vector3 qigongOffset;
+    public HandGlowController? handGlowMale;
+    public HandGlowController? handGlowFemale;
     public PlayerAnimationController? maleAnimationController;
     public PlayerAnimationController? femaleAnimationController;
 
-    /// <summary>This level's meditation: its particle effect and its looping sound.</summary>
+    /// <summary>This level's meditation: its particle effect and its looping sound; the ability catalogue's when not set.</summary>
     public AbilityConfigData? currentMeditation;
-
-    /// <summary>The animator bool of this level's meditation pose.</summary>
-    public string meditationAnimationName = "Meditate1";
 
     private PlayerController? _playerController;
     private int _initialMaxEnergy;
@@ -69,6 +75,7 @@ public sealed partial class PlayerCombat : Component
     private float _displayHealth;
     private Transform? _leftHand;
     private Transform? _rightHand;
+    private HandGlowController? _handGlowController;
     private PlayerAnimationController? _playerAnimationController;
 
     /// <summary>Every ability and whether missions allow it now; rebuilt, all allowed, when the hero is created.</summary>
@@ -122,6 +129,8 @@ public sealed partial class PlayerCombat : Component
     public Transform? LeftHand => _leftHand;
 
     public Transform? RightHand => _rightHand;
+
+    public HandGlowController? HandGlowController => _handGlowController;
 
     public bool IsNotMobile { get; private set; } = true;
 
@@ -259,6 +268,7 @@ public sealed partial class PlayerCombat : Component
         }
         _initialMaxEnergy = maximumEnergyAmount;
         _initialMaxHealth = maximumHealthAmount;
+        currentMeditation ??= _abilitiesSpawner?.currentLevelMeditation;
         CreateMeditationEffect();
     }
 
@@ -271,9 +281,11 @@ public sealed partial class PlayerCombat : Component
             SubscribeLockTarget();
         }
         var boy = AppStorage.IsBoy;
-        _leftHand = boy ? leftHandMale : leftHandFemale;
-        _rightHand = boy ? rightHandMale : rightHandFemale;
         _playerAnimationController = (boy ? maleAnimationController : femaleAnimationController) ?? _playerController?.PlayerAnimationController;
+        var body = _playerAnimationController?.Transform;
+        _leftHand = (boy ? leftHandMale : leftHandFemale) ?? body?.FindDeep(LeftHandBone);
+        _rightHand = (boy ? rightHandMale : rightHandFemale) ?? body?.FindDeep(RightHandBone);
+        _handGlowController = (boy ? handGlowMale : handGlowFemale) ?? body?.SceneObject.GetComponentInChildren<HandGlowController>(includeInactive: true);
     }
 
     protected override void OnFrame()

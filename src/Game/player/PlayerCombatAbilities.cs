@@ -14,7 +14,12 @@ public sealed partial class PlayerCombat
     private AudioSource? _meditateAudioSource;
     private ParticleEmitter? _meditationParticle;
 
+    public const string DefaultMeditationAnimation = "Meditate1";
+
     public bool IsMeditationRunning => !_meditationStart;
+
+    /// <summary>The animator bool of this level's meditation pose.</summary>
+    private string MeditationAnimationName => _abilitiesSpawner?.meditationAnimationName ?? DefaultMeditationAnimation;
 
     /// <summary>Enough energy for <paramref name="cost"/>; when short, the refusal sound plays once.</summary>
     public bool HasEnoughEnergy(float cost)
@@ -67,12 +72,18 @@ public sealed partial class PlayerCombat
     public static bool IsAbilityAllowed(AbilityType type) => !abilities.TryGetValue(type, out var allowed) || allowed;
 
     /// <summary>
-    /// The HUD's ability press: a forbidden ability is refused silently, then the gate decides; a hero turning
-    /// in place is interrupted so the ability's animation starts at once. Energy is spent by the ability itself.
+    /// The HUD's ability press: a forbidden ability is refused silently, then the gate decides on the cost the
+    /// hero's catalogue gives (the pressed record's own without a catalogue); a hero turning in place is
+    /// interrupted so the ability's animation starts at once. Energy is spent by the ability itself.
     /// </summary>
     public void AbilityActivationHandler(AbilityConfigData config)
     {
-        if (!IsAbilityAllowed(config.abilityType) || !CanPerformAttack(config.energyCost) || _playerController is not { } hero)
+        if (!IsAbilityAllowed(config.abilityType))
+        {
+            return;
+        }
+        var cost = _abilitiesSpawner is { } catalogue ? catalogue.GetAbility(config.abilityType)?.energyCost ?? config.energyCost : config.energyCost;
+        if (!CanPerformAttack(cost) || _playerController is not { } hero)
         {
             return;
         }
@@ -154,7 +165,7 @@ public sealed partial class PlayerCombat
     {
         if (isMeditating)
         {
-            _playerAnimationController?.MeditateAnimation(meditationAnimationName, true);
+            _playerAnimationController?.MeditateAnimation(MeditationAnimationName, true);
             if (_meditationStart)
             {
                 _meditateAudioSource = _soundManager?.PlaySoundAtLocation(currentMeditation?.soundEffect, Transform.Position, true,
@@ -172,7 +183,7 @@ public sealed partial class PlayerCombat
             return;
         }
         _meditationStart = true;
-        _playerAnimationController?.MeditateAnimation(meditationAnimationName, false);
+        _playerAnimationController?.MeditateAnimation(MeditationAnimationName, false);
         OnMeditation?.Invoke(false);
         _meditationParticle?.Stop();
         if (_meditateAudioSource is not null)

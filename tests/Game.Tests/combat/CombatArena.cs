@@ -4,13 +4,25 @@ using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
 
-/// <summary>The playground with the hero's combat at hand and enemies set up by the test: capsules on the enemy layer.</summary>
+/// <summary>
+/// The playground with the hero's combat at hand and only the enemies the test sets up: capsules on the enemy
+/// layer. The playground's own minion groups are taken away so no claw lands in the middle of a test.
+/// </summary>
 internal sealed class CombatArena : IDisposable
 {
+    private static readonly string[] PlaygroundMinions = ["Minions West", "Minions East"];
+
     public CombatArena(bool boy = true)
     {
         Game = new HeroPlayground(boy: boy);
-        Combat = Game.Hero.GetComponent<PlayerCombat>()!;
+        Combat = Game.Manager.PlayerCombat!;
+        foreach (var group in PlaygroundMinions)
+        {
+            if (Game.Scene.Find(group) is { } minions)
+            {
+                Game.Host.Engine.DestroyNow(minions);
+            }
+        }
     }
 
     public HeroPlayground Game { get; }

@@ -67,8 +67,9 @@ public sealed class PlayerCombatTests
 
     public static TheoryData<float, bool, bool, bool, bool, bool> GateCases => new()
     {
-        // energy, meditating, ability in use, allowed, started, refusal sound
+        // energy, meditating, ability in use, allowed, started, refusal sound; the catalogue's Haste costs 90, the pressed record 100
         { 500, false, false, true, true, false },
+        { 95, false, false, true, true, false },
         { 10, false, false, true, false, true },
         { 10, true, false, true, false, true },
         { 10, false, true, true, false, true },
@@ -227,5 +228,22 @@ public sealed class PlayerCombatTests
         arena.Combat.ResetHealthAndEnergy();
 
         Assert.Equal((2100f, 0f, 2100f, 550f), (arena.Combat.ActualHealth, arena.Combat.ActualEnergy, arena.Combat.MaximumHealth, arena.Combat.MaximumEnergy));
+    }
+
+    [Fact]
+    public void TheBarsCatchUpWithTheTrueValuesAtTheLoadingSpeedsAndSnapAtTheEnd()
+    {
+        using var arena = new CombatArena();
+        var combat = arena.Combat;
+        combat.energyLoadingSpeed = 20;
+        combat.TakeDamage(150);
+        combat.ConsumeEnergy(30);
+
+        arena.Game.Host.StepSeconds(1);
+        Assert.Equal(1900, combat.DisplayHealth, 2f);
+        Assert.Equal(480, combat.DisplayEnergy, 1f);
+
+        arena.Game.Host.StepSeconds(1);
+        Assert.Equal((1850f, 470f), (combat.DisplayHealth, combat.DisplayEnergy));
     }
 }
