@@ -1,31 +1,26 @@
-using System.Numerics;
-using Larkspoke.Veyra.Tests.Support;
+using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
 
 namespace Larkspoke.Veyra.Tests;
 
-/// <summary>A hand glow on the playground hero's body, with glow meshes over both hands and materials of its own.</summary>
+/// <summary>The shipped hands glow placed under the playground hero's body.</summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class HandGlowControllerTests : IDisposable
 {
     private readonly HeroPlayground _game = new();
-    private readonly Material _both = new("Both hands", Color.FromHex("#FF8CC6"), AlphaMode.Transparent);
-    private readonly Material _single = new("One hand", Color.FromHex("#FFB0D8"), AlphaMode.Transparent);
+    private readonly PrimitiveRig _body;
     private readonly HandGlowController _glow;
+    private readonly Material _both;
+    private readonly Material _single;
 
     public HandGlowControllerTests()
     {
-        var body = _game.Hero.PlayerAnimationController!.Transform;
-        var template = new CodeTemplate("Tests/Hands Glow", Vector3.Zero, root =>
-        {
-            var glow = root.AddComponent<HandGlowController>();
-            glow.handsGlowMesh = root.CreateChild("Left Glow").AddComponent<MeshRenderer>();
-            glow.secondHandGlowMesh = root.CreateChild("Right Glow").AddComponent<MeshRenderer>();
-            glow.bothHandsMaterial = _both;
-            glow.singleHandMaterial = _single;
-        });
-        _glow = ProjectContext.ContainerOf(_game.Scene)!.Instantiate(template, body).GetComponent<HandGlowController>()!;
+        _body = _game.Hero.PlayerAnimationController!.GetComponent<PrimitiveRig>()!;
+        var template = ((ContentLibrary)_game.Host.Engine.Scenes.Source!).LoadTemplate("Effects/HandGlow/HandsGlow");
+        _glow = ProjectContext.ContainerOf(_game.Scene)!.Instantiate(template, _body.Transform).GetComponent<HandGlowController>()!;
+        _both = _glow.bothHandsMaterial!;
+        _single = _glow.singleHandMaterial!;
         _game.Host.StepFrames(1);
     }
 
@@ -36,6 +31,8 @@ public sealed class HandGlowControllerTests : IDisposable
     [Fact]
     public void It_starts_at_rest_with_the_two_hand_material_on_both_hands()
     {
+        Assert.Same(_body.Bone("LeftHand"), _glow.handsGlowMesh!.Transform.Parent);
+        Assert.Same(_body.Bone("RightHand"), _glow.secondHandGlowMesh!.Transform.Parent);
         Assert.Same(_both, _glow.CurrentMaterial);
         Assert.Equal(0.25f, Offset);
         Assert.True(_glow.secondHandGlowMesh!.Enabled);
