@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
 using Veyra.Platform.Content;
+using Veyra.Platform.Hosting;
+using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
 
 namespace Larkspoke.Veyra.Tests;
@@ -9,11 +11,13 @@ namespace Larkspoke.Veyra.Tests;
 [Collection(GameRuntimeCollection.Name)]
 public sealed class AbilityContentTests
 {
-    public static TheoryData<AbilityType> HeroAbilities =>
+    private static readonly AbilityType[] HeroTypes =
     [
         AbilityType.Leap, AbilityType.InnerStrength, AbilityType.ForcePush, AbilityType.Haste, AbilityType.PassionNova,
         AbilityType.BlessingTouch, AbilityType.Charm, AbilityType.DeepDevotion, AbilityType.PassionSpark,
     ];
+
+    public static TheoryData<AbilityType> HeroAbilities => new(HeroTypes);
 
     public static TheoryData<string> RecordFiles => new(
         Directory.EnumerateFiles(Path.Combine(HeroPlayground.ContentRoot, "Data", "Abilities"), "*.asset.json", SearchOption.AllDirectories)
@@ -87,6 +91,35 @@ public sealed class AbilityContentTests
         Assert.NotNull(spawner.currentLevelMeditation?.effect);
         Assert.NotNull(spawner.currentLevelMeditation.soundEffect);
         Assert.Equal("Meditate1", spawner.meditationAnimationName);
+    }
+
+    [Theory]
+    [InlineData("Playground")]
+    [InlineData("Level_1_Development")]
+    [InlineData("Level_2_Blockout")]
+    [InlineData("Level_3_Blockout")]
+    [InlineData("ShipInterior")]
+    public void Every_level_holds_one_spawner_with_the_full_hero_and_mentor_catalogues(string scene)
+    {
+        var host = new HeadlessHost();
+        var data = Directory.CreateTempSubdirectory("veyra-abilities-").FullName;
+        try
+        {
+            GameComposition.Compose(host.Engine, GameContent.Open(HeroPlayground.ContentRoot), GameBackends.Headless(new ScriptedInputBackend(host.Time), data));
+            var level = host.LoadScene(scene);
+            var spawners = new List<AbilitiesSpawner>();
+            level.FindComponents(spawners, includeInactive: true);
+
+            var spawner = Assert.Single(spawners);
+            Assert.Equal(HeroTypes.Order(), spawner.PlayerAbilityDictionary.Keys.Order());
+            Assert.Equal(4, spawner.NpcAbilityDictionary.Count);
+            Assert.NotNull(spawner.currentLevelMeditation);
+        }
+        finally
+        {
+            GameRuntime.Detach();
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     // The records carry no code defaults, so a field missing from a file would silently read as zero.
