@@ -4,6 +4,7 @@ using Veyra.Bench;
 var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["audio"] = AudioBenchmark.Run,
+    ["hero"] = HeroBenchmark.Run,
     ["hud"] = HudBenchmark.Run,
     ["injection"] = InjectionBenchmark.Run,
     ["input"] = InputBenchmark.Run,

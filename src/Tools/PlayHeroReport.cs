@@ -4,7 +4,10 @@ using Veyra.Platform.Scenes;
 
 namespace Veyra.Tools;
 
-/// <summary>Where the hero ended a play and the state it was in; absent from the report when the scene spawns no hero.</summary>
+/// <summary>
+/// Where the hero ended a play and the state it was in, with its health and energy (null when the hero carries
+/// no combat state); absent from the report when the scene spawns no hero.
+/// </summary>
 public sealed record PlayHeroReport(
     float[] Position,
     float[] Rotation,
@@ -18,7 +21,11 @@ public sealed record PlayHeroReport(
     bool IsCameraLocked,
     int BlockCount,
     float VerticalSpeed,
-    float HorizontalSpeed)
+    float HorizontalSpeed,
+    float? Health,
+    float? MaximumHealth,
+    float? Energy,
+    float? MaximumEnergy)
 {
     /// <summary>The hero of the scene's game manager, or null when there is none.</summary>
     public static PlayHeroReport? Of(Scene scene)
@@ -28,6 +35,7 @@ public sealed record PlayHeroReport(
         {
             return null;
         }
+        var combat = hero.GetComponent<PlayerCombat>();
         return new PlayHeroReport(
             Array(hero.Transform.Position),
             Array(hero.Transform.EulerAngles),
@@ -40,8 +48,12 @@ public sealed record PlayHeroReport(
             hero.IsLocked,
             hero.IsCameraLocked,
             hero.BlockCount,
-            hero.verticalSpeed,
-            hero.horizontalSpeed);
+            hero.VerticalSpeed,
+            hero.HorizontalSpeed,
+            combat?.ActualHealth,
+            combat?.MaximumHealth,
+            combat?.ActualEnergy,
+            combat?.MaximumEnergy);
     }
 
     private static float[] Array(Vector3 value) => [value.X, value.Y, value.Z];

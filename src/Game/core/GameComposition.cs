@@ -5,6 +5,7 @@ using Veyra.Platform.Cameras;
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
+using Veyra.Platform.Navigation;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Storage;
@@ -39,6 +40,8 @@ public static class GameComposition
         // Phase 2: the world steps first; brains that follow physics bodies place the camera after it.
         var physics = new PhysicsWorld(engine.Log);
         engine.AddSystem(physics);
+        // Agents walk in the per-frame calls over the mesh a level's surface bakes into this system.
+        engine.AddSystem(new NavigationSystem());
         var cameras = new CameraSystem(engine);
         engine.AddSystem(cameras);
 

@@ -13,6 +13,7 @@ public sealed class GameInstaller : Installer
 
     public override void InstallBindings(DiContainer container)
     {
+        container.BindNew<EnemyManager>().Eager();
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
         container.BindInScene<GameManager>().Eager();
         container.BindInScene<AbilitiesSpawner>().Eager();

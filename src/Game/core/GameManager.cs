@@ -51,6 +51,8 @@ public sealed class GameManager : Component, IInjectable
 
     public PlayerController? PlayerController { get; private set; }
 
+    public PlayerCombat? PlayerCombat { get; private set; }
+
     public PlayerAnimationController? PlayerAnimationController { get; private set; }
 
     public PlayerCameraController? PlayerCameraController { get; private set; }
@@ -89,6 +91,7 @@ public sealed class GameManager : Component, IInjectable
         hero.Name = PlayerObjectName;
         PlayerTransform = hero.Transform;
         PlayerController = hero.GetComponent<PlayerController>();
+        PlayerCombat = hero.GetComponent<PlayerCombat>();
         if (PlayerController is null)
         {
             Log.Error($"{Describe()}: the hero template '{playerPrefab.Path}' has no PlayerController");

@@ -168,10 +168,8 @@ public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
         }
     }
 
-    /// <summary>Combat's block effect; the hero's combat component comes later, so the event is heard and does nothing yet.</summary>
-    public void BlockEffect()
-    {
-    }
+    /// <summary>The block clip's event: the hero's combat shows the block effect.</summary>
+    public void BlockEffect() => Player?.GetComponent<PlayerCombat>()?.BlockEffect();
 
     /// <summary>The end of a hero tool action; the traversal component comes later, so the event is heard and does nothing yet.</summary>
     public void OnAnimationEnd()

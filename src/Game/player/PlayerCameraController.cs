@@ -16,9 +16,6 @@ public sealed class PlayerCameraController : Component
 {
     public static readonly Vector2 DefaultYConstraints = new(-65, 65);
 
-    /// <summary>Orbit degrees per unit of look axis per second at a sensitivity of 1.</summary>
-    public const float LookDegreesPerUnit = 60f;
-
     /// <summary>
     /// The frame time a mouse movement is scaled by. A mouse axis already holds this frame's movement, so
     /// scaling it by the real frame time would turn the camera less at a higher frame rate.
@@ -38,6 +35,7 @@ public sealed class PlayerCameraController : Component
     [Inject]
     private LaunchSettings? _launchSettings = null;
 
+    /// <summary>The player's look sensitivity, read every frame so the settings sliders apply at once.</summary>
     public ControlSettings? sensitivitySettings;
     public Camera? playerCamera;
     public int layerMask = -1;
@@ -50,7 +48,7 @@ public sealed class PlayerCameraController : Component
     public float walkCameraValue = 0.75f;
     public float sprintCameraValue = 0.5f;
     public PlayerController? playerController;
-    public Vector3 _lockOnDialogueCameraValues;
+    public Vector3 lockOnDialogueCameraValues;
 
     private CameraComposer? _aimDialogueCamera;
     private Vector3 _defaultDialogueCameraValues;
@@ -93,7 +91,7 @@ public sealed class PlayerCameraController : Component
     {
         if (_aimDialogueCamera is not null)
         {
-            _aimDialogueCamera.trackedObjectOffset = _lockOnDialogueCameraValues;
+            _aimDialogueCamera.trackedObjectOffset = lockOnDialogueCameraValues;
         }
         if (cameraForDialogue is not null)
         {
@@ -195,10 +193,10 @@ public sealed class PlayerCameraController : Component
                 return ((_playerUIController?.CameraHorizontal ?? 0) * cameraHorizontalRoateSpeed,
                     (_playerUIController?.CameraVertical ?? 0) * cameraVerticalRoateSpeed);
             case ControlDeviceType.Gamepad:
-                var stick = k * GamepadLookFactor * sensitivity * LookDegreesPerUnit * Time.DeltaTime;
+                var stick = k * GamepadLookFactor * sensitivity * Time.DeltaTime;
                 return (mouseX * stick, mouseY * stick);
             case ControlDeviceType.KeyboardMouse:
-                var mouse = k * sensitivity * LookDegreesPerUnit * MouseReferenceFrameTime;
+                var mouse = k * sensitivity * MouseReferenceFrameTime;
                 return (mouseX * mouse, mouseY * mouse);
             default:
                 return (0, 0);

@@ -45,7 +45,7 @@ public sealed class PlayerController : Component
 
     public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0);
     public Transform? groundCheck;
-    public InputManager? _inputManager;
+    public InputManager? inputManager;
     public MeshRenderer? powerSignRendererMale;
     public MeshRenderer? powerSignRendererFemale;
     public PlayerAnimationController? playerAnimationControllerMale;
@@ -71,7 +71,7 @@ public sealed class PlayerController : Component
     public event Action? OnRollStart;
 
     /// <summary>Raised when a roll ends; level scripts add handlers to it.</summary>
-    public static Action? OnRollEnd;
+    public static event Action? OnRollEnd;
 
     [Inject]
     private SoundManager? _soundManager = null;
@@ -94,9 +94,14 @@ public sealed class PlayerController : Component
     private int _blockMovementQueue;
     private double _lastFootstep = double.NegativeInfinity;
     private RoutineHandle _roll;
+    private float _verticalSpeed;
+    private float _horizontalSpeed;
 
-    public float verticalSpeed;
-    public float horizontalSpeed;
+    /// <summary>The animator's forward speed now (2.4 at a full sprint).</summary>
+    public float VerticalSpeed => _verticalSpeed;
+
+    /// <summary>The animator's sideways speed now.</summary>
+    public float HorizontalSpeed => _horizontalSpeed;
 
     public bool IsGrounded { get; private set; }
     public bool IsSprint { get; set; } = true;
@@ -195,8 +200,8 @@ public sealed class PlayerController : Component
 
     public void ResetSpeed()
     {
-        verticalSpeed = 0;
-        horizontalSpeed = 0;
+        _verticalSpeed = 0;
+        _horizontalSpeed = 0;
     }
 
     public bool HasAnyInput() =>
@@ -205,7 +210,7 @@ public sealed class PlayerController : Component
         || MathF.Abs(_horizontalInputAxis) > InputThreshold
         || MathF.Abs(_verticalInputAxis) > InputThreshold;
 
-    public bool CheckIfMoving() => verticalSpeed != 0 || horizontalSpeed != 0;
+    public bool CheckIfMoving() => _verticalSpeed != 0 || _horizontalSpeed != 0;
 
     /// <summary>Animation event near the end of the roll.</summary>
     public void RollEnd()
@@ -318,7 +323,7 @@ public sealed class PlayerController : Component
             CollectMeshes(playerAnimatorTransformMale);
             CollectMeshes(playerAnimatorTransformFemale);
         }
-        _inputManager?.Transform.SetParent(null);
+        inputManager?.Transform.SetParent(null);
     }
 
     protected override void OnDestroy()
@@ -496,8 +501,8 @@ public sealed class PlayerController : Component
         }
         if (playerCameraController is { } camera)
         {
-            camera.CameraHorizontalRoateSpeed = verticalSpeed > 0
-                ? camera.InitialCameraHorizontalSpeed - 0.25f * verticalSpeed
+            camera.CameraHorizontalRoateSpeed = _verticalSpeed > 0
+                ? camera.InitialCameraHorizontalSpeed - 0.25f * _verticalSpeed
                 : camera.InitialCameraHorizontalSpeed;
         }
         if (characterRotationRoot is not null)
@@ -658,21 +663,21 @@ public sealed class PlayerController : Component
         float forward, sideways;
         if (IsSprint && !IsRestricted)
         {
-            verticalSpeed = ForwardSpeedMultiplier * v;
-            horizontalSpeed = ForwardSpeedMultiplier * h;
+            _verticalSpeed = ForwardSpeedMultiplier * v;
+            _horizontalSpeed = ForwardSpeedMultiplier * h;
             forward = v > 0 ? ForwardDisplacement * v : BackwardDisplacement * v;
             sideways = SidewaysDisplacement * h;
         }
         else
         {
             var f = SlowingFactor;
-            verticalSpeed = ForwardSpeedMultiplier * v / f;
-            horizontalSpeed = ForwardSpeedMultiplier * h / f;
+            _verticalSpeed = ForwardSpeedMultiplier * v / f;
+            _horizontalSpeed = ForwardSpeedMultiplier * h / f;
             forward = ForwardDisplacement * v / f;
             sideways = SidewaysDisplacement * h / f;
         }
         MoveLocal(new Vector3(sideways, 0, forward) * step);
-        _animation?.SetMovementState(verticalSpeed, horizontalSpeed);
+        _animation?.SetMovementState(_verticalSpeed, _horizontalSpeed);
     }
 
     /// <summary>The touch stick: the displacement is three times the animator speeds.</summary>
@@ -687,27 +692,27 @@ public sealed class PlayerController : Component
         if (IsRestricted)
         {
             var f = SlowingFactor;
-            verticalSpeed = ForwardSpeedMultiplier * v / f;
-            horizontalSpeed = h / f;
+            _verticalSpeed = ForwardSpeedMultiplier * v / f;
+            _horizontalSpeed = h / f;
         }
         else
         {
-            verticalSpeed = v > 0 ? ForwardSpeedMultiplier * v : v;
-            horizontalSpeed = h;
+            _verticalSpeed = v > 0 ? ForwardSpeedMultiplier * v : v;
+            _horizontalSpeed = h;
         }
-        _animation?.SetMovementState(verticalSpeed, horizontalSpeed);
-        _playerUIController?.SetJoystickArrows(verticalSpeed, horizontalSpeed);
-        MoveLocal(new Vector3(MobileDisplacement * horizontalSpeed, 0, MobileDisplacement * verticalSpeed) * step);
+        _animation?.SetMovementState(_verticalSpeed, _horizontalSpeed);
+        _playerUIController?.SetJoystickArrows(_verticalSpeed, _horizontalSpeed);
+        MoveLocal(new Vector3(MobileDisplacement * _horizontalSpeed, 0, MobileDisplacement * _verticalSpeed) * step);
     }
 
     /// <summary>Both speeds glide to zero by a fixed step (four times larger while sprinting) and snap below 0.1.</summary>
     private void SlowDown(float step)
     {
         var decrement = IsSprint ? slowDownFactor * 4 : slowDownFactor;
-        verticalSpeed = Towards(verticalSpeed, decrement);
-        horizontalSpeed = Towards(horizontalSpeed, decrement);
-        _animation?.SetMovementState(verticalSpeed, horizontalSpeed);
-        MoveLocal(new Vector3(horizontalSpeed, 0, verticalSpeed) * step);
+        _verticalSpeed = Towards(_verticalSpeed, decrement);
+        _horizontalSpeed = Towards(_horizontalSpeed, decrement);
+        _animation?.SetMovementState(_verticalSpeed, _horizontalSpeed);
+        MoveLocal(new Vector3(_horizontalSpeed, 0, _verticalSpeed) * step);
         _playerUIController?.SetJoystickArrows(0, 0);
     }
 

@@ -1,31 +1,25 @@
-using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
-using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The hero's HUD, as far as movement needs it: the two touch sticks (movement on the left, camera on the
-/// right), the movement stick's four arrows that light up with the hero's gait, and the pause popup's resume.
+/// right), the movement stick's eight arrows, one lit along the hero's gait, and the pause popup's resume.
 /// Off a touch platform the game manager calls <see cref="DisableMobileInput"/>, which hides both sticks.
 /// </summary>
 public sealed class PlayerUIController : Component
 {
-    /// <summary>Arrow brightness while its direction is not moving the hero.</summary>
-    public const float DimArrowAlpha = 0.25f;
-
     public VariableJoystick? movementJoystick;
     public Joystick? cameraJoystick;
 
-    public Image? arrowUp;
-    public Image? arrowDown;
-    public Image? arrowLeft;
-    public Image? arrowRight;
+    /// <summary>The eight direction highlights around the movement stick, hidden until lit: 0 = forward, then clockwise.</summary>
+    public List<SceneObject> joystickArrows = new();
 
     /// <summary>The pause popup; closing it with its resume button raises <see cref="OnResumeButton"/>.</summary>
     public SceneObject? pausePopup;
 
     private bool _isMobile = true;
+    private SceneObject? _lightupArrow;
 
     /// <summary>Raised when the player resumes the game from the pause popup.</summary>
     public event Action? OnResumeButton;
@@ -53,14 +47,41 @@ public sealed class PlayerUIController : Component
         cameraJoystick?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Lights the arrows the hero moves along: forward and back by the sign of <paramref name="vertical"/>, sideways by <paramref name="horizontal"/>.</summary>
+    /// <summary>The arrow lit now, or null.</summary>
+    public SceneObject? LightupArrow => _lightupArrow;
+
+    /// <summary>
+    /// Lights the one arrow the hero's gait points along (forward speed <paramref name="vertical"/>, sideways
+    /// <paramref name="horizontal"/>) and switches the one lit before off; standing still lights none.
+    /// </summary>
     public void SetJoystickArrows(float vertical, float horizontal)
     {
-        Light(arrowUp, vertical > 0);
-        Light(arrowDown, vertical < 0);
-        Light(arrowRight, horizontal > 0);
-        Light(arrowLeft, horizontal < 0);
+        var index = ArrowFor(vertical, horizontal);
+        var arrow = index >= 0 && index < joystickArrows.Count ? joystickArrows[index] : null;
+        if (arrow == _lightupArrow)
+        {
+            return;
+        }
+        if (_lightupArrow is { IsAlive: true })
+        {
+            _lightupArrow.SetActive(false);
+        }
+        _lightupArrow = arrow;
+        arrow?.SetActive(true);
     }
+
+    /// <summary>The arrow of a gait, by the first matching row; -1 for none.</summary>
+    public static int ArrowFor(float v, float h) =>
+        v == 0 && h == 0 ? -1
+        : v > 0 && h > -0.2f && h < 0.25f ? 0
+        : v > 0 && h >= 0.25f && h < 0.95f ? 1
+        : v >= -0.3f && v < 0.8f && h > 0.1f ? 2
+        : v < 0 && h >= 0.25f && h < 0.95f ? 3
+        : v < -0.1f && h > -0.25f && h < 0.25f ? 4
+        : v >= -0.3f && v < 0.3f && h < 0 ? 6
+        : v < 0 && h > -1 && h <= -0.25f ? 5
+        : v > 0 && h > -1 && h <= -0.1f ? 7
+        : -1;
 
     public void OpenPausePopup() => pausePopup?.SetActive(true);
 
@@ -71,16 +92,4 @@ public sealed class PlayerUIController : Component
         OnResumeButton?.Invoke();
     }
 
-    protected override void OnCreate()
-    {
-        SetJoystickArrows(0, 0);
-    }
-
-    private static void Light(Image? arrow, bool lit)
-    {
-        if (arrow is not null)
-        {
-            arrow.color = arrow.color with { A = lit ? 1f : DimArrowAlpha };
-        }
-    }
 }

@@ -53,6 +53,24 @@ public sealed class HeroAnimationDriverTests
         Assert.Equal(hitAndRun ? 1 : 0, animator.GetLayerWeight(PlayerAnimationController.UpperBodyLayer));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheStandingHeroLooksAtItsLookAtPoint(bool walking, bool looks)
+    {
+        using var game = new HeroPlayground();
+        game.Hero.CharacterLookAtObject!.LocalPosition = new Vector3(4, 1.6f, 0);
+        if (walking)
+        {
+            game.Input.Press("<Keyboard>/w");
+        }
+        game.Host.StepSeconds(0.5);
+
+        var head = game.Hero.AnimatedBody!.FindDeep("Head")!;
+        var sideways = Vector3.Dot(head.Forward, game.Hero.Transform.Right);
+        Assert.True(looks ? sideways > 0.9f : sideways < 0.3f, $"head forward {head.Forward}");
+    }
+
     [Fact]
     public void ClipLengthsComeFromTheControllerAndAnUnknownClipLastsTwoSeconds()
     {

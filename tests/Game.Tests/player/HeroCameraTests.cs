@@ -21,14 +21,14 @@ public sealed class HeroCameraTests
         }
         game.Host.StepSeconds(0.2);
 
-        // 10 px a frame is one unit of "Mouse X": one degree a frame at full factor and sensitivity 1.
+        // 10 px a frame is one unit of "Mouse X": sensitivity / 60 degrees a frame at full factor.
         var before = game.Camera.XAxisValue;
         game.Input.SetAxis(MouseDelta, new Vector2(10, 0));
         game.Host.StepFrames(30);
         game.Input.SetAxis(MouseDelta, Vector2.Zero);
         game.Host.StepFrames(1);
 
-        Assert.Equal(30 * factor, game.Camera.XAxisValue - before, 0.01f);
+        Assert.Equal(30 * factor * Sensitivity(game) / 60, game.Camera.XAxisValue - before, 0.01f);
         Assert.Equal(game.Camera.XAxisValue, game.Camera.CameraCinema!.XAxis);
     }
 
@@ -50,7 +50,7 @@ public sealed class HeroCameraTests
         game.Input.SetAxis(MouseDelta, Vector2.Zero);
         game.Host.Step(1.0 / framesPerSecond);
 
-        Assert.Equal(60f, game.Camera.XAxisValue - before, 0.05f);
+        Assert.Equal(60 * Sensitivity(game) / 60, game.Camera.XAxisValue - before, 0.05f);
     }
 
     [Fact]
@@ -65,8 +65,8 @@ public sealed class HeroCameraTests
         var before = game.Camera.XAxisValue;
         game.Host.StepFrames(30);
 
-        // A mouse axis value of 1 turns one degree a frame; the stick held at 1 turns three.
-        Assert.Equal(90f, game.Camera.XAxisValue - before, 0.05f);
+        // A mouse axis value of 1 turns sensitivity / 60 degrees a frame; the stick held at 1 turns three times that.
+        Assert.Equal(30 * 3 * Sensitivity(game) / 60, game.Camera.XAxisValue - before, 0.05f);
     }
 
     [Fact]
@@ -169,4 +169,6 @@ public sealed class HeroCameraTests
         Assert.Same(game.Hero.Transform, game.Camera.CameraCinema.follow);
         Assert.Equal(new LaunchSettings().cameraRenderDistanceMobile, game.Camera.PlayerCamera!.farClipPlane);
     }
+
+    private static float Sensitivity(HeroPlayground game) => game.Camera.sensitivitySettings!.mouseSensitivity;
 }

@@ -13,6 +13,9 @@ public sealed class HeroMovementTests
         game.Host.StepSeconds(0.5);
 
         Assert.Equal(GameManager.PlayerObjectName, game.Hero.SceneObject.Name);
+        Assert.Same(game.Hero.SceneObject.GetComponent<PlayerCombat>(), game.Manager.PlayerCombat);
+        Assert.Same(game.Hero.PlayerAnimationController, game.Manager.PlayerAnimationController);
+        Assert.Same(game.Hero.PlayerCameraController, game.Manager.PlayerCameraController);
         Assert.Equal("Player", game.Hero.SceneObject.Tag);
         Assert.Equal(GameLayers.Player, game.Hero.SceneObject.Layer);
         Assert.True(game.Hero.IsGrounded);
@@ -55,8 +58,8 @@ public sealed class HeroMovementTests
         game.Host.StepSeconds(1);
         var travel = game.Hero.Transform.InverseTransformDirection(game.Hero.Transform.Position - start);
 
-        Assert.Equal(vertical, game.Hero.verticalSpeed, 3);
-        Assert.Equal(horizontal, game.Hero.horizontalSpeed, 3);
+        Assert.Equal(vertical, game.Hero.VerticalSpeed, 3);
+        Assert.Equal(horizontal, game.Hero.HorizontalSpeed, 3);
         Assert.Equal(forward, travel.Z, 0.05f);
         Assert.Equal(sideways, travel.X, 0.05f);
         var body = game.Hero.PlayerAnimationController!;
@@ -70,18 +73,18 @@ public sealed class HeroMovementTests
         using var game = new HeroPlayground();
         game.Input.Press("<Keyboard>/w");
         game.Host.StepSeconds(0.5);
-        Assert.Equal(2.4f, game.Hero.verticalSpeed, 3);
+        Assert.Equal(2.4f, game.Hero.VerticalSpeed, 3);
 
         game.Input.Release("<Keyboard>/w");
         var steps = 0;
-        var previous = game.Hero.verticalSpeed;
-        while (game.Hero.verticalSpeed > 0 && steps < 100)
+        var previous = game.Hero.VerticalSpeed;
+        while (game.Hero.VerticalSpeed > 0 && steps < 100)
         {
             var before = game.Host.Time.FixedTime;
             game.Host.StepFrames(1);
             steps += (int)Math.Round((game.Host.Time.FixedTime - before) / game.Host.Time.FixedDeltaTime);
-            Assert.True(game.Hero.verticalSpeed <= previous, "the glide never speeds up");
-            previous = game.Hero.verticalSpeed;
+            Assert.True(game.Hero.VerticalSpeed <= previous, "the glide never speeds up");
+            previous = game.Hero.VerticalSpeed;
         }
 
         Assert.InRange(steps, 14, 16);
@@ -139,7 +142,7 @@ public sealed class HeroMovementTests
         var start = game.Hero.Transform.Position;
         game.Host.StepSeconds(0.5);
 
-        Assert.Equal(0, game.Hero.verticalSpeed);
+        Assert.Equal(0, game.Hero.VerticalSpeed);
         Assert.InRange(Vector3.Distance(start, game.Hero.Transform.Position), 0, 0.01f);
     }
 
@@ -163,7 +166,7 @@ public sealed class HeroMovementTests
         Assert.True(game.Host.StepUntil(() => !restrictions.IsRunningRestricted, 5));
         Assert.Equal(RestrictionType.NoRestriction, restrictions.CurrentRestriction);
         game.Host.StepSeconds(0.2);
-        Assert.Equal(2.4f, game.Hero.verticalSpeed, 3);
+        Assert.Equal(2.4f, game.Hero.VerticalSpeed, 3);
     }
 
     [Fact]

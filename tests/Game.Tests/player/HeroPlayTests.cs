@@ -46,6 +46,20 @@ public sealed class HeroPlayTests : IDisposable
         Assert.InRange(z - SpawnZ, 4f, 9f);
     }
 
+    [Fact]
+    public void AnUnknownPlatformIsRefused()
+    {
+        var scriptFile = Path.Combine(_folder, "script.txt");
+        File.WriteAllText(scriptFile, "1 end\n");
+
+        var exit = new CommandLine(new PlayCommand()).Run(
+            ["play", "Playground", "--script", scriptFile, "--report", Path.Combine(_folder, "report.json"), "--platform", "tablet"], _output, _errors);
+
+        Assert.Equal(CommandLine.UsageError, exit);
+        Assert.Contains("'tablet'", _errors.ToString());
+        Assert.Null(LaunchOptions.Current.ForcedPlatform);
+    }
+
     private JsonElement Play(string script, string? platform = null)
     {
         var scriptFile = Path.Combine(_folder, "script.txt");

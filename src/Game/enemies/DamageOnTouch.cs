@@ -1,0 +1,99 @@
+using Veyra.Platform.Physics;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The hurting volume of an attack (a claw swing, a projectile): it hurts the hero it touches and, when
+/// <see cref="affectOnEnemies"/> is set, enemies too. It arms itself 0.2 s after it appears, so a swing
+/// spawned at the start of the blow hurts at its height. Surfaces on the two consuming layers use it up.
+/// </summary>
+public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListener
+{
+    public const float ArmingDelay = 0.2f;
+    public const string PlayerTag = "Player";
+    public const string EnemyTag = "Enemy";
+
+    public int damage = 100;
+    public bool destroyOnHit = true;
+    public bool affectOnEnemies;
+
+    private BoxCollider? _boxCollider;
+
+    /// <summary>Set once a volume that is used up on a hit has hit: the same step may report more contacts.</summary>
+    private bool _spent;
+
+    protected override void OnCreate()
+    {
+        // Off until armed, however the volume was authored.
+        _boxCollider = GetComponent<BoxCollider>();
+        if (_boxCollider is not null)
+        {
+            _boxCollider.Enabled = false;
+        }
+    }
+
+    protected override void OnStart() => CallLater(nameof(Arm), ArmingDelay);
+
+    private void Arm()
+    {
+        if (_boxCollider is not null)
+        {
+            _boxCollider.Enabled = true;
+        }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (_spent)
+        {
+            return;
+        }
+        if (collision.SceneObject.CompareTag(PlayerTag))
+        {
+            HurtHero(collision.Collider);
+        }
+        else if (IsConsumingLayer(collision.Collider.Layer))
+        {
+            UseUp();
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (_spent)
+        {
+            return;
+        }
+        if (other.SceneObject.CompareTag(PlayerTag))
+        {
+            HurtHero(other);
+        }
+        else if (other.SceneObject.CompareTag(EnemyTag) && affectOnEnemies)
+        {
+            other.GetComponentInParent<EnemyHealthBase>()?.TakeDamage(damage, 0);
+            UseUp();
+        }
+        else if (IsConsumingLayer(other.Layer))
+        {
+            UseUp();
+        }
+    }
+
+    private void HurtHero(Collider hero)
+    {
+        hero.GetComponentInParent<PlayerCombat>()?.TakeDamage(damage);
+        UseUp();
+    }
+
+    private void UseUp()
+    {
+        if (destroyOnHit)
+        {
+            _spent = true;
+            Engine.Destroy(SceneObject);
+        }
+    }
+
+    private static bool IsConsumingLayer(int layer) => layer == GameLayers.TouchDamageConsumer || layer == GameLayers.BossPlatform;
+}

@@ -1,0 +1,51 @@
+using Veyra.Platform.Physics;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>The trigger volume that tells one minion the hero is near; only bodies tagged "Player" count.</summary>
+public sealed class PlayerDetectionZone : Component, ITriggerListener
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>The minion this zone serves.</summary>
+    public EnemyBase? enemyBase;
+
+    /// <summary>A zone saw the hero come in; groups wake all their members on it.</summary>
+    public static event Action<PlayerDetectionZone>? OnAggro;
+
+    /// <summary>The hero came in (true) or left (false).</summary>
+    public event Action<bool>? OnPlayerInRange;
+
+    public EnemyBase? EnemyBase => enemyBase;
+
+    /// <summary>The group's say on whether this zone's minion has the hero in range.</summary>
+    public void GroupAggro(bool inRange)
+    {
+        if (enemyBase is not null)
+        {
+            enemyBase.PlayerInRange = inRange;
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag) || enemyBase is null)
+        {
+            return;
+        }
+        enemyBase.PlayerInRange = true;
+        OnPlayerInRange?.Invoke(true);
+        OnAggro?.Invoke(this);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag) || enemyBase is null)
+        {
+            return;
+        }
+        enemyBase.PlayerInRange = false;
+        OnPlayerInRange?.Invoke(false);
+    }
+}

@@ -1,0 +1,93 @@
+using Veyra.Platform.Injection;
+using Veyra.Platform.Physics;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// A trigger volume around an enemy group: while at least one enemy is inside, the hero counts as in combat.
+/// Enemies leave it by walking out or by being banished.
+/// </summary>
+public sealed class CombatZone : Component, ITriggerListener
+{
+    [Inject]
+    private GameManager? _gameManager = null;
+
+    public PlayerCombat? playerCombat;
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<EnemyHealthBase> _enemies = new();
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    private PlayerCombat? Combat => playerCombat is { IsAlive: true } ? playerCombat
+        : playerCombat = _gameManager?.PlayerController?.GetComponent<PlayerCombat>();
+
+    /// <summary>An enemy-tagged body without enemy health is not an enemy to fight, so it does not count.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Tag != PlayerCombat.EnemyTag || _colliders.Contains(other)
+            || other.SceneObject.GetComponentInParent<EnemyHealthBase>() is not { IsDead: false } enemy)
+        {
+            return;
+        }
+        _colliders.Add(other);
+        _enemies.Add(enemy);
+        enemy.OnBanish += OnEnemyBanished;
+        if (_colliders.Count == 1)
+        {
+            SwitchCombat(true);
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        var index = _colliders.IndexOf(other);
+        if (index < 0)
+        {
+            return;
+        }
+        RemoveAt(index);
+        if (_colliders.Count == 0)
+        {
+            SwitchCombat(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        for (var i = _enemies.Count - 1; i >= 0; i--)
+        {
+            RemoveAt(i);
+        }
+    }
+
+    private void OnEnemyBanished(EnemyHealthBase enemy)
+    {
+        var index = _enemies.IndexOf(enemy);
+        if (index < 0)
+        {
+            return;
+        }
+        RemoveAt(index);
+        if (_colliders.Count == 0)
+        {
+            SwitchCombat(false);
+        }
+    }
+
+    private void RemoveAt(int index)
+    {
+        _enemies[index].OnBanish -= OnEnemyBanished;
+        _colliders.RemoveAt(index);
+        _enemies.RemoveAt(index);
+    }
+
+    private void SwitchCombat(bool on)
+    {
+        if (Combat is { } combat)
+        {
+            combat.IsInCombat = on;
+        }
+    }
+}

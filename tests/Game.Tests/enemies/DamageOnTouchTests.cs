@@ -1,0 +1,53 @@
+using System.Numerics;
+using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>A claw swing placed on the hero, and on a minion: arming, damage, being used up.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class DamageOnTouchTests
+{
+    [Fact]
+    public void SwingArmsAfterAFifthOfASecondHurtsTheHeroOnceAndIsGone()
+    {
+        using var world = new MinionPlayground();
+        var combat = world.Play.Hero.GetComponent<PlayerCombat>()!;
+        var full = combat.ActualHealth;
+        var swing = Spawn(world, world.Play.Hero.Transform.Position + new Vector3(0, 0.9f, 0));
+
+        world.Host.StepSeconds(0.15);
+        Assert.Equal(full, combat.ActualHealth);
+        Assert.True(swing.IsAlive);
+        world.Host.StepSeconds(0.15);
+
+        Assert.Equal(full - 100, combat.ActualHealth);
+        Assert.False(swing.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(true, 150 - 100)]
+    [InlineData(false, 150)]
+    public void SwingHurtsAMinionOnlyWhenItAffectsEnemies(bool affectOnEnemies, int healthLeft)
+    {
+        using var world = new MinionPlayground();
+        var sloth = world.Minion("Minions West/Sloth");
+        var swing = Spawn(world, sloth.Transform.Position + new Vector3(0, 0.7f, 0), affectOnEnemies);
+
+        world.Host.StepSeconds(0.4);
+
+        Assert.Equal(healthLeft, sloth.CurrentHealth);
+        Assert.Equal(!affectOnEnemies, swing.IsAlive);
+    }
+
+    private static SceneObject Spawn(MinionPlayground world, Vector3 at, bool affectOnEnemies = false)
+    {
+        var container = (DiContainer)world.Play.Scene.Context!;
+        var template = ((IAssetSource)world.Host.Engine.Scenes.Source!).LoadTemplate("Enemies/ClawSwing");
+        var swing = container.Instantiate(template, at, Quaternion.Identity);
+        swing.GetComponent<DamageOnTouch>()!.affectOnEnemies = affectOnEnemies;
+        swing.GetComponent<TimedDestroy>()!.lifetime = 5;
+        return swing;
+    }
+}
