@@ -10,7 +10,7 @@ namespace Larkspoke.Veyra;
 /// the "Effects/HandGlow/HandsGlow" template under the body). The glow material's "_Offset" rests at 0.25
 /// and a build-up drives it down to the two- or one-hand maximum. The primitive body has a sphere per hand,
 /// so the glow is drawn by the leading (left) hand's mesh and, for the two-hand material only, by the
-/// second hand's mesh; both move onto the body's hand bones when it starts. Its tween runs on unscaled
+/// second hand's mesh; each rides its hand bone (a bone attachment in the template). Its tween runs on unscaled
 /// time, so the glow carries on while the ability menu holds the game; a roll always fades it out.
 /// </summary>
 public sealed class HandGlowController : Component
@@ -117,12 +117,6 @@ public sealed class HandGlowController : Component
 
     protected override void OnStart()
     {
-        // The rig makes its bones when it is created, so the hands exist by now.
-        if (GetComponentInParent<PrimitiveRig>() is { } rig)
-        {
-            PutOnHand(handsGlowMesh, rig.Bone("LeftHand"));
-            PutOnHand(secondHandGlowMesh, rig.Bone("RightHand"));
-        }
         _hero = GetComponentInParent<PlayerController>() ?? _gameManager?.PlayerController;
         if (_hero is not null)
         {
@@ -137,14 +131,6 @@ public sealed class HandGlowController : Component
             _hero.OnRollStart -= StopAnimating;
         }
         tweenAnimation.Kill();
-    }
-
-    private static void PutOnHand(MeshRenderer? glow, Transform? hand)
-    {
-        if (glow is not null && hand is not null)
-        {
-            glow.Transform.SetParent(hand, keepWorldPose: false);
-        }
     }
 
     // The renderer has no glow shader, so the offset also sets how opaque the glow shapes are.
