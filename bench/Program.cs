@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["injection"] = InjectionBenchmark.Run,
     ["input"] = InputBenchmark.Run,
     ["levelload"] = LevelLoadBenchmark.Run,
+    ["minions"] = MinionBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,

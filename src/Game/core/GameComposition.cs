@@ -39,6 +39,7 @@ public static class GameComposition
 
         // Phase 2: the world steps first; brains that follow physics bodies place the camera after it.
         var physics = new PhysicsWorld(engine.Log);
+        GameLayers.SetCollisions(physics.LayerCollisions);
         engine.AddSystem(physics);
         // Agents walk in the per-frame calls over the mesh a level's surface bakes into this system.
         engine.AddSystem(new NavigationSystem());

@@ -1,3 +1,4 @@
+using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
@@ -21,6 +22,9 @@ public static class GameLayers
     public const int BossPlatform = 22;
     public const int Enemy = 23;
 
+    /// <summary>The minions' detection zones: they only ever need to meet the hero.</summary>
+    public const int EnemyDetection = 24;
+
     /// <summary>Names the layers; the composition root and the content check call it before anything loads.</summary>
     public static void Define()
     {
@@ -35,5 +39,18 @@ public static class GameLayers
         Layers.Define(SlamImpact, "SlamImpact");
         Layers.Define(BossPlatform, "BossPlatform");
         Layers.Define(Enemy, "Enemy");
+        Layers.Define(EnemyDetection, "EnemyDetection");
+    }
+
+    /// <summary>
+    /// Detection zones overlap the hero alone (on either of its layers, so a roll does not leave them): a
+    /// crowd of minions would otherwise track every zone against every other minion and the floor.
+    /// </summary>
+    public static void SetCollisions(LayerCollisionMatrix matrix)
+    {
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            matrix.Ignore(EnemyDetection, layer, layer != Player && layer != PlayerInvulnerable);
+        }
     }
 }
