@@ -66,7 +66,27 @@ public sealed class PowerLeapTests
     }
 
     [Fact]
-    public void WithoutATargetTheHeroJumpsOnTheSpotAndComesBackToTheFloor()
+    public void WithTheCrosshairOnAMinionTheLeapTargetsItWithoutALock()
+    {
+        using var arena = new StrengthArena();
+        arena.Combat.lockOnMinDistance = 20;
+        arena.PlaceHeroSouthOfHate(4.5f);
+        arena.Host.StepFrames(2);
+        Assert.False(arena.Hero.IsLocked);
+        Assert.True(arena.Combat.Crosshair.RaycastHitNumber > 0);
+
+        arena.Clip.PowerLeapStart();
+        var leap = arena.Arena.Game.Scene.FindComponent<PowerLeap>()!;
+        arena.Host.StepFrames(1);
+
+        Assert.Same(arena.Hate.Transform, leap.RaycastEnemy);
+    }
+
+    [Theory]
+    [InlineData(true, 3f, 0.05f)]
+    // The straight-line leap steps towards a point half a metre ahead each step of its descent, so it drifts forward.
+    [InlineData(false, 0.6f, 2f)]
+    public void WithoutATargetTheHeroRisesAndComesBackToTheFloorWhereItRose(bool arc, float rise, float drift)
     {
         using var arena = new StrengthArena();
         arena.PlaceHeroSouthOfHate(20);
@@ -74,14 +94,21 @@ public sealed class PowerLeapTests
 
         arena.Clip.PowerLeapStart();
         var leap = arena.Arena.Game.Scene.FindComponent<PowerLeap>()!;
+        leap.parabolaLeap = arc;
+        leap.leapUpDirection = new Vector3(0, 0.3f, 0);
         arena.Host.StepSeconds(0.5);
-        Assert.True(arena.Hero.Transform.Position.Y > start.Y + 3);
-        Assert.True(arena.Host.StepUntil(() => leap.HasLanded, 2));
+        Assert.True(arena.Hero.Transform.Position.Y > start.Y + rise);
+        var lowest = float.MaxValue;
+        Assert.True(arena.Host.StepUntil(() =>
+        {
+            lowest = MathF.Min(lowest, arena.Hero.Transform.Position.Y);
+            return leap.HasLanded;
+        }, 2));
 
         Assert.Null(leap.RaycastEnemy);
-        Assert.Equal(start.X, arena.Hero.Transform.Position.X, 0.05f);
-        Assert.Equal(start.Z, arena.Hero.Transform.Position.Z, 0.05f);
-        Assert.Equal(start.Y, arena.Hero.Transform.Position.Y, 0.05f);
+        Assert.InRange(lowest, start.Y - 0.01f, start.Y + leap.stoppingDistance);
+        Assert.Equal(start.X, arena.Hero.Transform.Position.X, drift);
+        Assert.Equal(start.Z, arena.Hero.Transform.Position.Z, drift);
     }
 
     [Theory]
