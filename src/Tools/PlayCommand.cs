@@ -76,6 +76,7 @@ public sealed class PlayCommand : ICommand
         GameComposition.Compose(host.Engine, GameContent.Open(root), GameBackends.Headless(backend, dataFolder));
         var objects = 0;
         PlayHeroReport? hero = null;
+        IReadOnlyList<PlayEnemyReport> enemies = [];
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -88,6 +89,7 @@ public sealed class PlayCommand : ICommand
             scene.CollectObjects(all);
             objects = all.Count;
             hero = PlayHeroReport.Of(scene);
+            enemies = PlayEnemyReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -108,7 +110,7 @@ public sealed class PlayCommand : ICommand
                 Directory.Delete(dataFolder, recursive: true);
             }
         }
-        return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero);
+        return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies);
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Veyra.Tools;
 
-/// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, and the hero.</summary>
+/// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -9,4 +9,5 @@ public sealed record PlayReport(
     double RealTime,
     int Objects,
     IReadOnlyList<string> Errors,
-    PlayHeroReport? Hero = null);
+    PlayHeroReport? Hero = null,
+    IReadOnlyList<PlayEnemyReport>? Enemies = null);

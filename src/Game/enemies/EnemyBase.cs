@@ -31,6 +31,7 @@ public class EnemyBase : EnemyHealthBase
     public const float MaxPatrolPause = 5f;
     private const float ZeroStoppingDistance = 0.01f;
     private const float PatrolPointReach = 0.5f;
+    private const float FacingTolerance = 1f;
     private const int DestinationRefreshFrames = 5;
     private const int NearestEnemyCapacity = 64;
 
@@ -106,6 +107,18 @@ public class EnemyBase : EnemyHealthBase
     public bool IsStandardBehaviour => isStandardBehaviour;
 
     public IReadOnlyList<Vector3> PatrolingPoints => patrolingPoints;
+
+    /// <summary>The state that wins when several hold: a banished minion may still be stunned, a charmed one attacks.</summary>
+    public MinionState State =>
+        isDead ? MinionState.Banished
+        : isStunned ? MinionState.Stunned
+        : isCharmed ? MinionState.Charmed
+        : !isStandardBehaviour ? MinionState.ScriptedRun
+        : attackPrep ? MinionState.WindingUp
+        : isAttacking ? MinionState.Attacking
+        : !canMove ? MinionState.Hit
+        : PlayerInRange ? MinionState.Chasing
+        : MinionState.Patrolling;
 
     /// <summary>The attack reach the agent was given in the level data.</summary>
     public float InitialStoppingDistance => initialStoppingDistance;
@@ -316,6 +329,12 @@ public class EnemyBase : EnemyHealthBase
             return;
         }
         var look = Rotations.LookRotation(Vector3.Normalize(to));
+        // Facing it already: leave the transform untouched, since any write tells the agent it was moved
+        // by hand and makes it search its path again.
+        if (Rotations.Angle(_transform.Rotation, look) < FacingTolerance)
+        {
+            return;
+        }
         _transform.Rotation = Rotations.Slerp(_transform.Rotation, look, Time.DeltaTime * rotationSpeed);
     }
 

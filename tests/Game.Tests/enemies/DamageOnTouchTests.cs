@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veyra.Platform.Content;
-using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
@@ -43,9 +42,8 @@ public sealed class DamageOnTouchTests
 
     private static SceneObject Spawn(MinionPlayground world, Vector3 at, bool affectOnEnemies = false)
     {
-        var container = (DiContainer)world.Play.Scene.Context!;
         var template = ((IAssetSource)world.Host.Engine.Scenes.Source!).LoadTemplate("Enemies/ClawSwing");
-        var swing = container.Instantiate(template, at, Quaternion.Identity);
+        var swing = world.Container.Instantiate(template, at, Quaternion.Identity);
         swing.GetComponent<DamageOnTouch>()!.affectOnEnemies = affectOnEnemies;
         swing.GetComponent<TimedDestroy>()!.lifetime = 5;
         return swing;

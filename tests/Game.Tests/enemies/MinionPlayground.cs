@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Hosting;
+using Veyra.Platform.Injection;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -14,6 +15,8 @@ internal sealed class MinionPlayground : IDisposable
     public HeroPlayground Play { get; }
 
     public HeadlessHost Host => Play.Host;
+
+    public DiContainer Container => (DiContainer)Play.Scene.Context!;
 
     public EnemyBase Minion(string path) => Play.Scene.Find(path)!.GetComponent<EnemyBase>()!;
 

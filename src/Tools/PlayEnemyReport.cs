@@ -1,0 +1,25 @@
+using Larkspoke.Veyra;
+using Veyra.Platform.Scenes;
+
+namespace Veyra.Tools;
+
+/// <summary>One enemy of the level at the end of a play: its path in the scene (names repeat across groups), health, what it was doing, and whether it is banished.</summary>
+public sealed record PlayEnemyReport(string Name, int Health, string State, bool Banished)
+{
+    /// <summary>Every enemy in the scene, in scene order; walking minions name their state, other kinds say active or stunned.</summary>
+    public static IReadOnlyList<PlayEnemyReport> Of(Scene scene)
+    {
+        var enemies = new List<EnemyHealthBase>();
+        scene.FindComponents(enemies, includeInactive: true);
+        var reports = new List<PlayEnemyReport>(enemies.Count);
+        foreach (var enemy in enemies)
+        {
+            var state = enemy is EnemyBase minion ? minion.State.ToString()
+                : enemy.IsDead ? nameof(MinionState.Banished)
+                : enemy.IsStunned ? nameof(MinionState.Stunned)
+                : "Active";
+            reports.Add(new PlayEnemyReport(enemy.Transform.Path, enemy.CurrentHealth, state, enemy.IsDead));
+        }
+        return reports;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Veyra.Tools;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The play tool's report lists every enemy, as an author trying the playground would read it.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class MinionPlayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-minion-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void HeroWalksUpToTheSouthWestPairAndTheReportShowsThemOnItWhileTheOthersPatrol()
+    {
+        // Back 8 m, then 5 m to the left: within 7 m of wherever the Fear minion's patrol has taken it.
+        var enemies = Play("0.1 down <Keyboard>/s\n2.4 up <Keyboard>/s\n2.5 down <Keyboard>/a\n3.9 up <Keyboard>/a\n8 end\n");
+
+        Assert.Equal(
+            ["Minions West/Sloth", "Minions West/Fear", "Minions East/Hate", "Minions East/Sloth"],
+            enemies.Select(e => e.GetProperty("name").GetString()));
+        var west = enemies.Take(2).Select(e => e.GetProperty("state").GetString()).ToList();
+        Assert.All(west, state => Assert.Contains(state, new[] { "Chasing", "WindingUp", "Attacking" }));
+        Assert.All(enemies.Skip(2), e => Assert.Equal("Patrolling", e.GetProperty("state").GetString()));
+        Assert.All(enemies, e => Assert.False(e.GetProperty("banished").GetBoolean()));
+        Assert.Equal([150, 100, 200, 150], enemies.Select(e => e.GetProperty("health").GetInt32()));
+    }
+
+    private List<JsonElement> Play(string script)
+    {
+        var scriptFile = Path.Combine(_folder, "script.txt");
+        var report = Path.Combine(_folder, "report.json");
+        File.WriteAllText(scriptFile, script);
+        var output = new StringWriter();
+        var exit = new CommandLine(new PlayCommand()).Run(
+            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, output);
+        Assert.True(exit == 0, output + File.ReadAllText(report));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        return json.RootElement.GetProperty("enemies").EnumerateArray().Select(e => e.Clone()).ToList();
+    }
+}
