@@ -21,7 +21,7 @@ internal sealed class StrengthArena : IDisposable
         Catalogue = Arena.Game.Scene.FindComponent<AbilitiesSpawner>()!;
     }
 
-    public CombatArena Arena { get; } = new();
+    public CombatArena Arena { get; } = new(keepMinions: true);
 
     public PlayerController Hero => Arena.Hero;
 
