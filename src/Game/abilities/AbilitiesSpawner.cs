@@ -11,21 +11,30 @@ namespace Larkspoke.Veyra;
 /// It also carries the level's meditation record and the name of the meditation animator bool.
 /// </summary>
 /// <remarks>
-/// One ability use, and whose step each part is:
-/// 1. Press: an ability button (touch) or the Ability1..3 actions call the HUD's OnAbilityClick.
-/// 2. The HUD gates the press (allowed type, time scale, energy through PlayerCombat.CanPerformAttack,
-///    menu closed, button ready) and 3. starts the button's cooldown of cooldownTime + abilityDuration.
-/// 4. The HUD raises OnAbilityOnePressed(record) and shows the bars.
-/// 5. PlayerCombat.AbilityActivationHandler checks again, marks the ability in use and plays the clip named
-///    after the ability (upper body only for ForcePush, BlessingTouch and PassionSpark).
-/// 6. The clip's events reach the family's spawner on the hero's body through HeroAbilityAnimationEvents;
-///    its first event spends energyCost, asks this service for the preparation effect
-///    (<see cref="SpawnAbilityPrefab"/> with isPreparation) and the hand glow (<see cref="SpawnHandGlow"/>),
-///    and schedules EnableAttack after delayTime.
-/// 7. The main effect (<see cref="SpawnAbilityPrefab"/>) finds enemies and damages, stuns or charms them.
-/// 8. EnableAttack or the clip's StartMove event frees the hero; effects end after destroyAfter seconds.
-/// 9. A roll start, or letting go of Ability3 mid-use, makes the family spawner destroy its live effect.
-/// This service is steps 6 and 7's maker of records and objects; the records are read by every step.
+/// One ability use, step by step, and who takes each step:
+/// 1. Press: a touch ability button released within 0.2 s (the ability buttons), or the "performed" phase of
+///    Ability1..3 while the camera is free (the input manager); both call PlayerUIController.OnAbilityClick.
+/// 2. Gate, PlayerUIController: the type is allowed, the time scale is at least 0.1, the hero may act,
+///    PlayerCombat.CanPerformAttack(energyCost), the selection menu is closed, the button is ready.
+/// 3. Cooldown, the ability button and its menu entry: a timer of cooldownTime + abilityDuration at once.
+/// 4. PlayerUIController raises OnAbilityOnePressed(record) and shows the health and energy bars.
+/// 5. PlayerCombat.AbilityActivationHandler checks again, marks the ability in use and has
+///    PlayerAnimationController.AbilityAnimation play the state named after the type (the upper-body layer
+///    for ForcePush, BlessingTouch and PassionSpark).
+/// 6. The clip's events reach the family spawner (Strength, Love or Passion) through
+///    HeroAbilityAnimationEvents. Its first event spends energyCost (PlayerCombat.ConsumeEnergy), asks this
+///    service for the wind-up (<see cref="SpawnAbilityPrefab"/> with isPreparation) and the hand glows
+///    (<see cref="SpawnHandGlow"/>), starts the <see cref="HandGlowController"/> build-up for Love abilities,
+///    marks the hero busy and schedules EnableAttack after delayTime.
+/// 7. The family spawner makes the main effect here (<see cref="SpawnAbilityPrefab"/>); the effect finds
+///    enemies tagged "Enemy" and damages, stuns or charms them through EnemyHealthBase.
+/// 8. End: EnableAttack or the clip's StartMove event frees the hero; every effect is destroyed by the
+///    destruction scheduled here; the button glows for abilityDuration and then cools down for cooldownTime.
+/// 9. Cancel: PlayerController.OnRollStart (a roll, or Ability3 let go mid-use) makes the family spawner
+///    destroy its live effect, the HUD cut a channelled ability short and the hand glow fade out.
+/// Records, catalogues, effect making, hand glows and the glow fade are here now, in the abilities folder;
+/// the clip events exist in HeroAbilityAnimationEvents; the other steps belong to the HUD, the ability
+/// buttons, PlayerCombat and the family spawners.
 /// </remarks>
 public sealed class AbilitiesSpawner : Component
 {

@@ -6,11 +6,12 @@ using Veyra.Platform.Tweening;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The glow over the hero's hands while Love abilities and meditation run, one per hero body. The glow
-/// material's "_Offset" rests at 0.25 and a build-up drives it down to the two- or one-hand maximum.
-/// The primitive body has a sphere per hand, so the glow is drawn by the leading (left) hand's mesh and,
-/// for the two-hand material only, by the second hand's mesh. Its tween runs on unscaled time, so the
-/// glow carries on while the ability menu holds the game; a roll always fades it out.
+/// The glow over the hero's hands while Love abilities and meditation run, one per hero body (placed as
+/// the "Effects/HandGlow/HandsGlow" template under the body). The glow material's "_Offset" rests at 0.25
+/// and a build-up drives it down to the two- or one-hand maximum. The primitive body has a sphere per hand,
+/// so the glow is drawn by the leading (left) hand's mesh and, for the two-hand material only, by the
+/// second hand's mesh; each rides its hand bone (a bone attachment in the template). Its tween runs on unscaled
+/// time, so the glow carries on while the ability menu holds the game; a roll always fades it out.
 /// </summary>
 public sealed class HandGlowController : Component
 {

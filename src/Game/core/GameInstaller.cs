@@ -4,7 +4,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The services of a story level or the hub, bound in this order. The HUD is made from its template; the
-/// game manager, the pooler and the speed restriction are placed in the scene by the level designer.
+/// game manager, the ability spawner, the pooler and the speed restriction are placed in the scene by the
+/// level designer.
 /// </summary>
 public sealed class GameInstaller : Installer
 {

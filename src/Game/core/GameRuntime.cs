@@ -16,6 +16,9 @@ public static class GameRuntime
 
     public static bool IsAttached => s_engine is not null;
 
+    /// <summary>True once a preference store is attached (tests of single pieces may run without one).</summary>
+    public static bool HasPreferences => s_preferences is not null;
+
     public static Engine Engine =>
         s_engine ?? throw new InvalidOperationException("The game's engine is not attached yet; the composition root attaches it at start-up.");
 

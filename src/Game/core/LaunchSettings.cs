@@ -1,3 +1,4 @@
+using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
@@ -12,6 +13,14 @@ namespace Larkspoke.Veyra;
 public sealed class LaunchSettings : DataAsset, IInjectable
 {
     public const int TargetFrameRate = 60;
+
+    /// <summary>Real seconds after the launch before the menu music starts, and how long it fades in.</summary>
+    public const float MenuMusicDelay = 0.1f;
+
+    public const float MenuMusicFadeIn = 4f;
+
+    /// <summary>The main menu's music.</summary>
+    public AudioClip? menuMusic;
 
     public float startingMusicVolume = 0.25f;
     public float startingSoundVolume = 0.6f;
@@ -30,6 +39,11 @@ public sealed class LaunchSettings : DataAsset, IInjectable
     /// <summary>Kept with the asset; the desktop fog does not use it.</summary>
     public float fogDistancePC = 640f;
 
+    // The sound manager is asked for when the music starts, not injected: made before the launch set-up, it
+    // would read the volumes a first launch has not stored yet.
+    [Inject]
+    private DiContainer? _container = null;
+
     public void OnInject() => OnLaunch();
 
     /// <summary>Once per run: the first launch stores the starting volumes; every launch counts itself and caps the frame rate.</summary>
@@ -44,6 +58,16 @@ public sealed class LaunchSettings : DataAsset, IInjectable
         if (GameRuntime.Engine.GetSystem<Window>() is { } window)
         {
             window.TargetFrameRate = TargetFrameRate;
+        }
+        Invoker.InvokeDelayed(PlayMusicInMenu, MenuMusicDelay);
+    }
+
+    /// <summary>Fades the menu music in, when the game opened on its main menu.</summary>
+    public void PlayMusicInMenu()
+    {
+        if (GameRuntime.Engine.Scenes.Active?.Name == Consts.SceneNames.Menu)
+        {
+            _container?.Resolve<SoundManager>().StartMusicWithFadeIn(menuMusic, MenuMusicFadeIn);
         }
     }
 

@@ -4,8 +4,9 @@ using Veyra.Platform.Injection;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The services that live for the whole run, bound in this order. The launch settings are made as
-/// soon as the project context is built, which runs the launch set-up before the first scene starts.
+/// The services that live for the whole run, bound in this order. The launch settings, the scene loader
+/// and the sound manager are made as soon as the project context is built, which runs the launch set-up
+/// before the first scene starts.
 /// </summary>
 public sealed class ProjectInstaller : Installer
 {
@@ -27,7 +28,7 @@ public sealed class ProjectInstaller : Installer
         container.BindAsset<LaunchSettings>(LaunchSettingsPath).Eager();
         // Each on a new object kept across scenes: loads run on while the scenes they replace are unloaded,
         // and music plays on through a scene change.
-        container.BindNewComponent<SceneLoaderManager>();
-        container.BindNewComponent<SoundManager>();
+        container.BindNewComponent<SceneLoaderManager>().Eager();
+        container.BindNewComponent<SoundManager>().Eager();
     }
 }

@@ -244,12 +244,42 @@ public sealed class InputManager : Component
         {
             var actions = KeyActions.Load(root);
             actions.Register(system);
+            RestoreBindingOverrides(actions);
             return actions;
         }
         catch (Exception exception) when (exception is ContentException or IOException)
         {
             Log.Error($"{Describe()}: the game's actions could not be loaded", exception);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Starts rebinding one binding of the game's actions to the next control the player presses; when it
+    /// completes, the player's choices are stored, so the next run starts with them. Null without a manager.
+    /// </summary>
+    public static InputRebindOperation? StartRebind(InputAction action, int bindingIndex, InputDeviceKind onlyDevice = InputDeviceKind.None)
+    {
+        if (Instance is not { _keyActions: { } actions } manager || manager.Engine.GetSystem<InputSystem>() is not { } system)
+        {
+            return null;
+        }
+        var operation = system.StartRebind(action, bindingIndex, onlyDevice);
+        operation.Finished += done =>
+        {
+            if (!done.IsCanceled)
+            {
+                AppStorage.BindingOverrides = actions.Asset.SaveBindingOverridesAsJson();
+            }
+        };
+        return operation;
+    }
+
+    private static void RestoreBindingOverrides(KeyActions actions)
+    {
+        if (GameRuntime.HasPreferences && AppStorage.BindingOverrides is { Length: > 0 } stored)
+        {
+            actions.Asset.LoadBindingOverridesFromJson(stored);
         }
     }
 

@@ -65,6 +65,11 @@ public sealed class PlayerController : Component
     /// <summary>The hero's visible meshes; filled from both bodies when the template lists none.</summary>
     public List<MeshRenderer> listOfPlayerMesh = new();
 
+    /// <summary>The mouths of the two bodies, which cutscenes and dialogs drive from the voice they play.</summary>
+    public LipSync? boyMouthSync;
+
+    public LipSync? girlMouthSync;
+
     public float slowDownFactor = 0.04f;
 
     /// <summary>Raised when a roll starts and when an ability press is released, so ability effects cancel.</summary>

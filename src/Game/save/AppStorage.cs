@@ -18,6 +18,7 @@ public static class AppStorage
     private const string ScreenWidthKey = "ScreenWidth";
     private const string ScreenModeKey = "ScreenMode";
     private const string ScreenResolutionIndexKey = "ScreenResolutionIndex";
+    public const string BindingOverridesKey = "BindingOverrides";
 
     private static PreferenceStore Store => GameRuntime.Preferences;
 
@@ -160,4 +161,11 @@ public static class AppStorage
 
     /// <summary>The index of the resolution choice; kept for old saves, nothing writes it.</summary>
     public static int ScreenResolutionIndex => Store.GetInt(ScreenResolutionIndexKey, 2);
+
+    /// <summary>The keys and buttons the player chose in place of the defaults, as the input layer writes them (JSON); empty for none.</summary>
+    public static string BindingOverrides
+    {
+        get => Store.GetString(BindingOverridesKey, "");
+        set => Store.SetString(BindingOverridesKey, value);
+    }
 }

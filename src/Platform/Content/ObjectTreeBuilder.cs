@@ -69,8 +69,9 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
     private void Register(SceneObject sceneObject, string path)
     {
         _objects.TryAdd(path, sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             Register(child.SceneObject, $"{path}/{child.SceneObject.Name}");
         }
     }

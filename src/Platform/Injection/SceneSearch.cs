@@ -43,8 +43,9 @@ internal static class SceneSearch
         {
             return own;
         }
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             var found = First(child.SceneObject, type, includeInactive);
             if (found is not null)
             {
@@ -61,8 +62,9 @@ internal static class SceneSearch
             return;
         }
         sceneObject.GetComponents(results);
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             All(child.SceneObject, results, includeInactive);
         }
     }

@@ -96,8 +96,9 @@ public sealed class Lifecycle
         {
             sceneObject.ActiveInHierarchy = parentActive && sceneObject.ActiveSelf;
         }
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             MarkActivation(child.SceneObject, sceneObject.ActiveInHierarchy);
         }
     }
@@ -546,8 +547,9 @@ public sealed class Lifecycle
     private static void Gather(SceneObject sceneObject, List<SceneObject> results)
     {
         results.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             Gather(child.SceneObject, results);
         }
     }

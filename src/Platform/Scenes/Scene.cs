@@ -135,8 +135,9 @@ public sealed class Scene
             return;
         }
         results.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             Collect(child.SceneObject, results, includeInactive);
         }
     }

@@ -1,10 +1,11 @@
+using Veyra.Platform.Audio;
 using Veyra.Platform.Hosting;
 using Veyra.Platform.Storage;
 
 namespace Larkspoke.Veyra.Tests.Support;
 
 /// <summary>
-/// A headless engine and a preference store in a fresh temp folder, both attached to the game runtime
+/// A headless engine with silent sound and a preference store in a fresh temp folder, both attached to the game runtime
 /// as the composition root attaches them. <see cref="Relaunch"/> starts a new run on the same folder.
 /// </summary>
 public sealed class GameFixture : IDisposable
@@ -14,6 +15,7 @@ public sealed class GameFixture : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "veyra-game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Host = new HeadlessHost();
+        AudioSystem.Install(Host.Engine, new SilentAudioOutput());
         Preferences = new PreferenceStore(Folder, Host.Log);
         GameRuntime.Attach(Host.Engine, Preferences);
     }
@@ -30,6 +32,7 @@ public sealed class GameFixture : IDisposable
         Host.Engine.Quit();
         GameRuntime.Detach();
         Host = new HeadlessHost();
+        AudioSystem.Install(Host.Engine, new SilentAudioOutput());
         Preferences = new PreferenceStore(Folder, Host.Log);
         GameRuntime.Attach(Host.Engine, Preferences);
     }

@@ -25,6 +25,20 @@ public sealed class AbilitiesSpawnerTests
         Assert.Empty(game.Host.Log.Errors);
     }
 
+    [Fact]
+    public void A_neighbour_reading_the_catalogue_before_the_spawner_was_created_finds_it_filled()
+    {
+        var game = new AbilityFixture([]);
+        var holder = game.Level.CreateObject("Unlocker and Spawner");
+        holder.SetActive(false);
+        var spawner = holder.AddComponent<AbilitiesSpawner>();
+        spawner.abilities.Add(AbilityFixture.Record(AbilityType.Haste));
+
+        Assert.True(spawner.PlayerAbilityDictionary.ContainsKey(AbilityType.Haste));
+        holder.SetActive(true);
+        Assert.Single(spawner.PlayerAbilityDictionary);
+    }
+
     [Theory]
     [InlineData(AbilityType.LeapFaith, false, "hero's")]
     [InlineData(AbilityType.Leap, true, "mentors'")]

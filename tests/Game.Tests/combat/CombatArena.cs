@@ -12,11 +12,12 @@ internal sealed class CombatArena : IDisposable
 {
     private static readonly string[] PlaygroundMinions = ["Minions West", "Minions East"];
 
-    public CombatArena(bool boy = true)
+    /// <param name="keepMinions">Keep the playground's own minion groups; by default they go, so each test places its own enemies.</param>
+    public CombatArena(bool boy = true, bool keepMinions = false)
     {
         Game = new HeroPlayground(boy: boy);
         Combat = Game.Manager.PlayerCombat!;
-        foreach (var group in PlaygroundMinions)
+        foreach (var group in keepMinions ? [] : PlaygroundMinions)
         {
             if (Game.Scene.Find(group) is { } minions)
             {

@@ -59,8 +59,9 @@ public sealed class LaunchSettingsTests : IDisposable
     public void Later_launches_count_on_and_keep_the_volumes_the_player_chose()
     {
         Launch();
-        AppStorage.MusicVolume = 0.8f;
-        AppStorage.MasterVolume = 0f;
+        // As the settings screen does: through the sound manager, which stores its volumes as the game quits.
+        SoundManager.MusicVolume = 0.8f;
+        SoundManager.MasterVolume = 0f;
 
         Launch();
         Launch();
@@ -70,15 +71,15 @@ public sealed class LaunchSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_project_installer_binds_its_services_in_order_with_only_the_launch_settings_made_at_once()
+    public void The_project_installer_binds_its_services_in_order_making_the_settings_the_loader_and_the_sound_at_once()
     {
         var container = Launch().Systems.Project.Container;
 
         Assert.Equal(
             [typeof(IAssetSource), typeof(LoadObjectsManager), typeof(DataManager), typeof(LaunchSettings), typeof(SceneLoaderManager), typeof(SoundManager)],
             container.Bindings.Select(b => b.ServiceType));
-        Assert.Equal([false, false, false, true, false, false], container.Bindings.Select(b => b.IsEager));
-        Assert.Equal([true, false, false, true, false, false], container.Bindings.Select(b => b.Instance is not null));
+        Assert.Equal([false, false, false, true, true, true], container.Bindings.Select(b => b.IsEager));
+        Assert.Equal([true, false, false, true, true, true], container.Bindings.Select(b => b.Instance is not null));
         Assert.Equal(Path.Combine(_data, DataManager.FileName), container.Resolve<DataManager>().GetFilePath());
         Assert.Same(container.Resolve<LoadObjectsManager>(), container.Resolve<LoadObjectsManager>());
     }
