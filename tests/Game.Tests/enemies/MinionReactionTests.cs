@@ -83,6 +83,25 @@ public sealed class MinionReactionTests
     }
 
     [Fact]
+    public void ScriptedRunReachesItsSpotAndResetTargetHandsTheMinionBackToTheHero()
+    {
+        using var world = new MinionPlayground();
+        var hate = world.Minion("Minions East/Hate");
+        var spot = world.Play.Scene.Find("Minions East/Retreat Point")!.Transform;
+        spot.Position = hate.Transform.Position + new Vector3(-6, 0, 0);
+
+        hate.RunToLocation(spot);
+
+        Assert.Equal(MinionState.ScriptedRun, hate.State);
+        Assert.True(world.Host.StepUntil(hate.IsAtDestination, maxSeconds: 5));
+        Assert.InRange(Vector3.Distance(hate.Transform.Position, spot.Position), 0, 1.1f);
+        hate.ResetTarget();
+        Assert.True(hate.IsStandardBehaviour);
+        Assert.Equal(world.Play.Hero.Transform, hate.CurrentTarget);
+        Assert.Equal(hate.InitialStoppingDistance, hate.NavMeshAgent!.stoppingDistance);
+    }
+
+    [Fact]
     public void RegistryHoldsEveryMinionOnceAndFindsThemByName()
     {
         using var world = new MinionPlayground();
