@@ -134,11 +134,10 @@ public sealed partial class PlayerUIController : Component
         }
     }
 
-    protected override void OnFrame()
-    {
-        FollowHero();
-        TouchLockOn();
-    }
+    protected override void OnFrame() => TouchLockOn();
+
+    /// <summary>After every frame update, so the bars show this frame's values of the hero.</summary>
+    protected override void OnAfterFrame() => FollowHero();
 
     protected override void OnPhysicsStep() => RaycastFromCrosshair();
 

@@ -132,8 +132,6 @@ public sealed partial class PlayerUIController
 
     private void SwitchButtonImages(bool inZone, UiSprite? normal = null, UiSprite? pressed = null, UiSprite? highlighted = null)
     {
-        KillTweens(meditaionButton);
-        KillTweens(specialActionButton);
         if (!inZone)
         {
             SwapAnimation(meditaionButton, specialActionButton, null);
@@ -154,10 +152,15 @@ public sealed partial class PlayerUIController
 
     /// <summary>
     /// The slot's swap: every button involved is frozen, the old ones shrink away, the new one grows in, and
-    /// all become usable again once it is shown. Without the tween system the swap is immediate.
+    /// all become usable again once it is shown. A swap cuts short any swap under way, and once it grows its
+    /// button in, every other slot button is hidden, so two swaps in quick succession still leave one button.
+    /// Without the tween system the swap is immediate.
     /// </summary>
     private void SwapAnimation(Button? show, Button? hideA, Button? hideB)
     {
+        KillTweens(meditaionButton);
+        KillTweens(specialActionButton);
+        KillTweens(blockButton);
         SetInteractable(show, hideA, hideB, false);
         if (show is not null)
         {
@@ -166,8 +169,7 @@ public sealed partial class PlayerUIController
         var pending = (hideA is null ? 0 : 1) + (hideB is null ? 0 : 1);
         void Grow()
         {
-            hideA?.SceneObject.SetActive(false);
-            hideB?.SceneObject.SetActive(false);
+            HideSlotButtonsBut(show);
             if (show is null)
             {
                 Finish();
@@ -219,6 +221,17 @@ public sealed partial class PlayerUIController
         if (button is not null)
         {
             Tweens?.Kill(button.Transform);
+        }
+    }
+
+    private void HideSlotButtonsBut(Button? shown)
+    {
+        foreach (var button in (ReadOnlySpan<Button?>)[meditaionButton, specialActionButton, blockButton])
+        {
+            if (button is not null && button != shown)
+            {
+                button.SceneObject.SetActive(false);
+            }
         }
     }
 

@@ -39,14 +39,14 @@ internal sealed class HudArena : IDisposable
 
     public int Voices => Game.Host.Engine.RequireSystem<AudioSystem>().VoiceCount;
 
-    /// <summary>An enemy capsule on the enemy layer, <paramref name="distance"/> ahead of the player camera.</summary>
-    public EnemyHealthBase SpawnEnemyAhead(float distance, string name = "Imp", bool boss = false)
+    /// <summary>An enemy capsule on the enemy layer, <paramref name="distance"/> ahead of the player camera, its middle <paramref name="raise"/> above the view line.</summary>
+    public EnemyHealthBase SpawnEnemyAhead(float distance, string name = "Imp", bool boss = false, float raise = 0)
     {
         var camera = Hero.PlayerCameraController!.PlayerCamera!.Transform;
         var enemy = Game.Scene.CreateObject(name);
         enemy.Tag = PlayerCombat.EnemyTag;
         enemy.Layer = GameLayers.Enemy;
-        enemy.Transform.Position = camera.Position + camera.Forward * distance - new Vector3(0, 1, 0);
+        enemy.Transform.Position = camera.Position + camera.Forward * distance + new Vector3(0, raise - 1, 0);
         enemy.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);
         var health = enemy.AddComponent<EnemyHealthBase>();
         health.enemyName = name;
