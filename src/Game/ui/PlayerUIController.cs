@@ -95,6 +95,15 @@ public sealed partial class PlayerUIController : Component
 
     public void OpenPausePopup() => pausePopup?.SetActive(true);
 
+    /// <summary>Cutscenes and single camera shots hide the whole HUD and show it again.</summary>
+    public void ToggleUI(bool isActive)
+    {
+        if (GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.Enabled = isActive;
+        }
+    }
+
     /// <summary>The buttons are taken and wired, and the bars and enemy panels start hidden.</summary>
     protected override void OnCreate()
     {

@@ -87,7 +87,18 @@ public sealed partial class PlayerUIController
         }
     }
 
-    private void OnOpenSettingsMenuOnperformed(InputActionContext context) => OpenPausePopup();
+    /// <summary>The pause key opens the pause popup, or steps back out of it.</summary>
+    private void OnOpenSettingsMenuOnperformed(InputActionContext context)
+    {
+        if (pausePopup is { ActiveSelf: true })
+        {
+            ResumeFromPause();
+        }
+        else
+        {
+            OpenPausePopup();
+        }
+    }
 
     private void AbilityFromDevice(AbilityButton? button)
     {

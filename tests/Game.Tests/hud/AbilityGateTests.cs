@@ -140,4 +140,18 @@ public sealed class AbilityGateTests
 
         Assert.Equal([arena.Haste], arena.Pressed);
     }
+
+    [Fact]
+    public void ThePauseKeyOpensThePausePopupAndStepsBackOutOfIt()
+    {
+        using var arena = new HudArena(PlatformType.PC);
+        var resumed = 0;
+        arena.Hud.OnResumeButton += () => resumed++;
+
+        arena.Game.Hold("<Keyboard>/escape", 0.05);
+        Assert.True(arena.Hud.pausePopup!.ActiveSelf);
+
+        arena.Game.Hold("<Keyboard>/escape", 0.05);
+        Assert.Equal((false, 1), (arena.Hud.pausePopup.ActiveSelf, resumed));
+    }
 }
