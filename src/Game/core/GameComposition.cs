@@ -69,7 +69,8 @@ public static class GameComposition
         var project = ProjectContext.Attach(engine, content)
             .AddInstaller(new ProjectInstaller(content))
             .AddSceneInstaller(new GameInstaller())
-            .AddSceneInstaller(new CharacterSelectorSceneInstaller());
+            .AddSceneInstaller(new CharacterSelectorSceneInstaller())
+            .AddSceneInstaller(new MainMenuInstaller());
         return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
     }
 }

@@ -1,0 +1,183 @@
+using Veyra.Platform.Injection;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The main menu's buttons: play starts a new game from the configured start scene, continue (offered only
+/// when a level has been played) returns to the last level, quit closes the game. Both loads go through the
+/// loading screen; the buttons fade out and a loading caption fades in meanwhile.
+/// </summary>
+public sealed class MainMenuUI : Component, IInjectable
+{
+    public const float FadeTime = 0.3f;
+    public const float MusicFadeTime = 2f;
+    public const string LoadingCaption = "Loading...";
+
+    [Inject]
+    private SceneLoaderManager _sceneLoaderManager = null!;
+
+    [Inject]
+    private SoundManager _soundManager = null!;
+
+    /// <summary>The scene the play button opens.</summary>
+    public string levelToLoadName = Consts.SceneNames.CharacterCreator;
+
+    /// <summary>The airship sequence a new game stages for the hub.</summary>
+    public AirshipInteriorMechanics airshipInteriorMechanics = AirshipInteriorMechanics.Level1Intro;
+
+    public Button? playButton;
+    public Button? continueButton;
+    public Button? quitButton;
+    public Button? mobileTutorialButton;
+    public CanvasGroup? mobileTutorialPanel;
+    public Button? mobileTutorialCloseButton;
+
+    /// <summary>The caption shown while the chosen scene loads; its canvas group fades it in.</summary>
+    public Text? loadingText;
+
+    private bool _leaving;
+
+    /// <summary>True once play or continue has started a load; the buttons take no further clicks.</summary>
+    public bool IsLeaving => _leaving;
+
+    /// <summary>Whether the menu offers to continue: true once any level has been entered.</summary>
+    public static bool CanContinue => AppStorage.HasLastLevelPlayed && AppStorage.LastLevelPlayed.Length > 0;
+
+    public void OnInject()
+    {
+        InputManager.ChangeCursorState(CursorLockMode.Confined);
+        playButton?.OnClick.AddListener(OnPlayClicked);
+        continueButton?.OnClick.AddListener(OnContinueClick);
+        quitButton?.OnClick.AddListener(QuitApp);
+        mobileTutorialButton?.SceneObject.SetActive(false);
+        mobileTutorialButton?.OnClick.AddListener(ShowMobileTutorial);
+        mobileTutorialCloseButton?.OnClick.AddListener(CloseMobileTutorial);
+        if (mobileTutorialPanel is not null)
+        {
+            mobileTutorialPanel.alpha = 0f;
+            mobileTutorialPanel.SceneObject.SetActive(false);
+        }
+        if (loadingText?.GetComponent<CanvasGroup>() is { } caption)
+        {
+            caption.alpha = 0f;
+        }
+        // A level sets the real platform when it starts.
+        InputManager.SetPlatformType(PlatformType.MOBILE);
+    }
+
+    protected override void OnStart()
+    {
+        var canContinue = CanContinue;
+        continueButton?.SceneObject.SetActive(canContinue);
+        (canContinue ? continueButton : playButton)?.Select();
+    }
+
+    /// <summary>Starts a new game: stages the airship's arrival, fades the music out and loads the start scene.</summary>
+    public void OnPlayClicked()
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+        AppStorage.LastShipInteriorSetup = airshipInteriorMechanics;
+        _soundManager.ChangeBackgroundMusicSmooth(null, MusicFadeTime);
+        _sceneLoaderManager.LoadScene(levelToLoadName, withLoadingScreen: true);
+    }
+
+    /// <summary>Loads the last level played; the hub reads the airship set-up stored with it.</summary>
+    public void OnContinueClick()
+    {
+        if (!CanContinue || !BeginLeaving())
+        {
+            return;
+        }
+        _sceneLoaderManager.LoadScene(AppStorage.LastLevelPlayed, withLoadingScreen: true);
+    }
+
+    public void QuitApp() => Engine.Quit();
+
+    public void ShowMobileTutorial()
+    {
+        if (mobileTutorialPanel is null || mobileTutorialPanel.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+        mobileTutorialPanel.SceneObject.SetActive(true);
+        Fade(mobileTutorialPanel, 1f);
+    }
+
+    public void CloseMobileTutorial()
+    {
+        if (mobileTutorialPanel is not { } panel)
+        {
+            return;
+        }
+        var tweens = Engine.GetSystem<TweenSystem>();
+        if (tweens is null)
+        {
+            panel.alpha = 0f;
+            panel.SceneObject.SetActive(false);
+            return;
+        }
+        tweens.Fade(panel, 0f, FadeTime).OnComplete(() => panel.SceneObject.SetActive(false));
+    }
+
+    protected override void OnDestroy()
+    {
+        playButton?.OnClick.RemoveListener(OnPlayClicked);
+        continueButton?.OnClick.RemoveListener(OnContinueClick);
+        quitButton?.OnClick.RemoveListener(QuitApp);
+        mobileTutorialButton?.OnClick.RemoveListener(ShowMobileTutorial);
+        mobileTutorialCloseButton?.OnClick.RemoveListener(CloseMobileTutorial);
+        InputManager.ChangeCursorState(CursorLockMode.Locked);
+    }
+
+    /// <summary>Hides the buttons and shows the loading caption; false when a load has already begun.</summary>
+    private bool BeginLeaving()
+    {
+        if (_leaving)
+        {
+            return false;
+        }
+        _leaving = true;
+        HideButton(playButton);
+        HideButton(continueButton);
+        if (loadingText is not null)
+        {
+            loadingText.text = LoadingCaption;
+            if (loadingText.GetComponent<CanvasGroup>() is { } caption)
+            {
+                Fade(caption, 1f);
+            }
+        }
+        return true;
+    }
+
+    private void HideButton(Button? button)
+    {
+        if (button is null)
+        {
+            return;
+        }
+        button.interactable = false;
+        if (button.GetComponent<CanvasGroup>() is { } group)
+        {
+            Fade(group, 0f);
+        }
+    }
+
+    private void Fade(CanvasGroup group, float alpha)
+    {
+        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        {
+            tweens.Fade(group, alpha, FadeTime);
+        }
+        else
+        {
+            group.alpha = alpha;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Veyra.Platform.UI;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The main menu scene as the game ships it, with the stored progress the test sets before it opens.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class MainMenuTests : IDisposable
+{
+    private readonly MenuGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private MainMenuUI Menu => _game.Host.Engine.FindComponent<MainMenuUI>()!;
+
+    private UiSystem Ui => _game.Host.Engine.RequireSystem<UiSystem>();
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("Level_2_Blockout", true)]
+    public void ContinueIsOfferedAndSelectedOnlyOnceALevelWasPlayed(string? lastLevel, bool offered)
+    {
+        if (lastLevel is not null)
+        {
+            AppStorage.LastLevelPlayed = lastLevel;
+        }
+
+        _game.Open(Consts.SceneNames.Menu);
+
+        Assert.Equal(offered, Menu.continueButton!.SceneObject.ActiveSelf);
+        Assert.Same((offered ? Menu.continueButton : Menu.playButton)!.SceneObject, Ui.SelectedObject);
+        Assert.False(Menu.mobileTutorialButton!.SceneObject.ActiveSelf);
+        Assert.Empty(_game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void PlayStagesTheAirshipAndOpensTheStartSceneThroughTheLoadingScreen()
+    {
+        AppStorage.LastShipInteriorSetup = AirshipInteriorMechanics.Level2Outro;
+        _game.Open(Consts.SceneNames.Menu);
+
+        var menu = Menu;
+        menu.playButton!.OnSubmit();
+        menu.playButton.OnSubmit();
+        _game.Host.Step();
+
+        Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
+        Assert.Equal(AirshipInteriorMechanics.Level1Intro, AppStorage.LastShipInteriorSetup);
+        Assert.True(_game.ArriveAt(Consts.SceneNames.CharacterCreator));
+        Assert.Empty(_game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void TheMenuMusicFadesOutWhenPlayIsPressed()
+    {
+        _game.Open(Consts.SceneNames.Menu);
+        var music = _game.Host.Engine.FindComponent<SoundManager>()!.MusicSource;
+        _game.Host.StepSeconds(LaunchSettings.MenuMusicFadeIn + 0.5);
+        Assert.True(music.IsPlaying && music.Clip is not null && music.volume > 0f);
+
+        Menu.OnPlayClicked();
+        _game.Host.StepSeconds(MainMenuUI.MusicFadeTime + 0.2);
+
+        Assert.Null(music.Clip);
+    }
+
+    [Fact]
+    public void ContinueReturnsToTheLastLevelPlayed()
+    {
+        AppStorage.LastLevelPlayed = Consts.SceneNames.ShipInterior;
+        AppStorage.LastShipInteriorSetup = AirshipInteriorMechanics.Level2Outro;
+        _game.Open(Consts.SceneNames.Menu);
+
+        Menu.continueButton!.OnSubmit();
+        _game.Host.Step();
+
+        Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
+        Assert.True(_game.ArriveAt(Consts.SceneNames.ShipInterior));
+        Assert.Equal(AirshipInteriorMechanics.Level2Outro, AppStorage.LastShipInteriorSetup);
+    }
+
+    [Fact]
+    public void QuitClosesTheGame()
+    {
+        _game.Open(Consts.SceneNames.Menu);
+
+        Menu.quitButton!.OnSubmit();
+
+        Assert.True(_game.Host.Engine.QuitRequested);
+    }
+}

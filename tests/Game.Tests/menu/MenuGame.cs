@@ -1,0 +1,36 @@
+using Veyra.Platform.Hosting;
+using Veyra.Platform.Input;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The whole game composed headless on the real content, with a fresh preference folder the test may fill before the first scene.</summary>
+public sealed class MenuGame : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("veyra-menu-").FullName;
+
+    public MenuGame()
+    {
+        var root = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "content");
+        GameComposition.Compose(Host.Engine, GameContent.Open(root), GameBackends.Headless(new ScriptedInputBackend(Host.Time), _data));
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public string Active => Host.Engine.Scenes.Active?.Name ?? "";
+
+    /// <summary>Loads a scene and runs its first frames.</summary>
+    public void Open(string sceneName)
+    {
+        Host.LoadScene(sceneName);
+        Host.StepFrames(2);
+    }
+
+    /// <summary>Steps until <paramref name="sceneName"/> is the active scene, through the loading screen.</summary>
+    public bool ArriveAt(string sceneName) => BackgroundLoads.StepUntil(Host, () => Active == sceneName);
+
+    public void Dispose()
+    {
+        GameRuntime.Detach();
+        Directory.Delete(_data, recursive: true);
+    }
+}
