@@ -185,4 +185,18 @@ public sealed class AbilityGateTests
         Assert.Equal([arena.DeepDevotion], arena.Pressed);
         Assert.Equal((false, true, false), (button.IsActive, button.IsOnCooldown, arena.Hero.IsAbilityInUse));
     }
+
+    [Fact]
+    public void HoldingTheActionKeyMeditatesUntilItIsLetGo()
+    {
+        using var arena = new HudArena(PlatformType.PC);
+
+        arena.Game.Input.Press("<Keyboard>/space");
+        arena.Game.Host.StepSeconds(0.5);
+        Assert.True(arena.Hero.IsMeditating);
+        arena.Game.Input.Release("<Keyboard>/space");
+        arena.Game.Host.StepFrames(2);
+
+        Assert.False(arena.Hero.IsMeditating);
+    }
 }
