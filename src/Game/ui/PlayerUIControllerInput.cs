@@ -54,7 +54,21 @@ public sealed partial class PlayerUIController
 
     private void OnAbility2Onperformed(InputActionContext context) => AbilityFromDevice(_abilityTwoConfig);
 
-    private void OnAbility3Onperformed(InputActionContext context) => AbilityFromDevice(_abilityThreeConfig);
+    /// <summary>
+    /// The third ability's key reports its press and its release both as performed: the press goes to the
+    /// gate, the release ends the channel (a second press through the gate would be wrong).
+    /// </summary>
+    private void OnAbility3Onperformed(InputActionContext context)
+    {
+        if (context.ReadValueAsButton())
+        {
+            AbilityFromDevice(_abilityThreeConfig);
+        }
+        else
+        {
+            OnAbility3Oncanceled(context);
+        }
+    }
 
     /// <summary>Letting go of the channelled ability's key ends the channel through the roll-start event.</summary>
     private void OnAbility3Oncanceled(InputActionContext context)
@@ -78,10 +92,13 @@ public sealed partial class PlayerUIController
 
     private void OnActionOncanceled(InputActionContext context) => OnMeditationUp();
 
-    /// <summary>Block works in slow motion too; only a stopped game holds it.</summary>
+    /// <summary>
+    /// Block works in slow motion too; only a stopped game holds it. The key reports its release as performed
+    /// as well, which must not block a second time.
+    /// </summary>
     private void OnBlockOnperformed(InputActionContext context)
     {
-        if (Time.TimeScale != 0)
+        if (Time.TimeScale != 0 && context.ReadValueAsButton())
         {
             OnBlockClick();
         }

@@ -154,4 +154,49 @@ public sealed class AbilityGateTests
         arena.Game.Hold("<Keyboard>/escape", 0.05);
         Assert.Equal((false, 1), (arena.Hud.pausePopup.ActiveSelf, resumed));
     }
+
+    [Fact]
+    public void OnePressOfTheBlockKeyBlocksOnce()
+    {
+        using var arena = new HudArena(PlatformType.PC);
+        var blocks = 0;
+        arena.Hud.OnBlockPressed += () => blocks++;
+        arena.Hud.ToggleBlockButton(true);
+        arena.Game.Host.StepSeconds(0.5);
+
+        arena.Game.Hold("<Keyboard>/ctrl", 0.2);
+
+        Assert.Equal(1, blocks);
+    }
+
+    [Fact]
+    public void LettingGoOfTheThirdAbilityKeyEndsTheChannel()
+    {
+        using var arena = new HudArena(PlatformType.PC);
+        var button = arena.Hud.AbilityThreeConfig!;
+
+        arena.Game.Input.Press("<Keyboard>/3");
+        arena.Game.Host.StepFrames(2);
+        arena.Hero.IsAbilityInUse = true;
+        Assert.True(button.IsActive);
+        arena.Game.Input.Release("<Keyboard>/3");
+        arena.Game.Host.StepFrames(2);
+
+        Assert.Equal([arena.DeepDevotion], arena.Pressed);
+        Assert.Equal((false, true, false), (button.IsActive, button.IsOnCooldown, arena.Hero.IsAbilityInUse));
+    }
+
+    [Fact]
+    public void HoldingTheActionKeyMeditatesUntilItIsLetGo()
+    {
+        using var arena = new HudArena(PlatformType.PC);
+
+        arena.Game.Input.Press("<Keyboard>/space");
+        arena.Game.Host.StepSeconds(0.5);
+        Assert.True(arena.Hero.IsMeditating);
+        arena.Game.Input.Release("<Keyboard>/space");
+        arena.Game.Host.StepFrames(2);
+
+        Assert.False(arena.Hero.IsMeditating);
+    }
 }
