@@ -39,6 +39,8 @@ public sealed partial class PlayerCombat : Component
     [Inject]
     private AbilitiesSpawner? _abilitiesSpawner = null;
 
+    private PlayerUIController? _hud;
+
     /// <summary>The largest distance at which a lock is taken and kept.</summary>
     public float lockOnMinDistance = 5f;
     public int maximumEnergyAmount = 500;
@@ -260,6 +262,13 @@ public sealed partial class PlayerCombat : Component
         {
             abilities[type] = true;
         }
+        // The HUD's gate passes on the presses it lets through; combat starts the ability or the block.
+        _hud = _gameManager?.PlayerUiController;
+        if (_hud is not null)
+        {
+            _hud.OnAbilityOnePressed += AbilityActivationHandler;
+            _hud.OnBlockPressed += BlockOrParry;
+        }
         AddBonusFromCrystals(false, AppStorage.BonusHealth, AppStorage.BonusEnergy);
         _actualHealth = _displayHealth = maximumHealthAmount;
         if (StartsWithEnergy(_sceneLoaderManager?.CurrentSceneName ?? ""))
@@ -308,7 +317,15 @@ public sealed partial class PlayerCombat : Component
         KeepOrReleaseLock();
     }
 
-    protected override void OnDestroy() => UnsubscribeLockTarget();
+    protected override void OnDestroy()
+    {
+        UnsubscribeLockTarget();
+        if (_hud is not null)
+        {
+            _hud.OnAbilityOnePressed -= AbilityActivationHandler;
+            _hud.OnBlockPressed -= BlockOrParry;
+        }
+    }
 
     private float HitClipLength() => _playerAnimationController?.GetAnimationLength(HitClipName) ?? PlayerAnimationController.UnknownClipLength;
 

@@ -144,9 +144,18 @@ public sealed class NavMesh
             NavStringPull.Corners(this, _pathfinder.Nodes, ClampIntoCell(start, from), ClampIntoCell(goal, to), corners);
             return false;
         }
+        // Open floor between the two (the usual chase across a yard) needs no search at all.
+        var startPoint = ClampIntoCell(start, from);
+        var goalPoint = ClampIntoCell(goal, to);
+        if (Walk(start, startPoint, goalPoint, out _, out var blocked) == goal && !blocked)
+        {
+            corners.Add(startPoint);
+            corners.Add(goalPoint);
+            return true;
+        }
         var complete = _pathfinder.Find(start, goal);
-        var endPoint = complete ? ClampIntoCell(goal, to) : NodePosition(_pathfinder.Reached);
-        NavStringPull.Corners(this, _pathfinder.Nodes, ClampIntoCell(start, from), endPoint, corners);
+        var endPoint = complete ? goalPoint : NodePosition(_pathfinder.Reached);
+        NavStringPull.Corners(this, _pathfinder.Nodes, startPoint, endPoint, corners);
         return complete;
     }
 

@@ -19,6 +19,10 @@ internal sealed class HudArena : IDisposable
         Hud.AbilityTwoConfig!.currentAbility = InnerStrength;
         Hud.AbilityThreeConfig!.currentAbility = DeepDevotion;
         Hud.OnAbilityOnePressed += Pressed.Add;
+        // The gate on its own: combat would start each ability let through and hold the hero busy until
+        // the ability's clip frees it.
+        Hud.OnAbilityOnePressed -= Combat.AbilityActivationHandler;
+        Hud.OnBlockPressed -= Combat.BlockOrParry;
     }
 
     public HeroPlayground Game { get; }
