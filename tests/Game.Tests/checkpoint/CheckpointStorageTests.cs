@@ -127,6 +127,8 @@ public sealed class CheckpointStorageTests : IDisposable
     [InlineData("""{"hasData":"yes"}""")]
     [InlineData("""{"hasData":true,"killedEnemiesIds":null}""")]
     [InlineData("""{"hasData":true,"spawnPosition":[1,2,3]}""")]
+    [InlineData("""{"hasData":true,"spawnPosition":{"x":"far"}}""")]
+    [InlineData("""{"hasData":true,"spawnRotation":{"w":{"deep":1}}}""")]
     [InlineData("null")]
     public void A_stored_text_that_is_no_checkpoint_reads_as_a_fresh_record_with_one_error(string stored)
     {

@@ -1,0 +1,195 @@
+using Veyra.Platform.Injection;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Tasks;
+using Veyra.Platform.Time;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The checkpoint service of a story level. It owns the level's record, collects what changed since the last
+/// checkpoint (objects switched off or on, enemies banished), folds those changes in when a checkpoint is
+/// reached, and writes the record half a second later so the frame that asked never pays for the save.
+/// </summary>
+public sealed class CheckpointManager : Component, IInjectable
+{
+    /// <summary>Seconds (scaled) between a checkpoint request and the write, and between the write and the clean-up.</summary>
+    public const float SaveDelay = 0.5f;
+
+    public const string SavingMessage = "Saving checkpoint...";
+    public const string SavedMessage = "Checkpoint saved";
+    public const string CollectingMessage = "Collecting GC in background thread...";
+    public const string CollectedMessagePrefix = "GC collecting: ";
+    public const string FinishedMessage = "Finished checkpoint save in background thread!";
+
+    [Inject]
+    private GameManager _gameManager = null!;
+
+    [Inject]
+    private SceneLoaderManager _sceneLoaderManager = null!;
+
+    private readonly List<(EnemyHealthBase Enemy, string Id)> _killedEnemies = new();
+    private readonly List<string> _objectsToDisable = new();
+    private readonly List<string> _objectsToEnable = new();
+    private CheckpointData _currentCheckpoint = new();
+
+    /// <summary>The record of this level: read by everyone, written only here.</summary>
+    public CheckpointData CurrentCheckpoint => _currentCheckpoint;
+
+    /// <summary>A stored checkpoint of this level was loaded or written.</summary>
+    public bool HasCheckpointStored { get; private set; }
+
+    /// <summary>Enemies banished since the last checkpoint, revived on a respawn.</summary>
+    public int PendingKilledEnemies => _killedEnemies.Count;
+
+    /// <summary>Unique ids of objects switched off so far; every checkpoint appends all of them again.</summary>
+    public IReadOnlyList<string> ObjectsToDisable => _objectsToDisable;
+
+    /// <summary>Unique ids of objects switched on so far; every mission checkpoint appends all of them again.</summary>
+    public IReadOnlyList<string> ObjectsToEnable => _objectsToEnable;
+
+    private string SceneName => _sceneLoaderManager.CurrentSceneName;
+
+    public void OnInject() => Injected();
+
+    /// <summary>
+    /// Takes the stored record when it belongs to this level (or names none); otherwise starts from a fresh
+    /// one at the level's spawn place, leaving another level's stored checkpoint in the store.
+    /// </summary>
+    public void Injected()
+    {
+        var stored = AppStorage.Checkpoint;
+        if (stored.hasData && (string.IsNullOrEmpty(stored.sceneName) || stored.sceneName == SceneName))
+        {
+            _currentCheckpoint = stored;
+            HasCheckpointStored = true;
+            return;
+        }
+        _currentCheckpoint = new CheckpointData
+        {
+            spawnPosition = _gameManager.playerSpawnPlace,
+            spawnRotation = Rotations.Euler(_gameManager.playerSpawnRotation),
+        };
+        HasCheckpointStored = false;
+    }
+
+    public CheckpointData GetLatestCheckpoint() => _currentCheckpoint;
+
+    public bool IsCheckpointStored() => _currentCheckpoint.hasData;
+
+    /// <summary>
+    /// A checkpoint in the middle of a mission (an encounter volume): the hero respawns at
+    /// <paramref name="checkpoint"/>, and the objects switched off so far stay off on a reload.
+    /// </summary>
+    public void OtherCheckPoinReached(Transform checkpoint)
+    {
+        ArgumentNullException.ThrowIfNull(checkpoint);
+        MarkReachedAt(checkpoint);
+        _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
+        _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
+        StartRoutine(Save(_currentCheckpoint, null));
+    }
+
+    /// <summary>
+    /// Stores a fresh record half a second from now, then calls <paramref name="onComplete"/>. The record in
+    /// memory keeps its values, so the rest of the level still sees where it stands.
+    /// </summary>
+    public void ClearCheckpoint(Action? onComplete) => StartRoutine(Save(new CheckpointData(), onComplete));
+
+    public void AddToDisabledObjects(SceneObject sceneObject) => AddPending(_objectsToDisable, sceneObject);
+
+    public void AddToEnabledObjects(SceneObject sceneObject) => AddPending(_objectsToEnable, sceneObject);
+
+    /// <summary>Records a one-shot story event in the current record at once; it is stored with the next write.</summary>
+    public void AddTriggeredEvent(string eventId)
+    {
+        ArgumentNullException.ThrowIfNull(eventId);
+        _currentCheckpoint.completedScriptedEvents.Add(eventId);
+    }
+
+    public bool HasStoredEvent(string eventId) => _currentCheckpoint.completedScriptedEvents.Contains(eventId);
+
+    /// <summary>
+    /// An enemy was banished: it comes back on a respawn, and is banished for good once the next checkpoint
+    /// is written. Its id is taken now, while the enemy is surely still in the scene.
+    /// </summary>
+    public void EnemyToRevive(EnemyHealthBase enemy)
+    {
+        ArgumentNullException.ThrowIfNull(enemy);
+        if (UniqueIdOf(enemy.SceneObject) is { } id)
+        {
+            _killedEnemies.Add((enemy, id));
+        }
+    }
+
+    /// <summary>The hero respawned without a reload: every enemy banished since the last checkpoint stands again.</summary>
+    public void OnLoadCheckpoint()
+    {
+        foreach (var (enemy, _) in _killedEnemies)
+        {
+            if (enemy.IsAlive)
+            {
+                enemy.Revive();
+            }
+        }
+        _killedEnemies.Clear();
+    }
+
+    public void ClearEnemies() => _killedEnemies.Clear();
+
+    private void MarkReachedAt(Transform checkpoint)
+    {
+        _currentCheckpoint.hasData = true;
+        HasCheckpointStored = true;
+        _currentCheckpoint.sceneName = SceneName;
+        _currentCheckpoint.spawnPosition = checkpoint.Position;
+        _currentCheckpoint.spawnRotation = checkpoint.Rotation;
+    }
+
+    private void AddPending(List<string> pending, SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (UniqueIdOf(sceneObject) is { } id)
+        {
+            pending.Add(id);
+        }
+    }
+
+    private string? UniqueIdOf(SceneObject sceneObject)
+    {
+        var id = UniqueId.Of(sceneObject);
+        if (id is null)
+        {
+            Log.Error($"{Describe()}: '{sceneObject.Name}' has no {nameof(UniqueId)} (uniqueIdValue), so the checkpoint cannot record it");
+        }
+        return id;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="record"/> half a second from now. The banished enemies are folded into the
+    /// current record (also when another record is written), and only those are dropped from the pending
+    /// list afterwards: an enemy banished while the write waits comes back on a respawn like any other.
+    /// </summary>
+    private IEnumerator<Wait> Save(CheckpointData record, Action? onComplete)
+    {
+        yield return Wait.ForSeconds(SaveDelay);
+        var recorded = _killedEnemies.ToArray();
+        foreach (var (_, id) in recorded)
+        {
+            _currentCheckpoint.killedEnemiesIds.Add(id);
+        }
+        Log.Info(SavingMessage);
+        AppStorage.Checkpoint = record;
+        yield return Wait.ForSeconds(SaveDelay);
+        foreach (var entry in recorded)
+        {
+            _killedEnemies.Remove(entry);
+        }
+        Log.Info(SavedMessage);
+        Log.Info(CollectingMessage);
+        var collection = BackgroundTask.Run("memory reclamation", static _ => GC.Collect(), Log);
+        yield return collection.Finished;
+        Log.Info(CollectedMessagePrefix + collection.State);
+        Log.Info(FinishedMessage);
+        onComplete?.Invoke();
+    }
+}
