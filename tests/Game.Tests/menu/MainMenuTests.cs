@@ -79,6 +79,23 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(AirshipInteriorMechanics.Level2Outro, AppStorage.LastShipInteriorSetup);
     }
 
+    [Theory]
+    [InlineData("<Keyboard>/downArrow", "<Keyboard>/enter")]
+    [InlineData("<Gamepad>/dpad/down", "<Gamepad>/buttonSouth")]
+    public void TheMenuIsPlayedWithKeysOrAGamepadPastTheHiddenContinue(string down, string submit)
+    {
+        _game.Devices.ConnectGamepad();
+        _game.Open(Consts.SceneNames.Menu);
+
+        _game.Devices.Tap(down);
+        _game.Host.StepFrames(2);
+        Assert.Same(Menu.quitButton!.SceneObject, Ui.SelectedObject);
+        _game.Devices.Tap(submit);
+        _game.Host.StepFrames(2);
+
+        Assert.True(_game.Host.Engine.QuitRequested);
+    }
+
     [Fact]
     public void QuitClosesTheGame()
     {
