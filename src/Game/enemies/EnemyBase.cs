@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
-using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
@@ -34,9 +33,6 @@ public class EnemyBase : EnemyHealthBase
     private const float FacingTolerance = 1f;
     private const int DestinationRefreshFrames = 5;
     private const int NearestEnemyCapacity = 64;
-
-    [Inject]
-    private EnemyManager? _enemyManager = null;
 
     /// <summary>Turning speed towards the target.</summary>
     public float rotationSpeed = 1f;
@@ -129,7 +125,6 @@ public class EnemyBase : EnemyHealthBase
     protected override void OnCreate()
     {
         base.OnCreate();
-        _enemyManager?.AddEnemy(this);
         _transform = Transform;
         EnemyRb = GetComponent<Rigidbody>();
         _bodyWasKinematic = EnemyRb?.isKinematic ?? false;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Veyra.Platform.Storage;
 using Keys = Larkspoke.Veyra.Consts.AppStorageKeys;
 
@@ -161,6 +162,29 @@ public static class AppStorage
 
     /// <summary>The index of the resolution choice; kept for old saves, nothing writes it.</summary>
     public static int ScreenResolutionIndex => Store.GetInt(ScreenResolutionIndexKey, 2);
+
+    /// <summary>
+    /// The checkpoint of the level in progress, stored as JSON. A missing key reads as a fresh record; so
+    /// does a stored text that is not a checkpoint, after one logged error, so a damaged save starts the
+    /// level over instead of stopping the game.
+    /// </summary>
+    public static CheckpointData Checkpoint
+    {
+        get
+        {
+            var json = Store.GetString(Keys.Checkpoint, CheckpointJson.Write(new CheckpointData()));
+            try
+            {
+                return CheckpointJson.Read(json);
+            }
+            catch (JsonException exception)
+            {
+                GameRuntime.Engine.Log.Error($"preference '{Keys.Checkpoint}' holds no checkpoint, starting from a fresh one: {exception.Message}");
+                return new CheckpointData();
+            }
+        }
+        set => Store.SetString(Keys.Checkpoint, CheckpointJson.Write(value));
+    }
 
     /// <summary>The keys and buttons the player chose in place of the defaults, as the input layer writes them (JSON); empty for none.</summary>
     public static string BindingOverrides

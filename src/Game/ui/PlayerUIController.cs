@@ -1,13 +1,18 @@
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The hero's HUD, as far as movement needs it: the two touch sticks (movement on the left, camera on the
-/// right), the movement stick's eight arrows, one lit along the hero's gait, and the pause popup's resume.
-/// Off a touch platform the game manager calls <see cref="DisableMobileInput"/>, which hides both sticks.
+/// The hero's in-level HUD and the switchboard between the player's hands and the gameplay code: the two
+/// touch sticks with the movement stick's eight arrows, the health and energy bars, the crosshair and the
+/// enemy panels, the ability buttons and their gate, the action slot (meditation, special action, block),
+/// the touch lock-on, the in-level settings overlay and the pause popup. Off a touch platform the game
+/// manager calls <see cref="DisableMobileInput"/>, which hides both sticks and wires the device actions
+/// to the same handlers the buttons use.
 /// </summary>
-public sealed class PlayerUIController : Component
+public sealed partial class PlayerUIController : Component
 {
     public VariableJoystick? movementJoystick;
     public Joystick? cameraJoystick;
@@ -20,6 +25,7 @@ public sealed class PlayerUIController : Component
 
     private bool _isMobile = true;
     private SceneObject? _lightupArrow;
+    private TweenSystem? _tweens;
 
     /// <summary>Raised when the player resumes the game from the pause popup.</summary>
     public event Action? OnResumeButton;
@@ -45,7 +51,11 @@ public sealed class PlayerUIController : Component
         _isMobile = false;
         movementJoystick?.SceneObject.SetActive(false);
         cameraJoystick?.SceneObject.SetActive(false);
+        AddEventsToInputs();
     }
+
+    /// <summary>Keyboard/mouse or gamepad controls are active.</summary>
+    public bool IsNotMobile => !_isMobile;
 
     /// <summary>The arrow lit now, or null.</summary>
     public SceneObject? LightupArrow => _lightupArrow;
@@ -85,6 +95,80 @@ public sealed class PlayerUIController : Component
 
     public void OpenPausePopup() => pausePopup?.SetActive(true);
 
+    /// <summary>Cutscenes and single camera shots hide the whole HUD and show it again.</summary>
+    public void ToggleUI(bool isActive)
+    {
+        if (GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.Enabled = isActive;
+        }
+    }
+
+    /// <summary>The buttons are taken and wired, and the bars and enemy panels start hidden.</summary>
+    protected override void OnCreate()
+    {
+        TakeAbilityButtons();
+        blockButton?.OnClick.AddListener(OnBlockClick);
+        specialActionButton?.OnClick.AddListener(OnSpecialActionClick);
+        meditaionButton?.OnDown.AddListener(OnMeditationDown);
+        meditaionButton?.OnUp.AddListener(OnMeditationUp);
+        WireSettingsToggles();
+        foreach (var group in (ReadOnlySpan<CanvasGroup?>)[barsContainer, bossPanel, minionPanel])
+        {
+            if (group is not null)
+            {
+                group.alpha = 0;
+            }
+        }
+    }
+
+    protected override void OnStart()
+    {
+        ShowSettings();
+        if (_combat is null)
+        {
+            AttachHero(SceneObject.Scene?.FindComponent<PlayerCombat>());
+        }
+        if (_combat is not null)
+        {
+            _combat.CancelAbilityEvent += CancelAbilityUse;
+        }
+        if (_hero is not null)
+        {
+            _hero.OnRollStart += CancelAbilityUse;
+        }
+        if (!_isMobile)
+        {
+            AddEventsToInputs();
+        }
+    }
+
+    protected override void OnFrame() => TouchLockOn();
+
+    /// <summary>After every frame update, so the bars show this frame's values of the hero.</summary>
+    protected override void OnAfterFrame() => FollowHero();
+
+    protected override void OnPhysicsStep() => RaycastFromCrosshair();
+
+    protected override void OnDestroy()
+    {
+        if (_combat is not null)
+        {
+            _combat.CancelAbilityEvent -= CancelAbilityUse;
+        }
+        if (_hero is not null)
+        {
+            _hero.OnRollStart -= CancelAbilityUse;
+        }
+        UnsubscribeEnemyEvents();
+        RemoveEventsFromInputs();
+        DropSettingsListeners();
+        blockButton?.OnClick.RemoveListener(OnBlockClick);
+        specialActionButton?.OnClick.RemoveListener(OnSpecialActionClick);
+        meditaionButton?.OnDown.RemoveListener(OnMeditationDown);
+        meditaionButton?.OnUp.RemoveListener(OnMeditationUp);
+    }
+
     /// <summary>The pause popup's resume button: closes the popup and tells the hero the game goes on.</summary>
     public void ResumeFromPause()
     {
@@ -92,4 +176,5 @@ public sealed class PlayerUIController : Component
         OnResumeButton?.Invoke();
     }
 
+    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
 }

@@ -18,7 +18,9 @@ public sealed class NavMeshAgent : Component
     private NavMesh? _mesh;
     private int _node = -1;
     private int _cornerIndex;
-    private int _syncedVersion = -1;
+    // Where the agent last put its object; a different position means someone moved it by hand. Turning
+    // the object (or a parent) is no move, so it never costs a new path search.
+    private Vector3 _syncedPosition = new(float.NaN);
     private bool _hasDestination;
     private Vector3 _destination;
 
@@ -136,11 +138,11 @@ public sealed class NavMeshAgent : Component
         {
             return;
         }
-        if (!ReferenceEquals(_system.Mesh, _mesh) || (_node < 0 && Transform.Version != _syncedVersion))
+        if (!ReferenceEquals(_system.Mesh, _mesh) || (_node < 0 && MovedByHand()))
         {
             AttachToMesh();
         }
-        else if (_node >= 0 && Transform.Version != _syncedVersion)
+        else if (_node >= 0 && MovedByHand())
         {
             Rejoin();
         }
@@ -171,7 +173,7 @@ public sealed class NavMeshAgent : Component
         if (node < 0)
         {
             Log.Error($"{Describe()}: no navigation mesh within {searchDistance} of {Transform.Position}");
-            _syncedVersion = Transform.Version;
+            _syncedPosition = Transform.Position;
             return;
         }
         PlaceOn(node, _mesh.ClampIntoCell(node, Transform.Position));
@@ -188,7 +190,7 @@ public sealed class NavMeshAgent : Component
         {
             Log.Error($"{Describe()}: moved to {Transform.Position}, off the navigation mesh");
             _node = -1;
-            _syncedVersion = Transform.Version;
+            _syncedPosition = Transform.Position;
             return;
         }
         _corners.Clear();
@@ -250,7 +252,7 @@ public sealed class NavMeshAgent : Component
             Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, angularSpeed * deltaTime);
         }
         Transform.Position = moved;
-        _syncedVersion = Transform.Version;
+        _syncedPosition = Transform.Position;
         if (HasPath)
         {
             RemainingDistance = Remaining(moved);
@@ -322,8 +324,10 @@ public sealed class NavMeshAgent : Component
     {
         _node = node;
         Transform.Position = position;
-        _syncedVersion = Transform.Version;
+        _syncedPosition = Transform.Position;
     }
+
+    private bool MovedByHand() => !(Vector3.DistanceSquared(Transform.Position, _syncedPosition) <= 1e-8f);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

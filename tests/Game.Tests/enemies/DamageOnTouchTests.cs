@@ -40,6 +40,26 @@ public sealed class DamageOnTouchTests
         Assert.Equal(!affectOnEnemies, swing.IsAlive);
     }
 
+    [Fact]
+    public void SwingUsedUpOnItsFirstVictimHurtsNoSecondOneInTheSameStep()
+    {
+        using var world = new MinionPlayground();
+        var sloth = world.Minion("Minions West/Sloth");
+        var fear = world.Minion("Minions West/Fear");
+        // Held side by side, inside one swing.
+        sloth.NavMeshAgent!.Enabled = false;
+        fear.NavMeshAgent!.Enabled = false;
+        fear.Transform.Position = sloth.Transform.Position + new Vector3(0.4f, 0, 0);
+        world.Host.StepFrames(1);
+        var swing = Spawn(world, sloth.Transform.Position + new Vector3(0.2f, 0.7f, 0), affectOnEnemies: true);
+
+        world.Host.StepSeconds(0.4);
+
+        var lost = (sloth.MaxHealth - sloth.CurrentHealth) + (fear.MaxHealth - fear.CurrentHealth);
+        Assert.Equal(100, lost);
+        Assert.False(swing.IsAlive);
+    }
+
     private static SceneObject Spawn(MinionPlayground world, Vector3 at, bool affectOnEnemies = false)
     {
         var template = ((IAssetSource)world.Host.Engine.Scenes.Source!).LoadTemplate("Enemies/ClawSwing");

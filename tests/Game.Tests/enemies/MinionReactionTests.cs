@@ -65,13 +65,14 @@ public sealed class MinionReactionTests
         var energy = combat.ActualEnergy;
 
         fear.TakeDamage(fear.MaxHealth, 0);
-        world.Host.StepSeconds(1.5);
+        world.Host.StepSeconds(2);
 
         Assert.Equal(MinionState.Banished, fear.State);
         Assert.DoesNotContain(fear, group.QueuedEnemies);
         Assert.False(fear.EnemyCollider!.Enabled);
         Assert.False(fear.NavMeshAgent!.Enabled);
         Assert.StartsWith("Banish", fear.EnemyAnimator!.GetCurrentStateInfo(0).Name);
+        Assert.Equal(2, fear.GetComponent<BanishSystem>()!.StopAnimationCounter);
         Assert.Equal(health + EnemyBase.BanishHealthReward, combat.ActualHealth);
         Assert.Equal(energy + EnemyBase.BanishEnergyReward, combat.ActualEnergy);
 
@@ -79,6 +80,25 @@ public sealed class MinionReactionTests
         world.Host.StepFrames(2);
         Assert.True(fear.NavMeshAgent.Enabled && fear.EnemyCollider.Enabled);
         Assert.InRange(Vector3.Distance(fear.StartingPosition, fear.Transform.Position), 0, 0.05f);
+    }
+
+    [Fact]
+    public void ScriptedRunReachesItsSpotAndResetTargetHandsTheMinionBackToTheHero()
+    {
+        using var world = new MinionPlayground();
+        var hate = world.Minion("Minions East/Hate");
+        var spot = world.Play.Scene.Find("Minions East/Retreat Point")!.Transform;
+        spot.Position = hate.Transform.Position + new Vector3(-6, 0, 0);
+
+        hate.RunToLocation(spot);
+
+        Assert.Equal(MinionState.ScriptedRun, hate.State);
+        Assert.True(world.Host.StepUntil(hate.IsAtDestination, maxSeconds: 5));
+        Assert.InRange(Vector3.Distance(hate.Transform.Position, spot.Position), 0, 1.1f);
+        hate.ResetTarget();
+        Assert.True(hate.IsStandardBehaviour);
+        Assert.Equal(world.Play.Hero.Transform, hate.CurrentTarget);
+        Assert.Equal(hate.InitialStoppingDistance, hate.NavMeshAgent!.stoppingDistance);
     }
 
     [Fact]

@@ -81,6 +81,24 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Turning_the_agents_object_by_hand_keeps_its_path()
+    {
+        BakeWallLevel();
+        var agent = _level.Agent("Hound", new Vector3(-5, 0, -5));
+        agent.SetDestination(new Vector3(5, 0, 5));
+        _level.Host.StepFrames(5);
+        Assert.True(agent.HasPath && !agent.PathPending);
+        // With no searches left, a path thrown away could not come back this frame.
+        _level.Navigation.MaxPathsPerFrame = 0;
+
+        agent.Transform.Rotation = Rotations.Euler(0, 123, 0);
+        _level.Host.Step();
+
+        Assert.False(agent.PathPending);
+        Assert.True(agent.HasPath);
+    }
+
+    [Fact]
     public void An_agent_climbs_the_ramp_to_the_upper_level()
     {
         _level.Physics.Floor();

@@ -1,0 +1,152 @@
+using Veyra.Platform.Input;
+using Veyra.Platform.Physics;
+using Veyra.Platform.UI;
+
+namespace Larkspoke.Veyra;
+
+public sealed partial class PlayerUIController
+{
+    public const float TouchLockOnLength = 15f;
+
+    private KeyActions? _wiredActions;
+
+    /// <summary>
+    /// The device actions drive the same handlers as the touch buttons. Wired once; when the input manager
+    /// is not up yet, the wiring waits for the HUD's start.
+    /// </summary>
+    public void AddEventsToInputs()
+    {
+        if (_wiredActions is not null || InputManager.KeyActions is not { IsDisposed: false } actions)
+        {
+            return;
+        }
+        _wiredActions = actions;
+        var player = actions.Player;
+        player.Ability1.Performed += OnAbility1Onperformed;
+        player.Ability2.Performed += OnAbility2Onperformed;
+        player.Ability3.Performed += OnAbility3Onperformed;
+        player.Ability3.Canceled += OnAbility3Oncanceled;
+        player.Action.Performed += OnActionOnperformed;
+        player.Action.Canceled += OnActionOncanceled;
+        player.Block.Performed += OnBlockOnperformed;
+        player.OpenSettingsMenu.Performed += OnOpenSettingsMenuOnperformed;
+    }
+
+    private void RemoveEventsFromInputs()
+    {
+        if (_wiredActions is not { } actions)
+        {
+            return;
+        }
+        _wiredActions = null;
+        var player = actions.Player;
+        player.Ability1.Performed -= OnAbility1Onperformed;
+        player.Ability2.Performed -= OnAbility2Onperformed;
+        player.Ability3.Performed -= OnAbility3Onperformed;
+        player.Ability3.Canceled -= OnAbility3Oncanceled;
+        player.Action.Performed -= OnActionOnperformed;
+        player.Action.Canceled -= OnActionOncanceled;
+        player.Block.Performed -= OnBlockOnperformed;
+        player.OpenSettingsMenu.Performed -= OnOpenSettingsMenuOnperformed;
+    }
+
+    private void OnAbility1Onperformed(InputActionContext context) => AbilityFromDevice(_abilityOneConfig);
+
+    private void OnAbility2Onperformed(InputActionContext context) => AbilityFromDevice(_abilityTwoConfig);
+
+    private void OnAbility3Onperformed(InputActionContext context) => AbilityFromDevice(_abilityThreeConfig);
+
+    /// <summary>Letting go of the channelled ability's key ends the channel through the roll-start event.</summary>
+    private void OnAbility3Oncanceled(InputActionContext context)
+    {
+        if (_hero is { IsAbilityInUse: true } hero)
+        {
+            hero.InvokeRollCancelation();
+        }
+    }
+
+    /// <summary>Holding the action key meditates; where a special action is offered, it fires instead.</summary>
+    private void OnActionOnperformed(InputActionContext context)
+    {
+        if (Time.TimeScale < MenuTimeScale)
+        {
+            return;
+        }
+        OnMeditationDown();
+        OnSpecialActionClick();
+    }
+
+    private void OnActionOncanceled(InputActionContext context) => OnMeditationUp();
+
+    /// <summary>Block works in slow motion too; only a stopped game holds it.</summary>
+    private void OnBlockOnperformed(InputActionContext context)
+    {
+        if (Time.TimeScale != 0)
+        {
+            OnBlockClick();
+        }
+    }
+
+    /// <summary>The pause key opens the pause popup, or steps back out of it.</summary>
+    private void OnOpenSettingsMenuOnperformed(InputActionContext context)
+    {
+        if (pausePopup is { ActiveSelf: true })
+        {
+            ResumeFromPause();
+        }
+        else
+        {
+            OpenPausePopup();
+        }
+    }
+
+    private void AbilityFromDevice(AbilityButton? button)
+    {
+        if (_hero is { IsCameraLocked: true } || button?.currentAbility is not { } ability)
+        {
+            return;
+        }
+        OnAbilityClick(ability, button.buttonIndex);
+    }
+
+    /// <summary>
+    /// Touch lock-on: the last touch not resting on the HUD, tested on the frame it begins only. A touch held
+    /// on an enemy would otherwise lock and release on alternate frames.
+    /// </summary>
+    private void TouchLockOn()
+    {
+        if (!_isMobile || Engine.GetSystem<InputSystem>() is not { TouchCount: > 0 } input)
+        {
+            return;
+        }
+        var ui = Engine.GetSystem<UiSystem>();
+        for (var i = input.TouchCount - 1; i >= 0; i--)
+        {
+            var touch = input.GetTouch(i);
+            if (ui is not null && ui.Raycast(touch.Position) is not null)
+            {
+                continue;
+            }
+            if (touch.Phase == TouchPhase.Began)
+            {
+                LockOnTouched(touch);
+            }
+            return;
+        }
+    }
+
+    private void LockOnTouched(Touch touch)
+    {
+        if (_combat is not { } combat || _hero?.PlayerCameraController?.PlayerCamera is not { } camera
+            || Engine.GetSystem<PhysicsWorld>() is not { } world)
+        {
+            return;
+        }
+        var ray = camera.ScreenPointToRay(touch.Position);
+        if (world.Raycast(ray.Origin, ray.Direction, out var hit, TouchLockOnLength, 1 << GameLayers.Enemy)
+            && hit.Collider.SceneObject.Tag == PlayerCombat.EnemyTag)
+        {
+            combat.LockOnTargetMobile(true, hit);
+        }
+    }
+}

@@ -1,0 +1,157 @@
+namespace Larkspoke.Veyra.Tests;
+
+[Collection(GameRuntimeCollection.Name)]
+public sealed class AbilityGateTests
+{
+    /// <summary>
+    /// Each case sets one or two conditions against a Haste press on button one. Energy is short in the cases
+    /// that show the order: the refusal sound plays only when the checks before the energy test passed.
+    /// </summary>
+    [Theory]
+    [InlineData("", true, false)]
+    [InlineData("forbidden short", false, false)]
+    [InlineData("slow short", false, false)]
+    [InlineData("frozen short", false, false)]
+    [InlineData("frozen tutorial", true, false)]
+    [InlineData("short", false, true)]
+    [InlineData("meditating", false, false)]
+    [InlineData("menu short", false, true)]
+    [InlineData("menu", false, false)]
+    [InlineData("cooldown", false, false)]
+    [InlineData("locked", false, false)]
+    public void TheGateChecksInOrderAndOnlyThePressesThatReachTheEnergyTestSound(string conditions, bool raised, bool refusalSound)
+    {
+        using var arena = new HudArena();
+        var hud = arena.Hud;
+        foreach (var condition in conditions.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (condition)
+            {
+                case "forbidden": arena.Combat.DisableAttack(AbilityType.Haste); break;
+                case "slow": arena.Game.Host.Time.TimeScale = 0.05f; break;
+                case "frozen": arena.Hero.CanMove = false; break;
+                case "tutorial": arena.Hero.IsTutorialActive = true; break;
+                case "short": arena.Combat.ConsumeEnergy(arena.Combat.ActualEnergy - 10); break;
+                case "meditating": arena.Hero.IsMeditating = true; break;
+                case "menu": hud.SetAbilityMenuActive(true); break;
+                case "cooldown": hud.AbilityOneConfig!.StopDurationAndStartCooldown(); break;
+                case "locked": hud.AbilityOneConfig!.IsInteractable = false; break;
+            }
+        }
+        var voices = arena.Voices;
+
+        hud.OnAbilityClick(arena.Haste, 1);
+
+        Assert.Equal(raised ? [arena.Haste] : [], arena.Pressed);
+        Assert.Equal(raised || conditions == "cooldown", hud.AbilityOneConfig!.IsOnCooldown);
+        Assert.Equal(refusalSound ? voices + 1 : voices, arena.Voices);
+    }
+
+    [Fact]
+    public void InnerStrengthIsAToggleThatRaisesOnlyWhenSwitchedOn()
+    {
+        using var arena = new HudArena();
+        var button = arena.Hud.AbilityTwoConfig!;
+
+        arena.Hud.OnAbilityClick(arena.InnerStrength, 2);
+        Assert.True(button.IsActive);
+
+        arena.Hud.OnAbilityClick(arena.InnerStrength, 2);
+        Assert.Equal([arena.InnerStrength], arena.Pressed);
+        Assert.False(button.IsActive);
+        Assert.True(button.IsOnCooldown);
+    }
+
+    [Fact]
+    public void SlowMotionHoldsAbilitiesAndMeditationButNotTheBlock()
+    {
+        using var arena = new HudArena();
+        var blocks = 0;
+        arena.Hud.OnBlockPressed += () => blocks++;
+        arena.Hud.ToggleBlockButton(true);
+        arena.Game.Host.StepSeconds(0.5);
+        arena.Game.Host.Time.TimeScale = 0.05f;
+
+        arena.Hud.OnAbilityClick(arena.Haste, 1);
+        arena.Hud.OnMeditationDown();
+        arena.Hud.OnBlockClick();
+
+        Assert.Empty(arena.Pressed);
+        Assert.False(arena.Hero.IsMeditating);
+        Assert.Equal(1, blocks);
+    }
+
+    [Fact]
+    public void TheCooldownFillRunsDownOverTheCooldownAndThenTheButtonIsReady()
+    {
+        using var arena = new HudArena();
+        var button = arena.Hud.AbilityOneConfig!;
+        var fill = button.cooldownFill!;
+
+        arena.Hud.OnAbilityClick(arena.Haste, 1);
+        Assert.Equal(1f, fill.FillAmount);
+        arena.Game.Host.StepSeconds(1);
+        Assert.InRange(fill.FillAmount, 0.45f, 0.55f);
+        arena.Hud.OnAbilityClick(arena.Haste, 1);
+        Assert.Single(arena.Pressed);
+
+        arena.Game.Host.StepSeconds(1.1);
+        Assert.Equal(0f, fill.FillAmount);
+        arena.Hud.OnAbilityClick(arena.Haste, 1);
+        Assert.Equal(2, arena.Pressed.Count);
+    }
+
+    [Fact]
+    public void AnActivePhaseKeepsTheFillFullAndTheCooldownFollowsIt()
+    {
+        using var arena = new HudArena();
+        var button = arena.Hud.AbilityThreeConfig!;
+
+        arena.Hud.OnAbilityClick(arena.DeepDevotion, 3);
+        arena.Game.Host.StepSeconds(3.5);
+        Assert.Equal((true, false, 1f), (button.IsActive, button.IsOnCooldown, button.cooldownFill!.FillAmount));
+
+        arena.Game.Host.StepSeconds(1);
+        Assert.Equal((false, true), (button.IsActive, button.IsOnCooldown));
+        Assert.InRange(button.cooldownFill.FillAmount, 0.3f, 0.7f);
+    }
+
+    [Fact]
+    public void ARollCutsTheChannelledAbilityShortAndStartsItsCooldown()
+    {
+        using var arena = new HudArena();
+        var button = arena.Hud.AbilityThreeConfig!;
+        arena.Hud.OnAbilityClick(arena.DeepDevotion, 3);
+        arena.Hero.IsAbilityInUse = true;
+
+        arena.Hero.InvokeRollCancelation();
+
+        Assert.Equal((false, true, false), (button.IsActive, button.IsOnCooldown, arena.Hero.IsAbilityInUse));
+    }
+
+    [Fact]
+    public void TheAbilityKeysPressTheSameGate()
+    {
+        using var arena = new HudArena(PlatformType.PC);
+
+        arena.Game.Hold("<Keyboard>/1", 0.05);
+        arena.Hero.IsCameraLocked = true;
+        arena.Game.Hold("<Keyboard>/3", 0.05);
+
+        Assert.Equal([arena.Haste], arena.Pressed);
+    }
+
+    [Fact]
+    public void ThePauseKeyOpensThePausePopupAndStepsBackOutOfIt()
+    {
+        using var arena = new HudArena(PlatformType.PC);
+        var resumed = 0;
+        arena.Hud.OnResumeButton += () => resumed++;
+
+        arena.Game.Hold("<Keyboard>/escape", 0.05);
+        Assert.True(arena.Hud.pausePopup!.ActiveSelf);
+
+        arena.Game.Hold("<Keyboard>/escape", 0.05);
+        Assert.Equal((false, 1), (arena.Hud.pausePopup.ActiveSelf, resumed));
+    }
+}
