@@ -36,6 +36,10 @@ public sealed class MainMenuUI : Component, IInjectable
     public CanvasGroup? mobileTutorialPanel;
     public Button? mobileTutorialCloseButton;
 
+    /// <summary>Optional shortcuts to the airship before the second or the third level.</summary>
+    public Button? level2Button;
+    public Button? level3Button;
+
     /// <summary>The caption shown while the chosen scene loads; its canvas group fades it in.</summary>
     public Text? loadingText;
 
@@ -61,6 +65,8 @@ public sealed class MainMenuUI : Component, IInjectable
         mobileTutorialButton?.SceneObject.SetActive(false);
         mobileTutorialButton?.OnClick.AddListener(ShowMobileTutorial);
         mobileTutorialCloseButton?.OnClick.AddListener(CloseMobileTutorial);
+        level2Button?.OnClick.AddListener(LoadLevel2);
+        level3Button?.OnClick.AddListener(LoadLevel3);
         if (mobileTutorialPanel is not null)
         {
             mobileTutorialPanel.alpha = 0f;
@@ -105,6 +111,12 @@ public sealed class MainMenuUI : Component, IInjectable
         _sceneLoaderManager.LoadScene(sceneName, withLoadingScreen: true);
     }
 
+    /// <summary>A new game from the airship, staged for the second level's intro.</summary>
+    public void LoadLevel2() => StartFromAirship(AirshipInteriorMechanics.Level2Intro);
+
+    /// <summary>A new game from the airship, staged for the third level's intro.</summary>
+    public void LoadLevel3() => StartFromAirship(AirshipInteriorMechanics.Level3Intro);
+
     public void QuitApp() => Engine.Quit();
 
     public void ShowMobileTutorial()
@@ -140,7 +152,20 @@ public sealed class MainMenuUI : Component, IInjectable
         quitButton?.OnClick.RemoveListener(QuitApp);
         mobileTutorialButton?.OnClick.RemoveListener(ShowMobileTutorial);
         mobileTutorialCloseButton?.OnClick.RemoveListener(CloseMobileTutorial);
+        level2Button?.OnClick.RemoveListener(LoadLevel2);
+        level3Button?.OnClick.RemoveListener(LoadLevel3);
         InputManager.ChangeCursorState(CursorLockMode.Locked);
+    }
+
+    private void StartFromAirship(AirshipInteriorMechanics setup)
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+        AppStorage.Checkpoint = new CheckpointData();
+        AppStorage.LastShipInteriorSetup = setup;
+        _sceneLoaderManager.LoadScene(Consts.SceneNames.ShipInterior, withLoadingScreen: true);
     }
 
     /// <summary>Hides the buttons and shows the loading caption; false when a load has already begun.</summary>

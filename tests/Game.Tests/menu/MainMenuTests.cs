@@ -71,6 +71,30 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, AirshipInteriorMechanics.Level2Intro)]
+    [InlineData(3, AirshipInteriorMechanics.Level3Intro)]
+    public void ALaterLevelStartsFromTheAirshipStagedForItsIntro(int level, AirshipInteriorMechanics staged)
+    {
+        AppStorage.Checkpoint = new CheckpointData { hasData = true, sceneName = Consts.SceneNames.Level1 };
+        _game.Open(Consts.SceneNames.Menu);
+
+        if (level == 2)
+        {
+            Menu.LoadLevel2();
+        }
+        else
+        {
+            Menu.LoadLevel3();
+        }
+        _game.Host.Step();
+
+        Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
+        Assert.True(_game.ArriveAt(Consts.SceneNames.ShipInterior));
+        Assert.Equal(staged, AppStorage.LastShipInteriorSetup);
+        Assert.False(AppStorage.Checkpoint.hasData);
+    }
+
+    [Theory]
     [InlineData(false, "ShipInterior")]
     [InlineData(true, "Level_1_Development")]
     public void ContinueOpensTheCheckpointsLevelElseTheLastLevelPlayed(bool checkpointHasData, string expected)
@@ -108,6 +132,27 @@ public sealed class MainMenuTests : IDisposable
         _game.Host.StepFrames(2);
 
         Assert.True(_game.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void TheTouchTutorialFadesInOnceAndHidesAfterFadingOut()
+    {
+        _game.Open(Consts.SceneNames.Menu);
+        var panel = Menu.mobileTutorialPanel!;
+        Assert.True(_game.Host.Engine.FindComponent<MainMenuCanvas>()!.menuMobile!.ActiveSelf);
+        Assert.Equal((false, 0f), (panel.SceneObject.ActiveSelf, panel.alpha));
+
+        Menu.ShowMobileTutorial();
+        _game.Host.StepSeconds(MainMenuUI.FadeTime / 2);
+        Menu.ShowMobileTutorial();
+        _game.Host.StepSeconds(MainMenuUI.FadeTime);
+        Assert.Equal((true, 1f), (panel.SceneObject.ActiveSelf, panel.alpha));
+
+        Menu.mobileTutorialCloseButton!.OnSubmit();
+        _game.Host.StepSeconds(MainMenuUI.FadeTime / 2);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        _game.Host.StepSeconds(MainMenuUI.FadeTime);
+        Assert.Equal((false, 0f), (panel.SceneObject.ActiveSelf, panel.alpha));
     }
 
     [Fact]
