@@ -6,7 +6,11 @@ public sealed class CharacterCreatorTests : IDisposable
 {
     private readonly MenuGame _game = new();
 
-    public CharacterCreatorTests() => _game.Open(Consts.SceneNames.CharacterCreator);
+    public CharacterCreatorTests()
+    {
+        _game.Devices.ConnectGamepad();
+        _game.Open(Consts.SceneNames.CharacterCreator);
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -38,6 +42,23 @@ public sealed class CharacterCreatorTests : IDisposable
         Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
         Assert.True(_game.ArriveAt(Consts.SceneNames.ShipInterior));
         Assert.Empty(_game.Host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("<Keyboard>/rightArrow", "<Keyboard>/enter")]
+    [InlineData("<Gamepad>/dpad/right", "<Gamepad>/buttonSouth")]
+    public void TheGirlIsChosenWithKeysOrAGamepad(string right, string submit)
+    {
+        var creator = Creator;
+
+        _game.Devices.Tap(right);
+        _game.Host.StepFrames(2);
+        _game.Devices.Tap(submit);
+        _game.Host.StepFrames(2);
+
+        Assert.True(creator.girlButtonSet.toggleItself!.IsSelected);
+        Assert.False(creator.isBoy);
+        Assert.True(creator.girlTypes.bodyParts[0].ActiveSelf);
     }
 
     [Fact]
