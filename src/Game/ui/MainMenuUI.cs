@@ -6,8 +6,9 @@ using Veyra.Platform.UI;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The main menu's buttons: play starts a new game from the configured start scene, continue (offered only
-/// when a level has been played) returns to the last level, quit closes the game. Both loads go through the
+/// The main menu's buttons: play forgets the stored checkpoint and starts a new game from the configured start
+/// scene; continue (offered only when there is a checkpoint or a level has been played) returns to the
+/// checkpoint's level, else to the last level played; quit closes the game. Every load goes through the
 /// loading screen; the buttons fade out and a loading caption fades in meanwhile.
 /// </summary>
 public sealed class MainMenuUI : Component, IInjectable
@@ -35,26 +36,37 @@ public sealed class MainMenuUI : Component, IInjectable
     public CanvasGroup? mobileTutorialPanel;
     public Button? mobileTutorialCloseButton;
 
+    /// <summary>Optional shortcuts to the airship before the second or the third level.</summary>
+    public Button? level2Button;
+    public Button? level3Button;
+
     /// <summary>The caption shown while the chosen scene loads; its canvas group fades it in.</summary>
     public Text? loadingText;
 
+    private CheckpointData _checkpointData = new();
     private bool _leaving;
 
     /// <summary>True once play or continue has started a load; the buttons take no further clicks.</summary>
     public bool IsLeaving => _leaving;
 
-    /// <summary>Whether the menu offers to continue: true once any level has been entered.</summary>
-    public static bool CanContinue => AppStorage.HasLastLevelPlayed && AppStorage.LastLevelPlayed.Length > 0;
+    /// <summary>Whether the menu offers to continue: a checkpoint names its level, or a level has been entered.</summary>
+    public bool CanContinue => HasCheckpoint || (AppStorage.HasLastLevelPlayed && AppStorage.LastLevelPlayed.Length > 0);
+
+    // A record marked as holding data but naming no scene could only lead back to this menu.
+    private bool HasCheckpoint => _checkpointData.hasData && _checkpointData.sceneName.Length > 0;
 
     public void OnInject()
     {
         InputManager.ChangeCursorState(CursorLockMode.Confined);
+        _checkpointData = AppStorage.Checkpoint;
         playButton?.OnClick.AddListener(OnPlayClicked);
         continueButton?.OnClick.AddListener(OnContinueClick);
         quitButton?.OnClick.AddListener(QuitApp);
         mobileTutorialButton?.SceneObject.SetActive(false);
         mobileTutorialButton?.OnClick.AddListener(ShowMobileTutorial);
         mobileTutorialCloseButton?.OnClick.AddListener(CloseMobileTutorial);
+        level2Button?.OnClick.AddListener(LoadLevel2);
+        level3Button?.OnClick.AddListener(LoadLevel3);
         if (mobileTutorialPanel is not null)
         {
             mobileTutorialPanel.alpha = 0f;
@@ -75,27 +87,35 @@ public sealed class MainMenuUI : Component, IInjectable
         (canContinue ? continueButton : playButton)?.Select();
     }
 
-    /// <summary>Starts a new game: stages the airship's arrival, fades the music out and loads the start scene.</summary>
+    /// <summary>Starts a new game: forgets the checkpoint, stages the airship's arrival, fades the music out and loads the start scene.</summary>
     public void OnPlayClicked()
     {
         if (!BeginLeaving())
         {
             return;
         }
+        AppStorage.Checkpoint = new CheckpointData();
         AppStorage.LastShipInteriorSetup = airshipInteriorMechanics;
         _soundManager.ChangeBackgroundMusicSmooth(null, MusicFadeTime);
         _sceneLoaderManager.LoadScene(levelToLoadName, withLoadingScreen: true);
     }
 
-    /// <summary>Loads the last level played; the hub reads the airship set-up stored with it.</summary>
+    /// <summary>Loads the checkpoint's level, else the last level played; the hub reads the airship set-up stored with it.</summary>
     public void OnContinueClick()
     {
         if (!CanContinue || !BeginLeaving())
         {
             return;
         }
-        _sceneLoaderManager.LoadScene(AppStorage.LastLevelPlayed, withLoadingScreen: true);
+        var sceneName = HasCheckpoint ? _checkpointData.sceneName : AppStorage.LastLevelPlayed;
+        _sceneLoaderManager.LoadScene(sceneName, withLoadingScreen: true);
     }
+
+    /// <summary>A new game from the airship, staged for the second level's intro.</summary>
+    public void LoadLevel2() => StartFromAirship(AirshipInteriorMechanics.Level2Intro);
+
+    /// <summary>A new game from the airship, staged for the third level's intro.</summary>
+    public void LoadLevel3() => StartFromAirship(AirshipInteriorMechanics.Level3Intro);
 
     public void QuitApp() => Engine.Quit();
 
@@ -132,7 +152,20 @@ public sealed class MainMenuUI : Component, IInjectable
         quitButton?.OnClick.RemoveListener(QuitApp);
         mobileTutorialButton?.OnClick.RemoveListener(ShowMobileTutorial);
         mobileTutorialCloseButton?.OnClick.RemoveListener(CloseMobileTutorial);
+        level2Button?.OnClick.RemoveListener(LoadLevel2);
+        level3Button?.OnClick.RemoveListener(LoadLevel3);
         InputManager.ChangeCursorState(CursorLockMode.Locked);
+    }
+
+    private void StartFromAirship(AirshipInteriorMechanics setup)
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+        AppStorage.Checkpoint = new CheckpointData();
+        AppStorage.LastShipInteriorSetup = setup;
+        _sceneLoaderManager.LoadScene(Consts.SceneNames.ShipInterior, withLoadingScreen: true);
     }
 
     /// <summary>Hides the buttons and shows the loading caption; false when a load has already begun.</summary>

@@ -15,15 +15,19 @@ public sealed class MainMenuTests : IDisposable
     private UiSystem Ui => _game.Host.Engine.RequireSystem<UiSystem>();
 
     [Theory]
-    [InlineData(null, false)]
-    [InlineData("", false)]
-    [InlineData("Level_2_Blockout", true)]
-    public void ContinueIsOfferedAndSelectedOnlyOnceALevelWasPlayed(string? lastLevel, bool offered)
+    [InlineData(null, false, "", false)]
+    [InlineData("", false, "", false)]
+    [InlineData(null, true, "", false)]
+    [InlineData(null, false, "Level_2_Blockout", false)]
+    [InlineData("Level_2_Blockout", false, "", true)]
+    [InlineData(null, true, "Level_3_Blockout", true)]
+    public void ContinueIsOfferedAndSelectedOnlyWithACheckpointOrALevelPlayed(string? lastLevel, bool checkpointHasData, string checkpointScene, bool offered)
     {
         if (lastLevel is not null)
         {
             AppStorage.LastLevelPlayed = lastLevel;
         }
+        AppStorage.Checkpoint = new CheckpointData { hasData = checkpointHasData, sceneName = checkpointScene };
 
         _game.Open(Consts.SceneNames.Menu);
 
@@ -34,9 +38,10 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void PlayStagesTheAirshipAndOpensTheStartSceneThroughTheLoadingScreen()
+    public void PlayForgetsTheCheckpointStagesTheAirshipAndOpensTheStartSceneThroughTheLoadingScreen()
     {
         AppStorage.LastShipInteriorSetup = AirshipInteriorMechanics.Level2Outro;
+        AppStorage.Checkpoint = new CheckpointData { hasData = true, sceneName = Consts.SceneNames.Level2, currentMissionIndex = 3 };
         _game.Open(Consts.SceneNames.Menu);
 
         var menu = Menu;
@@ -46,6 +51,7 @@ public sealed class MainMenuTests : IDisposable
 
         Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
         Assert.Equal(AirshipInteriorMechanics.Level1Intro, AppStorage.LastShipInteriorSetup);
+        Assert.Equal((false, "", 0), (AppStorage.Checkpoint.hasData, AppStorage.Checkpoint.sceneName, AppStorage.Checkpoint.currentMissionIndex));
         Assert.True(_game.ArriveAt(Consts.SceneNames.CharacterCreator));
         Assert.Empty(_game.Host.Log.Errors);
     }
@@ -64,19 +70,89 @@ public sealed class MainMenuTests : IDisposable
         Assert.Null(music.Clip);
     }
 
-    [Fact]
-    public void ContinueReturnsToTheLastLevelPlayed()
+    [Theory]
+    [InlineData(2, AirshipInteriorMechanics.Level2Intro)]
+    [InlineData(3, AirshipInteriorMechanics.Level3Intro)]
+    public void ALaterLevelStartsFromTheAirshipStagedForItsIntro(int level, AirshipInteriorMechanics staged)
+    {
+        AppStorage.Checkpoint = new CheckpointData { hasData = true, sceneName = Consts.SceneNames.Level1 };
+        _game.Open(Consts.SceneNames.Menu);
+
+        if (level == 2)
+        {
+            Menu.LoadLevel2();
+        }
+        else
+        {
+            Menu.LoadLevel3();
+        }
+        _game.Host.Step();
+
+        Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
+        Assert.True(_game.ArriveAt(Consts.SceneNames.ShipInterior));
+        Assert.Equal(staged, AppStorage.LastShipInteriorSetup);
+        Assert.False(AppStorage.Checkpoint.hasData);
+    }
+
+    [Theory]
+    [InlineData(false, "ShipInterior")]
+    [InlineData(true, "Level_1_Development")]
+    public void ContinueOpensTheCheckpointsLevelElseTheLastLevelPlayed(bool checkpointHasData, string expected)
     {
         AppStorage.LastLevelPlayed = Consts.SceneNames.ShipInterior;
         AppStorage.LastShipInteriorSetup = AirshipInteriorMechanics.Level2Outro;
+        AppStorage.Checkpoint = new CheckpointData { hasData = checkpointHasData, sceneName = Consts.SceneNames.Level1 };
         _game.Open(Consts.SceneNames.Menu);
 
         Menu.continueButton!.OnSubmit();
         _game.Host.Step();
 
         Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
-        Assert.True(_game.ArriveAt(Consts.SceneNames.ShipInterior));
-        Assert.Equal(AirshipInteriorMechanics.Level2Outro, AppStorage.LastShipInteriorSetup);
+        Assert.True(_game.ArriveAt(expected));
+        Assert.Equal(checkpointHasData, AppStorage.Checkpoint.hasData);
+        if (!checkpointHasData)
+        {
+            // The hub stages the departure stored when the level was left; a level stores its own on arrival.
+            Assert.Equal(AirshipInteriorMechanics.Level2Outro, AppStorage.LastShipInteriorSetup);
+        }
+    }
+
+    [Theory]
+    [InlineData("<Keyboard>/downArrow", "<Keyboard>/enter")]
+    [InlineData("<Gamepad>/dpad/down", "<Gamepad>/buttonSouth")]
+    public void TheMenuIsPlayedWithKeysOrAGamepadPastTheHiddenContinue(string down, string submit)
+    {
+        _game.Devices.ConnectGamepad();
+        _game.Open(Consts.SceneNames.Menu);
+
+        _game.Devices.Tap(down);
+        _game.Host.StepFrames(2);
+        Assert.Same(Menu.quitButton!.SceneObject, Ui.SelectedObject);
+        _game.Devices.Tap(submit);
+        _game.Host.StepFrames(2);
+
+        Assert.True(_game.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void TheTouchTutorialFadesInOnceAndHidesAfterFadingOut()
+    {
+        _game.Open(Consts.SceneNames.Menu);
+        var panel = Menu.mobileTutorialPanel!;
+        Assert.True(_game.Host.Engine.FindComponent<MainMenuCanvas>()!.menuMobile!.ActiveSelf);
+        Assert.Equal((false, 0f), (panel.SceneObject.ActiveSelf, panel.alpha));
+
+        Menu.ShowMobileTutorial();
+        _game.Host.StepSeconds(MainMenuUI.FadeTime / 2);
+        Menu.ShowMobileTutorial();
+        _game.Host.StepSeconds(MainMenuUI.FadeTime);
+        Assert.Equal((true, 1f), (panel.SceneObject.ActiveSelf, panel.alpha));
+
+        Menu.mobileTutorialCloseButton!.OnSubmit();
+        _game.Host.StepSeconds(MainMenuUI.FadeTime / 2);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        _game.Host.StepSeconds(MainMenuUI.FadeTime);
+        Assert.Equal((false, 0f), (panel.SceneObject.ActiveSelf, panel.alpha));
     }
 
     [Fact]

@@ -10,11 +10,15 @@ public sealed class MenuGame : IDisposable
 
     public MenuGame()
     {
+        Devices = new ScriptedInputBackend(Host.Time);
         var root = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "content");
-        GameComposition.Compose(Host.Engine, GameContent.Open(root), GameBackends.Headless(new ScriptedInputBackend(Host.Time), _data));
+        GameComposition.Compose(Host.Engine, GameContent.Open(root), GameBackends.Headless(Devices, _data));
     }
 
     public HeadlessHost Host { get; } = new();
+
+    /// <summary>The keyboard, mouse and gamepads the test plays.</summary>
+    public ScriptedInputBackend Devices { get; }
 
     public string Active => Host.Engine.Scenes.Active?.Name ?? "";
 
