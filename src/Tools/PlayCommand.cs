@@ -77,6 +77,7 @@ public sealed class PlayCommand : ICommand
         var objects = 0;
         PlayHeroReport? hero = null;
         IReadOnlyList<PlayEnemyReport> enemies = [];
+        using var abilities = new PlayAbilityRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -110,7 +111,8 @@ public sealed class PlayCommand : ICommand
                 Directory.Delete(dataFolder, recursive: true);
             }
         }
-        return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies);
+        return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
+            abilities.EnergySpent, abilities.Uses);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 namespace Veyra.Tools;
 
-/// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy.</summary>
+/// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy, and
+/// each ability that took effect with the energy the uses spent in all.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -10,4 +11,6 @@ public sealed record PlayReport(
     int Objects,
     IReadOnlyList<string> Errors,
     PlayHeroReport? Hero = null,
-    IReadOnlyList<PlayEnemyReport>? Enemies = null);
+    IReadOnlyList<PlayEnemyReport>? Enemies = null,
+    float EnergySpent = 0,
+    IReadOnlyList<PlayAbilityUse>? AbilityUses = null);
