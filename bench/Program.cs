@@ -3,6 +3,7 @@ using Veyra.Bench;
 // Each benchmark prints its own figures; run one by name or all of them.
 var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
+    ["abilities"] = AbilityBenchmark.Run,
     ["audio"] = AudioBenchmark.Run,
     ["hero"] = HeroBenchmark.Run,
     ["hud"] = HudBenchmark.Run,

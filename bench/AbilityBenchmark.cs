@@ -1,0 +1,99 @@
+using System.Numerics;
+using Larkspoke.Veyra;
+using Veyra.Platform.Hosting;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Input;
+
+namespace Veyra.Bench;
+
+/// <summary>
+/// The three Strength abilities in flight together among twenty minions crowding the hero in the playground:
+/// the leap's arc and shock wave, the Inner Strength effect and a Force Push projectile, each cast again
+/// through the family's clip moments as soon as its effect has run out. Measures the whole headless frame,
+/// casting frames included, with the hero's energy and health topped up so nothing is refused.
+/// </summary>
+public static class AbilityBenchmark
+{
+    private const int Minions = 20;
+
+    // The minions outlast every blow, so the whole run has all twenty in the fight.
+    private const int Hardy = 1_000_000;
+    private static readonly string[] Families = ["Enemies/SlothMinion", "Enemies/FearMinion", "Enemies/HateMinion"];
+
+    private static readonly int LeapFrames = (int)(StrenghtAbilitySpawner.LeapLifetime / HeadlessHost.FrameSeconds);
+    private static readonly int PushFrames = (int)(StrenghtAbilitySpawner.ForcePushLifetime / HeadlessHost.FrameSeconds);
+
+    public static void Run(string[] args)
+    {
+        var root = GameContent.FindRoot() ?? throw new DirectoryNotFoundException("no content folder found");
+        var data = Directory.CreateTempSubdirectory("veyra-bench-").FullName;
+        try
+        {
+            var host = new HeadlessHost();
+            var content = GameContent.Open(root);
+            GameComposition.Compose(host.Engine, content, GameBackends.Headless(new ScriptedInputBackend(host.Time), data));
+            var scene = host.LoadScene("Playground");
+            var hero = scene.FindComponent<GameManager>()!.PlayerController!;
+            var combat = hero.GetComponent<PlayerCombat>()!;
+            combat.maximumHealthAmount = int.MaxValue;
+            hero.Transform.Position = new Vector3(0, 0.05f, 4);
+            var container = (DiContainer)scene.Context!;
+            for (var i = 0; i < Minions; i++)
+            {
+                var angle = i * MathF.Tau / Minions;
+                var radius = 5f + i % 3;
+                var at = hero.Transform.Position + new Vector3(MathF.Sin(angle) * radius, -0.05f, MathF.Cos(angle) * radius);
+                var minion = container.Instantiate(content.LoadTemplate(Families[i % Families.Length]), at, Quaternion.Identity)
+                    .GetComponent<EnemyHealthBase>()!;
+                minion.maxHealth = Hardy;
+                minion.ResetBossEnemy();
+            }
+            host.StepFrames(2);
+            var family = scene.FindComponent<StrenghtAbilitySpawner>()!;
+            var uses = 0;
+            Action countUse = () => uses++;
+            StrenghtAbilitySpawner.OnPowerLeapUse += countUse;
+            StrenghtAbilitySpawner.OnInnerStrengthUse += countUse;
+            StrenghtAbilitySpawner.OnForcePushUse += countUse;
+            var frame = 0;
+            var figures = FrameMeter.Measure(() =>
+            {
+                combat.AddHealth(1000);
+                combat.AddEnergy(1000);
+                if (frame % LeapFrames == 0)
+                {
+                    family.PowerLeapStart();
+                    family.LeapStartMove();
+                    family.InnerStrengthStart();
+                    family.InnerStrenghtCompleted();
+                    family.InnerStrengthStartMove();
+                }
+                if (frame % PushFrames == 0)
+                {
+                    family.ForcePushStart();
+                    family.ForcePush();
+                    family.ForcePushStartMove();
+                }
+                frame++;
+                host.Step();
+            }, warmUpFrames: 360, frames: 1800);
+            StrenghtAbilitySpawner.OnPowerLeapUse -= countUse;
+            StrenghtAbilitySpawner.OnInnerStrengthUse -= countUse;
+            StrenghtAbilitySpawner.OnForcePushUse -= countUse;
+            var banished = 0;
+            foreach (var enemy in scene.RootObjects)
+            {
+                if (enemy.GetComponent<EnemyBase>() is { IsDead: true })
+                {
+                    banished++;
+                }
+            }
+            Console.WriteLine($"abilities: leap, Inner Strength and Force Push in flight among {Minions} minions, {uses} uses in all, {banished} banished at the end: {figures}");
+            GameRuntime.Detach();
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
