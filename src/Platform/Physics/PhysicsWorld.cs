@@ -487,18 +487,29 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     /// <summary>
     /// Puts a body at its transform's pose. Each backend setter refits the body's shapes in the broad
     /// phase at once, which is the dear part of a move with a crowd about, so a value that did not change
-    /// is not written again and no further refit follows.
+    /// is not written again. A body that never turns under forces (static or kinematic) has no inertia
+    /// to keep in step with its turn, so it takes its new orientation as plain data and a single refit
+    /// through the position setter covers both.
     /// </summary>
     private static void MoveBody(RigidBody body, Vector3 position, Quaternion? rotation)
     {
         var target = position.ToJ();
-        if (!body.Position.Equals(target))
-        {
-            body.Position = target;
-        }
+        var moved = !body.Position.Equals(target);
         if (rotation?.ToJ() is { } orientation && !body.Orientation.Equals(orientation))
         {
-            body.Orientation = orientation;
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                body.Orientation = orientation;
+            }
+            else
+            {
+                body.Data.Orientation = orientation;
+                moved = true;
+            }
+        }
+        if (moved)
+        {
+            body.Position = target;
         }
     }
 
