@@ -202,11 +202,9 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             if (rigidbody.SyncedVersion != rigidbody.Transform.Version)
             {
                 var body = rigidbody.Body!;
-                body.Position = rigidbody.Transform.Position.ToJ();
-                body.Orientation = rigidbody.Transform.Rotation.ToJ();
+                MoveBody(body, rigidbody.Transform.Position, rigidbody.Transform.Rotation);
                 body.SetActivationState(true);
                 rigidbody.SyncedVersion = rigidbody.Transform.Version;
-                RefreshBoxes(body);
             }
         }
         foreach (var collider in _colliders)
@@ -470,13 +468,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     private void PlaceOwnBody(Collider collider)
     {
         var body = collider.Body!;
-        body.Position = collider.Transform.Position.ToJ();
-        if (collider.OwnBodyFollowsRotation)
-        {
-            body.Orientation = collider.Transform.Rotation.ToJ();
-        }
+        MoveBody(body, collider.Transform.Position, collider.OwnBodyFollowsRotation ? collider.Transform.Rotation : null);
         body.SetActivationState(true);
-        RefreshBoxes(body);
     }
 
     /// <summary>Moves a character's body to where its last move left its transform.</summary>
@@ -488,16 +481,35 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             return;
         }
-        body.Position = character.Transform.Position.ToJ();
-        RefreshBoxes(body);
+        MoveBody(body, character.Transform.Position, null);
     }
 
-    internal void RefreshBoxes(RigidBody body)
+    /// <summary>
+    /// Puts a body at its transform's pose. Each backend setter refits the body's shapes in the broad
+    /// phase at once, which is the dear part of a move with a crowd about, so a value that did not change
+    /// is not written again. A body that never turns under forces (static or kinematic) has no inertia
+    /// to keep in step with its turn, so it takes its new orientation as plain data and a single refit
+    /// through the position setter covers both.
+    /// </summary>
+    private static void MoveBody(RigidBody body, Vector3 position, Quaternion? rotation)
     {
-        foreach (var shape in body.Shapes)
+        var target = position.ToJ();
+        var moved = !body.Position.Equals(target);
+        if (rotation?.ToJ() is { } orientation && !body.Orientation.Equals(orientation))
         {
-            shape.UpdateWorldBoundingBox(0);
-            Backend.DynamicTree.Update(shape);
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                body.Orientation = orientation;
+            }
+            else
+            {
+                body.Data.Orientation = orientation;
+                moved = true;
+            }
+        }
+        if (moved)
+        {
+            body.Position = target;
         }
     }
 

@@ -20,6 +20,23 @@ public class QueryTests
         ghost.SceneObject.Layer = Ghosts;
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void Turning_a_static_collider_shows_at_once_in_queries(float moveZ)
+    {
+        var wall = _world.Scene.Find("Wall")!;
+        Assert.True(_world.World.Raycast(new Vector3(1.5f, 1, -5), Vector3.UnitZ, out _, 20f, 1 << Walls));
+
+        // A quarter turn stands the wall along z, where it was never before.
+        wall.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        wall.Transform.Position += new Vector3(0, 0, moveZ);
+
+        Assert.False(_world.World.Raycast(new Vector3(1.5f, 1, -5), Vector3.UnitZ, out _, 20f, 1 << Walls));
+        Assert.True(_world.World.Raycast(new Vector3(-5, 1, 3.5f + moveZ), Vector3.UnitX, out var hit, 20f, 1 << Walls));
+        Assert.Equal(4.75f, hit.Distance, 2);
+    }
+
     [Fact]
     public void A_sphere_cast_reports_the_ground_below_with_distance_point_and_normal()
     {
