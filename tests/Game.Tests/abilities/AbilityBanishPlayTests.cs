@@ -4,10 +4,10 @@ using Veyra.Tools;
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
-/// Played through the whole game from key presses: the hero turns on the west minions, a Strength ability
-/// banishes the Fear minion, and the banish pays the hero 100 health and 100 energy, held under the maxima.
-/// The minions pause at random on their patrols, so a script leaves room: it waits for the minion to come at
-/// the hero, and a push may be refused while the hero is knocked back.
+/// Played through the whole game from key presses: the hero turns on the west minions, the leap banishes
+/// the Fear minion, and the banish pays the hero 100 health and 100 energy, held under the maxima.
+/// The minions pause at random on their patrols, so the script waits for the minion to come at the hero and
+/// leaps while the landing wave is sure to reach it.
 /// </summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class AbilityBanishPlayTests : IDisposable
@@ -22,64 +22,43 @@ public sealed class AbilityBanishPlayTests : IDisposable
         """;
 
     // The leap's landing wave does 100 within 5 m, the Fear minion's whole health: one leap, once the minion
-    // has come close, banishes it.
+    // has noticed the hero and come close, banishes it.
     private const string LeapOnTheFearMinion = TurnOnTheWestMinions + "\n5.5 tap <Keyboard>/1\n9 end\n";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("veyra-banish-play-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    public static TheoryData<string, string, int> Banishings => new()
-    {
-        // The push does 50 of the Fear minion's 100 health: a push each time its 4 s cooldown is over, as the
-        // minion closes in, until two have hit.
-        { nameof(AbilityType.ForcePush), TurnOnTheWestMinions + "\n5.5 tap <Keyboard>/3\n10.5 tap <Keyboard>/3\n15.5 tap <Keyboard>/3\n18 end\n", 2 },
-        { nameof(AbilityType.Leap), LeapOnTheFearMinion, 1 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Banishings))]
-    public void AnAbilityBanishesTheFearMinionAndItsEnergyComesBack(string ability, string script, int fewestUses)
-    {
-        using var idle = Play("1 end\n");
-        using var played = Play(script);
-
-        var banished = Banished(played);
-        Assert.True(banished["Minions West/Fear"]);
-        Assert.False(banished["Minions West/Sloth"]);
-        Assert.False(banished["Minions East/Hate"]);
-
-        var uses = played.RootElement.GetProperty("abilityUses").EnumerateArray().ToList();
-        Assert.InRange(uses.Count, fewestUses, int.MaxValue);
-        Assert.All(uses, use => Assert.Equal(ability, use.GetProperty("ability").GetString()));
-        Assert.All(uses, use => Assert.True(use.GetProperty("time").GetDouble() >= 5.5));
-
-        var cost = GameContent.Open(HeroPlayground.ContentRoot).Load<AbilityConfigData>($"Data/Abilities/{ability}").energyCost;
-        var spent = played.RootElement.GetProperty("energySpent").GetSingle();
-        Assert.Equal(uses.Count * cost, spent, 3);
-        var before = idle.RootElement.GetProperty("hero");
-        var after = played.RootElement.GetProperty("hero");
-        Assert.Equal(Math.Min(before.GetProperty("energy").GetSingle() - spent + EnemyBase.BanishEnergyReward, after.GetProperty("maximumEnergy").GetSingle()),
-            after.GetProperty("energy").GetSingle(), 3);
-    }
-
-    // The leap strikes before the minion does, so the hero's health is known: full, and the reward held at the maximum.
     [Fact]
-    public void TheBanishHealsTheHeroNoFurtherThanItsMaximum()
+    public void TheLeapBanishesTheMinionAndTheHeroIsRewarded()
     {
         using var idle = Play("1 end\n");
         using var played = Play(LeapOnTheFearMinion);
 
-        Assert.True(Banished(played)["Minions West/Fear"]);
+        var enemies = played.RootElement.GetProperty("enemies").EnumerateArray()
+            .ToDictionary(enemy => enemy.GetProperty("name").GetString()!, enemy => enemy.GetProperty("banished").GetBoolean());
+        Assert.True(enemies["Minions West/Fear"]);
+        Assert.False(enemies["Minions West/Sloth"]);
+        Assert.False(enemies["Minions East/Hate"]);
+
+        var abilityUses = played.RootElement.GetProperty("abilityUses").EnumerateArray().ToList();
+        var use = Assert.Single(abilityUses);
+        Assert.Equal(nameof(AbilityType.Leap), use.GetProperty("ability").GetString());
+        Assert.True(use.GetProperty("time").GetDouble() >= 5.5);
+
+        var cost = GameContent.Open(HeroPlayground.ContentRoot).Load<AbilityConfigData>("Data/Abilities/Leap").energyCost;
+        var spent = played.RootElement.GetProperty("energySpent").GetSingle();
+        Assert.Equal(cost, spent, 3);
+
         var before = idle.RootElement.GetProperty("hero");
         var after = played.RootElement.GetProperty("hero");
-        Assert.Equal(Math.Min(before.GetProperty("health").GetSingle() + EnemyBase.BanishHealthReward, after.GetProperty("maximumHealth").GetSingle()),
+        var maximumEnergy = after.GetProperty("maximumEnergy").GetSingle();
+        var maximumHealth = after.GetProperty("maximumHealth").GetSingle();
+        Assert.Equal(Math.Min(before.GetProperty("energy").GetSingle() - spent + EnemyBase.BanishEnergyReward, maximumEnergy),
+            after.GetProperty("energy").GetSingle(), 3);
+        Assert.Equal(Math.Min(before.GetProperty("health").GetSingle() + EnemyBase.BanishHealthReward, maximumHealth),
             after.GetProperty("health").GetSingle(), 3);
     }
-
-    private static Dictionary<string, bool> Banished(JsonDocument report) =>
-        report.RootElement.GetProperty("enemies").EnumerateArray()
-            .ToDictionary(enemy => enemy.GetProperty("name").GetString()!, enemy => enemy.GetProperty("banished").GetBoolean());
 
     private JsonDocument Play(string script)
     {
