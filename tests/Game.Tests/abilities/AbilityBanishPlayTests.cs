@@ -6,6 +6,8 @@ namespace Larkspoke.Veyra.Tests;
 /// <summary>
 /// Played through the whole game from key presses: the hero turns on the west minions, the leap banishes
 /// the Fear minion, and the banish pays the hero 100 health and 100 energy, held under the maxima.
+/// The minions pause at random on their patrols, so the script waits for the minion to come at the hero and
+/// leaps while the landing wave is sure to reach it.
 /// </summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class AbilityBanishPlayTests : IDisposable
