@@ -10,10 +10,11 @@ using Veyra.Platform.Scenes;
 namespace Veyra.Tools;
 
 /// <summary>
-/// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox]`: runs a scene headless for as long as
+/// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]`: runs a scene headless for as long as
 /// its input script lasts, feeding the script's presses and axes, and writes a JSON report. Settings are
 /// read from and written to a fresh folder unless --data names one, so a play never touches real saves.
 /// The platform is forced for the run as on the desktop command line, so a touch script can drive the HUD sticks.
+/// The game's random generator starts from --seed (1 unless given), so the same script plays out the same way.
 /// Exits 1 when the scene failed to load or any error line was logged.
 /// </summary>
 public sealed class PlayCommand : ICommand
@@ -27,7 +28,7 @@ public sealed class PlayCommand : ICommand
 
     public IReadOnlyList<string> Words { get; } = ["play"];
 
-    public string Usage => "play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox]   run a scene headless from an input script";
+    public string Usage => "play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]   run a scene headless from an input script";
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
@@ -73,6 +74,7 @@ public sealed class PlayCommand : ICommand
         var host = new HeadlessHost(log);
         var dataFolder = options.Data ?? Directory.CreateTempSubdirectory("veyra-play-").FullName;
         var backend = new ScriptedInputBackend(host.Time, script);
+        Helpers.Seed(options.Seed);
         GameComposition.Compose(host.Engine, GameContent.Open(root), GameBackends.Headless(backend, dataFolder));
         var objects = 0;
         PlayHeroReport? hero = null;
@@ -152,6 +154,14 @@ public sealed class PlayCommand : ICommand
                     case "--report": options = options with { Report = value }; break;
                     case "--root": options = options with { Root = value }; break;
                     case "--data": options = options with { Data = value }; break;
+                    case "--seed":
+                        if (!int.TryParse(value, out var seed))
+                        {
+                            problem = $"--seed needs a whole number, not '{value}'";
+                            return false;
+                        }
+                        options = options with { Seed = seed };
+                        break;
                     case LaunchOptions.PlatformOption:
                         var parsed = LaunchOptions.FromArguments([argument, value], RuntimePlatform.LinuxDesktop, out var error);
                         if (error.Length > 0)

@@ -66,7 +66,6 @@ public sealed class PowerLeap : Component, ITriggerListener
     public float leapRange = 0.6f;
 
     private readonly List<EnemyBase> hitEnemies = new();
-    private readonly Random _banishDelays = new();
     private SphereCollider? sphereCollider;
     private Transform? _parent;
     private Rigidbody? _parentRigidbody;
@@ -140,7 +139,7 @@ public sealed class PowerLeap : Component, ITriggerListener
             }
             PlayImpact();
             hitEnemies.Add(enemy);
-            enemy.TakeDamage(damage, (float)_banishDelays.NextDouble() * MaxBanishDelay);
+            enemy.TakeDamage(damage, (float)Helpers.rng.NextDouble() * MaxBanishDelay);
             return;
         }
         // An enemy with health but no behaviour is hit on every entry; one without health is not ours to hurt.

@@ -20,7 +20,6 @@ public sealed class SoundManager : Component, IInjectable
 
     private readonly List<AudioSource> _loopingSounds = new();
     private readonly List<AudioSource> _locationSounds = new();
-    private readonly Random _random = new();
     private AudioSource _musicAudioSource = null!;
     private AudioSource _sfxAudioSource = null!;
 
@@ -66,7 +65,7 @@ public sealed class SoundManager : Component, IInjectable
         {
             return;
         }
-        PlayOneShot(clips[_random.Next(clips.Length)]);
+        PlayOneShot(clips[Helpers.rng.Next(clips.Length)]);
     }
 
     /// <summary>

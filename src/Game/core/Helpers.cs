@@ -3,8 +3,14 @@ namespace Larkspoke.Veyra;
 /// <summary>Random helpers with one generator shared for the whole run.</summary>
 public static class Helpers
 {
-    /// <summary>The run's random generator, created once.</summary>
-    public static readonly Random rng = new();
+    /// <summary>
+    /// The run's random generator: every chance in the game draws from it. Tools and tests seed it so a
+    /// headless run repeats exactly; the game itself never does.
+    /// </summary>
+    public static Random rng { get; private set; } = new();
+
+    /// <summary>Starts the generator again from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => rng = new Random(seed);
 
     /// <summary>Shuffles in place: each element swaps with a uniformly drawn one at or before it.</summary>
     public static void Shuffle<T>(IList<T> list)

@@ -60,8 +60,6 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     protected bool isStunned;
     protected bool isDead;
 
-    private readonly Random _banishPick = new();
-
     /// <summary>A hit that did not banish.</summary>
     public event Action? OnHit;
 
@@ -178,7 +176,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
         }
         if (enemyAnimator is not null)
         {
-            enemyAnimator.SetFloat(DeathNumberParameter, _banishPick.Next(BanishAnimationCount));
+            enemyAnimator.SetFloat(DeathNumberParameter, Helpers.rng.Next(BanishAnimationCount));
             enemyAnimator.SetTrigger(Consts.AnimatorParameters.Banish);
             enemyAnimator.SetBool(Consts.AnimatorParameters.Banished, true);
         }

@@ -52,6 +52,18 @@ public sealed class PlayCommandTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder, "report.json")));
     }
 
+    [Fact]
+    public void APlayWithMinionsRepeatsExactlyUnderOneSeed()
+    {
+        const string walk = "0.2 down <Keyboard>/w\n3 up <Keyboard>/w\n6 end\n";
+        var first = Path.Combine(_folder, "first.json");
+        var second = Path.Combine(_folder, "second.json");
+        Assert.Equal(0, Play("Playground", walk, first));
+        Assert.Equal(0, Play("Playground", walk, second));
+
+        Assert.Equal(File.ReadAllText(first).Replace("first.json", ""), File.ReadAllText(second).Replace("second.json", ""));
+    }
+
     private int Play(string scene, string script, string report)
     {
         var scriptFile = Path.Combine(_folder, "script.txt");
