@@ -4,10 +4,10 @@ using Veyra.Tools;
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
-/// Played through the whole game from key presses: the hero turns on the west minions, the leap banishes
-/// the Fear minion, and the banish pays the hero 100 health and 100 energy, held under the maxima.
-/// The minions pause at random on their patrols, so the script waits for the minion to come at the hero and
-/// leaps while the landing wave is sure to reach it.
+/// Played through the whole game from key presses: the hero turns on the west minions, the leap or two
+/// pushes banish the Fear minion, and the banish pays the hero 100 health and 100 energy, held under the
+/// maxima. The minions pause at random on their patrols; each play starts the game's generator from a named
+/// seed, so it plays out the same way every time.
 /// </summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class AbilityBanishPlayTests : IDisposable
@@ -60,13 +60,36 @@ public sealed class AbilityBanishPlayTests : IDisposable
             after.GetProperty("health").GetSingle(), 3);
     }
 
-    private JsonDocument Play(string script)
+    // The push does 50 of the Fear minion's 100 health: one press each time its cooldown is over, as the
+    // minion closes in. Under seed 2 the minions' patrol pauses bring the Fear minion, not the Sloth, into
+    // the first two pushes.
+    [Fact]
+    public void TwoPushesBanishTheFearMinionAndItsEnergyComesBackOnTopOfWhatTheyCost()
+    {
+        using var idle = Play("1 end\n", seed: 2);
+        using var played = Play(TurnOnTheWestMinions + "\n5.5 tap <Keyboard>/3\n10.5 tap <Keyboard>/3\n15.5 tap <Keyboard>/3\n18 end\n", seed: 2);
+
+        var enemies = played.RootElement.GetProperty("enemies").EnumerateArray()
+            .ToDictionary(enemy => enemy.GetProperty("name").GetString()!, enemy => enemy.GetProperty("banished").GetBoolean());
+        Assert.True(enemies["Minions West/Fear"]);
+        Assert.False(enemies["Minions West/Sloth"]);
+        var uses = played.RootElement.GetProperty("abilityUses").EnumerateArray().ToList();
+        Assert.All(uses, use => Assert.Equal(nameof(AbilityType.ForcePush), use.GetProperty("ability").GetString()));
+        var cost = GameContent.Open(HeroPlayground.ContentRoot).Load<AbilityConfigData>("Data/Abilities/ForcePush").energyCost;
+        var spent = played.RootElement.GetProperty("energySpent").GetSingle();
+        Assert.Equal(uses.Count * cost, spent, 3);
+        var after = played.RootElement.GetProperty("hero");
+        Assert.Equal(Math.Min(idle.RootElement.GetProperty("hero").GetProperty("energy").GetSingle() - spent + EnemyBase.BanishEnergyReward, after.GetProperty("maximumEnergy").GetSingle()),
+            after.GetProperty("energy").GetSingle(), 3);
+    }
+
+    private JsonDocument Play(string script, int seed = 1)
     {
         var scriptFile = Path.Combine(_folder, "script.txt");
         var report = Path.Combine(_folder, "report.json");
         File.WriteAllText(scriptFile, script);
         var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName],
+            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             TextWriter.Null, TextWriter.Null);
         Assert.Equal(0, exit);
         return JsonDocument.Parse(File.ReadAllText(report));
