@@ -8,13 +8,13 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PlayerPartSetter : Component
 {
-    public GenderSpecificTypes boyTypes = new();
-    public GenderSpecificTypes girlTypes = new();
+    public GenderParts boyTypes = new();
+    public GenderParts girlTypes = new();
     public bool isBoy;
 
-    private GenderSpecificTypes? _currentTypes;
+    private GenderParts? _currentTypes;
 
-    public GenderSpecificTypes? CurrentTypes => _currentTypes;
+    public GenderParts? CurrentTypes => _currentTypes;
 
     /// <summary>Shows the boy's head parts when <paramref name="boy"/>, else the girl's.</summary>
     public void Apply(bool boy)

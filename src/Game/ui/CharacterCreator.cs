@@ -16,8 +16,8 @@ public sealed class CharacterCreator : Component, IInjectable
     private SceneLoaderManager _sceneLoaderManager = null!;
 
     public bool isBoy;
-    public GenderSpecificTypes boyTypes = new();
-    public GenderSpecificTypes girlTypes = new();
+    public GenderParts boyTypes = new();
+    public GenderParts girlTypes = new();
     public CharacterCreatorChoice boyButtonSet = new();
     public CharacterCreatorChoice girlButtonSet = new();
     public Button? backButton;
@@ -98,7 +98,7 @@ public sealed class CharacterCreator : Component, IInjectable
         selectButton?.OnClick.RemoveListener(Select);
     }
 
-    private static void ShowParts(GenderSpecificTypes parts, bool visible)
+    private static void ShowParts(GenderParts parts, bool visible)
     {
         SetActive(parts.headParts, visible);
         SetActive(parts.hairTypes, visible);

@@ -255,7 +255,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
     /// Builds the objects of a file that read cleanly into a scene that never runs, as a load would,
     /// and hands them to the lint checks.
     /// </summary>
-    private void BuildAndLint(string file, IReadOnlyList<ObjectSpec> roots, Scene scratch, ContentReport report)
+    private void BuildAndLint(string file, IReadOnlyList<ObjectDefinition> roots, Scene scratch, ContentReport report)
     {
         try
         {
@@ -284,7 +284,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             return null;
         }
         var reader = new ObjectTreeReader(this, _values, report, file);
-        var roots = new List<ObjectSpec>();
+        var roots = new List<ObjectDefinition>();
         var index = 0;
         foreach (var item in objects.EnumerateArray())
         {

@@ -19,7 +19,7 @@ public sealed class ContentTemplate : Template
     public string File { get; }
 
     /// <summary>The root object; null while the file is still being read, or when it could not be.</summary>
-    internal ObjectSpec? Root { get; set; }
+    internal ObjectDefinition? Root { get; set; }
 
     /// <summary>The paths and component types of the template's objects, for files that place it.</summary>
     internal ObjectIndex Index { get; set; } = new();

@@ -3,7 +3,7 @@ using Veyra.Platform.Scenes;
 namespace Veyra.Platform.Content;
 
 /// <summary>
-/// Builds checked <see cref="ObjectSpec"/>s into a scene without starting their lifecycle: first
+/// Builds checked <see cref="ObjectDefinition"/>s into a scene without starting their lifecycle: first
 /// every object, then every component, then the field values, so references find what they name.
 /// </summary>
 internal sealed class ObjectTreeBuilder : IObjectLookup
@@ -11,7 +11,7 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
     private readonly Scene _scene;
     private readonly string _file;
     private readonly Dictionary<string, SceneObject> _objects = new(StringComparer.Ordinal);
-    private readonly List<(SceneObject Target, ComponentSpec Spec, bool Merge)> _pending = new();
+    private readonly List<(SceneObject Target, ComponentDefinition Definition, bool Merge)> _pending = new();
 
     private ObjectTreeBuilder(Scene scene, string file)
     {
@@ -19,7 +19,7 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
         _file = file;
     }
 
-    public static List<SceneObject> Build(IReadOnlyList<ObjectSpec> roots, string file, Scene scene, Transform? parent)
+    public static List<SceneObject> Build(IReadOnlyList<ObjectDefinition> roots, string file, Scene scene, Transform? parent)
     {
         var builder = new ObjectTreeBuilder(scene, file);
         var built = new List<SceneObject>(roots.Count);
@@ -35,30 +35,30 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
         ? found
         : throw new ContentException($"{_file}: no object at '{path}'");
 
-    private SceneObject BuildObject(ObjectSpec spec, Transform? parent)
+    private SceneObject BuildObject(ObjectDefinition definition, Transform? parent)
     {
         SceneObject built;
-        if (spec.Template is { } template)
+        if (definition.Template is { } template)
         {
             built = template.Build(_scene, parent);
-            built.Name = spec.Name;
-            Register(built, spec.Path);
-            foreach (var change in spec.Overrides)
+            built.Name = definition.Name;
+            Register(built, definition.Path);
+            foreach (var change in definition.Overrides)
             {
-                var target = Find($"{spec.Path}/{change.Path}");
+                var target = Find($"{definition.Path}/{change.Path}");
                 Apply(change, target);
                 Queue(target, change, merge: true);
             }
-            Queue(built, spec, merge: true);
+            Queue(built, definition, merge: true);
         }
         else
         {
-            built = _scene.BuildObject(spec.Name, parent);
-            _objects.TryAdd(spec.Path, built);
-            Queue(built, spec, merge: false);
+            built = _scene.BuildObject(definition.Name, parent);
+            _objects.TryAdd(definition.Path, built);
+            Queue(built, definition, merge: false);
         }
-        Apply(spec, built);
-        foreach (var child in spec.Children)
+        Apply(definition, built);
+        foreach (var child in definition.Children)
         {
             BuildObject(child, built.Transform);
         }
@@ -76,38 +76,38 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
         }
     }
 
-    private void Queue(SceneObject target, ObjectSpec spec, bool merge)
+    private void Queue(SceneObject target, ObjectDefinition definition, bool merge)
     {
-        foreach (var component in spec.Components)
+        foreach (var component in definition.Components)
         {
             _pending.Add((target, component, merge));
         }
     }
 
-    private static void Apply(ObjectSpec spec, SceneObject target)
+    private static void Apply(ObjectDefinition definition, SceneObject target)
     {
-        if (spec.Tag is { } tag)
+        if (definition.Tag is { } tag)
         {
             target.Tag = tag;
         }
-        if (spec.Layer is { } layer)
+        if (definition.Layer is { } layer)
         {
             target.Layer = layer;
         }
-        if (spec.Active is { } active)
+        if (definition.Active is { } active)
         {
             target.SetActive(active);
         }
         var transform = target.Transform;
-        if (spec.Position is { } position)
+        if (definition.Position is { } position)
         {
             transform.LocalPosition = position;
         }
-        if (spec.Rotation is { } rotation)
+        if (definition.Rotation is { } rotation)
         {
             transform.LocalRotation = rotation;
         }
-        if (spec.Scale is { } scale)
+        if (definition.Scale is { } scale)
         {
             transform.LocalScale = scale;
         }
@@ -118,14 +118,14 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
         var made = new Component[_pending.Count];
         for (var i = 0; i < _pending.Count; i++)
         {
-            var (target, spec, merge) = _pending[i];
-            var existing = merge ? FindExact(target, spec.Type) : null;
+            var (target, definition, merge) = _pending[i];
+            var existing = merge ? FindExact(target, definition.Type) : null;
             if (existing is null)
             {
-                existing = (Component)Activator.CreateInstance(spec.Type)!;
+                existing = (Component)Activator.CreateInstance(definition.Type)!;
                 target.AttachComponent(existing);
             }
-            if (spec.Enabled is { } enabled)
+            if (definition.Enabled is { } enabled)
             {
                 existing.Enabled = enabled;
             }
@@ -133,7 +133,7 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
         }
         for (var i = 0; i < _pending.Count; i++)
         {
-            foreach (var field in _pending[i].Spec.Fields)
+            foreach (var field in _pending[i].Definition.Fields)
             {
                 field.Apply(made[i], this);
             }

@@ -5,7 +5,7 @@ using Veyra.Platform.Scenes;
 namespace Veyra.Platform.Content;
 
 /// <summary>
-/// Reads the objects of one scene or template file into <see cref="ObjectSpec"/>s. Objects and
+/// Reads the objects of one scene or template file into <see cref="ObjectDefinition"/>s. Objects and
 /// component types come first, so every path is known; then the field values are read, and
 /// references between objects are checked against those paths.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed class ObjectTreeReader
     private readonly ValueCompiler _values;
     private readonly ContentReport _report;
     private readonly string _file;
-    private readonly List<(ComponentSpec Spec, JsonElement Json, string Path, string TypeKey)> _pendingFields = new();
+    private readonly List<(ComponentDefinition Definition, JsonElement Json, string Path, string TypeKey)> _pendingFields = new();
 
     public ObjectTreeReader(ContentLibrary library, ValueCompiler values, ContentReport report, string file)
     {
@@ -32,7 +32,7 @@ internal sealed class ObjectTreeReader
     public ObjectIndex Index { get; } = new();
 
     /// <summary>Reads one object and its subtree; null after reporting when it cannot be read at all.</summary>
-    public ObjectSpec? ReadObject(JsonElement json, string parentPath, string label)
+    public ObjectDefinition? ReadObject(JsonElement json, string parentPath, string label)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
@@ -47,15 +47,15 @@ internal sealed class ObjectTreeReader
     /// <summary>Reads the field values of every component read so far.</summary>
     public void ReadFields()
     {
-        foreach (var (spec, json, path, typeKey) in _pendingFields)
+        foreach (var (definition, json, path, typeKey) in _pendingFields)
         {
-            var site = new ValueSite(_report, _file, path, spec.Type.Name, Index);
-            spec.Fields = _values.CompileFields(json, spec.Type, site, typeKey, "enabled") ?? Array.Empty<FieldAssignment>();
+            var site = new ValueSite(_report, _file, path, definition.Type.Name, Index);
+            definition.Fields = _values.CompileFields(json, definition.Type, site, typeKey, "enabled") ?? Array.Empty<FieldAssignment>();
         }
         _pendingFields.Clear();
     }
 
-    private ObjectSpec? ReadPlain(JsonElement json, string parentPath, string label)
+    private ObjectDefinition? ReadPlain(JsonElement json, string parentPath, string label)
     {
         if (!json.TryGetProperty("name", out var nameJson) || !IsName(nameJson))
         {
@@ -64,16 +64,16 @@ internal sealed class ObjectTreeReader
         }
         var name = nameJson.GetString()!;
         var path = Join(parentPath, name);
-        var spec = new ObjectSpec(name, path);
+        var definition = new ObjectDefinition(name, path);
         Index.AddObject(path);
         CheckKeys(json, ObjectKeys, path);
-        ReadProperties(json, spec, path);
-        ReadComponents(json, spec, path);
-        ReadChildren(json, spec, path);
-        return spec;
+        ReadProperties(json, definition, path);
+        ReadComponents(json, definition, path);
+        ReadChildren(json, definition, path);
+        return definition;
     }
 
-    private ObjectSpec? ReadPlacement(JsonElement json, JsonElement templateJson, string parentPath, string label)
+    private ObjectDefinition? ReadPlacement(JsonElement json, JsonElement templateJson, string parentPath, string label)
     {
         string? givenName = null;
         if (json.TryGetProperty("name", out var nameJson))
@@ -101,20 +101,20 @@ internal sealed class ObjectTreeReader
         }
         var name = givenName ?? template.Root.Name;
         var path = Join(parentPath, name);
-        var spec = new ObjectSpec(name, path) { Template = template };
+        var definition = new ObjectDefinition(name, path) { Template = template };
         Index.AddPlaced(template.Index, template.Root.Name, path);
         CheckKeys(json, PlacementKeys, path);
-        ReadProperties(json, spec, path);
-        ReadComponents(json, spec, path);
+        ReadProperties(json, definition, path);
+        ReadComponents(json, definition, path);
         if (json.TryGetProperty("overrides", out var overrides))
         {
-            ReadOverrides(overrides, spec, path);
+            ReadOverrides(overrides, definition, path);
         }
-        ReadChildren(json, spec, path);
-        return spec;
+        ReadChildren(json, definition, path);
+        return definition;
     }
 
-    private void ReadOverrides(JsonElement overrides, ObjectSpec placement, string placementPath)
+    private void ReadOverrides(JsonElement overrides, ObjectDefinition placement, string placementPath)
     {
         if (overrides.ValueKind != JsonValueKind.Array)
         {
@@ -137,21 +137,21 @@ internal sealed class ObjectTreeReader
                 _report.Add(_file, placementPath, label, $"the template has no object at '{relative}'");
                 continue;
             }
-            var spec = new ObjectSpec(relative, relative);
+            var definition = new ObjectDefinition(relative, relative);
             CheckKeys(item, OverrideKeys, path);
-            ReadProperties(item, spec, path);
-            ReadComponents(item, spec, path);
-            placement.Overrides.Add(spec);
+            ReadProperties(item, definition, path);
+            ReadComponents(item, definition, path);
+            placement.Overrides.Add(definition);
         }
     }
 
-    private void ReadProperties(JsonElement json, ObjectSpec spec, string path)
+    private void ReadProperties(JsonElement json, ObjectDefinition definition, string path)
     {
         if (json.TryGetProperty("tag", out var tag))
         {
             if (tag.ValueKind == JsonValueKind.String)
             {
-                spec.Tag = tag.GetString();
+                definition.Tag = tag.GetString();
             }
             else
             {
@@ -160,22 +160,22 @@ internal sealed class ObjectTreeReader
         }
         if (json.TryGetProperty("layer", out var layer))
         {
-            spec.Layer = ReadLayer(layer, path);
+            definition.Layer = ReadLayer(layer, path);
         }
         if (json.TryGetProperty("active", out var active))
         {
             if (active.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {
-                spec.Active = active.GetBoolean();
+                definition.Active = active.GetBoolean();
             }
             else
             {
                 _report.Add(_file, path, "active", "expected true or false");
             }
         }
-        spec.Position = ReadPose<Vector3>(json, "position", path);
-        spec.Rotation = ReadPose<Quaternion>(json, "rotation", path);
-        spec.Scale = ReadPose<Vector3>(json, "scale", path);
+        definition.Position = ReadPose<Vector3>(json, "position", path);
+        definition.Rotation = ReadPose<Quaternion>(json, "rotation", path);
+        definition.Scale = ReadPose<Vector3>(json, "scale", path);
     }
 
     private T? ReadPose<T>(JsonElement json, string key, string path) where T : struct
@@ -202,7 +202,7 @@ internal sealed class ObjectTreeReader
         return null;
     }
 
-    private void ReadComponents(JsonElement json, ObjectSpec spec, string path)
+    private void ReadComponents(JsonElement json, ObjectDefinition definition, string path)
     {
         if (!json.TryGetProperty("components", out var components))
         {
@@ -240,14 +240,14 @@ internal sealed class ObjectTreeReader
                     _report.Add(_file, path, $"{type.Name}.enabled", "expected true or false");
                 }
             }
-            var component = new ComponentSpec(type, enabled);
-            spec.Components.Add(component);
+            var component = new ComponentDefinition(type, enabled);
+            definition.Components.Add(component);
             Index.AddComponent(path, type);
             _pendingFields.Add((component, item, path, typeKey));
         }
     }
 
-    private void ReadChildren(JsonElement json, ObjectSpec spec, string path)
+    private void ReadChildren(JsonElement json, ObjectDefinition definition, string path)
     {
         if (!json.TryGetProperty("children", out var children))
         {
@@ -264,7 +264,7 @@ internal sealed class ObjectTreeReader
             var child = ReadObject(item, path, $"children[{index++}]");
             if (child is not null)
             {
-                spec.Children.Add(child);
+                definition.Children.Add(child);
             }
         }
     }

@@ -3,7 +3,7 @@ namespace Veyra.Platform.Content;
 /// <summary>A scene file read and checked on any thread, waiting to be built on the main thread.</summary>
 internal sealed class PreparedScene
 {
-    public PreparedScene(string file, IReadOnlyList<ObjectSpec> roots)
+    public PreparedScene(string file, IReadOnlyList<ObjectDefinition> roots)
     {
         File = file;
         Roots = roots;
@@ -11,5 +11,5 @@ internal sealed class PreparedScene
 
     public string File { get; }
 
-    public IReadOnlyList<ObjectSpec> Roots { get; }
+    public IReadOnlyList<ObjectDefinition> Roots { get; }
 }

@@ -3,7 +3,7 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>The parts of the hero model one gender shows.</summary>
-public sealed class GenderSpecificTypes
+public sealed class GenderParts
 {
     public List<SceneObject> headParts = new();
     public List<SceneObject> hairTypes = new();

@@ -1,9 +1,9 @@
 namespace Veyra.Platform.Content;
 
 /// <summary>A component as a file describes it: its type, whether the file says it starts enabled, and its field values.</summary>
-internal sealed class ComponentSpec
+internal sealed class ComponentDefinition
 {
-    public ComponentSpec(Type type, bool? enabled)
+    public ComponentDefinition(Type type, bool? enabled)
     {
         Type = type;
         Enabled = enabled;

@@ -6,9 +6,9 @@ namespace Veyra.Platform.Content;
 /// An object as a file describes it, checked and ready to build any number of times. For a placed
 /// template the values given override the template's, and the components are merged into its root.
 /// </summary>
-internal sealed class ObjectSpec
+internal sealed class ObjectDefinition
 {
-    public ObjectSpec(string name, string path)
+    public ObjectDefinition(string name, string path)
     {
         Name = name;
         Path = path;
@@ -34,10 +34,10 @@ internal sealed class ObjectSpec
     /// <summary>Set when the object places a template instead of describing itself.</summary>
     public ContentTemplate? Template { get; set; }
 
-    public List<ComponentSpec> Components { get; } = new();
+    public List<ComponentDefinition> Components { get; } = new();
 
-    public List<ObjectSpec> Children { get; } = new();
+    public List<ObjectDefinition> Children { get; } = new();
 
     /// <summary>Changes to objects inside a placed template, each by its path below the template's root.</summary>
-    public List<ObjectSpec> Overrides { get; } = new();
+    public List<ObjectDefinition> Overrides { get; } = new();
 }
