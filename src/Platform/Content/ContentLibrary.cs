@@ -392,6 +392,11 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         {
             entry.Value = loader.Load(context);
         }
+        catch (ContentException failure) when (failure.Problems.Count > 0)
+        {
+            // A reader that found several problems names each of them itself.
+            entry.Report.AddRange(failure.Problems);
+        }
         catch (Exception failure)
         {
             // A loader belongs to another module; its failure is this file's problem, not the end of the check.

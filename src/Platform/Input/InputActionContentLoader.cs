@@ -9,16 +9,5 @@ public sealed class InputActionContentLoader : IContentLoader
 
     public Type AssetType => typeof(InputActionAsset);
 
-    public object? Load(ContentLoadContext context)
-    {
-        try
-        {
-            return InputActionAssetParser.Parse(File.ReadAllText(context.FullPath), context.File);
-        }
-        catch (ContentException exception)
-        {
-            context.Report.AddRange(exception.Problems.Count > 0 ? exception.Problems : [new ContentProblem(context.File, "", "", exception.Message)]);
-            return null;
-        }
-    }
+    public object? Load(ContentLoadContext context) => InputActionAssetParser.Parse(File.ReadAllText(context.FullPath), context.File);
 }
