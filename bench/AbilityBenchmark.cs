@@ -1,8 +1,6 @@
 using System.Numerics;
 using Larkspoke.Veyra;
 using Veyra.Platform.Hosting;
-using Veyra.Platform.Injection;
-using Veyra.Platform.Input;
 
 namespace Veyra.Bench;
 
@@ -18,82 +16,65 @@ public static class AbilityBenchmark
 
     // The minions outlast every blow, so the whole run has all twenty in the fight.
     private const int Hardy = 1_000_000;
-    private static readonly string[] Families = ["Enemies/SlothMinion", "Enemies/FearMinion", "Enemies/HateMinion"];
 
     private static readonly int LeapFrames = (int)(StrenghtAbilitySpawner.LeapLifetime / HeadlessHost.FrameSeconds);
     private static readonly int PushFrames = (int)(StrenghtAbilitySpawner.ForcePushLifetime / HeadlessHost.FrameSeconds);
 
     public static void Run(string[] args)
     {
-        var root = GameContent.FindRoot() ?? throw new DirectoryNotFoundException("no content folder found");
-        var data = Directory.CreateTempSubdirectory("veyra-bench-").FullName;
-        try
+        using var run = new PlaygroundRun();
+        var host = run.Host;
+        var scene = run.Scene;
+        var hero = run.Hero;
+        var combat = hero.GetComponent<PlayerCombat>()!;
+        combat.maximumHealthAmount = int.MaxValue;
+        hero.Transform.Position = new Vector3(0, 0.05f, 4);
+        foreach (var minion in run.SurroundHeroWithMinions(Minions, radius: 5f))
         {
-            var host = new HeadlessHost();
-            var content = GameContent.Open(root);
-            GameComposition.Compose(host.Engine, content, GameBackends.Headless(new ScriptedInputBackend(host.Time), data));
-            var scene = host.LoadScene("Playground");
-            var hero = scene.FindComponent<GameManager>()!.PlayerController!;
-            var combat = hero.GetComponent<PlayerCombat>()!;
-            combat.maximumHealthAmount = int.MaxValue;
-            hero.Transform.Position = new Vector3(0, 0.05f, 4);
-            var container = (DiContainer)scene.Context!;
-            for (var i = 0; i < Minions; i++)
-            {
-                var angle = i * MathF.Tau / Minions;
-                var radius = 5f + i % 3;
-                var at = hero.Transform.Position + new Vector3(MathF.Sin(angle) * radius, -0.05f, MathF.Cos(angle) * radius);
-                var minion = container.Instantiate(content.LoadTemplate(Families[i % Families.Length]), at, Quaternion.Identity)
-                    .GetComponent<EnemyHealthBase>()!;
-                minion.maxHealth = Hardy;
-                minion.ResetBossEnemy();
-            }
-            host.StepFrames(2);
-            var family = scene.FindComponent<StrenghtAbilitySpawner>()!;
-            var uses = 0;
-            Action countUse = () => uses++;
-            StrenghtAbilitySpawner.OnPowerLeapUse += countUse;
-            StrenghtAbilitySpawner.OnInnerStrengthUse += countUse;
-            StrenghtAbilitySpawner.OnForcePushUse += countUse;
-            var frame = 0;
-            var figures = FrameMeter.Measure(() =>
-            {
-                combat.AddHealth(1000);
-                combat.AddEnergy(1000);
-                if (frame % LeapFrames == 0)
-                {
-                    family.PowerLeapStart();
-                    family.LeapStartMove();
-                    family.InnerStrengthStart();
-                    family.InnerStrenghtCompleted();
-                    family.InnerStrengthStartMove();
-                }
-                if (frame % PushFrames == 0)
-                {
-                    family.ForcePushStart();
-                    family.ForcePush();
-                    family.ForcePushStartMove();
-                }
-                frame++;
-                host.Step();
-            }, warmUpFrames: 360, frames: 1800);
-            StrenghtAbilitySpawner.OnPowerLeapUse -= countUse;
-            StrenghtAbilitySpawner.OnInnerStrengthUse -= countUse;
-            StrenghtAbilitySpawner.OnForcePushUse -= countUse;
-            var banished = 0;
-            foreach (var enemy in scene.RootObjects)
-            {
-                if (enemy.GetComponent<EnemyBase>() is { IsDead: true })
-                {
-                    banished++;
-                }
-            }
-            Console.WriteLine($"abilities: leap, Inner Strength and Force Push in flight among {Minions} minions, {uses} uses in all, {banished} banished at the end: {figures}");
-            GameRuntime.Detach();
+            var health = minion.GetComponent<EnemyHealthBase>()!;
+            health.maxHealth = Hardy;
+            health.ResetBossEnemy();
         }
-        finally
+        host.StepFrames(2);
+        var family = scene.FindComponent<StrenghtAbilitySpawner>()!;
+        var uses = 0;
+        Action countUse = () => uses++;
+        StrenghtAbilitySpawner.OnPowerLeapUse += countUse;
+        StrenghtAbilitySpawner.OnInnerStrengthUse += countUse;
+        StrenghtAbilitySpawner.OnForcePushUse += countUse;
+        var frame = 0;
+        var figures = FrameMeter.Measure(() =>
         {
-            Directory.Delete(data, recursive: true);
+            combat.AddHealth(1000);
+            combat.AddEnergy(1000);
+            if (frame % LeapFrames == 0)
+            {
+                family.PowerLeapStart();
+                family.LeapStartMove();
+                family.InnerStrengthStart();
+                family.InnerStrenghtCompleted();
+                family.InnerStrengthStartMove();
+            }
+            if (frame % PushFrames == 0)
+            {
+                family.ForcePushStart();
+                family.ForcePush();
+                family.ForcePushStartMove();
+            }
+            frame++;
+            host.Step();
+        }, warmUpFrames: 360, frames: 1800);
+        StrenghtAbilitySpawner.OnPowerLeapUse -= countUse;
+        StrenghtAbilitySpawner.OnInnerStrengthUse -= countUse;
+        StrenghtAbilitySpawner.OnForcePushUse -= countUse;
+        var banished = 0;
+        foreach (var enemy in scene.RootObjects)
+        {
+            if (enemy.GetComponent<EnemyBase>() is { IsDead: true })
+            {
+                banished++;
+            }
         }
+        Console.WriteLine($"abilities: leap, Inner Strength and Force Push in flight among {Minions} minions, {uses} uses in all, {banished} banished at the end: {figures}");
     }
 }

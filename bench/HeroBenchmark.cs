@@ -1,7 +1,5 @@
 using System.Numerics;
 using Larkspoke.Veyra;
-using Veyra.Platform.Hosting;
-using Veyra.Platform.Input;
 
 namespace Veyra.Bench;
 
@@ -14,40 +12,29 @@ public static class HeroBenchmark
 {
     public static void Run(string[] args)
     {
-        var root = GameContent.FindRoot() ?? throw new DirectoryNotFoundException("no content folder found");
-        var data = Directory.CreateTempSubdirectory("veyra-bench-").FullName;
-        try
+        using var run = new PlaygroundRun();
+        var host = run.Host;
+        var input = run.Input;
+        var hero = run.Hero;
+        host.StepFrames(10);
+
+        input.SetAxis("<Mouse>/delta", new Vector2(12, 0));
+        Console.WriteLine($"standing, camera swinging: {FrameMeter.Measure(() => host.Step())}");
+
+        var frame = 0;
+        input.Press("<Keyboard>/w");
+        Console.WriteLine($"sprinting, camera turning: {FrameMeter.Measure(() =>
         {
-            var host = new HeadlessHost();
-            var input = new ScriptedInputBackend(host.Time);
-            GameComposition.Compose(host.Engine, GameContent.Open(root), GameBackends.Headless(input, data));
-            var scene = host.LoadScene("Playground");
-            var hero = scene.FindComponent<GameManager>()!.PlayerController!;
-            host.StepFrames(10);
-
-            input.SetAxis("<Mouse>/delta", new Vector2(12, 0));
-            Console.WriteLine($"standing, camera swinging: {FrameMeter.Measure(() => host.Step())}");
-
-            var frame = 0;
-            input.Press("<Keyboard>/w");
-            Console.WriteLine($"sprinting, camera turning: {FrameMeter.Measure(() =>
+            // Turn about every two seconds, so the hero runs loops inside the walls.
+            if (++frame % 120 == 0)
             {
-                // Turn about every two seconds, so the hero runs loops inside the walls.
-                if (++frame % 120 == 0)
-                {
-                    input.SetAxis("<Mouse>/delta", new Vector2(frame % 240 == 0 ? 40 : -40, 0));
-                }
-                host.Step();
-            })}");
-            input.SetAxis("<Mouse>/delta", Vector2.Zero);
+                input.SetAxis("<Mouse>/delta", new Vector2(frame % 240 == 0 ? 40 : -40, 0));
+            }
             host.Step();
-            Console.WriteLine($"sprinting straight: {FrameMeter.Measure(() => host.Step())}");
-            Console.WriteLine($"hero at {hero.Transform.Position}, grounded {hero.IsGrounded}");
-            GameRuntime.Detach();
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        })}");
+        input.SetAxis("<Mouse>/delta", Vector2.Zero);
+        host.Step();
+        Console.WriteLine($"sprinting straight: {FrameMeter.Measure(() => host.Step())}");
+        Console.WriteLine($"hero at {hero.Transform.Position}, grounded {hero.IsGrounded}");
     }
 }
