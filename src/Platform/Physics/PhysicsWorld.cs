@@ -11,7 +11,8 @@ namespace Veyra.Platform.Physics;
 /// The physics system: colliders, rigidbodies and character controllers register here when enabled.
 /// Each fixed step it reads moved transforms into bodies, steps the world, writes moving bodies back
 /// to their transforms, then reports contacts and trigger overlaps. Queries see the world as it is
-/// at the moment they are asked, including transforms moved since the last step.
+/// at the moment they are asked, including transforms moved since the last step (unless
+/// <see cref="SyncTransformsOnQuery"/> is turned off).
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 {
