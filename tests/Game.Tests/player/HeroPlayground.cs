@@ -13,7 +13,8 @@ internal sealed class HeroPlayground : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("veyra-hero-").FullName;
     private readonly LaunchOptions _savedOptions = LaunchOptions.Current;
 
-    public HeroPlayground(PlatformType? forced = null, bool boy = true)
+    /// <param name="prepare">Runs on the loaded level before its first frame, while nothing has started yet.</param>
+    public HeroPlayground(PlatformType? forced = null, bool boy = true, Action<Scene>? prepare = null)
     {
         LaunchOptions.Current = new LaunchOptions(RuntimePlatform.LinuxDesktop, forced);
         InputManager.Platform = PlatformType.none;
@@ -23,6 +24,7 @@ internal sealed class HeroPlayground : IDisposable
         Scene = Host.LoadScene("Playground");
         Manager = Scene.FindComponent<GameManager>()!;
         Hero = Manager.PlayerController!;
+        prepare?.Invoke(Scene);
         Host.StepFrames(2);
     }
 
