@@ -19,11 +19,10 @@ public sealed class MissionPlayTests : IDisposable
         var scriptFile = Path.Combine(_folder, "script.txt");
         var report = Path.Combine(_folder, "report.json");
         File.WriteAllText(scriptFile, script);
-        var root = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "content");
         var output = new StringWriter();
 
         var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", root, "--data", _folder], output, output);
+            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, output);
 
         Assert.True(exit == 0, output.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(report));
