@@ -14,7 +14,8 @@ internal sealed class HeroPlayground : IDisposable
     private readonly LaunchOptions _savedOptions = LaunchOptions.Current;
 
     /// <param name="beforeLoad">Runs once the game is composed and before the level loads, to set stored preferences.</param>
-    public HeroPlayground(PlatformType? forced = null, bool boy = true, Action? beforeLoad = null)
+    /// <param name="prepare">Runs on the loaded level before its first frame, while nothing has started yet.</param>
+    public HeroPlayground(PlatformType? forced = null, bool boy = true, Action? beforeLoad = null, Action<Scene>? prepare = null)
     {
         LaunchOptions.Current = new LaunchOptions(RuntimePlatform.LinuxDesktop, forced);
         InputManager.Platform = PlatformType.none;
@@ -25,6 +26,7 @@ internal sealed class HeroPlayground : IDisposable
         Scene = Host.LoadScene("Playground");
         Manager = Scene.FindComponent<GameManager>()!;
         Hero = Manager.PlayerController!;
+        prepare?.Invoke(Scene);
         Host.StepFrames(2);
     }
 
