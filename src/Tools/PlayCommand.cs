@@ -79,6 +79,7 @@ public sealed class PlayCommand : ICommand
         var objects = 0;
         PlayHeroReport? hero = null;
         IReadOnlyList<PlayEnemyReport> enemies = [];
+        PlayDialogReport? dialog = null;
         using var abilities = new PlayAbilityRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
@@ -93,6 +94,7 @@ public sealed class PlayCommand : ICommand
             objects = all.Count;
             hero = PlayHeroReport.Of(scene);
             enemies = PlayEnemyReport.Of(scene);
+            dialog = PlayDialogReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -114,7 +116,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses);
+            abilities.EnergySpent, abilities.Uses, dialog);
     }
 
     /// <summary>
