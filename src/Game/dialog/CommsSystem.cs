@@ -27,6 +27,11 @@ public sealed class CommsSystem : Component
     public AudioClip? commsSound;
 
     private TweenSystem? _tweens;
+    private float _hideDelay;
+    private Func<float>? _readAlpha;
+    private Action<float>? _writeAlpha;
+    private Action? _fadeOutLater;
+    private Action? _switchOff;
 
     /// <summary>The overlay is up (or fading).</summary>
     public bool IsShown => canvasGroup is { IsAlive: true } group && group.SceneObject.ActiveInHierarchy;
@@ -41,10 +46,10 @@ public sealed class CommsSystem : Component
         Tweens?.Kill(group);
         renderCamera?.SetActive(true);
         group.SceneObject.SetActive(true);
-        if (Tweens is { } tweens)
+        _hideDelay = hideDelay;
+        if (Tweens is { } tweens && _readAlpha is not null)
         {
-            tweens.Fade(group, 1, FadeTime).OnComplete(() =>
-                tweens.Fade(group, 0, FadeTime).SetDelay(hideDelay).OnComplete(SwitchOff));
+            tweens.Float(group, _readAlpha, _writeAlpha!, 1, FadeTime).OnComplete(_fadeOutLater!);
         }
         else
         {
@@ -64,9 +69,9 @@ public sealed class CommsSystem : Component
             return;
         }
         Tweens?.Kill(group);
-        if (Tweens is { } tweens)
+        if (Tweens is { } tweens && _readAlpha is not null)
         {
-            tweens.Fade(group, 0, FadeTime).OnComplete(SwitchOff);
+            tweens.Float(group, _readAlpha, _writeAlpha!, 0, FadeTime).OnComplete(_switchOff!);
         }
         else
         {
@@ -78,12 +83,20 @@ public sealed class CommsSystem : Component
     protected override void OnCreate()
     {
         renderCamera?.SetActive(false);
-        if (canvasGroup is not null)
+        if (canvasGroup is { } group)
         {
-            canvasGroup.SceneObject.SetActive(false);
-            canvasGroup.alpha = 0;
+            group.SceneObject.SetActive(false);
+            group.alpha = 0;
+            // Made once: a call a line must not leave garbage behind.
+            _readAlpha = () => group.alpha;
+            _writeAlpha = value => group.alpha = value;
+            _switchOff = SwitchOff;
+            _fadeOutLater = FadeOutLater;
         }
     }
+
+    private void FadeOutLater() =>
+        Tweens?.Float(canvasGroup, _readAlpha!, _writeAlpha!, 0, FadeTime).SetDelay(_hideDelay).OnComplete(_switchOff!);
 
     private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
 

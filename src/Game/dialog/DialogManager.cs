@@ -123,6 +123,19 @@ public sealed class DialogManager : Component
         voice.Play();
     }
 
+    /// <summary>Readies the popup to type these lines, so that playing them later makes no garbage.</summary>
+    public void PrepareLines(IReadOnlyList<DialogElement> lines)
+    {
+        if (_popup is not { IsAlive: true } popup)
+        {
+            return;
+        }
+        foreach (var line in lines)
+        {
+            popup.PrepareText(line.dialogText ?? "");
+        }
+    }
+
     /// <summary>Stops the running sequence and its voice; the sequence still raises its end.</summary>
     public void StopPreviousSequence()
     {

@@ -35,13 +35,17 @@ public sealed class DialogPopup : Component
 
     public SceneObject? skipButton;
 
-    private readonly List<string> _typedPrefixes = new();
+    private static readonly string[] NothingToType = [];
+
+    private readonly Dictionary<string, string[]> _typedTexts = new();
     private Avatars _type;
     private string _text = "";
     private bool _didFadeOut;
     private bool _didTextFadeIn;
     private RoutineHandle _typing;
     private bool _subscribed;
+    private Func<float>? _readAlpha;
+    private Action<float>? _writeAlpha;
 
     /// <summary>The speaker of the line shown.</summary>
     public Avatars Type => _type;
@@ -93,6 +97,25 @@ public sealed class DialogPopup : Component
         skipButton?.SetActive(isSkipable);
     }
 
+    /// <summary>
+    /// Makes the growing texts that typing shows for <paramref name="text"/>, once: the sequences of the level hand
+    /// their lines over before their first frame, so typing builds no strings while the game plays.
+    /// </summary>
+    public void PrepareText(string text)
+    {
+        if (text.Length == 0 || _typedTexts.ContainsKey(text))
+        {
+            return;
+        }
+        var prefixes = new string[text.Length];
+        for (var length = 1; length < text.Length; length++)
+        {
+            prefixes[length - 1] = text[..length];
+        }
+        prefixes[^1] = text;
+        _typedTexts.Add(text, prefixes);
+    }
+
     /// <summary>Hides the popup at once; the fade arguments are part of the call but a hidden line does not fade.</summary>
     public void HidePopup(float fadeOutTime, bool transition)
     {
@@ -106,9 +129,11 @@ public sealed class DialogPopup : Component
 
     protected override void OnCreate()
     {
-        if (canvasGroup is not null)
+        if (canvasGroup is { } group)
         {
-            canvasGroup.alpha = 0;
+            group.alpha = 0;
+            _readAlpha = () => group.alpha;
+            _writeAlpha = value => group.alpha = value;
         }
         ClearSides();
         _dialogManager.OnSubtitlesToggle += ToggleVisibility;
@@ -149,7 +174,7 @@ public sealed class DialogPopup : Component
 
     private void FadeIn(float seconds)
     {
-        if (canvasGroup is not { } group)
+        if (canvasGroup is not { } group || _readAlpha is null)
         {
             return;
         }
@@ -160,7 +185,7 @@ public sealed class DialogPopup : Component
             group.alpha = 1;
             return;
         }
-        tweens.Fade(group, 1, seconds).SetUnscaledTime();
+        tweens.Float(group, _readAlpha!, _writeAlpha!, 1, seconds).SetUnscaledTime();
     }
 
     private void StartTyping()
@@ -181,34 +206,23 @@ public sealed class DialogPopup : Component
         _typing = default;
     }
 
-    /// <summary>
-    /// Types the text after the manager's fade time, a character per wait (at least a frame each). The growing
-    /// texts are made once per line, before the first character shows, so typing itself builds no strings.
-    /// </summary>
+    /// <summary>Types the text after the manager's fade time, a character per wait (at least a frame each).</summary>
     private IEnumerator<Wait> TypeText()
     {
         ClearTexts();
-        PreparePrefixes();
+        PrepareText(_text);
+        var typed = _typedTexts.GetValueOrDefault(_text, NothingToType);
         yield return Wait.ForSeconds(_dialogManager.popupFadeTime);
         ClearTexts();
-        for (var i = 0; i < _typedPrefixes.Count; i++)
+        foreach (var shown in typed)
         {
             if (SpeakerText is { } speakerText)
             {
-                speakerText.text = _typedPrefixes[i];
+                speakerText.text = shown;
             }
             yield return Wait.ForSeconds(textAnimationSpeed);
         }
         _didTextFadeIn = true;
-    }
-
-    private void PreparePrefixes()
-    {
-        _typedPrefixes.Clear();
-        for (var length = 1; length <= _text.Length; length++)
-        {
-            _typedPrefixes.Add(_text[..length]);
-        }
     }
 
     private void ClearSides()

@@ -213,6 +213,7 @@ public sealed class DialogSequence : Component
     protected override void OnStart()
     {
         _isCameraFollow = cameraFocusPoint is not null;
+        _dialogManager.PrepareLines(dialogElements);
         if (dialogTrigger == DialogTrigger.LevelStart)
         {
             StartSequence();
