@@ -4,8 +4,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The services of a story level or the hub, bound in this order. The HUD is made from its template; the
-/// checkpoint service gets a new object of its own; the game manager, the ability spawner, the pooler and
-/// the speed restriction are placed in the scene by the level designer.
+/// checkpoint service gets a new object of its own; the game manager, the ability spawner and unlocker, the pooler and
+/// the speed restriction are placed in the scene by the level designer; the ability selection menu is part of the HUD.
 /// </summary>
 public sealed class GameInstaller : Installer
 {
@@ -17,7 +17,9 @@ public sealed class GameInstaller : Installer
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
         container.BindInScene<GameManager>().Eager();
         container.BindInScene<AbilitiesSpawner>().Eager();
+        container.BindInScene<AbilitiesUnlocker>().Eager();
         container.BindNewComponent<CheckpointManager>().Eager();
+        container.BindInScene<AbilityChangeMenu>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
     }
