@@ -15,7 +15,7 @@ public sealed class HasteReactionTests
     [InlineData("Minions East/Hate")]
     public void AnOrdinaryMinionMovesAtHalfItsPaceWhileHasteRunsAndOnlyHalfWhenEnabledAgainMidHaste(string path)
     {
-        using var arena = new PassionArena(keepMinions: true);
+        using var arena = new FamilyArena<PassionAbilitySpawner>(keepMinions: true);
         var minion = arena.Scene.Find(path)!;
         var agent = minion.GetComponent<NavMeshAgent>()!;
         var animator = minion.GetComponent<Animator>()!;
@@ -35,7 +35,7 @@ public sealed class HasteReactionTests
     [Fact]
     public void AFearMinionIsOnlySmokeUntilHasteShowsItAndVanishesBodyAndCollisionWhenHasteEnds()
     {
-        using var arena = new PassionArena(keepMinions: true);
+        using var arena = new FamilyArena<PassionAbilitySpawner>(keepMinions: true);
         var fear = arena.Scene.Find("Minions West/Fear")!;
         var reaction = fear.GetComponent<ReactOnHasteSkill>()!;
         var body = fear.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
@@ -63,7 +63,7 @@ public sealed class HasteReactionTests
     [Fact]
     public void ABanishedMinionNoLongerAnswersHaste()
     {
-        using var arena = new PassionArena(keepMinions: true);
+        using var arena = new FamilyArena<PassionAbilitySpawner>(keepMinions: true);
         var sloth = arena.Scene.Find("Minions West/Sloth")!;
         var agent = sloth.GetComponent<NavMeshAgent>()!;
         var speed = agent.speed;
@@ -80,7 +80,7 @@ public sealed class HasteReactionTests
     [InlineData(EnemyType.Sloth, EnemyType.Sloth, false)]
     public void WhenHasteEndsACombatZoneLetsGoOfTheEnemiesOfItsVanishingFamily(EnemyType vanishing, EnemyType inside, bool stillInCombat)
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var place = arena.Ahead(8);
         var zone = arena.Scene.CreateObject("Zone");
         zone.Transform.Position = place;

@@ -8,7 +8,7 @@ public sealed class HasteTests
     [Fact]
     public void TheBuffTellsTheWorldHasteIsOnForTheRecordsDurationThenThatItEnded()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var record = arena.Record(AbilityType.Haste);
         var energy = arena.Combat.ActualEnergy;
         var started = new List<SceneObject>();
@@ -53,7 +53,7 @@ public sealed class HasteTests
     [Fact]
     public void TwoBuffsAtOnceKeepNoCountSoTheFirstToEndClearsTheFlag()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var first = arena.CastHaste();
         arena.Host.StepSeconds(1);
         var second = arena.CastHaste();
@@ -67,7 +67,7 @@ public sealed class HasteTests
     [Fact]
     public void GameOverEndsHasteForTheWorldAtOnceButTheEndIsToldOnlyWhenTheBuffGoes()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var ended = 0;
         Action onEnd = () => ended++;
         Haste.OnHasteEnd += onEnd;
@@ -91,7 +91,7 @@ public sealed class HasteTests
     [Fact]
     public void TheBuffLastsTheDurationTheRecordHadWhenTheClipBegan()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var record = arena.Record(AbilityType.Haste);
         var authored = record.abilityDuration;
         try

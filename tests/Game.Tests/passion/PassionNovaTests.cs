@@ -9,7 +9,7 @@ public sealed class PassionNovaTests
     [Fact]
     public void TheNovaWaitsThenGrowsAFifthOfAUnitAFrameToFiveAndSwitchesOff()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var record = arena.Record(AbilityType.PassionNova);
         var energy = arena.Combat.ActualEnergy;
         var uses = new List<bool>();
@@ -54,7 +54,7 @@ public sealed class PassionNovaTests
     [Fact]
     public void AnEnemyItReachesIsHurtAndBlindedAndOneWith200HealthIsBanishedWithADelayOfUpToTwoSeconds()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var tough = arena.Arena.SpawnEnemy(arena.Hero.Transform.Position + new Vector3(3, 0, 0), 1000, "Tough");
         var weak = arena.Arena.SpawnEnemy(arena.Hero.Transform.Position + new Vector3(-3, 0, 0), 200, "Weak");
         var delays = new List<float>();
@@ -78,7 +78,7 @@ public sealed class PassionNovaTests
     [Fact]
     public void AnEnemyThatLeavesAndComesBackIntoTheGrowingSphereIsHitAgain()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var near = arena.Hero.Transform.Position + new Vector3(2, 0, 0);
         var enemy = arena.Arena.SpawnEnemy(near, 1000);
         arena.Clip.PassionNova();

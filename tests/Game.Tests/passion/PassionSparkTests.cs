@@ -8,7 +8,7 @@ public sealed class PassionSparkTests
     [Fact]
     public void TheSparkFliesAlongTheCrosshairHurtsAndBlindsTheFirstEnemyForTwoSeconds()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var enemy = arena.EnemyAhead(3);
         var behind = arena.EnemyAhead(6);
         var record = arena.Record(AbilityType.PassionSpark);
@@ -47,7 +47,7 @@ public sealed class PassionSparkTests
     [Fact]
     public void ASparkOnAnEnemyTaggedBodyWithoutHealthEndsThereAndHurtsNobody()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         arena.HealthlessEnemyAhead(2.5f);
         var behind = arena.EnemyAhead(5);
 

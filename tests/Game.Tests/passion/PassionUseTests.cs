@@ -9,7 +9,7 @@ public sealed class PassionUseTests
     [InlineData(AbilityType.PassionSpark)]
     public void APressSpendsTheRecordsCostOnceWhenTheClipReachesTheEffectAndTheClipsEndFreesTheHero(AbilityType type)
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         var record = arena.Record(type);
         var full = arena.Combat.ActualEnergy;
 
@@ -33,7 +33,7 @@ public sealed class PassionUseTests
     [InlineData(AbilityType.PassionSpark)]
     public void AnAbilityAMissionSwitchedOffDoesNothingThoughItsClipPlays(AbilityType type)
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         arena.Combat.DisableAttack(type);
         var energy = arena.Combat.ActualEnergy;
 
@@ -52,7 +52,7 @@ public sealed class PassionUseTests
     [Fact]
     public void ARollDestroysTheWindUpNowShowing()
     {
-        using var arena = new PassionArena();
+        using var arena = new FamilyArena<PassionAbilitySpawner>();
         arena.Clip.PassionSparkPreparation();
         var windUp = arena.Spawner.CurrentAbilityEffect!;
 
@@ -63,7 +63,7 @@ public sealed class PassionUseTests
         Assert.Null(arena.Spawner.CurrentAbilityEffect);
     }
 
-    private static float OthersCost(PassionArena arena, AbilityType off)
+    private static float OthersCost(FamilyArena<PassionAbilitySpawner> arena, AbilityType off)
     {
         var cost = 0f;
         foreach (var type in new[] { AbilityType.Haste, AbilityType.PassionNova, AbilityType.PassionSpark })

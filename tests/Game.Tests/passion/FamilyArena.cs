@@ -6,15 +6,15 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
-/// The playground hero with its Passion spawner and the clip events of its body, and no minions but those a
-/// test places. The hero stands at the origin's south, facing north, with the camera looking the same way.
+/// The playground hero with one ability family's spawner and the clip events of its body, and no minions but
+/// those a test places (or the playground's own, when kept). The camera looks north, past the hero.
 /// </summary>
-internal sealed class PassionArena : IDisposable
+internal sealed class FamilyArena<TSpawner> : IDisposable where TSpawner : AbilityFamilySpawner
 {
-    public PassionArena(bool keepMinions = false)
+    public FamilyArena(bool keepMinions = false)
     {
         Arena = new CombatArena(keepMinions: keepMinions);
-        Spawner = Hero.GetComponent<PassionAbilitySpawner>()!;
+        Spawner = Hero.GetComponent<TSpawner>()!;
         Clip = Hero.AnimatedBody!.SceneObject.GetComponent<HeroAbilityAnimationEvents>()!;
         Catalogue = Arena.Game.Scene.FindComponent<AbilitiesSpawner>()!;
     }
@@ -25,7 +25,7 @@ internal sealed class PassionArena : IDisposable
 
     public PlayerCombat Combat => Arena.Combat;
 
-    public PassionAbilitySpawner Spawner { get; }
+    public TSpawner Spawner { get; }
 
     public HeroAbilityAnimationEvents Clip { get; }
 
@@ -59,6 +59,13 @@ internal sealed class PassionArena : IDisposable
         body.isKinematic = true;
         body.useGravity = false;
         return dummy;
+    }
+
+    /// <summary>Puts the hero <paramref name="metres"/> short of <paramref name="target"/>, the way the camera looks.</summary>
+    public void PlaceHeroBefore(Vector3 target, float metres)
+    {
+        Hero.Transform.Position = target - (Ahead(metres) - Hero.Transform.Position);
+        Host.StepFrames(1);
     }
 
     /// <summary>Runs the Haste clip's two effect events: the wind-up and the buff. Returns the buff.</summary>
