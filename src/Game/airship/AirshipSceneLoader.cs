@@ -1,5 +1,4 @@
 using Veyra.Platform.Injection;
-using Veyra.Platform.Input;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.UI;
 
@@ -42,7 +41,7 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     public float loadingFillAmount = 0.1f;
 
     private CanvasGroup? _skipButtonCanvasGroup;
-    private InputAction? _skipAction;
+    private readonly SkipControlBinding _skipControl;
     private bool _skipPressedAlready;
     private bool _skipVisible;
     private bool _skipButtonDown;
@@ -64,6 +63,11 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     public float TimeWithoutClick => _timeWithoutClick;
 
     public float SkipFill => skipLoadingImage?.fillAmount ?? 0f;
+
+    public AirshipSceneLoader()
+    {
+        _skipControl = new SkipControlBinding(SkipButtonDown, SkipButtonUp);
+    }
 
     public void OnInject() => _skipButtonCanvasGroup = skipButton?.GetComponent<CanvasGroup>();
 
@@ -87,24 +91,11 @@ public sealed class AirshipSceneLoader : Component, IInjectable
         }
     }
 
-    protected override void OnStart()
-    {
-        _skipAction = InputManager.KeyActions?.UI.SkipCutscene;
-        if (_skipAction is not null)
-        {
-            _skipAction.Started += OnSkipStarted;
-            _skipAction.Canceled += OnSkipCanceled;
-        }
-    }
+    protected override void OnStart() => _skipControl.Bind();
 
     protected override void OnDestroy()
     {
-        if (_skipAction is not null)
-        {
-            _skipAction.Started -= OnSkipStarted;
-            _skipAction.Canceled -= OnSkipCanceled;
-            _skipAction = null;
-        }
+        _skipControl.Unbind();
         if (skipButton is PressAndHoldButton touch)
         {
             touch.OnDown.RemoveListener(SkipButtonDown);
@@ -271,8 +262,4 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     }
 
     private void DeactivateSkipButton() => skipButton?.SceneObject.SetActive(false);
-
-    private void OnSkipStarted(InputActionContext context) => SkipButtonDown();
-
-    private void OnSkipCanceled(InputActionContext context) => SkipButtonUp();
 }
