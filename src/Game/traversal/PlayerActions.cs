@@ -55,6 +55,9 @@ public sealed class PlayerActions : Component
     private float _currentSpeed;
     private Action? _destinationReached;
     private HeroToolPoint? _currentHeroToolPoint;
+
+    /// <summary>The lock-on camera frames the hero during an action; this is what it framed before.</summary>
+    private Transform? _lookAtBeforeAction;
     private ClimbType _pendingClimb;
     private string _pendingAnimation = "";
 
@@ -137,7 +140,10 @@ public sealed class PlayerActions : Component
         AutoSetPosition(onComplete);
     }
 
-    /// <summary>Takes the hero over for an action: the camera settles behind it, the gait stops and listeners hear of it.</summary>
+    /// <summary>
+    /// Takes the hero over for an action: the shot cuts to the lock-on camera, which rides behind the hero and
+    /// frames it while the action plays; the gait stops and listeners hear of it.
+    /// </summary>
     public void SetAutoPositionValues(ActionPositioning? actionPositioning, HeroToolType heroToolType)
     {
         if (_isPerformingAction)
@@ -150,6 +156,8 @@ public sealed class PlayerActions : Component
             {
                 lockOn.Transform.LocalEulerAngles = camera.CameraForDialogueEulerAngles;
                 lockOn.Priority = PlayerCameraController.LockedOnPriority;
+                _lookAtBeforeAction = lockOn.lookAt;
+                lockOn.lookAt = Transform;
             }
             camera.XAxisValue = HeroYaw;
         }
@@ -411,6 +419,8 @@ public sealed class PlayerActions : Component
             if (camera.CameraForDialogue is { } lockOn)
             {
                 lockOn.Priority = PlayerCameraController.RestingLockOnPriority;
+                lockOn.lookAt = _lookAtBeforeAction;
+                _lookAtBeforeAction = null;
             }
             camera.XAxisValue = HeroYaw;
             camera.YAxisValue = 0.5f;
