@@ -74,8 +74,11 @@ public sealed class PlayerActions : Component
         _playPendingAnimation = () => PlayAnimation(_pendingAnimation);
     }
 
-    /// <summary>The type of the current or last action.</summary>
-    public HeroToolType CurrentType { get; private set; } = HeroToolType.Jump;
+    /// <summary>
+    /// The type of the current or last action. The airship elevator sets <see cref="HeroToolType.Elevator"/>
+    /// before it walks the hero in, which keeps the camera as it is and walks the hero backwards.
+    /// </summary>
+    public HeroToolType CurrentType { get; set; } = HeroToolType.Jump;
 
     public bool IsPerformingAction => _isPerformingAction;
 
@@ -231,10 +234,6 @@ public sealed class PlayerActions : Component
     /// <summary>The last event of every button action's animation: the hero is handed back, the button returns a moment later.</summary>
     public void OnAnimationEnd()
     {
-        if (!_isPerformingAction)
-        {
-            return;
-        }
         ReleaseHero();
         _isJumping = false;
         if (CurrentType != HeroToolType.Pickup)
@@ -245,14 +244,7 @@ public sealed class PlayerActions : Component
     }
 
     /// <summary>The end of a custom point's walk: the hero is handed back; the special button is not touched.</summary>
-    public void UnlockAfterCustomTrigger()
-    {
-        if (!_isPerformingAction)
-        {
-            return;
-        }
-        ReleaseHero();
-    }
+    public void UnlockAfterCustomTrigger() => ReleaseHero();
 
     public void UnlockButtonWithDelay()
     {

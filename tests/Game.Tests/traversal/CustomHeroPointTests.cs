@@ -156,4 +156,24 @@ public sealed class CustomHeroPointTests
         course.Game.Host.StepSeconds(0.5);
         Assert.Equal((false, true), (course.Actions.IsPerformingAction, course.Hero.CanMove));
     }
+
+    [Fact]
+    public void TheElevatorWalkBacksTheHeroInUntilItsEndLiesJustAheadAndLeavesTheCameraAlone()
+    {
+        using var course = new TraversalCourse();
+        var end = course.Marker("Lift Floor", new Vector3(0, 0, -8));
+        var lockOn = course.Game.Camera.CameraForDialogue!;
+        var arrived = 0;
+
+        course.Actions.CurrentType = HeroToolType.Elevator;
+        course.Actions.TriggerCustomHeroPoint(() => arrived++, new ActionPositioning(end, end, Quaternion.Identity), HeroToolType.Elevator);
+        course.Game.Host.StepSeconds(0.3);
+        Assert.True(course.Hero.PlayerAnimationController!.PlayerAnimator!.GetFloat("VerticalSpeed") < 0);
+        Assert.True(course.Game.Host.StepUntil(() => arrived > 0, 6));
+
+        Assert.InRange(course.HeroPosition.Z, -8.45f, -8.25f);
+        Assert.Equal(PlayerCameraController.RestingLockOnPriority, lockOn.Priority);
+        course.Actions.UnlockAfterCustomTrigger();
+        Assert.True(course.Hero.CanMove);
+    }
 }

@@ -40,7 +40,12 @@ public sealed class ToolPointActionTests
 
             course.Game.Hold(ActionKey, 0.1);
             Assert.Equal((false, 1, true), (course.Hero.CanMove, course.Hero.BlockCount, course.Actions.IsPerformingAction));
+            var lockOn = course.Game.Camera.CameraForDialogue!;
+            course.Game.Host.StepSeconds(0.3);
+            Assert.Equal(PlayerCameraController.LockedOnPriority, lockOn.Priority);
+            Assert.InRange(Vector3.Distance(lockOn.Transform.Position, course.HeroPosition), 2, 6);
             Assert.True(course.Game.Host.StepUntil(() => !course.Actions.IsPerformingAction, 8), "the action never ended");
+            Assert.Equal(PlayerCameraController.RestingLockOnPriority, lockOn.Priority);
 
             Assert.Equal((true, 0), (course.Hero.CanMove, course.Hero.BlockCount));
             Assert.Equal([type], started);
