@@ -17,6 +17,8 @@ public sealed class GameInstaller : Installer
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
         container.BindInScene<GameManager>().Eager();
         container.BindInScene<AbilitiesSpawner>().Eager();
+        container.BindInScene<CommsSystem>(includeInactive: true);
+        container.BindInScene<DialogManager>();
         container.BindNewComponent<CheckpointManager>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();

@@ -13,13 +13,15 @@ internal sealed class HeroPlayground : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("veyra-hero-").FullName;
     private readonly LaunchOptions _savedOptions = LaunchOptions.Current;
 
-    public HeroPlayground(PlatformType? forced = null, bool boy = true)
+    /// <param name="beforeLoad">Runs once the game is composed and before the level loads, to set stored preferences.</param>
+    public HeroPlayground(PlatformType? forced = null, bool boy = true, Action? beforeLoad = null)
     {
         LaunchOptions.Current = new LaunchOptions(RuntimePlatform.LinuxDesktop, forced);
         InputManager.Platform = PlatformType.none;
         Input = new ScriptedInputBackend(Host.Time);
         GameComposition.Compose(Host.Engine, GameContent.Open(ContentRoot), GameBackends.Headless(Input, _data));
         AppStorage.IsBoy = boy;
+        beforeLoad?.Invoke();
         Scene = Host.LoadScene("Playground");
         Manager = Scene.FindComponent<GameManager>()!;
         Hero = Manager.PlayerController!;
