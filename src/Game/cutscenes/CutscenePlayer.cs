@@ -29,12 +29,18 @@ public sealed class CutscenePlayer : Component
     /// <summary>For <see cref="TriggerType.BanishedEnemy"/>: an enemy carrying an <see cref="EnemyHealthBase"/>.</summary>
     public Transform? enemy;
 
+    /// <summary>For <see cref="TriggerType.DialogStart"/> and <see cref="TriggerType.DialogEnd"/>.</summary>
+    public DialogSequence? dialog;
+
     public List<CutsceneActorReplacement> objectsToEnable = new();
 
     /// <summary>Carries the cutscene's output camera, its brain and ear, and its shot.</summary>
     public SceneObject? cutsceneCamera;
 
     public PlayerCutsceneBody? cutsceneCharacter;
+
+    /// <summary>The level's speakers, whose mouths move to the doubles while the cutscene plays.</summary>
+    public DialogCharacters? dialogCharacters;
 
     public bool isFadeOnStart = true;
 
@@ -142,6 +148,7 @@ public sealed class CutscenePlayer : Component
         SetPlayerTrack();
         SetPlayer();
         ReplaceActors(true);
+        ApplyLipSync(true);
         ToggleCamera(false);
         SetCameraPriority(CutsceneCamera.CutscenePriority, true);
         TogglePlayerMovement(false);
@@ -162,6 +169,7 @@ public sealed class CutscenePlayer : Component
         }
         TogglePlayerMovement(true);
         ReplaceActors(false);
+        ApplyLipSync(false);
         ToggleCamera(true);
         SetCameraPriority(CutsceneCamera.RestingPriority, false);
         if (cutsceneCharacter is not null)
@@ -213,6 +221,41 @@ public sealed class CutscenePlayer : Component
             {
                 replacement.disableOnCutscene!.SetActive(!enableActors);
             }
+        }
+    }
+
+    /// <summary>
+    /// Hands the speakers' mouths to the doubles at the start (each NPC double by its identifier, the hero to its
+    /// double's body of the stored gender) and back to the real NPCs and the hero at the end.
+    /// </summary>
+    public void ApplyLipSync(bool onCutsceneStart)
+    {
+        if (dialogCharacters is null)
+        {
+            return;
+        }
+        foreach (var replacement in objectsToEnable)
+        {
+            if (replacement.cutsceneActor?.GetComponent<CutsceneIdentifier>() is not { } identifier
+                || dialogCharacters.GetAvatarByType(identifier.avatar) is not { } speaker)
+            {
+                continue;
+            }
+            speaker.characterLipSync = onCutsceneStart
+                ? identifier.characterLipSync
+                : replacement.disableOnCutscene?.GetComponentInChildren<LipSync>(includeInactive: true);
+        }
+        if (dialogCharacters.GetAvatarByType(Avatars.Player) is not { } heroSpeaker)
+        {
+            return;
+        }
+        if (onCutsceneStart)
+        {
+            heroSpeaker.characterLipSync = cutsceneCharacter?.Body(isBoy)?.GetComponentInChildren<LipSync>(includeInactive: true);
+        }
+        else if (Hero is { } hero)
+        {
+            heroSpeaker.characterLipSync = isBoy ? hero.boyMouthSync : hero.girlMouthSync;
         }
     }
 
@@ -310,6 +353,26 @@ public sealed class CutscenePlayer : Component
                     {
                         _enemyHealth.OnBanish -= OnEnemyBanish;
                     }
+                }
+                break;
+            case TriggerType.DialogStart when dialog is not null:
+                if (subscribe)
+                {
+                    dialog.OnDialogStart += StartCutscene;
+                }
+                else
+                {
+                    dialog.OnDialogStart -= StartCutscene;
+                }
+                break;
+            case TriggerType.DialogEnd when dialog is not null:
+                if (subscribe)
+                {
+                    dialog.OnDialogEnd += StartCutscene;
+                }
+                else
+                {
+                    dialog.OnDialogEnd -= StartCutscene;
                 }
                 break;
             case TriggerType.PickedUpItem when item is not null:

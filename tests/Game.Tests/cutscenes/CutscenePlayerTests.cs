@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Cameras;
 using Veyra.Platform.UI;
 
@@ -63,6 +64,8 @@ public sealed class CutscenePlayerTests
         { TriggerType.LevelStart, "nothing" },
         { TriggerType.PickedUpItem, "pick up the item" },
         { TriggerType.BanishedEnemy, "banish the enemy" },
+        { TriggerType.DialogStart, "start the dialog" },
+        { TriggerType.DialogEnd, "end the dialog" },
         { TriggerType.None, "call StartCutscene" },
     };
 
@@ -86,6 +89,14 @@ public sealed class CutscenePlayerTests
             case "banish the enemy":
                 sloth.Banish(0);
                 break;
+            case "start the dialog":
+                stage.Talk.StartSequence();
+                break;
+            case "end the dialog":
+                stage.Talk.StartSequence();
+                Assert.Equal(0, stage.Starts);
+                stage.Talk.StopSequence();
+                break;
             case "call StartCutscene":
                 stage.Player.StartCutscene();
                 break;
@@ -94,6 +105,28 @@ public sealed class CutscenePlayerTests
 
         Assert.Equal(1, stage.Starts);
         Assert.True(stage.Player.playableDirector!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSpeakersMouthsMoveToTheDoublesForTheCutsceneAndBackAfterIt(bool boy)
+    {
+        using var stage = new DoublesStage(TriggerType.None, boy, withFade: false);
+        stage.Player.isFadeOnStart = false;
+        stage.Game.Host.StepFrames(1);
+        var villagerMouth = stage.Villager.GetComponentInChildren<LipSync>()!;
+        var heroMouth = boy ? stage.Hero.boyMouthSync : stage.Hero.girlMouthSync;
+        Assert.NotNull(heroMouth);
+
+        stage.Player.StartCutscene();
+        stage.Game.Host.StepFrames(1);
+        Assert.Same(stage.VillagerDouble.GetComponent<LipSync>(), stage.MouthOf(Avatars.Marshal));
+        Assert.Same(stage.Double.Body(boy)!.GetComponentInChildren<LipSync>(includeInactive: true), stage.MouthOf(Avatars.Player));
+
+        stage.Game.Host.StepSeconds(CutsceneStage.Length + 0.1);
+        Assert.Same(villagerMouth, stage.MouthOf(Avatars.Marshal));
+        Assert.Same(heroMouth, stage.MouthOf(Avatars.Player));
     }
 
     [Fact]

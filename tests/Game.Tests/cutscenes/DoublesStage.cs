@@ -1,6 +1,7 @@
 using System.Numerics;
 using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Animation;
+using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
@@ -11,8 +12,9 @@ namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
 /// The playground hero next to a cutscene acted by doubles: the hero's double with a boy's and a girl's body
-/// (the timeline's "PlayerTrack" walks the chosen body 3 m forward), a villager with its double, a black fade
-/// panel, and the cutscene camera. The player's trigger is set by the test before the first frame.
+/// (the timeline's "PlayerTrack" walks the chosen body 3 m forward), each with a mouth, a villager who speaks
+/// as Marshal with its double, a black fade panel, the cutscene camera, and a conversation without lines for
+/// the dialog triggers. The player's trigger is set by the test before the first frame.
 /// </summary>
 internal sealed class DoublesStage : IDisposable
 {
@@ -27,6 +29,9 @@ internal sealed class DoublesStage : IDisposable
         Villager = Root.Transform.Find("Villager")!.SceneObject;
         VillagerDouble = Root.Transform.Find("Villager Double")!.SceneObject;
         Double = Root.GetComponentInChildren<PlayerCutsceneBody>(includeInactive: true)!;
+        Talk = Root.GetComponentInChildren<DialogSequence>(includeInactive: true)!;
+        Speakers = Game.Scene.FindComponent<DialogCharacters>()!;
+        Player.dialogCharacters = Speakers;
     }
 
     public HeroPlayground Game { get; }
@@ -40,6 +45,12 @@ internal sealed class DoublesStage : IDisposable
     public SceneObject Villager { get; }
 
     public SceneObject VillagerDouble { get; }
+
+    public DialogSequence Talk { get; }
+
+    public DialogCharacters Speakers { get; }
+
+    public LipSync? MouthOf(Avatars speaker) => Speakers.GetAvatarByType(speaker)!.characterLipSync;
 
     public int Starts { get; private set; }
 
@@ -62,13 +73,20 @@ internal sealed class DoublesStage : IDisposable
         var camera = CutsceneStage.BuildDirectorAndCamera(root, walk);
         var body = root.CreateChild("Hero Double").AddComponent<PlayerCutsceneBody>();
         body.maleBody = body.SceneObject.CreateChild("Boy");
+        body.maleBody.CreateChild("Mouth").AddComponent<LipSync>();
         body.femaleBody = body.SceneObject.CreateChild("Girl");
-        root.CreateChild("Villager");
+        body.femaleBody.CreateChild("Mouth").AddComponent<LipSync>();
+        root.CreateChild("Villager").CreateChild("Mouth").AddComponent<LipSync>();
         var villagerDouble = root.CreateChild("Villager Double");
+        var identifier = villagerDouble.AddComponent<CutsceneIdentifier>();
+        identifier.avatar = Avatars.Marshal;
+        identifier.characterLipSync = villagerDouble.AddComponent<LipSync>();
+        root.CreateChild("Talk").AddComponent<DialogSequence>().dialogTrigger = DialogTrigger.Other;
         var player = root.AddComponent<CutscenePlayer>();
         player.triggerType = trigger;
         player.cutsceneCamera = camera;
         player.cutsceneCharacter = body;
+        player.dialog = root.Transform.Find("Talk")!.SceneObject.GetComponent<DialogSequence>();
         player.objectsToEnable.Add(new CutsceneActorReplacement { cutsceneActor = villagerDouble, disableOnCutscene = root.Transform.Find("Villager")!.SceneObject });
         if (withFade)
         {
