@@ -65,9 +65,10 @@ public sealed class CutscenePlayer : Component
 
     private readonly HeroCameraParts _heroCamera = new();
     private CutsceneCamera? _cutsceneCamera;
-    private EnemyHealthBase? _enemyHealth;
     private bool _isRunning;
-    private bool _listening;
+
+    // Undoes the subscription to the trigger's event.
+    private Action? _stopListening;
 
     public event Action? OnCutsceneStart;
 
@@ -102,7 +103,7 @@ public sealed class CutscenePlayer : Component
             StartCutscene();
             return;
         }
-        Listen(true);
+        ListenToTrigger();
     }
 
     protected override void OnDisable()
@@ -113,7 +114,7 @@ public sealed class CutscenePlayer : Component
         }
     }
 
-    protected override void OnDestroy() => Listen(false);
+    protected override void OnDestroy() => StopListening();
 
     /// <summary>Starts the cutscene: the hero is marked as in a cutscene, and the doubles take over behind the fade.</summary>
     public void StartCutscene()
@@ -314,7 +315,7 @@ public sealed class CutscenePlayer : Component
     /// <summary>Stops this player for good: its event no longer starts it.</summary>
     public void DisableCutscenePlayer()
     {
-        Listen(false);
+        StopListening();
         Enabled = false;
     }
 
@@ -332,59 +333,32 @@ public sealed class CutscenePlayer : Component
 
     private PlayerController? Hero => _gameManager?.PlayerController is { IsAlive: true } hero ? hero : null;
 
-    private void Listen(bool subscribe)
+    private void ListenToTrigger()
     {
-        if (subscribe == _listening)
-        {
-            return;
-        }
-        _listening = subscribe;
         switch (triggerType)
         {
-            case TriggerType.BanishedEnemy:
-                _enemyHealth ??= enemy?.SceneObject.GetComponent<EnemyHealthBase>();
-                if (_enemyHealth is not null)
-                {
-                    if (subscribe)
-                    {
-                        _enemyHealth.OnBanish += OnEnemyBanish;
-                    }
-                    else
-                    {
-                        _enemyHealth.OnBanish -= OnEnemyBanish;
-                    }
-                }
+            case TriggerType.BanishedEnemy when enemy?.SceneObject.GetComponent<EnemyHealthBase>() is { } health:
+                health.OnBanish += OnEnemyBanish;
+                _stopListening = () => health.OnBanish -= OnEnemyBanish;
                 break;
-            case TriggerType.DialogStart when dialog is not null:
-                if (subscribe)
-                {
-                    dialog.OnDialogStart += StartCutscene;
-                }
-                else
-                {
-                    dialog.OnDialogStart -= StartCutscene;
-                }
+            case TriggerType.PickedUpItem when item is { } pickUp:
+                pickUp.OnItemPickedUp += StartCutscene;
+                _stopListening = () => pickUp.OnItemPickedUp -= StartCutscene;
                 break;
-            case TriggerType.DialogEnd when dialog is not null:
-                if (subscribe)
-                {
-                    dialog.OnDialogEnd += StartCutscene;
-                }
-                else
-                {
-                    dialog.OnDialogEnd -= StartCutscene;
-                }
+            case TriggerType.DialogStart when dialog is { } sequence:
+                sequence.OnDialogStart += StartCutscene;
+                _stopListening = () => sequence.OnDialogStart -= StartCutscene;
                 break;
-            case TriggerType.PickedUpItem when item is not null:
-                if (subscribe)
-                {
-                    item.OnItemPickedUp += StartCutscene;
-                }
-                else
-                {
-                    item.OnItemPickedUp -= StartCutscene;
-                }
+            case TriggerType.DialogEnd when dialog is { } sequence:
+                sequence.OnDialogEnd += StartCutscene;
+                _stopListening = () => sequence.OnDialogEnd -= StartCutscene;
                 break;
         }
+    }
+
+    private void StopListening()
+    {
+        _stopListening?.Invoke();
+        _stopListening = null;
     }
 }
