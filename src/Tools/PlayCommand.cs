@@ -80,6 +80,7 @@ public sealed class PlayCommand : ICommand
         PlayHeroReport? hero = null;
         IReadOnlyList<PlayEnemyReport> enemies = [];
         PlayMissionReport? missions = null;
+        PlayDialogReport? dialog = null;
         using var abilities = new PlayAbilityRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
@@ -95,6 +96,7 @@ public sealed class PlayCommand : ICommand
             hero = PlayHeroReport.Of(scene);
             enemies = PlayEnemyReport.Of(scene);
             missions = PlayMissionReport.Of(scene);
+            dialog = PlayDialogReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -116,7 +118,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions);
+            abilities.EnergySpent, abilities.Uses, missions, dialog);
     }
 
     /// <summary>

@@ -1,7 +1,8 @@
 namespace Veyra.Tools;
 
 /// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy, and
-/// each ability that took effect with the energy the uses spent in all, and where the level's mission chain stands.</summary>
+/// each ability that took effect with the energy the uses spent in all, where the level's mission chain stands and the dialog line on
+/// screen at the end.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -14,4 +15,5 @@ public sealed record PlayReport(
     IReadOnlyList<PlayEnemyReport>? Enemies = null,
     float EnergySpent = 0,
     IReadOnlyList<PlayAbilityUse>? AbilityUses = null,
-    PlayMissionReport? Missions = null);
+    PlayMissionReport? Missions = null,
+    PlayDialogReport? Dialog = null);
