@@ -192,4 +192,20 @@ public sealed class MissionChainTests
         arena.Step(1);
         Assert.Equal(["started 0", "completed 0", "started 1"], arena.Events);
     }
+
+    [Fact]
+    public void A_custom_hero_point_mission_completes_when_its_point_has_placed_the_hero()
+    {
+        using var arena = new MissionsArena(Other, point => point.missionTrigger = MissionTrigger.CustomHeroPoint, Other);
+        var toolPoint = arena.Place("Ledge Point", new Vector3(0, 0, 10)).AddComponent<HeroToolPoint>();
+        arena.Points[1].heroToolPoint = toolPoint;
+
+        toolPoint.TriggerAutoPositionEnd();
+        arena.Points[0].OtherTriggerCompleteMission();
+        arena.Step(0.1);
+        Assert.Same(arena.Points[1], arena.Container.GetCurrentMission());
+        toolPoint.TriggerAutoPositionEnd();
+
+        Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events);
+    }
 }
