@@ -102,7 +102,7 @@ public sealed class MissionChainTests
     }
 
     [Fact]
-    public void A_completion_teleports_the_hero_shows_and_hides_objects_and_stores_the_next_mission_as_checkpoint()
+    public void A_completion_teleports_the_hero_shows_and_hides_objects_and_stores_the_next_mission_as_checkpoint_where_an_encounter_stores_its_own()
     {
         using var arena = new MissionsArena(Other, Other, Other);
         var bridge = arena.Place("Bridge", Vector3.Zero);
@@ -120,6 +120,11 @@ public sealed class MissionChainTests
         point.checkpoint = respawn.Transform;
         arena.Points[0].OtherTriggerCompleteMission();
         arena.Step(0.1);
+        var checkpoints = arena.Game.Scene.FindComponent<CheckpointManager>()!;
+        checkpoints.OtherCheckPoinReached(respawn.Transform);
+        arena.Step(0.6);
+        Assert.Equal(1, AppStorage.Checkpoint.currentMissionIndex);
+        arena.Step(1);
 
         point.OtherTriggerCompleteMission();
         Assert.Equal(new Vector3(-3, 0.05f, 2), arena.Game.Manager.PlayerTransform!.Position);
