@@ -13,6 +13,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["input"] = InputBenchmark.Run,
     ["levelload"] = LevelLoadBenchmark.Run,
     ["minions"] = MinionBenchmark.Run,
+    ["missions"] = MissionBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
