@@ -264,6 +264,10 @@ public sealed partial class MissionPoint : Component, ITriggerListener
                 health.OnBanish += EnemyBanished;
                 _killTargets.Add(health);
             }
+            else
+            {
+                Log.Error($"{Describe()}: '{enemy?.Path}' in enemies has no EnemyHealthBase, so this kill mission cannot complete");
+            }
         }
         enemiesToKill = enemies.Count;
     }

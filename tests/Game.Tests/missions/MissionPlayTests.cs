@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Veyra.Platform.Physics;
 using Veyra.Tools;
 
 namespace Larkspoke.Veyra.Tests;
@@ -29,5 +30,28 @@ public sealed class MissionPlayTests : IDisposable
         var missions = json.RootElement.GetProperty("missions");
         Assert.Equal((index, current, true), (missions.GetProperty("index").GetInt32(), missions.GetProperty("name").GetString(), missions.GetProperty("inProgress").GetBoolean()));
         Assert.Equal(completed, string.Join(",", missions.GetProperty("completed").EnumerateArray().Select(e => e.GetString())));
+    }
+
+    [Fact]
+    public void The_playground_chain_runs_from_the_lookout_through_the_eastern_demons_and_the_lantern_to_the_rest()
+    {
+        using var game = new HeroPlayground();
+        var container = game.Scene.FindComponent<MissionsContainer>()!;
+        string Current() => container.GetCurrentMission()!.Name;
+
+        container.GetCurrentMission()!.OnTriggerEnter(game.Hero.GetComponent<CharacterController>()!);
+        game.Host.StepSeconds(0.1);
+        Assert.Equal("Banish the Eastern Demons", Current());
+
+        game.Scene.Find("Minions East/Hate")!.GetComponent<EnemyHealthBase>()!.Banish(0);
+        game.Scene.Find("Minions East/Sloth")!.GetComponent<EnemyHealthBase>()!.Banish(0);
+        game.Host.StepSeconds(1.1);
+        Assert.Equal("Take the Lantern", Current());
+
+        game.Scene.Find("Missions/Take the Lantern/Lantern")!.GetComponent<PickableItem>()!.PickUpItem(0);
+        game.Host.StepSeconds(0.1);
+        Assert.Equal("Rest at the Spawn", Current());
+        Assert.Equal(3, container.missionDatas.Count(data => data.completed));
+        Assert.Empty(game.Host.Log.Errors);
     }
 }
