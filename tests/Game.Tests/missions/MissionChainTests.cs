@@ -157,6 +157,21 @@ public sealed class MissionChainTests
     }
 
     [Fact]
+    public void A_mission_can_wait_for_one_enemy_to_be_banished()
+    {
+        using var arena = new MissionsArena(Other, Other);
+        var demon = arena.Enemy("Hate Demon", new Vector3(0, 0, 20));
+        var watcher = arena.Place("Demon Watch", Vector3.Zero).AddComponent<CompleteMissionAfterDeath>();
+        watcher.enemy = demon;
+        watcher.pointToComplete = arena.Points[0];
+        arena.Step(0.1);
+
+        demon.Banish(0);
+
+        Assert.Equal(["started 0", "completed 0"], arena.Events);
+    }
+
+    [Fact]
     public void A_pickup_mission_completes_when_its_item_is_taken()
     {
         using var arena = new MissionsArena(Other, point => point.missionTrigger = MissionTrigger.Pickup, Other);
