@@ -529,7 +529,10 @@ public class EnemyBase : EnemyHealthBase
         ToggleNavMeshAgent(true);
     }
 
-    /// <summary>The body goes still and intangible, the hero is rewarded with health and energy, and the minion forgets its target.</summary>
+    /// <summary>
+    /// The body goes still and intangible, the checkpoint notes it (back on a respawn, banished for good from the
+    /// next checkpoint on), the hero is rewarded with health and energy, and the minion forgets its target.
+    /// </summary>
     public override void Banish(float banishDelay)
     {
         base.Banish(banishDelay);
@@ -548,6 +551,7 @@ public class EnemyBase : EnemyHealthBase
         {
             navMeshAgent.Enabled = false;
         }
+        checkpointManager?.EnemyToRevive(this);
         if (gameManager?.PlayerController?.GetComponent<PlayerCombat>() is { } hero)
         {
             hero.AddHealth(BanishHealthReward);
