@@ -6,7 +6,7 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The ability buttons' pictures, painted by code and kept under content/UI/Abilities: for every ability its
 /// normal, pressed and disabled image (in the order of the records' image indices, three each), and the
-/// button's empty slot, the lesson clock, the active glow and the selection mark. Each family has its own
+/// button's empty slot, the lesson clock, the active glow, the selection mark and the disc the cooldown ring is cut from. Each family has its own
 /// colour (Strength gold, Love pink, Passion red, Haste cyan, the block steel blue) and each ability its own
 /// sign, so a button reads at a glance.
 /// </summary>
@@ -24,8 +24,8 @@ public static class AbilityIcons
         AbilityType.PassionNova, AbilityType.BlessingTouch, AbilityType.Charm, AbilityType.DeepDevotion, AbilityType.PassionSpark,
     ];
 
-    /// <summary>The pictures that are no ability's: the empty slot, the lesson clock, the glow and the selection mark.</summary>
-    public static readonly string[] Extras = ["Empty", "Clock", "Glow", "Selected"];
+    /// <summary>The pictures that are no ability's: the empty slot, the lesson clock, the glow, the selection mark and the cooldown disc.</summary>
+    public static readonly string[] Extras = ["Empty", "Clock", "Glow", "Selected", "Cooldown"];
 
     /// <summary>The content path (without suffix) of an ability's picture in one state ("", <see cref="PressedSuffix"/>, <see cref="DisabledSuffix"/>).</summary>
     public static string PathOf(AbilityType type, string state = "") => $"{Folder}/{type}{state}";
@@ -45,6 +45,7 @@ public static class AbilityIcons
         Write(contentRoot, $"{Folder}/Clock", Clock(), written);
         Write(contentRoot, $"{Folder}/Glow", Glow(), written);
         Write(contentRoot, $"{Folder}/Selected", Selected(), written);
+        Write(contentRoot, $"{Folder}/Cooldown", CooldownDisc(), written);
         return written;
     }
 
@@ -167,6 +168,14 @@ public static class AbilityIcons
     {
         var canvas = new IconCanvas(Size);
         canvas.Ring(Vector2.Zero, 0.86f, 1f, Color.FromHex("#FFF3A8"));
+        return canvas;
+    }
+
+    /// <summary>A plain white disc: the ring image tints it and its radial fill cuts it, so the cooldown shows round.</summary>
+    private static IconCanvas CooldownDisc()
+    {
+        var canvas = new IconCanvas(Size);
+        canvas.Circle(Vector2.Zero, 0.96f, Color.White);
         return canvas;
     }
 
