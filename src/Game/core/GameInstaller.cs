@@ -15,9 +15,14 @@ public sealed class GameInstaller : Installer
     {
         container.BindNew<EnemyManager>().Eager();
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
+        container.BindInScene<EnemiesMarker>(includeInactive: true).Eager();
         container.BindInScene<GameManager>().Eager();
         container.BindInScene<AbilitiesSpawner>().Eager();
         container.BindInScene<AbilitiesUnlocker>().Eager();
+        container.BindInScene<MissionsContainer>().Eager();
+        container.BindInScene<MissionsHUD>(includeInactive: true).Eager();
+        container.BindInScene<CommsSystem>(includeInactive: true);
+        container.BindInScene<DialogManager>();
         container.BindNewComponent<CheckpointManager>().Eager();
         container.BindInScene<AbilityChangeMenu>().Eager();
         container.BindInScene<ObjectPooler>().Eager();

@@ -80,6 +80,26 @@ public sealed class CheckpointManager : Component, IInjectable
     public bool IsCheckpointStored() => _currentCheckpoint.hasData;
 
     /// <summary>
+    /// A checkpoint after a completed mission: the hero respawns at the mission's checkpoint place, the level
+    /// resumes at the next mission, and the objects switched off or on so far keep their state on a reload.
+    /// </summary>
+    public void CheckpointReached(MissionPoint missionPoint)
+    {
+        ArgumentNullException.ThrowIfNull(missionPoint);
+        if (missionPoint.checkpoint is null)
+        {
+            Log.Error($"{missionPoint.Describe()}: a checkpoint mission needs a respawn place (checkpoint)");
+            return;
+        }
+        MarkReachedAt(missionPoint.checkpoint);
+        _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
+        _currentCheckpoint.objectsToEnableIds.AddRange(_objectsToEnable);
+        _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
+        _currentCheckpoint.currentMissionIndex = missionPoint.MissionIndex + 1;
+        StartRoutine(Save(_currentCheckpoint, null));
+    }
+
+    /// <summary>
     /// A checkpoint in the middle of a mission (an encounter volume): the hero respawns at
     /// <paramref name="checkpoint"/>, and the objects switched off so far stay off on a reload.
     /// </summary>
