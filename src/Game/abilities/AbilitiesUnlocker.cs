@@ -31,6 +31,9 @@ public sealed class AbilitiesUnlocker : Component
     private GameManager gameManager = null!;
 
     [Inject]
+    private MissionsContainer missionsContainer = null!;
+
+    [Inject]
     private DiContainer container = null!;
 
     /// <summary>Button images; each ability's record points at three in a row: normal, pressed, disabled.</summary>
@@ -108,6 +111,8 @@ public sealed class AbilitiesUnlocker : Component
             return;
         }
         gameManager.PlayerController?.UnlockMovement();
+        // The lesson is a mission of the level's chain.
+        missionsContainer.MissionComplete();
         if (record.abilityType == AbilityType.Haste)
         {
             gameManager.IsAbilityMenuActive = true;
