@@ -11,25 +11,9 @@ public sealed class AbilityIconsCommand : ICommand
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
-        string? root = null;
-        for (var i = 0; i < arguments.Count; i++)
+        if (!ContentRootOption.TryRead(arguments, "icons write", Usage, errors, out var root, out var exitCode))
         {
-            if (arguments[i] == "--root" && i + 1 < arguments.Count)
-            {
-                root = arguments[++i];
-            }
-            else
-            {
-                errors.WriteLine($"icons write: unexpected argument '{arguments[i]}'");
-                errors.WriteLine($"usage: {Usage}");
-                return CommandLine.UsageError;
-            }
-        }
-        root ??= GameContent.FindRoot();
-        if (root is null || !Directory.Exists(root))
-        {
-            errors.WriteLine($"icons write: no content folder at '{root ?? "content"}'; pass --root DIR");
-            return 1;
+            return exitCode;
         }
         var written = AbilityIcons.WriteAll(root);
         output.WriteLine($"icons write: {written.Count} pictures under {Path.Combine(root, AbilityIcons.Folder)}");
