@@ -2,7 +2,7 @@ using Larkspoke.Veyra;
 
 namespace Veyra.Tools;
 
-/// <summary>`icons write [--root DIR]`: paints the ability buttons' pictures and writes them with their sprite files under UI/Abilities.</summary>
+/// <summary>`icons write [--root DIR]`: paints the ability buttons' pictures and their key hints and writes them with their sprite files under UI/Abilities and UI/KeyHints.</summary>
 public sealed class AbilityIconsCommand : ICommand
 {
     public IReadOnlyList<string> Words { get; } = new[] { "icons", "write" };
@@ -15,8 +15,9 @@ public sealed class AbilityIconsCommand : ICommand
         {
             return exitCode;
         }
-        var written = AbilityIcons.WriteAll(root);
-        output.WriteLine($"icons write: {written.Count} pictures under {Path.Combine(root, AbilityIcons.Folder)}");
+        var buttons = AbilityIcons.WriteAll(root);
+        var hints = KeyHintIcons.WriteAll(root);
+        output.WriteLine($"icons write: {buttons.Count} pictures under {Path.Combine(root, AbilityIcons.Folder)}, {hints.Count} under {Path.Combine(root, KeyHintIcons.Folder)}");
         return 0;
     }
 }

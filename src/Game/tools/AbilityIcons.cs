@@ -191,7 +191,8 @@ public static class AbilityIcons
     private static Color Lighten(Color color, float amount) =>
         new(color.R + ((1 - color.R) * amount), color.G + ((1 - color.G) * amount), color.B + ((1 - color.B) * amount), color.A);
 
-    private static void Write(string contentRoot, string contentPath, IconCanvas canvas, List<string> written)
+    /// <summary>Writes one picture as a PNG with its sprite file and adds its content path to <paramref name="written"/>.</summary>
+    public static void Write(string contentRoot, string contentPath, IconCanvas canvas, List<string> written)
     {
         var picture = Path.Combine(contentRoot, contentPath + ".png");
         File.WriteAllBytes(picture, PngFile.Encode(canvas.Size, canvas.Size, canvas.ToRgba()));

@@ -6,13 +6,13 @@ public sealed class AbilityIconsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>The pictures kept in the content folder are the ones the painter makes now, and no two are alike.</summary>
+    /// <summary>The button pictures and key hints kept in the content folder are the ones the painters make now, and no two are alike.</summary>
     [Fact]
     public void TheContentHoldsThePaintersPicturesEachDifferent()
     {
-        var written = AbilityIcons.WriteAll(_folder);
+        var written = AbilityIcons.WriteAll(_folder).Concat(KeyHintIcons.WriteAll(_folder)).ToList();
 
-        Assert.Equal((AbilityIcons.ImageOrder.Length * 3) + AbilityIcons.Extras.Length, written.Count);
+        Assert.Equal((AbilityIcons.ImageOrder.Length * 3) + AbilityIcons.Extras.Length + KeyHintIcons.Names.Length, written.Count);
         var pictures = new HashSet<string>();
         foreach (var path in written)
         {
