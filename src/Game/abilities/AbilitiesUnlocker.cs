@@ -170,6 +170,11 @@ public sealed class AbilitiesUnlocker : Component
         {
             widget.spriteState.pressedSprite = abilitiesImages[index + 1];
             widget.spriteState.disabledSprite = abilitiesImages[index + 2];
+            // The widget shows a state's sprite when the state changes; a frozen button shows its new disabled picture now.
+            if (widget.transition == SelectableTransition.SpriteSwap && button.AbilityImage is { } shown)
+            {
+                shown.OverrideSprite = widget.spriteState.For(widget.CurrentState);
+            }
         }
     }
 

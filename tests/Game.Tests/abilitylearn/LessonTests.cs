@@ -28,6 +28,7 @@ public sealed class LessonTests
             Assert.Same(arena.Hud.AbilityThreeConfig, button);
             Assert.Equal(AbilityType.ForcePush, button.CurrentAbility!.abilityType);
             Assert.False(button.IsInteractable);
+            Assert.Equal("UI/Abilities/ForcePush Disabled", button.AbilityImage!.ActiveSprite!.AssetPath);
             Assert.NotNull(arena.Unlocker.CurrentClockImage);
 
             // The held hero may meditate because the lesson has started.
@@ -47,6 +48,7 @@ public sealed class LessonTests
             arena.Game.Host.StepSeconds(1.4);
             Assert.True(button.IsInteractable);
             Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+            Assert.Equal("UI/Abilities/ForcePush", button.AbilityImage.ActiveSprite!.AssetPath);
         }
         finally
         {
