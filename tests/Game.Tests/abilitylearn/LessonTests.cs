@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra.Tests;
@@ -56,6 +57,27 @@ public sealed class LessonTests
         }
 
         void Started() => starts++;
+    }
+
+    /// <summary>During the lesson the camera turns on the level to what the lesson is about, the shorter way round.</summary>
+    [Fact]
+    public void TheCameraTurnsToWhatTheLessonIsAbout()
+    {
+        using var arena = new LessonArena();
+        var camera = arena.Hero.PlayerCameraController!;
+        var hero = arena.Hero.Transform.Position;
+        var mentor = arena.Game.Scene.CreateObject("Mentor").Transform;
+        var lessonYaw = camera.XAxisValue - 120f;
+        var radians = lessonYaw * MathF.PI / 180f;
+        mentor.Position = hero + new Vector3(MathF.Sin(radians) * 6, 3, MathF.Cos(radians) * 6);
+        var lesson = arena.Lesson(AbilityType.Leap);
+        lesson.rotateToObject = mentor;
+
+        lesson.SceneObject.SetActive(true);
+        arena.Game.Host.StepSeconds(2);
+
+        Assert.InRange(camera.XAxisValue, lessonYaw - 1, lessonYaw + 1);
+        Assert.Equal(camera.XAxisValue, camera.CameraCinema!.XAxis, 3);
     }
 
     /// <summary>Meditation is collected while meditating and drains at the same rate while not.</summary>
