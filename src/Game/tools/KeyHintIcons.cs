@@ -18,9 +18,9 @@ public static class KeyHintIcons
     private static readonly Color Pad = Color.FromHex("#C9CED9");
     private static readonly Color Lit = Color.FromHex("#FFC83D");
 
-    /// <summary>The hints by name: "Ability1".."Ability3" and "Special", each with a "PC" and a "Gamepad" picture.</summary>
+    /// <summary>The hints by name: "Ability1".."Ability3" and "Action", each with a "PC" and a "Gamepad" picture.</summary>
     public static readonly string[] Names =
-        ["Ability1 PC", "Ability2 PC", "Ability3 PC", "Special PC", "Ability1 Gamepad", "Ability2 Gamepad", "Ability3 Gamepad", "Special Gamepad"];
+        ["Ability1 PC", "Ability2 PC", "Ability3 PC", "Action PC", "Ability1 Gamepad", "Ability2 Gamepad", "Ability3 Gamepad", "Action Gamepad"];
 
     public static IReadOnlyList<string> WriteAll(string contentRoot)
     {
@@ -41,11 +41,11 @@ public static class KeyHintIcons
             case "Ability1 PC": KeyCap(canvas, 1); break;
             case "Ability2 PC": KeyCap(canvas, 2); break;
             case "Ability3 PC": KeyCap(canvas, 3); break;
-            case "Special PC": SpaceBar(canvas); break;
+            case "Action PC": SpaceBar(canvas); break;
             case "Ability1 Gamepad": Gamepad(canvas, rightTrigger: true); break;
             case "Ability2 Gamepad": Gamepad(canvas, rightShoulder: true); break;
             case "Ability3 Gamepad": Gamepad(canvas, leftShoulder: true); break;
-            case "Special Gamepad": Gamepad(canvas, south: true); break;
+            case "Action Gamepad": Gamepad(canvas, south: true); break;
             default: throw new ArgumentOutOfRangeException(nameof(name), name, "no such key hint");
         }
         return canvas;

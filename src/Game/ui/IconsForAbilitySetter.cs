@@ -6,16 +6,16 @@ namespace Larkspoke.Veyra;
 /// <summary>Shows on the ability and action buttons the key hints of the device in use: keys and mouse, or the gamepad.</summary>
 public sealed class IconsForAbilitySetter : Component
 {
-    /// <summary>The action button hints (meditation, special action).</summary>
-    public List<Image> specialButtons = new();
+    /// <summary>The action button hints (meditation and the context action).</summary>
+    public List<Image> actionButtons = new();
     public Image? ability1Buttons;
     public Image? ability2Buttons;
     public Image? ability3Buttons;
-    public UiSprite? specialSpritePC;
+    public UiSprite? actionSpritePC;
     public UiSprite? ability1SpritePC;
     public UiSprite? ability2SpritePC;
     public UiSprite? ability3SpritePC;
-    public UiSprite? specialSpriteGamepad;
+    public UiSprite? actionSpriteGamepad;
     public UiSprite? ability1SpriteGamepad;
     public UiSprite? ability2SpriteGamepad;
     public UiSprite? ability3SpriteGamepad;
@@ -28,10 +28,10 @@ public sealed class IconsForAbilitySetter : Component
         switch (device)
         {
             case ControlDeviceType.Gamepad:
-                Show(specialSpriteGamepad, ability1SpriteGamepad, ability2SpriteGamepad, ability3SpriteGamepad);
+                Show(actionSpriteGamepad, ability1SpriteGamepad, ability2SpriteGamepad, ability3SpriteGamepad);
                 break;
             case ControlDeviceType.KeyboardMouse:
-                Show(specialSpritePC, ability1SpritePC, ability2SpritePC, ability3SpritePC);
+                Show(actionSpritePC, ability1SpritePC, ability2SpritePC, ability3SpritePC);
                 break;
         }
     }
@@ -52,13 +52,13 @@ public sealed class IconsForAbilitySetter : Component
         }
     }
 
-    private void Show(UiSprite? special, UiSprite? ability1, UiSprite? ability2, UiSprite? ability3)
+    private void Show(UiSprite? action, UiSprite? ability1, UiSprite? ability2, UiSprite? ability3)
     {
-        foreach (var image in specialButtons)
+        foreach (var image in actionButtons)
         {
             if (image is not null)
             {
-                image.sprite = special;
+                image.sprite = action;
             }
         }
         SetSprite(ability1Buttons, ability1);

@@ -10,16 +10,16 @@ public sealed class IconsForAbilitySetterTests
         using var game = new HeroPlayground(PlatformType.PC);
         var setter = game.Hud.SceneObject.GetComponentInChildren<IconsForAbilitySetter>()!;
         game.Host.StepSeconds(0.2);
-        Assert.Equal(["UI/KeyHints/Ability1 PC", "UI/KeyHints/Ability3 PC", "UI/KeyHints/Special PC"], Shown(setter));
+        Assert.Equal(["UI/KeyHints/Ability1 PC", "UI/KeyHints/Ability3 PC", "UI/KeyHints/Action PC"], Shown(setter));
 
         game.Input.ConnectGamepad();
         game.Hold("<Gamepad>/buttonEast", 0.1);
-        Assert.Equal(["UI/KeyHints/Ability1 Gamepad", "UI/KeyHints/Ability3 Gamepad", "UI/KeyHints/Special Gamepad"], Shown(setter));
+        Assert.Equal(["UI/KeyHints/Ability1 Gamepad", "UI/KeyHints/Ability3 Gamepad", "UI/KeyHints/Action Gamepad"], Shown(setter));
 
         game.Hold("<Keyboard>/w", 0.1);
-        Assert.Equal(["UI/KeyHints/Ability1 PC", "UI/KeyHints/Ability3 PC", "UI/KeyHints/Special PC"], Shown(setter));
+        Assert.Equal(["UI/KeyHints/Ability1 PC", "UI/KeyHints/Ability3 PC", "UI/KeyHints/Action PC"], Shown(setter));
     }
 
     private static string[] Shown(IconsForAbilitySetter setter) =>
-        [setter.ability1Buttons!.sprite!.AssetPath, setter.ability3Buttons!.sprite!.AssetPath, setter.specialButtons[1].sprite!.AssetPath];
+        [setter.ability1Buttons!.sprite!.AssetPath, setter.ability3Buttons!.sprite!.AssetPath, setter.actionButtons[1].sprite!.AssetPath];
 }
