@@ -22,6 +22,9 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     private GameManager _gameManager = null!;
 
     [Inject]
+    private DialogManager _dialogManager = null!;
+
+    [Inject]
     private SceneLoaderManager _sceneLoaderManager = null!;
 
     public EndingSlide? endingSlide;
@@ -229,6 +232,7 @@ public sealed class AirshipSceneLoader : Component, IInjectable
         if (isLastScene)
         {
             InputManager.ChangeCursorState(CursorLockMode.Confined);
+            _dialogManager.StopPreviousSequence();
             endingSlide?.ShowEndingSlide();
             HideSkipButton();
             return;
