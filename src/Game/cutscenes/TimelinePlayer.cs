@@ -1,7 +1,6 @@
 using Veyra.Platform.Audio;
 using Veyra.Platform.Cameras;
 using Veyra.Platform.Injection;
-using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Timeline;
 
@@ -15,9 +14,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class TimelinePlayer : Component
 {
-    public const int CutscenePriority = 50;
-    public const int RestingPriority = 10;
-
     /// <summary>Seconds after the level starts at which the hero camera is looked up; the hero is in place by then.</summary>
     public const float HeroCameraLookupDelay = 2f;
 
@@ -41,13 +37,8 @@ public sealed class TimelinePlayer : Component
     /// <summary>The ear during the cutscene; the one on the camera object when left out.</summary>
     public AudioListener? cutsceneCamAudioListener;
 
-    private Camera? _cutsceneCamera;
-    private CameraBrain? _cutsceneBrain;
-    private SceneObject? _playerVirtCamera;
-    private Camera? _playerCamera;
-    private AudioListener? _playerCameraAudioSource;
-    private CameraBrain? _playerCameraBrain;
-    private bool _heroCameraTaken;
+    private readonly HeroCameraParts _heroCamera = new();
+    private CutsceneCamera? _cutsceneCamera;
     private bool _isHolding;
 
     /// <summary>Raised when any timeline player starts its cutscene.</summary>
@@ -65,13 +56,9 @@ public sealed class TimelinePlayer : Component
     protected override void OnCreate()
     {
         timeline ??= GetComponent<PlayableDirector>();
-        if (cutsceneCameraObject is { } cameraObject)
-        {
-            virtualCameraComponent ??= cameraObject.GetComponentInChildren<VirtualCamera>(includeInactive: true);
-            cutsceneCamAudioListener ??= cameraObject.GetComponent<AudioListener>();
-            _cutsceneCamera = cameraObject.GetComponent<Camera>();
-        }
-        _cutsceneBrain = cutsceneCamAudioListener?.GetComponent<CameraBrain>() ?? cutsceneCameraObject?.GetComponent<CameraBrain>();
+        _cutsceneCamera = new CutsceneCamera(cutsceneCameraObject, virtualCameraComponent, cutsceneCamAudioListener);
+        virtualCameraComponent = _cutsceneCamera.Shot;
+        cutsceneCamAudioListener = _cutsceneCamera.Listener;
     }
 
     protected override void OnEnable()
@@ -93,15 +80,7 @@ public sealed class TimelinePlayer : Component
     }
 
     /// <summary>Takes the hero's orbit rig, output camera, its audio listener and brain, to switch them off and on.</summary>
-    public void SetActiveCamera()
-    {
-        var heroCamera = _gameManager?.PlayerCameraController;
-        _playerVirtCamera = heroCamera?.CameraCinema?.SceneObject;
-        _playerCamera = heroCamera?.PlayerCamera;
-        _playerCameraAudioSource = _playerCamera?.GetComponent<AudioListener>();
-        _playerCameraBrain = heroCamera?.CameraBrain;
-        _heroCameraTaken = heroCamera is not null;
-    }
+    public void SetActiveCamera() => _heroCamera.Take(_gameManager?.PlayerCameraController);
 
     /// <summary>Starts the cutscene; a player that has played once does nothing.</summary>
     public void StartCutsceneSequence()
@@ -119,7 +98,7 @@ public sealed class TimelinePlayer : Component
         _isHolding = true;
         OnCutsceneStartWithRef?.Invoke();
         ToggleCamera(false);
-        SetCutsceneCamera(true);
+        _cutsceneCamera?.Set(CutsceneCamera.CutscenePriority, true);
         timeline.Play();
         var hero = Hero;
         hero?.BlockMovement(true);
@@ -150,54 +129,14 @@ public sealed class TimelinePlayer : Component
     /// <summary>Switches the hero camera (rig, output camera, ear and brain) on or off.</summary>
     public void ToggleCamera(bool isActive)
     {
-        if (!_heroCameraTaken)
+        if (!_heroCamera.IsTaken)
         {
             SetActiveCamera();
         }
-        if (_playerCameraAudioSource is not null)
-        {
-            _playerCameraAudioSource.Enabled = isActive;
-        }
-        if (_playerCamera is not null)
-        {
-            _playerCamera.Enabled = isActive;
-        }
-        if (_playerVirtCamera is { IsAlive: true } rig)
-        {
-            rig.SetActive(isActive);
-        }
-        if (_playerCameraBrain is not null)
-        {
-            _playerCameraBrain.Enabled = isActive;
-        }
+        _heroCamera.Toggle(isActive);
     }
 
     private PlayerController? Hero => _gameManager?.PlayerController is { IsAlive: true } hero ? hero : null;
-
-    private void SetCutsceneCamera(bool isActive)
-    {
-        if (isActive && cutsceneCameraObject is { IsAlive: true, ActiveSelf: false } cameraObject)
-        {
-            cameraObject.SetActive(true);
-        }
-        if (_cutsceneCamera is not null)
-        {
-            _cutsceneCamera.Enabled = isActive;
-        }
-        if (virtualCameraComponent is not null)
-        {
-            virtualCameraComponent.Priority = isActive ? CutscenePriority : RestingPriority;
-            virtualCameraComponent.Enabled = isActive;
-        }
-        if (cutsceneCamAudioListener is not null)
-        {
-            cutsceneCamAudioListener.Enabled = isActive;
-        }
-        if (_cutsceneBrain is not null)
-        {
-            _cutsceneBrain.Enabled = isActive;
-        }
-    }
 
     private void OnDirectorStopped(PlayableDirector director)
     {
@@ -213,7 +152,7 @@ public sealed class TimelinePlayer : Component
     {
         _isHolding = false;
         ToggleCamera(true);
-        SetCutsceneCamera(false);
+        _cutsceneCamera?.Set(CutsceneCamera.RestingPriority, false);
         if (Hero is { } hero)
         {
             hero.IsCutsceneActive = false;

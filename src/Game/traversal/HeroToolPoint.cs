@@ -71,7 +71,11 @@ public sealed class HeroToolPoint : Component, ITriggerListener
     public HeroToolCustomTrigger HeroToolCustomTrigger => heroToolCustomTrigger;
 
     /// <summary>The wait the next custom firing uses; a prepared start stores <see cref="PreparedStartDelay"/> here.</summary>
-    public float DelayBeforeTriggeringAction => _delayBeforeTriggeringAction;
+    public float DelayBeforeTriggeringAction
+    {
+        get => _delayBeforeTriggeringAction;
+        set => _delayBeforeTriggeringAction = value;
+    }
 
     /// <summary>False when the level data lacks what this kind of point needs; such a point does nothing.</summary>
     public bool CanAct => !_broken;

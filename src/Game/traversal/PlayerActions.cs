@@ -55,6 +55,9 @@ public sealed class PlayerActions : Component
     private float _currentSpeed;
     private Action? _destinationReached;
     private HeroToolPoint? _currentHeroToolPoint;
+
+    /// <summary>The lock-on camera frames the hero during an action; this is what it framed before.</summary>
+    private Transform? _lookAtBeforeAction;
     private ClimbType _pendingClimb;
     private string _pendingAnimation = "";
 
@@ -71,8 +74,11 @@ public sealed class PlayerActions : Component
         _playPendingAnimation = () => PlayAnimation(_pendingAnimation);
     }
 
-    /// <summary>The type of the current or last action.</summary>
-    public HeroToolType CurrentType { get; private set; } = HeroToolType.Jump;
+    /// <summary>
+    /// The type of the current or last action. The airship elevator sets <see cref="HeroToolType.Elevator"/>
+    /// before it walks the hero in, which keeps the camera as it is and walks the hero backwards.
+    /// </summary>
+    public HeroToolType CurrentType { get; set; } = HeroToolType.Jump;
 
     public bool IsPerformingAction => _isPerformingAction;
 
@@ -137,7 +143,10 @@ public sealed class PlayerActions : Component
         AutoSetPosition(onComplete);
     }
 
-    /// <summary>Takes the hero over for an action: the camera settles behind it, the gait stops and listeners hear of it.</summary>
+    /// <summary>
+    /// Takes the hero over for an action: the shot cuts to the lock-on camera, which rides behind the hero and
+    /// frames it while the action plays; the gait stops and listeners hear of it.
+    /// </summary>
     public void SetAutoPositionValues(ActionPositioning? actionPositioning, HeroToolType heroToolType)
     {
         if (_isPerformingAction)
@@ -150,6 +159,8 @@ public sealed class PlayerActions : Component
             {
                 lockOn.Transform.LocalEulerAngles = camera.CameraForDialogueEulerAngles;
                 lockOn.Priority = PlayerCameraController.LockedOnPriority;
+                _lookAtBeforeAction = lockOn.lookAt;
+                lockOn.lookAt = Transform;
             }
             camera.XAxisValue = HeroYaw;
         }
@@ -223,10 +234,6 @@ public sealed class PlayerActions : Component
     /// <summary>The last event of every button action's animation: the hero is handed back, the button returns a moment later.</summary>
     public void OnAnimationEnd()
     {
-        if (!_isPerformingAction)
-        {
-            return;
-        }
         ReleaseHero();
         _isJumping = false;
         if (CurrentType != HeroToolType.Pickup)
@@ -237,14 +244,7 @@ public sealed class PlayerActions : Component
     }
 
     /// <summary>The end of a custom point's walk: the hero is handed back; the special button is not touched.</summary>
-    public void UnlockAfterCustomTrigger()
-    {
-        if (!_isPerformingAction)
-        {
-            return;
-        }
-        ReleaseHero();
-    }
+    public void UnlockAfterCustomTrigger() => ReleaseHero();
 
     public void UnlockButtonWithDelay()
     {
@@ -411,6 +411,8 @@ public sealed class PlayerActions : Component
             if (camera.CameraForDialogue is { } lockOn)
             {
                 lockOn.Priority = PlayerCameraController.RestingLockOnPriority;
+                lockOn.lookAt = _lookAtBeforeAction;
+                _lookAtBeforeAction = null;
             }
             camera.XAxisValue = HeroYaw;
             camera.YAxisValue = 0.5f;

@@ -79,10 +79,11 @@ internal sealed class CutsceneStage : IDisposable
         _unsubscribe.Add(() => TimelinePlayer.OnCutsceneEnd -= end);
     }
 
-    private static void Build(SceneObject root)
+    /// <summary>A director with a timeline of <see cref="Length"/> seconds and a switched-off cutscene camera, under <paramref name="root"/>.</summary>
+    public static SceneObject BuildDirectorAndCamera(SceneObject root, params TimelineTrack[] tracks)
     {
         var director = root.AddComponent<PlayableDirector>();
-        director.playableAsset = new TimelineAsset("Test cutscene", Length, []);
+        director.playableAsset = new TimelineAsset("Test cutscene", Length, tracks);
         var camera = root.CreateChild("Cutscene Camera");
         camera.AddComponent<Camera>().depth = 1;
         camera.AddComponent<CameraBrain>().defaultBlend = 0;
@@ -91,7 +92,9 @@ internal sealed class CutsceneStage : IDisposable
         shot.priority = 0;
         shot.Transform.Position = new Vector3(5, 4, 20);
         camera.SetActive(false);
-        var player = root.AddComponent<TimelinePlayer>();
-        player.cutsceneCameraObject = camera;
+        return camera;
     }
+
+    private static void Build(SceneObject root) =>
+        root.AddComponent<TimelinePlayer>().cutsceneCameraObject = BuildDirectorAndCamera(root);
 }

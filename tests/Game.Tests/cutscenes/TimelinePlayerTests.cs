@@ -22,7 +22,7 @@ public sealed class TimelinePlayerTests
         Assert.False(stage.HeroCamera.PlayerCamera!.Enabled);
         Assert.False(stage.HeroCamera.CameraBrain!.Enabled);
         Assert.Same(stage.Shot, stage.Cameras.Live);
-        Assert.Equal(TimelinePlayer.CutscenePriority, stage.Shot.Priority);
+        Assert.Equal(CutsceneCamera.CutscenePriority, stage.Shot.Priority);
 
         stage.Game.Host.StepSeconds(CutsceneStage.Length);
 
@@ -36,7 +36,7 @@ public sealed class TimelinePlayerTests
         Assert.True(stage.HeroCamera.CameraBrain!.Enabled);
         Assert.Same(rig, stage.Cameras.Live);
         Assert.False(stage.CameraObject.GetComponent<Camera>()!.Enabled);
-        Assert.Equal(TimelinePlayer.RestingPriority, stage.Shot.Priority);
+        Assert.Equal(CutsceneCamera.RestingPriority, stage.Shot.Priority);
     }
 
     [Fact]
