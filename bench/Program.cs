@@ -5,6 +5,8 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
 {
     ["abilities"] = AbilityBenchmark.Run,
     ["audio"] = AudioBenchmark.Run,
+    ["cutscenes"] = CutsceneBenchmark.Run,
+    ["dialogs"] = DialogBenchmark.Run,
     ["hero"] = HeroBenchmark.Run,
     ["hud"] = HudBenchmark.Run,
     ["injection"] = InjectionBenchmark.Run,

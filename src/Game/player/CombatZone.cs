@@ -6,7 +6,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// A trigger volume around an enemy group: while at least one enemy is inside, the hero counts as in combat.
-/// Enemies leave it by walking out or by being banished.
+/// Enemies leave it by walking out or by being banished, and those of the <see cref="dissapearingEnemies"/> family
+/// also when Haste ends, as they vanish then.
 /// </summary>
 public sealed class CombatZone : Component, ITriggerListener
 {
@@ -14,6 +15,9 @@ public sealed class CombatZone : Component, ITriggerListener
     private GameManager? _gameManager = null;
 
     public PlayerCombat? playerCombat;
+
+    /// <summary>The demon family that vanishes when Haste ends, leaving the zone with it.</summary>
+    public EnemyType dissapearingEnemies;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<EnemyHealthBase> _enemies = new();
@@ -54,8 +58,11 @@ public sealed class CombatZone : Component, ITriggerListener
         }
     }
 
+    protected override void OnStart() => Haste.OnHasteEnd += OnHasteEnd;
+
     protected override void OnDestroy()
     {
+        Haste.OnHasteEnd -= OnHasteEnd;
         for (var i = _enemies.Count - 1; i >= 0; i--)
         {
             RemoveAt(i);
@@ -70,6 +77,25 @@ public sealed class CombatZone : Component, ITriggerListener
             return;
         }
         RemoveAt(index);
+        if (_colliders.Count == 0)
+        {
+            SwitchCombat(false);
+        }
+    }
+
+    private void OnHasteEnd()
+    {
+        if (_colliders.Count == 0)
+        {
+            return;
+        }
+        for (var i = _colliders.Count - 1; i >= 0; i--)
+        {
+            if (_colliders[i].SceneObject.GetComponentInParent<ReactOnHasteSkill>() is { } reaction && reaction.EnemyType == dissapearingEnemies)
+            {
+                RemoveAt(i);
+            }
+        }
         if (_colliders.Count == 0)
         {
             SwitchCombat(false);

@@ -47,7 +47,8 @@ public sealed partial class PlayerUIController
 
     public void OnMeditationDown()
     {
-        if (_isAbilityMenuActive || Time.TimeScale < MenuTimeScale || _hero is not { CanMove: true } hero)
+        if (_isAbilityMenuActive || Time.TimeScale < MenuTimeScale || _hero is not { } hero
+            || (!hero.CanMove && !AbilityTeacher.abilityLearnStarted))
         {
             return;
         }
