@@ -147,6 +147,7 @@ public sealed class ToolPointActionTests
     public void AClimbPlaysItsStartSoundAtOnceAndItsEndSoundThreeQuartersThrough()
     {
         using var course = new TraversalCourse();
+        course.Find<DialogSequence>("Dialogs/Welcome").StopSequence();
         var hero = course.Hero;
         hero.listOfFootstepSounds.Clear();
         hero.climbingStartSounds = [new AudioClip("Grip", 8000, 1, new float[8000 * 5])];
