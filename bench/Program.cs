@@ -17,6 +17,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
+    ["traversal"] = TraversalBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";
