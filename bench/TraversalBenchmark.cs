@@ -1,6 +1,5 @@
 using System.Numerics;
 using Larkspoke.Veyra;
-using Veyra.Platform.Scenes;
 
 namespace Veyra.Bench;
 
