@@ -19,6 +19,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["scene"] = SceneBenchmark.Run,
     ["spirit"] = SpiritAbilityBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
+    ["traversal"] = TraversalBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";
