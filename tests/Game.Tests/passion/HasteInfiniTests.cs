@@ -31,14 +31,15 @@ public sealed class HasteInfiniTests
     {
         using var arena = new FamilyArena<PassionAbilitySpawner>();
         var button = arena.Arena.Game.Hud.AbilityTwoConfig!;
-        button.currentAbility = arena.Record(AbilityType.Haste);
-        button.StartDurationAndCooldown();
+        var haste = arena.Record(AbilityType.Haste);
+        button.currentAbility = haste;
+        button.StartCooldown(haste.cooldownTime + haste.abilityDuration);
         Assert.True(button.IsActive);
 
         Stretch(arena, duration);
 
         Assert.Equal(stillActive, button.IsActive);
-        Assert.Equal(!stillActive, button.IsOnCooldown);
+        Assert.True(button.IsOnCooldown);
     }
 
     private static HasteInfini Stretch(FamilyArena<PassionAbilitySpawner> arena, float duration)
