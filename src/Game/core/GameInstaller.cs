@@ -27,5 +27,6 @@ public sealed class GameInstaller : Installer
         container.BindInScene<AbilityChangeMenu>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
+        container.BindNewComponent<UniqueIdsHolder>();
     }
 }
