@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Injection;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
@@ -98,6 +99,37 @@ public sealed class DeathAndRespawnTests
         Assert.InRange(Vector3.Distance(manager.playerSpawnPlace, manager.PlayerTransform!.Position), 0f, 0.01f);
         Assert.Empty(host.Log.Errors);
         DestroyHero(host.Engine, manager);
+    }
+
+    [Fact]
+    public void AnInPlaceRevivalStandsTheHeroAtTheCheckpointRevivesTheLaterBanishedAndOpensTheEyes()
+    {
+        using var game = new HeroPlayground();
+        var host = game.Host;
+        var checkpoints = game.Scene.FindComponent<CheckpointManager>()!;
+        var place = game.Scene.CreateObject("Checkpoint Place").Transform;
+        place.SetPositionAndRotation(CheckpointPlace, Rotations.Euler(0, 90, 0));
+        checkpoints.OtherCheckPoinReached(place);
+        host.StepSeconds(1.2);
+        Banish(game.Scene, "Minions East/Hate");
+        var combat = game.Manager.PlayerCombat!;
+        combat.TakeDamage(100000);
+        host.StepSeconds(3);
+        var respawner = game.Manager.PlayerTransform!.GetChild(0).SceneObject.GetComponent<PlayerRespawner>()!;
+        var overlay = respawner.SpawnedDeathCamera!;
+
+        respawner.ResetPlayerOnRespawn();
+        host.StepFrames(1);
+
+        Assert.InRange(Vector3.Distance(CheckpointPlace, game.Manager.PlayerTransform.Position), 0f, 0.01f);
+        Assert.Equal((combat.MaximumHealth, 0f), (combat.ActualHealth, combat.ActualEnergy));
+        Assert.False(game.Scene.Find("Minions East/Hate")!.GetComponent<EnemyHealthBase>()!.IsDead);
+        Assert.True(game.Hero.CanMove);
+        host.StepSeconds(0.35);
+        Assert.Equal(Color.White, overlay.blackoutImage!.color);
+        host.StepSeconds(0.35);
+        Assert.False(overlay.IsAlive);
+        Assert.Empty(host.Log.Errors);
     }
 
     /// <summary>The level asked the scene loader for itself, behind the loading screen.</summary>
