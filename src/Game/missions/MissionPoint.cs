@@ -88,6 +88,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
 
     private readonly List<EnemyHealthBase> _killTargets = new();
     private bool _subscribedToPickup;
+    private bool _itemTakenEarly;
     private HeroToolPoint? _subscribedHeroToolPoint;
 
     public event Action? OnMissionCompleted;
@@ -128,6 +129,11 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         if (missionTrigger == MissionTrigger.CustomHeroPoint)
         {
             SubscribeToHeroToolPoint();
+        }
+        if (_itemTakenEarly)
+        {
+            // Completed on the next frame, once the start has finished switching the mission on.
+            CallLater(nameof(CompleteIfInProgress), 0f);
         }
         if (missionTrigger == MissionTrigger.Kill)
         {
@@ -215,9 +221,19 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         missionsHUD.CurrentObjective = missionTrigger == MissionTrigger.FollowToProximity && npc is not null ? npc : Transform;
     }
 
+    /// <summary>An item taken before its mission starts is remembered, so the mission completes when it starts rather than never.</summary>
     private void ItemPickedUp()
     {
         UnsubscribeFromPickup();
+        if (missionData is { completed: true })
+        {
+            return;
+        }
+        if (!InProgress)
+        {
+            _itemTakenEarly = true;
+            return;
+        }
         CompleteIfInProgress();
     }
 

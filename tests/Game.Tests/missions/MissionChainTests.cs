@@ -189,6 +189,27 @@ public sealed class MissionChainTests
     }
 
     [Fact]
+    public void An_item_taken_before_its_mission_completes_the_mission_as_soon_as_it_starts()
+    {
+        using var arena = new MissionsArena(point => { Other(point); point.nextMissionDelay = 1; }, point => point.missionTrigger = MissionTrigger.Pickup, Other);
+        var item = arena.Place("Lantern", new Vector3(6, 0, 4)).AddComponent<PickableItem>();
+        arena.Points[1].pickupItem = item;
+        arena.Points[1].nextMissionDelay = 5;
+        // Brought to life as a level's mission is when the level loads, so it hears the item from then on.
+        arena.Points[1].SceneObject.SetActive(true);
+        arena.Points[1].SceneObject.SetActive(false);
+        arena.Points[0].OtherTriggerCompleteMission();
+        item.PickUpItem(0);
+        arena.Step(0.5);
+        Assert.Equal(["started 0", "completed 0"], arena.Events);
+        Assert.False(item.IsAlive);
+
+        arena.Step(0.7);
+
+        Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events);
+    }
+
+    [Fact]
     public void An_animation_mission_plays_the_animation_at_the_first_entry_only_and_completes_after_its_length()
     {
         using var arena = new MissionsArena(point =>
