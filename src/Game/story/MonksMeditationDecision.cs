@@ -5,37 +5,42 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The way past the monks: a hero who walks through this volume without having meditated with them hears
-/// their farewell, and the monks' markers go. Either way (the bonus earned, or the monks passed) the volume
-/// is recorded as used, so a reload does not offer the choice again.
+/// The other way past the monks: a volume on the path beyond their meditation spot. Walking in before their bonus
+/// was earned plays the monks' parting words and tells the level the hero skipped the meditation; earning the bonus
+/// first retires it. Either way the monks' markers go and the volume is recorded, so a reload does not ask again.
 /// </summary>
 public sealed class MonksMeditationDecision : Component, ITriggerListener
 {
     public const string PlayerTag = "Player";
 
     [Inject]
-    private CheckpointManager checkpointManager = null!;
+    private CheckpointManager _checkpointManager = null!;
 
+    /// <summary>What the monks say to a hero who walks on.</summary>
     public DialogSequence? dialogSequence;
 
-    /// <summary>The marker over the monks that points the hero to them.</summary>
+    /// <summary>The markers that lead the hero to the monks.</summary>
     public SceneObject? monksMissionMarker;
 
-    public bool isBonusActive;
-    public bool triggeredAlready;
+    private bool _isBonusActive;
+    private bool _triggeredAlready;
 
-    /// <summary>The hero walked past the monks without meditating with them.</summary>
+    /// <summary>Raised once when the hero walks past the monks without meditating with them.</summary>
     public static event Action? OnMeditationSkiped;
+
+    public bool IsBonusActive => _isBonusActive;
+
+    public bool TriggeredAlready => _triggeredAlready;
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || isBonusActive || triggeredAlready)
+        if (_isBonusActive || _triggeredAlready || other.SceneObject.Tag != PlayerTag)
         {
             return;
         }
-        triggeredAlready = true;
+        _triggeredAlready = true;
         dialogSequence?.StartSequence();
-        HideMarkersAndRecord();
+        Retire();
         OnMeditationSkiped?.Invoke();
     }
 
@@ -45,16 +50,16 @@ public sealed class MonksMeditationDecision : Component, ITriggerListener
 
     private void BonusActivated()
     {
-        isBonusActive = true;
-        HideMarkersAndRecord();
+        _isBonusActive = true;
+        Retire();
     }
 
-    private void HideMarkersAndRecord()
+    private void Retire()
     {
-        if (monksMissionMarker is { IsAlive: true } marker)
+        if (SceneObject.Alive(monksMissionMarker))
         {
-            marker.SetActive(false);
+            monksMissionMarker!.SetActive(false);
         }
-        checkpointManager.AddToDisabledObjects(SceneObject);
+        _checkpointManager.AddToDisabledObjects(SceneObject);
     }
 }
