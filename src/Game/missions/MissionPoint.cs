@@ -130,14 +130,14 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         {
             SubscribeToHeroToolPoint();
         }
+        if (missionTrigger == MissionTrigger.Kill)
+        {
+            SubscribeToEnemies();
+        }
         if (_itemTakenEarly)
         {
             // Completed on the next frame, once the start has finished switching the mission on.
             CallLater(nameof(CompleteIfInProgress), 0f);
-        }
-        if (missionTrigger == MissionTrigger.Kill)
-        {
-            SubscribeToEnemies();
         }
     }
 
@@ -146,7 +146,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
 
     public void OtherTriggerCompleteMission() => CompleteIfInProgress();
 
-    /// <summary>Raises the start event only; the chain does not move.</summary>
+    /// <summary>Raises the start event only; the chain does not move. The container raises it this way too, as it starts the mission.</summary>
     public void TriggerMissionBegin() => OnMissionStarted?.Invoke();
 
     /// <summary>Raises the completion event only; the chain does not move.</summary>
@@ -190,11 +190,6 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         UnsubscribeFromHeroToolPoint();
         RemoveIndicator();
     }
-
-    /// <summary>Raised by the container, in its completion order.</summary>
-    internal void RaiseMissionCompleted() => OnMissionCompleted?.Invoke();
-
-    internal void RaiseMissionStarted() => OnMissionStarted?.Invoke();
 
     private void CompleteIfInProgress()
     {

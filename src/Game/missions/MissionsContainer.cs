@@ -106,7 +106,7 @@ public sealed class MissionsContainer : Component
         var point = missionPoints[startingIndex];
         currentMission.inProgress = true;
         point.missionData = currentMission;
-        point.RaiseMissionStarted();
+        point.TriggerMissionBegin();
         point.Activate();
         point.SceneObject.SetActive(true);
     }
@@ -120,7 +120,7 @@ public sealed class MissionsContainer : Component
         }
         var completed = missionPoints[startingIndex];
         MarkMissionAsCompleted();
-        completed.RaiseMissionCompleted();
+        completed.TriggerMissionComplete();
         completed.RemoveIndicator();
         if (CheckIfLastMission(completed))
         {
