@@ -35,6 +35,19 @@ public sealed class MissionChainTests
         Assert.Null(arena.Points[4].missionData!.nextMission);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(5, true)]
+    [InlineData(-1, true)]
+    public void A_starting_index_at_the_end_of_the_chain_starts_nothing_and_one_outside_it_is_an_error(int startingIndex, bool error)
+    {
+        using var arena = new MissionsArena(startingIndex, Other, Other);
+
+        Assert.Empty(arena.Events);
+        Assert.Null(arena.Container.GetCurrentMission());
+        Assert.Equal(error, arena.Game.Host.Log.Errors.Any(line => line.Contains("startingIndex")));
+    }
+
     [Fact]
     public void The_next_mission_starts_after_the_delay_and_until_then_the_completed_one_is_current()
     {
