@@ -17,7 +17,9 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["physics"] = PhysicsBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
+    ["spirit"] = SpiritAbilityBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
+    ["traversal"] = TraversalBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";

@@ -2,7 +2,7 @@ using Larkspoke.Veyra;
 
 namespace Veyra.Tools;
 
-/// <summary>`icons write [--root DIR]`: paints the ability buttons' pictures and writes them with their sprite files under UI/Abilities.</summary>
+/// <summary>`icons write [--root DIR]`: paints the ability buttons' pictures and their key hints and writes them with their sprite files under UI/Abilities and UI/KeyHints.</summary>
 public sealed class AbilityIconsCommand : ICommand
 {
     public IReadOnlyList<string> Words { get; } = new[] { "icons", "write" };
@@ -11,28 +11,13 @@ public sealed class AbilityIconsCommand : ICommand
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
-        string? root = null;
-        for (var i = 0; i < arguments.Count; i++)
+        if (!ContentRootOption.TryRead(arguments, "icons write", Usage, errors, out var root, out var exitCode))
         {
-            if (arguments[i] == "--root" && i + 1 < arguments.Count)
-            {
-                root = arguments[++i];
-            }
-            else
-            {
-                errors.WriteLine($"icons write: unexpected argument '{arguments[i]}'");
-                errors.WriteLine($"usage: {Usage}");
-                return CommandLine.UsageError;
-            }
+            return exitCode;
         }
-        root ??= GameContent.FindRoot();
-        if (root is null || !Directory.Exists(root))
-        {
-            errors.WriteLine($"icons write: no content folder at '{root ?? "content"}'; pass --root DIR");
-            return 1;
-        }
-        var written = AbilityIcons.WriteAll(root);
-        output.WriteLine($"icons write: {written.Count} pictures under {Path.Combine(root, AbilityIcons.Folder)}");
+        var buttons = AbilityIcons.WriteAll(root);
+        var hints = KeyHintIcons.WriteAll(root);
+        output.WriteLine($"icons write: {buttons.Count} pictures under {Path.Combine(root, AbilityIcons.Folder)}, {hints.Count} under {Path.Combine(root, KeyHintIcons.Folder)}");
         return 0;
     }
 }

@@ -31,6 +31,9 @@ public sealed class AbilitiesUnlocker : Component
     private GameManager gameManager = null!;
 
     [Inject]
+    private MissionsContainer missionsContainer = null!;
+
+    [Inject]
     private DiContainer container = null!;
 
     /// <summary>Button images; each ability's record points at three in a row: normal, pressed, disabled.</summary>
@@ -108,6 +111,8 @@ public sealed class AbilitiesUnlocker : Component
             return;
         }
         gameManager.PlayerController?.UnlockMovement();
+        // The lesson is a mission of the level's chain.
+        missionsContainer.MissionComplete();
         if (record.abilityType == AbilityType.Haste)
         {
             gameManager.IsAbilityMenuActive = true;
@@ -165,6 +170,11 @@ public sealed class AbilitiesUnlocker : Component
         {
             widget.spriteState.pressedSprite = abilitiesImages[index + 1];
             widget.spriteState.disabledSprite = abilitiesImages[index + 2];
+            // The widget shows a state's sprite when the state changes; a frozen button shows its new disabled picture now.
+            if (widget.transition == SelectableTransition.SpriteSwap && button.AbilityImage is { } shown)
+            {
+                shown.OverrideSprite = widget.spriteState.For(widget.CurrentState);
+            }
         }
     }
 

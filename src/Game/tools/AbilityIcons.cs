@@ -6,7 +6,7 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The ability buttons' pictures, painted by code and kept under content/UI/Abilities: for every ability its
 /// normal, pressed and disabled image (in the order of the records' image indices, three each), and the
-/// button's empty slot, the lesson clock, the active glow and the selection mark. Each family has its own
+/// button's empty slot, the lesson clock, the active glow, the selection mark and the disc the cooldown ring is cut from. Each family has its own
 /// colour (Strength gold, Love pink, Passion red, Haste cyan, the block steel blue) and each ability its own
 /// sign, so a button reads at a glance.
 /// </summary>
@@ -24,8 +24,8 @@ public static class AbilityIcons
         AbilityType.PassionNova, AbilityType.BlessingTouch, AbilityType.Charm, AbilityType.DeepDevotion, AbilityType.PassionSpark,
     ];
 
-    /// <summary>The pictures that are no ability's: the empty slot, the lesson clock, the glow and the selection mark.</summary>
-    public static readonly string[] Extras = ["Empty", "Clock", "Glow", "Selected"];
+    /// <summary>The pictures that are no ability's: the empty slot, the lesson clock, the glow, the selection mark and the cooldown disc.</summary>
+    public static readonly string[] Extras = ["Empty", "Clock", "Glow", "Selected", "Cooldown"];
 
     /// <summary>The content path (without suffix) of an ability's picture in one state ("", <see cref="PressedSuffix"/>, <see cref="DisabledSuffix"/>).</summary>
     public static string PathOf(AbilityType type, string state = "") => $"{Folder}/{type}{state}";
@@ -45,6 +45,7 @@ public static class AbilityIcons
         Write(contentRoot, $"{Folder}/Clock", Clock(), written);
         Write(contentRoot, $"{Folder}/Glow", Glow(), written);
         Write(contentRoot, $"{Folder}/Selected", Selected(), written);
+        Write(contentRoot, $"{Folder}/Cooldown", CooldownDisc(), written);
         return written;
     }
 
@@ -170,6 +171,14 @@ public static class AbilityIcons
         return canvas;
     }
 
+    /// <summary>A plain white disc: the ring image tints it and its radial fill cuts it, so the cooldown shows round.</summary>
+    private static IconCanvas CooldownDisc()
+    {
+        var canvas = new IconCanvas(Size);
+        canvas.Circle(Vector2.Zero, 0.96f, Color.White);
+        return canvas;
+    }
+
     private static (Color Bright, Color Dark) FamilyColours(AbilityType type) => type switch
     {
         AbilityType.Leap or AbilityType.InnerStrength or AbilityType.ForcePush => (Color.FromHex("#F0A73A"), Color.FromHex("#4A2A0C")),
@@ -182,7 +191,8 @@ public static class AbilityIcons
     private static Color Lighten(Color color, float amount) =>
         new(color.R + ((1 - color.R) * amount), color.G + ((1 - color.G) * amount), color.B + ((1 - color.B) * amount), color.A);
 
-    private static void Write(string contentRoot, string contentPath, IconCanvas canvas, List<string> written)
+    /// <summary>Writes one picture as a PNG with its sprite file and adds its content path to <paramref name="written"/>.</summary>
+    public static void Write(string contentRoot, string contentPath, IconCanvas canvas, List<string> written)
     {
         var picture = Path.Combine(contentRoot, contentPath + ".png");
         File.WriteAllBytes(picture, PngFile.Encode(canvas.Size, canvas.Size, canvas.ToRgba()));

@@ -158,6 +158,11 @@ public sealed class AbilityChangeMenu : Component
         _barStartingPos = abilitiesBar?.anchoredPosition.X ?? 0;
         if (!isMobile)
         {
+            // Keys and gamepads move the whole menu, so its bar sits at its shown place inside it.
+            if (abilitiesBar is not null)
+            {
+                abilitiesBar.anchoredPosition = new Vector2(0, abilitiesBar.anchoredPosition.Y);
+            }
             _defaultPosition = RectTransform.Ensure(SceneObject);
             _shownPosition = _defaultPosition.anchoredPosition;
             _defaultPosition.anchoredPosition = HiddenPosition;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra.Tests;
@@ -28,6 +29,7 @@ public sealed class LessonTests
             Assert.Same(arena.Hud.AbilityThreeConfig, button);
             Assert.Equal(AbilityType.ForcePush, button.CurrentAbility!.abilityType);
             Assert.False(button.IsInteractable);
+            Assert.Equal("UI/Abilities/ForcePush Disabled", button.AbilityImage!.ActiveSprite!.AssetPath);
             Assert.NotNull(arena.Unlocker.CurrentClockImage);
 
             // The held hero may meditate because the lesson has started.
@@ -47,6 +49,7 @@ public sealed class LessonTests
             arena.Game.Host.StepSeconds(1.4);
             Assert.True(button.IsInteractable);
             Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+            Assert.Equal("UI/Abilities/ForcePush", button.AbilityImage.ActiveSprite!.AssetPath);
         }
         finally
         {
@@ -54,6 +57,27 @@ public sealed class LessonTests
         }
 
         void Started() => starts++;
+    }
+
+    /// <summary>During the lesson the camera turns on the level to what the lesson is about, the shorter way round.</summary>
+    [Fact]
+    public void TheCameraTurnsToWhatTheLessonIsAbout()
+    {
+        using var arena = new LessonArena();
+        var camera = arena.Hero.PlayerCameraController!;
+        var hero = arena.Hero.Transform.Position;
+        var mentor = arena.Game.Scene.CreateObject("Mentor").Transform;
+        var lessonYaw = camera.XAxisValue - 120f;
+        var radians = lessonYaw * MathF.PI / 180f;
+        mentor.Position = hero + new Vector3(MathF.Sin(radians) * 6, 3, MathF.Cos(radians) * 6);
+        var lesson = arena.Lesson(AbilityType.Leap);
+        lesson.rotateToObject = mentor;
+
+        lesson.SceneObject.SetActive(true);
+        arena.Game.Host.StepSeconds(2);
+
+        Assert.InRange(camera.XAxisValue, lessonYaw - 1, lessonYaw + 1);
+        Assert.Equal(camera.XAxisValue, camera.CameraCinema!.XAxis, 3);
     }
 
     /// <summary>Meditation is collected while meditating and drains at the same rate while not.</summary>

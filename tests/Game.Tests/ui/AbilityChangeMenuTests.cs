@@ -1,3 +1,5 @@
+using Veyra.Platform.UI;
+
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>The ability selection menu: when it may open, what it holds while open, and which entries can be chosen.</summary>
@@ -42,6 +44,29 @@ public sealed class AbilityChangeMenuTests
         Assert.False(menu.IsShown);
         Assert.Equal(1f, game.Host.Time.TimeScale);
         Assert.True(game.Hero.CanMove);
+    }
+
+    /// <summary>With the game paused by the menu, the arrows move among the entries and enter puts the chosen one on its button.</summary>
+    [Fact]
+    public void TheKeysChooseAnEntryWhileTheGameWaits()
+    {
+        using var game = new HeroPlayground(PlatformType.PC);
+        game.Host.StepSeconds(0.3);
+        var menu = game.Hud.abilityChangeMenu!;
+        var ui = game.Host.Engine.GetSystem<UiSystem>()!;
+        var one = game.Hud.AbilityOneConfig!;
+
+        game.Hold("<Keyboard>/tab", 0.6);
+        Assert.Same(menu.firstAbilityButton!.SceneObject, ui.SelectedObject);
+        game.Input.Tap("<Keyboard>/rightArrow");
+        game.Host.StepFrames(2);
+        game.Input.Tap("<Keyboard>/enter");
+        game.Host.StepFrames(2);
+
+        Assert.Equal(AbilityType.PassionSpark, one.CurrentAbility!.abilityType);
+        Assert.True(AbilityButtonTests.Entry(menu, one, AbilityType.PassionSpark).selectedImage!.ActiveSelf);
+        Assert.False(AbilityButtonTests.Entry(menu, one, AbilityType.Leap).selectedImage!.ActiveSelf);
+        Assert.True(menu.IsShown);
     }
 
     /// <summary>On a touch screen the bar slides in while the game is paused, and choosing an entry closes the menu.</summary>
