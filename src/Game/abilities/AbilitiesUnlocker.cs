@@ -106,7 +106,7 @@ public sealed class AbilitiesUnlocker : Component
     /// <summary>The lesson's end, once meditation is complete: the hero is free, the ability is learnt and its button comes alive.</summary>
     public void UnlockAbility()
     {
-        if (_currentAbilityToLearn is not { } record)
+        if (!hasAbilityToUnlock || _currentAbilityToLearn is not { } record)
         {
             return;
         }
