@@ -13,10 +13,13 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["input"] = InputBenchmark.Run,
     ["levelload"] = LevelLoadBenchmark.Run,
     ["minions"] = MinionBenchmark.Run,
+    ["missions"] = MissionBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
+    ["spirit"] = SpiritAbilityBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
+    ["traversal"] = TraversalBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";

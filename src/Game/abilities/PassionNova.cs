@@ -2,6 +2,7 @@ using System.Numerics;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
@@ -35,11 +36,18 @@ public sealed class PassionNova : Component, ITriggerListener
     /// <summary>A mentor's nova rather than the hero's.</summary>
     public bool isNPC;
 
-    /// <summary>The shape drawn at the sphere's size: its scale follows the diameter.</summary>
+    /// <summary>
+    /// The shape drawn at the sphere's size: its width and depth follow the diameter, its height stays as
+    /// authored, so a flat ring on the ground shows the blast even when it has grown around the camera.
+    /// </summary>
     public Transform? blastShape;
+
+    /// <summary>Flames thrown up when the growth starts.</summary>
+    public ParticleEmitter? growthBurst;
 
     private SphereCollider? sphereCollider;
     private bool isExpanding;
+    private float _shapeHeight;
 
     /// <summary>A nova started growing; carries whether it is a mentor's.</summary>
     public static event Action<bool>? OnPassionNovaUse;
@@ -51,6 +59,7 @@ public sealed class PassionNova : Component, ITriggerListener
     public void StartExpanding()
     {
         isExpanding = true;
+        growthBurst?.Play();
         OnPassionNovaUse?.Invoke(isNPC);
     }
 
@@ -75,6 +84,7 @@ public sealed class PassionNova : Component, ITriggerListener
         {
             Log.Error($"{Describe()}: the nova has no SphereCollider to grow");
         }
+        _shapeHeight = blastShape?.LocalScale.Y ?? 0;
         ShowSize();
         CallLater(nameof(StartExpanding), expandDelay);
     }
@@ -99,7 +109,7 @@ public sealed class PassionNova : Component, ITriggerListener
     {
         if (blastShape is not null)
         {
-            blastShape.LocalScale = new Vector3(2 * Radius);
+            blastShape.LocalScale = new Vector3(2 * Radius, _shapeHeight, 2 * Radius);
         }
     }
 }

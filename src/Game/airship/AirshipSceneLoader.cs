@@ -22,6 +22,9 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     private GameManager _gameManager = null!;
 
     [Inject]
+    private DialogManager _dialogManager = null!;
+
+    [Inject]
     private SceneLoaderManager _sceneLoaderManager = null!;
 
     public EndingSlide? endingSlide;
@@ -40,8 +43,11 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     /// <summary>Fill per second of holding, and drained per second of letting go: ten seconds for a full hold.</summary>
     public float loadingFillAmount = 0.1f;
 
-    private CanvasGroup? _skipButtonCanvasGroup;
+    /// <summary>Set for the ship after the last level: the skip leads to the ending slide.</summary>
+    public bool isLastScene;
+
     private readonly SkipControlBinding _skipControl;
+    private CanvasGroup? _skipButtonCanvasGroup;
     private bool _skipPressedAlready;
     private bool _skipVisible;
     private bool _skipButtonDown;
@@ -49,8 +55,10 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     private bool _skipAccepted;
     private float _timeWithoutClick;
 
-    /// <summary>Set for the ship after the last level: the skip leads to the ending slide.</summary>
-    public bool isLastScene;
+    public AirshipSceneLoader()
+    {
+        _skipControl = new SkipControlBinding(SkipButtonDown, SkipButtonUp);
+    }
 
     public bool SkipPressedAlready => _skipPressedAlready;
 
@@ -60,14 +68,10 @@ public sealed class AirshipSceneLoader : Component, IInjectable
 
     public bool LevelLoadInProgress => _levelLoadInProgress;
 
+    /// <summary>Seconds since the skip control was last held; offering the button starts it again.</summary>
     public float TimeWithoutClick => _timeWithoutClick;
 
     public float SkipFill => skipLoadingImage?.fillAmount ?? 0f;
-
-    public AirshipSceneLoader()
-    {
-        _skipControl = new SkipControlBinding(SkipButtonDown, SkipButtonUp);
-    }
 
     public void OnInject() => _skipButtonCanvasGroup = skipButton?.GetComponent<CanvasGroup>();
 
@@ -229,6 +233,7 @@ public sealed class AirshipSceneLoader : Component, IInjectable
         if (isLastScene)
         {
             InputManager.ChangeCursorState(CursorLockMode.Confined);
+            _dialogManager.StopPreviousSequence();
             endingSlide?.ShowEndingSlide();
             HideSkipButton();
             return;

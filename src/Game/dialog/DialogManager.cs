@@ -139,7 +139,8 @@ public sealed class DialogManager : Component
     /// <summary>Stops the running sequence and its voice; the sequence still raises its end.</summary>
     public void StopPreviousSequence()
     {
-        if (CurrentDialogSequence is not { IsRunning: true } running)
+        // A sequence destroyed mid-line (its level part unloaded) has nothing left to stop.
+        if (CurrentDialogSequence is not { IsRunning: true, IsAlive: true } running)
         {
             return;
         }

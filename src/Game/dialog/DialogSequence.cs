@@ -45,6 +45,9 @@ public sealed class DialogSequence : Component
     /// <summary>The sequence whose end starts this one (trigger <see cref="DialogTrigger.Dialog"/>).</summary>
     public DialogSequence? dialogSequenceTrigger;
 
+    /// <summary>The hero tool point whose action's end starts this one (trigger <see cref="DialogTrigger.HeroPoint"/>).</summary>
+    public HeroToolPoint? heroPointTrigger;
+
     /// <summary>When set, the dialogue camera looks at it and the hero turns to face it.</summary>
     public Transform? cameraFocusPoint;
 
@@ -424,6 +427,7 @@ public sealed class DialogSequence : Component
         var missing = dialogTrigger switch
         {
             DialogTrigger.Dialog when !Alive(dialogSequenceTrigger) => nameof(dialogSequenceTrigger),
+            DialogTrigger.HeroPoint when !Alive(heroPointTrigger) => nameof(heroPointTrigger),
             _ => null,
         };
         if (missing is not null)
@@ -443,6 +447,9 @@ public sealed class DialogSequence : Component
             case DialogTrigger.Dialog when Alive(dialogSequenceTrigger):
                 dialogSequenceTrigger!.OnDialogEnd += StartSequence;
                 break;
+            case DialogTrigger.HeroPoint when Alive(heroPointTrigger):
+                heroPointTrigger!.OnAutoPositionEnd += StartSequence;
+                break;
             default:
                 return;
         }
@@ -460,6 +467,9 @@ public sealed class DialogSequence : Component
         {
             case DialogTrigger.Dialog when dialogSequenceTrigger is not null:
                 dialogSequenceTrigger.OnDialogEnd -= StartSequence;
+                break;
+            case DialogTrigger.HeroPoint when heroPointTrigger is not null:
+                heroPointTrigger.OnAutoPositionEnd -= StartSequence;
                 break;
         }
     }

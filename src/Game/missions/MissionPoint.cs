@@ -75,6 +75,9 @@ public sealed partial class MissionPoint : Component, ITriggerListener
     public bool createIndicator = true;
     public bool createOctagonalIndicator;
 
+    /// <summary>The hero tool point whose finished action completes a custom-hero-point mission.</summary>
+    public HeroToolPoint? heroToolPoint;
+
     public Transform? player;
     public Transform? indicator;
     public WorldText? missionText;
@@ -85,6 +88,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
 
     private readonly List<EnemyHealthBase> _killTargets = new();
     private bool _subscribedToPickup;
+    private HeroToolPoint? _subscribedHeroToolPoint;
 
     public event Action? OnMissionCompleted;
 
@@ -120,6 +124,10 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         else
         {
             missionsHUD.CreateObjectiveInfo();
+        }
+        if (missionTrigger == MissionTrigger.CustomHeroPoint)
+        {
+            SubscribeToHeroToolPoint();
         }
         if (missionTrigger == MissionTrigger.Kill)
         {
@@ -173,6 +181,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
     {
         UnsubscribeFromPickup();
         UnsubscribeFromEnemies();
+        UnsubscribeFromHeroToolPoint();
         RemoveIndicator();
     }
 
@@ -221,6 +230,29 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         _subscribedToPickup = false;
     }
 
+    private void SubscribeToHeroToolPoint()
+    {
+        UnsubscribeFromHeroToolPoint();
+        if (heroToolPoint is null)
+        {
+            Log.Error($"{Describe()}: a custom hero point mission needs its hero tool point (heroToolPoint)");
+            return;
+        }
+        heroToolPoint.OnAutoPositionEnd += HeroToolActionFinished;
+        _subscribedHeroToolPoint = heroToolPoint;
+    }
+
+    private void HeroToolActionFinished() => CompleteIfInProgress();
+
+    private void UnsubscribeFromHeroToolPoint()
+    {
+        if (_subscribedHeroToolPoint is not null)
+        {
+            _subscribedHeroToolPoint.OnAutoPositionEnd -= HeroToolActionFinished;
+        }
+        _subscribedHeroToolPoint = null;
+    }
+
     /// <summary>Only enemies standing when the mission starts count: one banished before cannot be banished again.</summary>
     private void SubscribeToEnemies()
     {
@@ -231,6 +263,10 @@ public sealed partial class MissionPoint : Component, ITriggerListener
             {
                 health.OnBanish += EnemyBanished;
                 _killTargets.Add(health);
+            }
+            else
+            {
+                Log.Error($"{Describe()}: '{enemy?.Path}' in enemies has no EnemyHealthBase, so this kill mission cannot complete");
             }
         }
         enemiesToKill = enemies.Count;

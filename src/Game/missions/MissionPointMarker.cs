@@ -19,6 +19,7 @@ public sealed partial class MissionPoint
     public const float ScaleTweenExtra = 0.1f;
     public const float FacingSpeed = 100f;
     public const float ShrinkSeconds = 0.3f;
+    public const float CutsceneFadeSeconds = 0.3f;
     public const float GroundSearchDistance = 200f;
     public const float GroundMarkerRise = 1.4f;
 
@@ -29,6 +30,8 @@ public sealed partial class MissionPoint
     private static readonly Vector3 FollowRise = new(0, 2.2f, 0);
 
     private TweenSystem? _tweens;
+    private SpriteRenderer? _markerSprite;
+    private bool _subscribedToCutscenes;
 
     private static float MarkerDistance => Consts.Values.MissionHUDDistance;
 
@@ -37,6 +40,7 @@ public sealed partial class MissionPoint
     /// <summary>Destroys the world marker, if there is one.</summary>
     public void RemoveIndicator()
     {
+        UnsubscribeFromCutscenes();
         if (indicator is not null && indicator.SceneObject.IsAlive)
         {
             Tweens?.Kill(indicator);
@@ -44,6 +48,7 @@ public sealed partial class MissionPoint
         }
         indicator = null;
         missionText = null;
+        _markerSprite = null;
     }
 
     /// <summary>Shows the marker of a follow mission over the NPC, as long as the hero is out of combat.</summary>
@@ -95,7 +100,9 @@ public sealed partial class MissionPoint
             marker.SetActive(false);
             indicator = marker.Transform;
             missionText = indicator.ChildCount > 0 ? indicator.GetChild(0).SceneObject.GetComponent<WorldText>() : null;
+            _markerSprite = marker.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
             indicatorInitialScale = indicator.LocalScale.X;
+            SubscribeToCutscenes();
         }
         missionsHUD.AddTarget(missionTrigger == MissionTrigger.FollowToProximity);
     }
@@ -224,6 +231,44 @@ public sealed partial class MissionPoint
         {
             tweens.Kill(indicator);
             tweens.Scale(indicator, 0f, ShrinkSeconds);
+        }
+    }
+
+    private void SubscribeToCutscenes()
+    {
+        if (!_subscribedToCutscenes)
+        {
+            TimelinePlayer.OnCutscneStart += CutsceneStarted;
+            TimelinePlayer.OnCutsceneEnd += CutsceneEnded;
+            _subscribedToCutscenes = true;
+        }
+    }
+
+    private void UnsubscribeFromCutscenes()
+    {
+        if (_subscribedToCutscenes)
+        {
+            TimelinePlayer.OnCutscneStart -= CutsceneStarted;
+            TimelinePlayer.OnCutsceneEnd -= CutsceneEnded;
+            _subscribedToCutscenes = false;
+        }
+    }
+
+    /// <summary>A cutscene fades the marker out and hides its distance; its end brings both back.</summary>
+    private void CutsceneStarted() => FadeMarker(0f, showText: false);
+
+    private void CutsceneEnded() => FadeMarker(1f, showText: true);
+
+    private void FadeMarker(float alpha, bool showText)
+    {
+        if (_markerSprite is { IsAlive: true } sprite && Tweens is { } tweens)
+        {
+            tweens.Kill(sprite);
+            tweens.Fade(sprite, () => sprite.color, value => sprite.color = value, alpha, CutsceneFadeSeconds);
+        }
+        if (missionText is { IsAlive: true } text)
+        {
+            text.Enabled = showText;
         }
     }
 }

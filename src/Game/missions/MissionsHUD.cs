@@ -163,6 +163,19 @@ public sealed class MissionsHUD : Component
         }
     }
 
+    /// <summary>The mission widgets step aside for cutscenes.</summary>
+    protected override void OnCreate()
+    {
+        TimelinePlayer.OnCutscneStart += HideDuringCutscene;
+        TimelinePlayer.OnCutsceneEnd += ShowAfterCutscene;
+    }
+
+    protected override void OnDestroy()
+    {
+        TimelinePlayer.OnCutscneStart -= HideDuringCutscene;
+        TimelinePlayer.OnCutsceneEnd -= ShowAfterCutscene;
+    }
+
     protected override void OnFrame()
     {
         if (arrowIndicatorImage is { IsAlive: true } && ArrowIndicator is { } arrow)
@@ -240,6 +253,10 @@ public sealed class MissionsHUD : Component
         var label = Engine.Instantiate(distancePrefab, arrowIndicatorImage.Transform);
         distanceText = label.GetComponentInChildren<Text>(includeInactive: true);
     }
+
+    private void HideDuringCutscene() => Transform.Parent?.SceneObject.SetActive(false);
+
+    private void ShowAfterCutscene() => Transform.Parent?.SceneObject.SetActive(true);
 
     private void FadeOutAndDestroy(MissionObjectiveInfo line)
     {

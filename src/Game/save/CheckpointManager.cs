@@ -28,6 +28,9 @@ public sealed class CheckpointManager : Component, IInjectable
     private SceneLoaderManager _sceneLoaderManager = null!;
 
     [Inject]
+    private MissionsContainer _missionsContainer = null!;
+
+    [Inject]
     private AbilitiesUnlocker _abilitiesUnlocker = null!;
 
     private readonly List<(EnemyHealthBase Enemy, string Id)> _killedEnemies = new();
@@ -101,7 +104,8 @@ public sealed class CheckpointManager : Component, IInjectable
 
     /// <summary>
     /// A checkpoint in the middle of a mission (an encounter volume): the hero respawns at
-    /// <paramref name="checkpoint"/>, and the objects switched off so far stay off on a reload.
+    /// <paramref name="checkpoint"/>, the mission in progress starts again, and the objects switched off so
+    /// far stay off on a reload.
     /// </summary>
     public void OtherCheckPoinReached(Transform checkpoint)
     {
@@ -109,6 +113,11 @@ public sealed class CheckpointManager : Component, IInjectable
         MarkReachedAt(checkpoint);
         _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
         _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
+        // The mission in progress starts again when the level is loaded from here.
+        if (_missionsContainer.GetCurrentMission() is { } mission)
+        {
+            _currentCheckpoint.currentMissionIndex = _missionsContainer.BuildMissionIndex(mission);
+        }
         StartRoutine(Save(_currentCheckpoint, null));
     }
 

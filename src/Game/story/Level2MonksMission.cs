@@ -14,9 +14,17 @@ public sealed class Level2MonksMission : Component
 
     public bool MissionComplete => _missionComplete;
 
-    protected override void OnCreate() => MonksMeditationBonus.OnMonkBonusActivated += CompleteMission;
+    protected override void OnCreate()
+    {
+        MonksMeditationBonus.OnMonkBonusActivated += CompleteMission;
+        MonksMeditationDecision.OnMeditationSkiped += CompleteMission;
+    }
 
-    protected override void OnDestroy() => MonksMeditationBonus.OnMonkBonusActivated -= CompleteMission;
+    protected override void OnDestroy()
+    {
+        MonksMeditationBonus.OnMonkBonusActivated -= CompleteMission;
+        MonksMeditationDecision.OnMeditationSkiped -= CompleteMission;
+    }
 
     private void CompleteMission()
     {

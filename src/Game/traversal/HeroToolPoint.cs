@@ -47,6 +47,12 @@ public sealed class HeroToolPoint : Component, ITriggerListener
 
     public ClimbType climbType;
     public HeroToolCustomTrigger heroToolCustomTrigger = HeroToolCustomTrigger.Nothing;
+
+    /// <summary>The conversation whose start or end fires a custom point.</summary>
+    public DialogSequence? triggerDialogSequence;
+
+    /// <summary>The mission whose completion fires a custom point.</summary>
+    public MissionPoint? triggerMissionPoint;
     public bool enableMovementOnCompletion = true;
     public float blockMovementForSeconds;
 
@@ -191,6 +197,7 @@ public sealed class HeroToolPoint : Component, ITriggerListener
         {
             pickupItem.OnItemPickedUp += OnItemPickedUp;
         }
+        SubscribeCustomTrigger();
     }
 
     protected override void OnDestroy()
@@ -198,6 +205,48 @@ public sealed class HeroToolPoint : Component, ITriggerListener
         if (pickupItem is not null)
         {
             pickupItem.OnItemPickedUp -= OnItemPickedUp;
+        }
+        UnsubscribeCustomTrigger();
+    }
+
+    /// <summary>A custom point listens for the moment of the story its trigger names; nothing else fires it but a script.</summary>
+    private void SubscribeCustomTrigger()
+    {
+        if (!IsCustom || _broken)
+        {
+            return;
+        }
+        switch (heroToolCustomTrigger)
+        {
+            case HeroToolCustomTrigger.DialogEnd:
+                triggerDialogSequence!.OnDialogEnd += TriggerCustomAction;
+                break;
+            case HeroToolCustomTrigger.DialogStart:
+                triggerDialogSequence!.OnDialogStart += TriggerCustomAction;
+                break;
+            case HeroToolCustomTrigger.MissionComplete:
+                triggerMissionPoint!.OnMissionCompleted += TriggerCustomAction;
+                break;
+        }
+    }
+
+    private void UnsubscribeCustomTrigger()
+    {
+        if (!IsCustom || _broken)
+        {
+            return;
+        }
+        switch (heroToolCustomTrigger)
+        {
+            case HeroToolCustomTrigger.DialogEnd:
+                triggerDialogSequence!.OnDialogEnd -= TriggerCustomAction;
+                break;
+            case HeroToolCustomTrigger.DialogStart:
+                triggerDialogSequence!.OnDialogStart -= TriggerCustomAction;
+                break;
+            case HeroToolCustomTrigger.MissionComplete:
+                triggerMissionPoint!.OnMissionCompleted -= TriggerCustomAction;
+                break;
         }
     }
 
@@ -243,6 +292,19 @@ public sealed class HeroToolPoint : Component, ITriggerListener
                 Need(end, nameof(end));
                 Need(lookAtTarget, nameof(lookAtTarget));
                 break;
+        }
+        if (IsCustom)
+        {
+            switch (heroToolCustomTrigger)
+            {
+                case HeroToolCustomTrigger.DialogEnd:
+                case HeroToolCustomTrigger.DialogStart:
+                    Need(triggerDialogSequence, nameof(triggerDialogSequence));
+                    break;
+                case HeroToolCustomTrigger.MissionComplete:
+                    Need(triggerMissionPoint, nameof(triggerMissionPoint));
+                    break;
+            }
         }
         if (type is HeroToolType.Animation or HeroToolType.AnimationInstant && animationTriggerName.Length == 0)
         {

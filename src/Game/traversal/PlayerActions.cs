@@ -58,6 +58,7 @@ public sealed class PlayerActions : Component
 
     /// <summary>The lock-on camera frames the hero during an action; this is what it framed before.</summary>
     private Transform? _lookAtBeforeAction;
+    private bool _framingHero;
     private ClimbType _pendingClimb;
     private string _pendingAnimation = "";
 
@@ -134,7 +135,7 @@ public sealed class PlayerActions : Component
     {
         if (_isPerformingAction)
         {
-            Log.Info($"{Describe()}: a custom hero point fired while an action runs; it waits for nothing and is dropped");
+            Log.Info($"{Describe()}: a custom hero point fired while another action runs; it is dropped, so the running action keeps the hero");
             return;
         }
         SetAutoPositionValues(actionPositioning, heroToolType);
@@ -159,7 +160,11 @@ public sealed class PlayerActions : Component
             {
                 lockOn.Transform.LocalEulerAngles = camera.CameraForDialogueEulerAngles;
                 lockOn.Priority = PlayerCameraController.LockedOnPriority;
-                _lookAtBeforeAction = lockOn.lookAt;
+                if (!_framingHero)
+                {
+                    _lookAtBeforeAction = lockOn.lookAt;
+                    _framingHero = true;
+                }
                 lockOn.lookAt = Transform;
             }
             camera.XAxisValue = HeroYaw;
@@ -411,8 +416,12 @@ public sealed class PlayerActions : Component
             if (camera.CameraForDialogue is { } lockOn)
             {
                 lockOn.Priority = PlayerCameraController.RestingLockOnPriority;
-                lockOn.lookAt = _lookAtBeforeAction;
-                _lookAtBeforeAction = null;
+                if (_framingHero)
+                {
+                    lockOn.lookAt = _lookAtBeforeAction;
+                    _lookAtBeforeAction = null;
+                    _framingHero = false;
+                }
             }
             camera.XAxisValue = HeroYaw;
             camera.YAxisValue = 0.5f;

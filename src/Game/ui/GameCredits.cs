@@ -26,6 +26,9 @@ public sealed class GameCredits : Component
     /// <summary>The slides in showing order.</summary>
     public List<CanvasGroup> creditSlides = new();
 
+    /// <summary>The menu's button that opens the credits; optional.</summary>
+    public Button? openButton;
+
     /// <summary>Closes the credits before the last slide; optional.</summary>
     public Button? closeButton;
 
@@ -35,6 +38,7 @@ public sealed class GameCredits : Component
 
     protected override void OnCreate()
     {
+        openButton?.OnClick.AddListener(Open);
         closeButton?.OnClick.AddListener(Close);
         if (bgCanvas is not null && !bgCanvas.SceneObject.ActiveSelf)
         {
@@ -42,7 +46,11 @@ public sealed class GameCredits : Component
         }
     }
 
-    protected override void OnDestroy() => closeButton?.OnClick.RemoveListener(Close);
+    protected override void OnDestroy()
+    {
+        openButton?.OnClick.RemoveListener(Open);
+        closeButton?.OnClick.RemoveListener(Close);
+    }
 
     public void ToggleCreditsPanel(bool isActive)
     {

@@ -23,8 +23,6 @@ public sealed class IntroPlayer : Component
     [Inject]
     private LaunchSettings _launchSettings = null!;
 
-    private readonly SkipControlBinding _skipControl;
-
     /// <summary>The full-screen panel holding the film.</summary>
     public CanvasGroup? videoPanel;
 
@@ -46,6 +44,7 @@ public sealed class IntroPlayer : Component
 
     public Button? mobileSkipButton;
 
+    private readonly SkipControlBinding _skipControl;
     private Action? _startLevelLoad;
     private bool _skipButtonDown;
     private bool _skipPressedAlready;

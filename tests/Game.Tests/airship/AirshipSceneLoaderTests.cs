@@ -46,6 +46,11 @@ public sealed class AirshipSceneLoaderTests : IDisposable
     public void AFullHoldFadesOutAndLoadsTheNextLevelOrAfterTheLastLevelShowsTheEndingSlide(bool lastScene)
     {
         Loader.isLastScene = lastScene;
+        var talk = _hub.Scene.CreateObject("Talk").AddComponent<DialogSequence>();
+        talk.dialogTrigger = DialogTrigger.Other;
+        talk.dialogElements.Add(new DialogElement { avatarType = Avatars.Marshal, dialogText = "Hold on tight.", duration = 30 });
+        _hub.Host.StepFrames(1);
+        talk.StartSequence();
         Loader.AllowSkipButton();
         _hub.Input.Press(SkipControl);
         _hub.Host.StepSeconds(9.5);
@@ -53,8 +58,10 @@ public sealed class AirshipSceneLoaderTests : IDisposable
         _hub.Host.StepSeconds(0.7);
         _hub.Input.Release(SkipControl);
 
+        // After the last level the skip ends the conversation under way and shows the ending slide.
         var slide = _hub.EndingSlide.panelCanvasGroup!.SceneObject;
         Assert.Equal(lastScene, slide.ActiveSelf);
+        Assert.Equal(!lastScene, talk.IsRunning);
         Assert.Equal(!lastScene, Loader.SkipPressedAlready);
         Assert.Equal(!lastScene, Loader.fadePanel!.SceneObject.ActiveSelf);
         _hub.Host.StepSeconds(AirshipSceneLoader.FadeOutTime + 0.2);

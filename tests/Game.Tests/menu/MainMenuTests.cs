@@ -163,6 +163,24 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheCreditsOpenFromTheirButtonAndGiveTheFocusBackWhenClosed()
+    {
+        _game.Open(Consts.SceneNames.Menu);
+        var credits = _game.Host.Engine.FindComponent<GameCredits>()!;
+        var button = credits.openButton!;
+        Assert.False(credits.bgCanvas!.SceneObject.ActiveSelf);
+
+        button.OnSubmit();
+        _game.Host.StepSeconds(1);
+        Assert.True(credits.bgCanvas.SceneObject.ActiveSelf && credits.creditSlides[0].SceneObject.ActiveSelf);
+
+        credits.closeButton!.OnSubmit();
+        _game.Host.StepSeconds(GameCredits.BackgroundFadeTime + 0.1);
+        Assert.False(credits.bgCanvas.SceneObject.ActiveSelf);
+        Assert.Same(button.SceneObject, Ui.SelectedObject);
+    }
+
+    [Fact]
     public void QuitClosesTheGame()
     {
         _game.Open(Consts.SceneNames.Menu);

@@ -102,7 +102,7 @@ public sealed class MissionChainTests
     }
 
     [Fact]
-    public void A_completion_teleports_the_hero_shows_and_hides_objects_and_stores_the_next_mission_as_checkpoint()
+    public void A_completion_teleports_the_hero_shows_and_hides_objects_and_stores_the_next_mission_as_checkpoint_where_an_encounter_stores_its_own()
     {
         using var arena = new MissionsArena(Other, Other, Other);
         var bridge = arena.Place("Bridge", Vector3.Zero);
@@ -120,6 +120,11 @@ public sealed class MissionChainTests
         point.checkpoint = respawn.Transform;
         arena.Points[0].OtherTriggerCompleteMission();
         arena.Step(0.1);
+        var checkpoints = arena.Game.Scene.FindComponent<CheckpointManager>()!;
+        checkpoints.OtherCheckPoinReached(respawn.Transform);
+        arena.Step(0.6);
+        Assert.Equal(1, AppStorage.Checkpoint.currentMissionIndex);
+        arena.Step(1);
 
         point.OtherTriggerCompleteMission();
         Assert.Equal(new Vector3(-3, 0.05f, 2), arena.Game.Manager.PlayerTransform!.Position);
@@ -149,6 +154,21 @@ public sealed class MissionChainTests
 
         enemies[2].Banish(0);
         Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events);
+    }
+
+    [Fact]
+    public void A_mission_can_wait_for_one_enemy_to_be_banished()
+    {
+        using var arena = new MissionsArena(Other, Other);
+        var demon = arena.Enemy("Hate Demon", new Vector3(0, 0, 20));
+        var watcher = arena.Place("Demon Watch", Vector3.Zero).AddComponent<CompleteMissionAfterDeath>();
+        watcher.enemy = demon;
+        watcher.pointToComplete = arena.Points[0];
+        arena.Step(0.1);
+
+        demon.Banish(0);
+
+        Assert.Equal(["started 0", "completed 0"], arena.Events);
     }
 
     [Fact]
@@ -191,5 +211,21 @@ public sealed class MissionChainTests
         Assert.Equal(["started 0", "completed 0"], arena.Events);
         arena.Step(1);
         Assert.Equal(["started 0", "completed 0", "started 1"], arena.Events);
+    }
+
+    [Fact]
+    public void A_custom_hero_point_mission_completes_when_its_point_has_placed_the_hero()
+    {
+        using var arena = new MissionsArena(Other, point => point.missionTrigger = MissionTrigger.CustomHeroPoint, Other);
+        var toolPoint = arena.Place("Ledge Point", new Vector3(0, 0, 10)).AddComponent<HeroToolPoint>();
+        arena.Points[1].heroToolPoint = toolPoint;
+
+        toolPoint.TriggerAutoPositionEnd();
+        arena.Points[0].OtherTriggerCompleteMission();
+        arena.Step(0.1);
+        Assert.Same(arena.Points[1], arena.Container.GetCurrentMission());
+        toolPoint.TriggerAutoPositionEnd();
+
+        Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 
 namespace Larkspoke.Veyra.Tests;
@@ -28,6 +29,37 @@ public sealed class MissionListenerTests
 
         Assert.True(monks.MissionComplete);
         Assert.Equal(["started 0", "completed 0", "started 1"], arena.Events);
+    }
+
+    [Fact]
+    public void Walking_past_the_monks_completes_their_mission_once_hides_their_marker_and_records_the_way_past()
+    {
+        using var arena = new MissionsArena(Other, Other);
+        var monks = arena.Place("Monks Mission", Vector3.Zero).AddComponent<Level2MonksMission>();
+        monks.monksMission = arena.Points[0];
+        var marker = arena.Place("Monks Marker", Vector3.Zero);
+        var way = arena.Place("Way Past the Monks", new Vector3(0, 0, 40));
+        way.AddComponent<UniqueId>().uniqueIdValue = "monks-way";
+        var decision = ProjectContext.ContainerOf(arena.Game.Scene)!.InstantiateComponent<MonksMeditationDecision>(way);
+        decision.monksMissionMarker = marker;
+        var skipped = 0;
+        void Skipped() => skipped++;
+        MonksMeditationDecision.OnMeditationSkiped += Skipped;
+        try
+        {
+            decision.OnTriggerEnter(arena.HeroCollider);
+            decision.OnTriggerEnter(arena.HeroCollider);
+            arena.Step(0.1);
+        }
+        finally
+        {
+            MonksMeditationDecision.OnMeditationSkiped -= Skipped;
+        }
+
+        Assert.Equal(1, skipped);
+        Assert.Equal(["started 0", "completed 0", "started 1"], arena.Events);
+        Assert.False(marker.ActiveSelf);
+        Assert.Equal(["monks-way"], arena.Game.Scene.FindComponent<CheckpointManager>()!.ObjectsToDisable);
     }
 
     [Fact]

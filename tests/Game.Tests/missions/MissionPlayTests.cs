@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Veyra.Platform.Physics;
 using Veyra.Tools;
 
 namespace Larkspoke.Veyra.Tests;
@@ -19,16 +20,38 @@ public sealed class MissionPlayTests : IDisposable
         var scriptFile = Path.Combine(_folder, "script.txt");
         var report = Path.Combine(_folder, "report.json");
         File.WriteAllText(scriptFile, script);
-        var root = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "content");
         var output = new StringWriter();
 
         var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", root, "--data", _folder], output, output);
+            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, output);
 
         Assert.True(exit == 0, output.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var missions = json.RootElement.GetProperty("missions");
         Assert.Equal((index, current, true), (missions.GetProperty("index").GetInt32(), missions.GetProperty("name").GetString(), missions.GetProperty("inProgress").GetBoolean()));
         Assert.Equal(completed, string.Join(",", missions.GetProperty("completed").EnumerateArray().Select(e => e.GetString())));
+    }
+
+    [Fact]
+    public void The_playground_chain_runs_from_the_lookout_through_the_eastern_demons_and_the_lantern_to_the_rest()
+    {
+        using var game = new HeroPlayground();
+        var container = game.Scene.FindComponent<MissionsContainer>()!;
+        string Current() => container.GetCurrentMission()!.Name;
+
+        container.GetCurrentMission()!.OnTriggerEnter(game.Hero.GetComponent<CharacterController>()!);
+        game.Host.StepSeconds(0.1);
+        Assert.Equal("Banish the Eastern Demons", Current());
+
+        game.Scene.Find("Minions East/Hate")!.GetComponent<EnemyHealthBase>()!.Banish(0);
+        game.Scene.Find("Minions East/Sloth")!.GetComponent<EnemyHealthBase>()!.Banish(0);
+        game.Host.StepSeconds(1.1);
+        Assert.Equal("Take the Lantern", Current());
+
+        game.Scene.Find("Missions/Take the Lantern/Lantern")!.GetComponent<PickableItem>()!.PickUpItem(0);
+        game.Host.StepSeconds(0.1);
+        Assert.Equal("Rest at the Spawn", Current());
+        Assert.Equal(3, container.missionDatas.Count(data => data.completed));
+        Assert.Empty(game.Host.Log.Errors);
     }
 }

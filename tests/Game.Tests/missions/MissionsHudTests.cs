@@ -1,4 +1,7 @@
 using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
@@ -85,5 +88,35 @@ public sealed class MissionsHudTests
         Assert.Same(arena.Points[0].npc, arena.Hud.CurrentObjective);
         Assert.True(arena.Hud.AwayFromTarget);
         Assert.Equal(shown, arena.Hud.ArrowIndicatorImage!.Enabled);
+    }
+
+    [Fact]
+    public void A_cutscene_hides_the_mission_widgets_and_fades_the_marker_and_its_end_brings_them_back()
+    {
+        using var arena = new MissionsArena(point =>
+        {
+            point.Transform.Position = new Vector3(0, 0, 2);
+            point.createIndicator = true;
+        });
+        arena.Game.Manager.PlayerCombat!.IsInCombat = false;
+        var template = new CodeTemplate("Cutscenes/Test cutscene", new Vector3(0, 0, 30),
+            root => root.AddComponent<TimelinePlayer>().cutsceneCameraObject = CutsceneStage.BuildDirectorAndCamera(root));
+        var cutscene = ProjectContext.ContainerOf(arena.Game.Scene)!.Instantiate(template).GetComponent<TimelinePlayer>()!;
+        arena.Step(TimelinePlayer.HeroCameraLookupDelay + 0.1);
+        var widgets = arena.Hud.Transform.Parent!.SceneObject;
+        var point = arena.Points[0];
+        var sign = point.indicator!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.True(point.indicator.SceneObject.ActiveSelf);
+
+        cutscene.StartCutsceneSequence();
+        arena.Step(0.4);
+        Assert.False(widgets.ActiveSelf);
+        Assert.Equal(0f, sign.color.A, 3);
+        Assert.False(point.missionText!.Enabled);
+
+        arena.Step(CutsceneStage.Length);
+        Assert.True(widgets.ActiveSelf);
+        Assert.Equal(1f, sign.color.A, 3);
+        Assert.True(point.missionText.Enabled);
     }
 }

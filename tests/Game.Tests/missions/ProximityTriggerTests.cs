@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veyra.Platform.Hosting;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
@@ -33,6 +34,39 @@ public sealed class ProximityTriggerTests
         }
 
         Assert.Equal(heard, log);
+    }
+
+    /// <summary>The collider's size after the authoring step: sphere and capsule radii, box sizes along x.</summary>
+    [Theory]
+    [InlineData("sphere", MissionColliderType.Sphere, 4f)]
+    [InlineData("capsule", MissionColliderType.Capsule, 4f)]
+    [InlineData("box", MissionColliderType.Box, 3f)]
+    [InlineData("sphere", MissionColliderType.Box, 0.5f)]
+    [InlineData("box", MissionColliderType.Sphere, 1f)]
+    public void Setting_the_colliders_writes_the_zone_into_a_collider_of_the_matching_shape_only(string shape, MissionColliderType type, float size)
+    {
+        var host = new HeadlessHost();
+        var gate = host.Engine.Scenes.CreateEmpty("Level").CreateObject("Gate");
+        Collider collider = shape switch
+        {
+            "sphere" => gate.AddComponent<SphereCollider>(),
+            "capsule" => gate.AddComponent<CapsuleCollider>(),
+            _ => gate.AddComponent<BoxCollider>(),
+        };
+        var trigger = gate.AddComponent<ProximityTrigger>();
+        trigger.missionColliderType = type;
+        trigger.zoneRadius = 4f;
+        trigger.boxColliderSize = new Vector3(3f, 2f, 1f);
+
+        trigger.SetColliders();
+
+        Assert.Equal(size, collider switch
+        {
+            SphereCollider sphere => sphere.radius,
+            CapsuleCollider capsule => capsule.radius,
+            BoxCollider box => box.size.X,
+            _ => -1f,
+        });
     }
 
     private static Collider Body(Scene scene, string name, string tag)

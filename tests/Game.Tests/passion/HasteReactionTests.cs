@@ -74,6 +74,22 @@ public sealed class HasteReactionTests
         Assert.Equal(speed, agent.speed);
     }
 
+    [Fact]
+    public void ThePlaygroundsWestZoneLetsGoOfItsFearMinionWhenHasteEndsAndKeepsTheSloth()
+    {
+        using var arena = new FamilyArena<PassionAbilitySpawner>(keepMinions: true);
+        var zone = arena.Scene.Find("Minions West/Combat Zone")!.GetComponent<CombatZone>()!;
+        var fear = arena.Scene.Find("Minions West/Fear")!.GetComponent<CapsuleCollider>()!;
+        var sloth = arena.Scene.Find("Minions West/Sloth")!.GetComponent<CapsuleCollider>()!;
+        var buff = arena.CastHaste();
+        arena.Host.StepFrames(3);
+        Assert.Contains(fear, zone.Colliders);
+
+        arena.Host.Engine.DestroyNow(buff.SceneObject);
+
+        Assert.Equal([sloth], zone.Colliders);
+    }
+
     [Theory]
     [InlineData(EnemyType.Fear, EnemyType.Fear, false)]
     [InlineData(EnemyType.Fear, EnemyType.Sloth, true)]

@@ -39,6 +39,7 @@ public sealed class PassionNovaTests
             Assert.Equal(nova.maxRadius, sphere.radius, 3);
             Assert.False(sphere.Enabled);
             Assert.Equal(2 * nova.maxRadius, nova.blastShape!.LocalScale.X, 2);
+            Assert.Equal(2 * nova.maxRadius, nova.blastShape.LocalScale.Z, 2);
 
             arena.Clip.PassionNovaStartMove();
             Assert.False(arena.Hero.IsAbilityInUse);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Scenes;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra.Tests;
@@ -175,5 +176,69 @@ public sealed class CustomHeroPointTests
         Assert.Equal(PlayerCameraController.RestingLockOnPriority, lockOn.Priority);
         course.Actions.UnlockAfterCustomTrigger();
         Assert.True(course.Hero.CanMove);
+    }
+
+    [Theory]
+    [InlineData(HeroToolCustomTrigger.DialogStart, new[] { "dialog start", "point", "dialog end", "mission complete" })]
+    [InlineData(HeroToolCustomTrigger.DialogEnd, new[] { "dialog start", "dialog end", "point", "mission complete" })]
+    [InlineData(HeroToolCustomTrigger.MissionComplete, new[] { "dialog start", "dialog end", "mission complete", "point" })]
+    public void ACustomPointFiresOnTheStoryMomentItsTriggerNamesAndForgetsItWhenDestroyed(HeroToolCustomTrigger trigger, string[] expected)
+    {
+        using var course = new TraversalCourse();
+        var journal = new List<string>();
+        var dialog = Inactive<DialogSequence>(course, "Talk", d =>
+        {
+            d.dialogTrigger = DialogTrigger.Other;
+            d.dialogElements = [DialogStage.Line("Over the wall, quickly.", duration: 5)];
+        });
+        var mission = Inactive<MissionPoint>(course, "Reach The Wall", _ => { });
+        dialog.OnDialogStart += () => journal.Add("dialog start");
+        dialog.OnDialogEnd += () => journal.Add("dialog end");
+        mission.OnMissionCompleted += () => journal.Add("mission complete");
+        var end = course.Marker("End", new Vector3(0, 0, -4));
+        var direction = course.Marker("Direction", Vector3.Zero);
+        var point = course.Point("Story Point", new Vector3(0, 0, -4), p =>
+        {
+            p.type = HeroToolType.Custom;
+            p.end = end;
+            p.direction = direction;
+            p.heroToolCustomTrigger = trigger;
+            p.triggerDialogSequence = dialog;
+            p.triggerMissionPoint = mission;
+        });
+        point.OnAutoPositionEnd += () => journal.Add("point");
+
+        void Settle()
+        {
+            course.Game.Host.StepSeconds(0.2);
+            course.Game.Host.StepUntil(() => !course.Actions.IsPerformingAction, 4);
+        }
+        void PlayTheStory()
+        {
+            dialog.StartSequence();
+            Settle();
+            dialog.StopSequence();
+            Settle();
+            mission.TriggerMissionComplete();
+            Settle();
+        }
+        PlayTheStory();
+        Assert.Equal(expected, journal);
+
+        course.Game.Host.Engine.DestroyNow(point.SceneObject);
+        journal.Clear();
+        PlayTheStory();
+        Assert.Equal(["dialog start", "dialog end", "mission complete"], journal);
+    }
+
+    /// <summary>A component on an object that wakes only after <paramref name="setUp"/> has filled it, as a level file would.</summary>
+    private static T Inactive<T>(TraversalCourse course, string name, Action<T> setUp) where T : Component, new()
+    {
+        var holder = course.Game.Scene.CreateObject(name);
+        holder.SetActive(false);
+        var component = holder.AddComponent<T>();
+        setUp(component);
+        holder.SetActive(true);
+        return component;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Audio;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -140,5 +141,57 @@ public sealed class ToolPointActionTests
         {
             PlayerActions.OnPlayerActionStart -= Started;
         }
+    }
+
+    [Fact]
+    public void AClimbPlaysItsStartSoundAtOnceAndItsEndSoundThreeQuartersThrough()
+    {
+        using var course = new TraversalCourse();
+        course.Find<DialogSequence>("Dialogs/Welcome").StopSequence();
+        var hero = course.Hero;
+        hero.listOfFootstepSounds.Clear();
+        hero.climbingStartSounds = [new AudioClip("Grip", 8000, 1, new float[8000 * 5])];
+        hero.climbingEndSounds = [new AudioClip("Heave", 8000, 1, new float[8000 * 5])];
+        var audio = course.Game.Host.Engine.RequireSystem<AudioSystem>();
+        var animator = hero.PlayerAnimationController!.PlayerAnimator!;
+        course.PlaceHero(new Vector3(17, 0.05f, -3.9f));
+        course.Game.Host.StepSeconds(0.5);
+        var before = audio.VoiceCount;
+
+        course.Game.Hold(ActionKey, 0.1);
+        Assert.True(course.Game.Host.StepUntil(() => animator.GetCurrentStateInfo(0).IsName("ClimbLedge"), 1));
+        Assert.Equal(before + 1, audio.VoiceCount);
+        course.Game.Host.StepUntil(() => animator.GetCurrentStateInfo(0).NormalizedTime >= 0.7f, 3);
+        Assert.Equal(before + 1, audio.VoiceCount);
+        course.Game.Host.StepUntil(() => animator.GetCurrentStateInfo(0).NormalizedTime >= 0.8f, 1);
+        Assert.Equal(before + 2, audio.VoiceCount);
+    }
+
+    [Fact]
+    public void AnAnimationPointWalksTheHeroToItsSpotAndFiresItsTrigger()
+    {
+        using var course = new TraversalCourse();
+        var start = course.Marker("Start", new Vector3(0, 0, -6));
+        var end = course.Marker("End", new Vector3(0, 0, -4.5f));
+        var direction = course.Marker("Direction", Vector3.Zero);
+        course.Point("Cave Mouth", new Vector3(0, 0.9f, -6), p =>
+        {
+            p.type = HeroToolType.Animation;
+            p.start = start;
+            p.end = end;
+            p.direction = direction;
+            p.animationTriggerName = "CaveWalkStart";
+        });
+        var animator = course.Hero.PlayerAnimationController!.PlayerAnimator!;
+        course.Game.Host.StepSeconds(0.5);
+        Assert.Equal((true, HeroToolType.Animation), (course.SpecialButtonOffered, course.Hud.CurrentSpecialActionType));
+
+        course.Game.Hold(ActionKey, 0.1);
+        Assert.True(course.Game.Host.StepUntil(() => animator.GetCurrentStateInfo(0).IsName("CaveWalk"), 3));
+        Assert.InRange(end.Position.Z - course.HeroPosition.Z, 0, 0.35f);
+
+        // The level's clip would end with this event.
+        course.Actions.OnAnimationEnd();
+        Assert.Equal((true, 0, false), (course.Hero.CanMove, course.Hero.BlockCount, course.Actions.IsPerformingAction));
     }
 }

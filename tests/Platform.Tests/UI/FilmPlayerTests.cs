@@ -1,4 +1,5 @@
 using Veyra.Platform.Audio;
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.UI;
 
@@ -88,6 +89,19 @@ public sealed class FilmPlayerTests
         _player.Play();
         _ui.Step();
         Assert.Equal((0, "One"), (_player.ShotIndex, Caption));
+    }
+
+    [Fact]
+    public void PlayingThroughShotChangesAllocatesNothing()
+    {
+        _player.Play();
+        _ui.Step(2);
+
+        // From the middle of the first shot, across two cuts, to the last shot.
+        var allocated = AllocationMeter.Steady(() => _ui.Host.StepSeconds(3.2));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, _player.ShotIndex);
     }
 
     [Fact]
