@@ -48,9 +48,11 @@ public sealed class AbilityTeacher : Component
         {
             Log.Error($"{Describe()}: the lesson has no abilityConfigData to teach");
         }
-        else
+        if (abilityConfigData is null || !abilitiesUnlocker.LearnAbility(abilityConfigData))
         {
-            abilitiesUnlocker.LearnAbility(abilityConfigData);
+            // Nothing waits for meditation, so nothing would ever free the hero: the lesson ends here.
+            abilityLearnStarted = false;
+            gameManager.PlayerController?.UnlockMovement();
         }
         SceneObject.SetActive(false);
     }
