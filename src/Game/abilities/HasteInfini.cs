@@ -8,7 +8,8 @@ namespace Larkspoke.Veyra;
 /// A stretch of a level where Haste lasts <see cref="duration"/> seconds: from the hero's first step into the
 /// volume every later Haste cast makes a buff (and a button active phase) that long, until the volume is
 /// destroyed and the record's own duration comes back. Leaving the volume keeps the change. A short duration
-/// (below 100 s) also ends the active phase Haste's button (button two) is in, so its cooldown starts.
+/// (below 100 s) also ends the phase Haste's button (button two) and its menu entry are in: an active phase
+/// turns into the cooldown, a cooldown ends.
 /// </summary>
 public sealed class HasteInfini : Component, ITriggerListener
 {
@@ -35,9 +36,14 @@ public sealed class HasteInfini : Component, ITriggerListener
             return;
         }
         haste.abilityDuration = duration;
-        if (duration < LongDuration && _gameManager?.PlayerUiController?.AbilityTwoConfig is { IsActive: true } hasteButton)
+        if (duration < LongDuration && _gameManager?.PlayerUiController?.AbilityTwoConfig is { } hasteButton)
         {
-            hasteButton.StopDurationAndStartCooldown();
+            // Zero ends the phase each shows: an active phase turns into the cooldown, a cooldown ends.
+            hasteButton.CooldownTime = 0;
+            if (hasteButton.AbilitySelectors.Count > 1 && hasteButton.AbilitySelectors[1] is { IsAlive: true } hasteEntry)
+            {
+                hasteEntry.CooldownTime = 0;
+            }
         }
     }
 

@@ -27,19 +27,22 @@ public sealed class HasteInfiniTests
     [Theory]
     [InlineData(5f, false)]
     [InlineData(999f, true)]
-    public void AShortDurationEndsTheActivePhaseOfHastesButtonAndALongOneLeavesIt(float duration, bool stillActive)
+    public void AShortDurationEndsTheActivePhaseOfHastesButtonAndEntryAndALongOneLeavesThem(float duration, bool stillActive)
     {
         using var arena = new FamilyArena<PassionAbilitySpawner>();
         var button = arena.Arena.Game.Hud.AbilityTwoConfig!;
-        var haste = arena.Record(AbilityType.Haste);
-        button.currentAbility = haste;
-        button.StartCooldown(haste.cooldownTime + haste.abilityDuration);
+        var entry = button.AbilitySelectors[1];
+        button.SwitchAbility(arena.Record(AbilityType.Haste));
+        arena.Arena.Game.Hud.abilityChangeMenu!.ActivateAbilityHandler(button);
         Assert.True(button.IsActive);
+        Assert.True(entry.IsActive);
 
         Stretch(arena, duration);
 
         Assert.Equal(stillActive, button.IsActive);
         Assert.True(button.IsOnCooldown);
+        Assert.Equal(stillActive, entry.IsActive);
+        Assert.True(entry.IsOnCooldown);
     }
 
     private static HasteInfini Stretch(FamilyArena<PassionAbilitySpawner> arena, float duration)
