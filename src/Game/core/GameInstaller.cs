@@ -4,8 +4,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The services of a story level or the hub, bound in this order. The HUD is made from its template; the
-/// checkpoint service gets a new object of its own; the game manager, the ability spawner, the pooler and
-/// the speed restriction are placed in the scene by the level designer.
+/// checkpoint service gets a new object of its own; the game manager, the ability spawner, the pooler,
+/// the speed restriction and the list of unique ids are placed in the scene by the level designer.
 /// </summary>
 public sealed class GameInstaller : Installer
 {
@@ -20,5 +20,6 @@ public sealed class GameInstaller : Installer
         container.BindNewComponent<CheckpointManager>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
+        container.BindInScene<UniqueIdsHolder>().Eager();
     }
 }
