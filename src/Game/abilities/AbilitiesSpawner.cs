@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Injection;
+using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
@@ -9,9 +10,10 @@ namespace Larkspoke.Veyra;
 /// The level's ability service: the hero's and the mentors' ability records in two catalogues keyed by
 /// <see cref="AbilityType"/>, and the maker of their effects. Effects are made through the container so
 /// their own injected fields are filled; each owns itself and is destroyed by its scheduled end. An effect
-/// that is only looks (meshes and particles: wind-ups, hand glows, auras) comes from the level's object
-/// pool instead, plays again each time it is handed out and is put back at its end, so casting makes no
-/// garbage; an effect with behaviour of its own is made anew each time.
+/// that is only looks (meshes and particles: wind-ups, hand glows, auras), or whose behaviour knows how to
+/// play again (<see cref="IReusableEffect"/>), comes from the level's object pool instead, plays again each
+/// time it is handed out and is put back at its end, so casting makes no garbage; any other effect is made
+/// anew each time.
 /// It also carries the level's meditation record and the name of the meditation animator bool.
 /// </summary>
 /// <remarks>
@@ -64,6 +66,8 @@ public sealed class AbilitiesSpawner : Component
     private readonly Dictionary<Template, bool> _poolable = new();
     private readonly List<Component> _parts = new();
     private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<IReusableEffect> _reusable = new();
+    private readonly HashSet<SceneObject> _handedOut = new();
     private readonly List<(SceneObject Effect, double End)> _pooledShowing = new();
     private ObjectPooler? _pooler;
     private bool _poolerLooked;
@@ -127,13 +131,17 @@ public sealed class AbilitiesSpawner : Component
             return null;
         }
         var rotation = parentObject?.Rotation ?? Quaternion.Identity;
-        var instance = Make(template, spawnPos, rotation, destroyAfter);
+        var instance = Make(template, spawnPos, rotation, destroyAfter, out var again);
         if (isParented && parentObject is not null)
         {
             instance.Transform.SetParent(parentObject, keepWorldPose: true);
         }
         instance.Transform.Position = spawnPos;
         instance.Transform.Rotation = rotation;
+        if (again)
+        {
+            TellPlayingAgain(instance);
+        }
         return instance.Transform;
     }
 
@@ -177,28 +185,31 @@ public sealed class AbilitiesSpawner : Component
         {
             return;
         }
-        var instance = Make(glow, hand.Position, hand.Rotation, HandGlowLifetime);
+        var instance = Make(glow, hand.Position, hand.Rotation, HandGlowLifetime, out _);
         instance.Transform.SetParent(hand, keepWorldPose: false);
         instance.Transform.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>
     /// An instance of <paramref name="template"/> at the pose, unparented, ending <paramref name="lifetime"/>
-    /// seconds from now: from the pool when the effect is only looks, else made anew and destroyed then.
+    /// seconds from now: from the pool when the effect can play again, else made anew and destroyed then.
+    /// <paramref name="again"/> tells a pooled instance that played before.
     /// </summary>
-    private SceneObject Make(Template template, Vector3 position, Quaternion rotation, float lifetime)
+    private SceneObject Make(Template template, Vector3 position, Quaternion rotation, float lifetime, out bool again)
     {
+        again = false;
         if (_poolable.GetValueOrDefault(template, true) && Pooler?.RequestObject(template) is { } pooled)
         {
             if (!_poolable.ContainsKey(template))
             {
-                _poolable[template] = IsOnlyLooks(pooled);
+                _poolable[template] = CanPlayAgain(pooled);
             }
             if (_poolable[template])
             {
                 pooled.Transform.SetParent(null, keepWorldPose: true);
                 pooled.Transform.SetPositionAndRotation(position, rotation);
                 PlayAgain(pooled);
+                again = !_handedOut.Add(pooled);
                 ForgetEnd(pooled);
                 _pooledShowing.Add((pooled, Time.Time + lifetime));
                 return pooled;
@@ -227,22 +238,38 @@ public sealed class AbilitiesSpawner : Component
         }
     }
 
-    /// <summary>Only meshes and particles that never remove themselves: such an effect is the same each time it plays.</summary>
-    private bool IsOnlyLooks(SceneObject effect)
+    /// <summary>
+    /// Meshes and particles that never remove themselves, and bodies and volumes only beside a behaviour that
+    /// plays again: such an effect is the same each time it plays.
+    /// </summary>
+    private bool CanPlayAgain(SceneObject effect)
     {
         _parts.Clear();
         effect.GetComponentsInChildren(_parts, includeInactive: true);
+        var physical = false;
+        var reusable = false;
+        var fit = true;
         foreach (var part in _parts)
         {
-            var looks = part is MeshRenderer or ObjectReturner || part is ParticleEmitter { destroyWhenFinished: false };
-            if (!looks)
-            {
-                _parts.Clear();
-                return false;
-            }
+            physical |= part is Rigidbody or Collider;
+            reusable |= part is IReusableEffect;
+            fit &= part is MeshRenderer or ObjectReturner or Rigidbody or Collider or IReusableEffect
+                || part is ParticleEmitter { destroyWhenFinished: false };
         }
         _parts.Clear();
-        return true;
+        return fit && (reusable || !physical);
+    }
+
+    /// <summary>The behaviours of a pooled effect handed out again, placed now, set themselves up anew.</summary>
+    private void TellPlayingAgain(SceneObject effect)
+    {
+        _reusable.Clear();
+        effect.GetComponentsInChildren(_reusable);
+        foreach (var behaviour in _reusable)
+        {
+            behaviour.PlayAgain();
+        }
+        _reusable.Clear();
     }
 
     /// <summary>A pooled effect's particles start over, as a new effect's do when it starts.</summary>

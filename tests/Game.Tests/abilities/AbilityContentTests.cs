@@ -68,7 +68,7 @@ public sealed class AbilityContentTests
     }
 
     [Fact]
-    public void Wind_ups_and_glows_come_back_from_the_pool_playing_anew_and_effects_with_behaviour_are_made_each_time()
+    public void Wind_ups_and_pushes_come_back_from_the_pool_in_their_new_place_playing_anew()
     {
         using var game = new HeroPlayground();
         var spawner = game.Scene.FindComponent<AbilitiesSpawner>()!;
@@ -89,8 +89,9 @@ public sealed class AbilityContentTests
         Assert.Same(hero, secondWindUp.Parent);
         Assert.Equal(hero.Position, secondWindUp.Position);
         Assert.All(secondWindUp.SceneObject.GetComponentsInChildren<ParticleEmitter>(), emitter => Assert.True(emitter.IsEmitting));
-        Assert.NotSame(firstPush, secondPush);
-        Assert.False(firstPush.SceneObject.IsAlive);
+        Assert.Same(firstPush, secondPush);
+        Assert.Null(secondPush.Parent);
+        Assert.Equal(hero.Position, secondPush.Position);
         game.Host.StepSeconds(0.6);
         Assert.False(EffectState.Shows(secondWindUp));
         Assert.Empty(game.Host.Log.Errors);
