@@ -8,7 +8,7 @@ namespace Veyra.Bench;
 /// The three Strength abilities in flight together among twenty minions crowding the hero in the playground:
 /// the leap's arc and shock wave, the Inner Strength effect and a Force Push projectile, each cast again
 /// through the family's clip moments as soon as its effect has run out. Measures the whole headless frame,
-/// casting frames included, with the hero's energy and health topped up so nothing is refused.
+/// casting frames included.
 /// </summary>
 public static class AbilityBenchmark
 {
@@ -27,7 +27,6 @@ public static class AbilityBenchmark
         var scene = run.Scene;
         var hero = run.Hero;
         var combat = hero.GetComponent<PlayerCombat>()!;
-        combat.maximumHealthAmount = int.MaxValue;
         hero.Transform.Position = new Vector3(0, 0.05f, 4);
         foreach (var minion in run.SurroundHeroWithMinions(Minions, radius: 5f))
         {
@@ -39,14 +38,15 @@ public static class AbilityBenchmark
         var family = scene.FindComponent<StrenghtAbilitySpawner>()!;
         var uses = 0;
         Action countUse = () => uses++;
+        // Blows and casts are paid back at once, before the bars look: nothing is refused, and the bars stay still.
+        Action heal = () => combat.AddHealth(combat.MaximumHealth);
+        PlayerCombat.OnHit += heal;
         StrenghtAbilitySpawner.OnPowerLeapUse += countUse;
         StrenghtAbilitySpawner.OnInnerStrengthUse += countUse;
         StrenghtAbilitySpawner.OnForcePushUse += countUse;
         var frame = 0;
         var figures = FrameMeter.Measure(() =>
         {
-            combat.AddHealth(1000);
-            combat.AddEnergy(1000);
             if (frame % LeapFrames == 0)
             {
                 family.PowerLeapStart();
@@ -61,12 +61,14 @@ public static class AbilityBenchmark
                 family.ForcePush();
                 family.ForcePushStartMove();
             }
+            combat.AddEnergy(combat.MaximumEnergy);
             frame++;
             host.Step();
         }, warmUpFrames: 360, frames: 1800);
         StrenghtAbilitySpawner.OnPowerLeapUse -= countUse;
         StrenghtAbilitySpawner.OnInnerStrengthUse -= countUse;
         StrenghtAbilitySpawner.OnForcePushUse -= countUse;
+        PlayerCombat.OnHit -= heal;
         var banished = 0;
         foreach (var enemy in scene.RootObjects)
         {

@@ -5,8 +5,8 @@ namespace Veyra.Bench;
 
 /// <summary>
 /// Fifty minions of the three families in the playground, on a ring around the hero inside their
-/// detection zones: they chase, crowd in and strike, their claw swings hurting a hero that is kept
-/// alive. Measures the whole headless frame (behaviour, navigation, physics, animation).
+/// detection zones: they chase, crowd in and strike, their claw swings hurting a hero that is healed
+/// at once. Measures the whole headless frame (behaviour, navigation, physics, animation).
 /// </summary>
 public static class MinionBenchmark
 {
@@ -19,19 +19,19 @@ public static class MinionBenchmark
         var scene = run.Scene;
         var hero = run.Hero;
         var combat = hero.GetComponent<PlayerCombat>()!;
-        combat.maximumHealthAmount = int.MaxValue;
         hero.Transform.Position = new Vector3(0, 0.05f, 4);
         run.SurroundHeroWithMinions(Minions, radius: 4f);
         host.StepFrames(2);
         var hits = 0;
-        Action countHit = () => hits++;
+        // Each blow is healed at once, before the health bar looks: the hero lives, and its bar stays still.
+        Action countHit = () =>
+        {
+            hits++;
+            combat.AddHealth(combat.MaximumHealth);
+        };
         PlayerCombat.OnHit += countHit;
         var attacking = 0;
-        var figures = FrameMeter.Measure(() =>
-        {
-            combat.AddHealth(1000);
-            host.Step();
-        }, warmUpFrames: 600, frames: 1200);
+        var figures = FrameMeter.Measure(() => host.Step(), warmUpFrames: 600, frames: 1200);
         foreach (var enemy in scene.RootObjects)
         {
             if (enemy.GetComponent<EnemyBase>() is { IsAttacking: true })

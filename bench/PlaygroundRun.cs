@@ -16,11 +16,15 @@ internal sealed class PlaygroundRun : IDisposable
 {
     private static readonly string[] MinionFamilies = ["Enemies/SlothMinion", "Enemies/FearMinion", "Enemies/HateMinion"];
 
+    private const int Seed = 1;
+
     private readonly string _data;
 
     public PlaygroundRun()
     {
         var root = GameContent.FindRoot() ?? throw new DirectoryNotFoundException("no content folder found");
+        // Every chance drawn the same way each run (patrol pauses, banish animations), so runs can be compared.
+        Helpers.Seed(Seed);
         _data = Directory.CreateTempSubdirectory("veyra-bench-").FullName;
         Input = new ScriptedInputBackend(Host.Time);
         Content = GameContent.Open(root);

@@ -5,17 +5,21 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
 {
     ["abilities"] = AbilityBenchmark.Run,
     ["audio"] = AudioBenchmark.Run,
+    ["cutscenes"] = CutsceneBenchmark.Run,
+    ["dialogs"] = DialogBenchmark.Run,
     ["hero"] = HeroBenchmark.Run,
     ["hud"] = HudBenchmark.Run,
     ["injection"] = InjectionBenchmark.Run,
     ["input"] = InputBenchmark.Run,
     ["levelload"] = LevelLoadBenchmark.Run,
     ["minions"] = MinionBenchmark.Run,
+    ["missions"] = MissionBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
     ["spirit"] = SpiritAbilityBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
+    ["traversal"] = TraversalBenchmark.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "all";

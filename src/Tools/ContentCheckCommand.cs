@@ -14,25 +14,9 @@ public sealed class ContentCheckCommand : ICommand
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
-        string? root = null;
-        for (var i = 0; i < arguments.Count; i++)
+        if (!ContentRootOption.TryRead(arguments, "content check", Usage, errors, out var root, out var exitCode))
         {
-            if (arguments[i] == "--root" && i + 1 < arguments.Count)
-            {
-                root = arguments[++i];
-            }
-            else
-            {
-                errors.WriteLine($"content check: unexpected argument '{arguments[i]}'");
-                errors.WriteLine($"usage: {Usage}");
-                return CommandLine.UsageError;
-            }
-        }
-        root ??= GameContent.FindRoot();
-        if (root is null || !Directory.Exists(root))
-        {
-            errors.WriteLine($"content check: no content folder at '{root ?? "content"}'; pass --root DIR");
-            return 1;
+            return exitCode;
         }
 
         var library = GameContent.Open(root);

@@ -79,6 +79,8 @@ public sealed class PlayCommand : ICommand
         var objects = 0;
         PlayHeroReport? hero = null;
         IReadOnlyList<PlayEnemyReport> enemies = [];
+        PlayMissionReport? missions = null;
+        PlayDialogReport? dialog = null;
         using var abilities = new PlayAbilityRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
@@ -93,6 +95,8 @@ public sealed class PlayCommand : ICommand
             objects = all.Count;
             hero = PlayHeroReport.Of(scene);
             enemies = PlayEnemyReport.Of(scene);
+            missions = PlayMissionReport.Of(scene);
+            dialog = PlayDialogReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -114,7 +118,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses);
+            abilities.EnergySpent, abilities.Uses, missions, dialog);
     }
 
     /// <summary>

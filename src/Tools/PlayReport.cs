@@ -1,7 +1,8 @@
 namespace Veyra.Tools;
 
 /// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy, and
-/// each ability that took effect with the energy the uses spent in all.</summary>
+/// each ability that took effect with the energy the uses spent in all, where the level's mission chain stands and the dialog line on
+/// screen at the end.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -13,4 +14,6 @@ public sealed record PlayReport(
     PlayHeroReport? Hero = null,
     IReadOnlyList<PlayEnemyReport>? Enemies = null,
     float EnergySpent = 0,
-    IReadOnlyList<PlayAbilityUse>? AbilityUses = null);
+    IReadOnlyList<PlayAbilityUse>? AbilityUses = null,
+    PlayMissionReport? Missions = null,
+    PlayDialogReport? Dialog = null);

@@ -1,4 +1,5 @@
 using Veyra.Platform.Audio;
+using Veyra.Platform.Device;
 using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.UI;
@@ -7,7 +8,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// What differs between a windowed run and a headless one: the window, the drawing of the world and the
-/// UI, where input comes from, where sound goes, and where settings live.
+/// UI, where input comes from, where sound goes, where settings live, and what opens a web page (the system
+/// browser when none is given).
 /// </summary>
 public sealed record GameBackends(
     IWindowBackend Window,
@@ -15,14 +17,16 @@ public sealed record GameBackends(
     IUiPainter UiPainter,
     IInputBackend Input,
     IAudioOutput Audio,
-    string PreferenceFolder)
+    string PreferenceFolder,
+    IUrlLauncher? Browser = null)
 {
-    /// <summary>A run with no devices: a 1280x720 screen that is never drawn, scripted input and silence.</summary>
+    /// <summary>A run with no devices: a 1280x720 screen that is never drawn, scripted input, silence and a browser that opens nothing.</summary>
     public static GameBackends Headless(IInputBackend input, string preferenceFolder) => new(
         new HeadlessWindowBackend(),
         new HeadlessRenderBackend(),
         new HeadlessUiPainter(),
         input,
         new SilentAudioOutput(),
-        preferenceFolder);
+        preferenceFolder,
+        new HeadlessBrowser());
 }

@@ -3,6 +3,7 @@ using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Cameras;
 using Veyra.Platform.Content;
+using Veyra.Platform.Device;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Navigation;
@@ -61,6 +62,9 @@ public static class GameComposition
         // Phase 6, after drawing: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
         var audio = AudioSystem.Install(engine, backends.Audio);
 
+        // The machine: opening the game's web site from the ending slide goes through its address check.
+        engine.AddSystem(new DeviceFacts(engine, backends.Browser));
+
         // Settings and progress: attaching saves them after each scene load and on a normal exit.
         var preferences = new PreferenceStore(backends.PreferenceFolder, engine.Log);
         GameRuntime.Attach(engine, preferences);
@@ -70,7 +74,8 @@ public static class GameComposition
             .AddInstaller(new ProjectInstaller(content))
             .AddSceneInstaller(new GameInstaller())
             .AddSceneInstaller(new CharacterSelectorSceneInstaller())
-            .AddSceneInstaller(new MainMenuInstaller());
+            .AddSceneInstaller(new MainMenuInstaller())
+            .AddSceneInstaller(new AirshipInstaller());
         return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
     }
 }

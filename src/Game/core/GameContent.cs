@@ -31,6 +31,7 @@ public static class GameContent
         AudioClipContentLoader.Register(library);
         ObjMeshContentLoader.Register(library);
         library.AddLoader(new UiSpriteContentLoader());
+        library.AddLint(new FilmLint());
         return library;
     }
 

@@ -4,8 +4,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The services of a story level or the hub, bound in this order. The HUD is made from its template; the
-/// checkpoint service gets a new object of its own; the game manager, the ability spawner, the pooler and
-/// the speed restriction are placed in the scene by the level designer.
+/// checkpoint service gets a new object of its own; the game manager, the ability spawner and unlocker, the pooler and
+/// the speed restriction are placed in the scene by the level designer; the ability selection menu is part of the HUD.
 /// </summary>
 public sealed class GameInstaller : Installer
 {
@@ -15,9 +15,16 @@ public sealed class GameInstaller : Installer
     {
         container.BindNew<EnemyManager>().Eager();
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
+        container.BindInScene<EnemiesMarker>(includeInactive: true).Eager();
         container.BindInScene<GameManager>().Eager();
         container.BindInScene<AbilitiesSpawner>().Eager();
+        container.BindInScene<AbilitiesUnlocker>().Eager();
+        container.BindInScene<MissionsContainer>().Eager();
+        container.BindInScene<MissionsHUD>(includeInactive: true).Eager();
+        container.BindInScene<CommsSystem>(includeInactive: true);
+        container.BindInScene<DialogManager>();
         container.BindNewComponent<CheckpointManager>().Eager();
+        container.BindInScene<AbilityChangeMenu>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
     }

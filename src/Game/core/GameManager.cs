@@ -57,6 +57,8 @@ public sealed class GameManager : Component, IInjectable
 
     public PlayerCameraController? PlayerCameraController { get; private set; }
 
+    public PlayerActions? PlayerActions { get; private set; }
+
     public PlayerUIController PlayerUiController => _playerUiController;
 
     public AirshipInteriorMechanics AirshipInteriorMechanics => airshipInteriorMechanics;
@@ -92,6 +94,7 @@ public sealed class GameManager : Component, IInjectable
         PlayerTransform = hero.Transform;
         PlayerController = hero.GetComponent<PlayerController>();
         PlayerCombat = hero.GetComponent<PlayerCombat>();
+        PlayerActions = hero.GetComponent<PlayerActions>();
         if (PlayerController is null)
         {
             Log.Error($"{Describe()}: the hero template '{playerPrefab.Path}' has no PlayerController");

@@ -7,6 +7,7 @@ namespace Larkspoke.Veyra;
 /// The hurting volume of an attack (a claw swing, a projectile): it hurts the hero it touches and, when
 /// <see cref="affectOnEnemies"/> is set, enemies too. It arms itself 0.2 s after it appears, so a swing
 /// spawned at the start of the blow hurts at its height. Surfaces on the two consuming layers use it up.
+/// A pooled volume that is used up goes back to its pool and arms again when it is next handed out.
 /// </summary>
 public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListener
 {
@@ -19,6 +20,7 @@ public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListe
     public bool affectOnEnemies;
 
     private BoxCollider? _boxCollider;
+    private bool _started;
 
     /// <summary>Set once a volume that is used up on a hit has hit: the same step may report more contacts.</summary>
     private bool _spent;
@@ -27,19 +29,44 @@ public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListe
     {
         // Off until armed, however the volume was authored.
         _boxCollider = GetComponent<BoxCollider>();
-        if (_boxCollider is not null)
+        Disarm();
+    }
+
+    protected override void OnStart()
+    {
+        _started = true;
+        CallLater(nameof(Arm), ArmingDelay);
+    }
+
+    /// <summary>A pooled volume handed out again arms itself again, as a new one does.</summary>
+    protected override void OnEnable()
+    {
+        _spent = false;
+        if (_started)
         {
-            _boxCollider.Enabled = false;
+            CallLater(nameof(Arm), ArmingDelay);
         }
     }
 
-    protected override void OnStart() => CallLater(nameof(Arm), ArmingDelay);
+    protected override void OnDisable()
+    {
+        CancelCalls(nameof(Arm));
+        Disarm();
+    }
 
     private void Arm()
     {
         if (_boxCollider is not null)
         {
             _boxCollider.Enabled = true;
+        }
+    }
+
+    private void Disarm()
+    {
+        if (_boxCollider is not null)
+        {
+            _boxCollider.Enabled = false;
         }
     }
 
@@ -91,7 +118,7 @@ public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListe
         if (destroyOnHit)
         {
             _spent = true;
-            Engine.Destroy(SceneObject);
+            EffectRelease.Release(SceneObject);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
@@ -66,6 +67,9 @@ public class EnemyBase : EnemyHealthBase
 
     /// <summary>A fixed destination used while the stopping distance is 0; zero when not in use.</summary>
     protected Vector3 currentDestination;
+
+    [Inject]
+    protected EnemiesMarker? enemiesMarker = null;
 
     private readonly Collider[] _nearby = new Collider[NearestEnemyCapacity];
     private RoutineHandle _attackRoutine;
@@ -151,6 +155,8 @@ public class EnemyBase : EnemyHealthBase
     protected override void OnStart() => currentTarget = gameManager?.PlayerTransform;
 
     protected override void OnDestroy() => GameManager.OnGameOver -= GameOver;
+
+    protected override void OnDisable() => HideMarker();
 
     private void GameOver()
     {
@@ -354,10 +360,10 @@ public class EnemyBase : EnemyHealthBase
         }
     }
 
-    /// <summary>Marks this minion as the next to strike; the HUD marker service hooks in here.</summary>
-    public virtual void ShowMarker()
-    {
-    }
+    /// <summary>Marks this minion as the next to strike with a marker over its head.</summary>
+    public virtual void ShowMarker() => enemiesMarker?.ShowMarker(this);
+
+    public void HideMarker() => enemiesMarker?.HideMarker(this);
 
     /// <summary>Animation event at the blow: a charmed minion picks its victim again.</summary>
     public virtual void Attack()
@@ -375,6 +381,7 @@ public class EnemyBase : EnemyHealthBase
             StopRoutine(_attackRoutine);
         }
         _attackRoutine = default;
+        HideMarker();
         attackPrep = false;
         canMove = true;
         isAttacking = false;
@@ -516,6 +523,7 @@ public class EnemyBase : EnemyHealthBase
         {
             return;
         }
+        HideMarker();
         enemyAnimator?.Play(HitStateName, 0);
         canMove = false;
         CallLater(nameof(EnableMovementAfterHit), HitMovementBlock);
@@ -529,7 +537,10 @@ public class EnemyBase : EnemyHealthBase
         ToggleNavMeshAgent(true);
     }
 
-    /// <summary>The body goes still and intangible, the hero is rewarded with health and energy, and the minion forgets its target.</summary>
+    /// <summary>
+    /// The body goes still and intangible, the checkpoint notes it (back on a respawn, banished for good from the
+    /// next checkpoint on), the hero is rewarded with health and energy, and the minion forgets its target.
+    /// </summary>
     public override void Banish(float banishDelay)
     {
         base.Banish(banishDelay);
@@ -548,6 +559,7 @@ public class EnemyBase : EnemyHealthBase
         {
             navMeshAgent.Enabled = false;
         }
+        checkpointManager?.EnemyToRevive(this);
         if (gameManager?.PlayerController?.GetComponent<PlayerCombat>() is { } hero)
         {
             hero.AddHealth(BanishHealthReward);

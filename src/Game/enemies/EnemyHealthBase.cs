@@ -40,6 +40,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     [Inject]
     protected EnemyManager? enemyManager = null;
 
+    [Inject]
+    protected CheckpointManager? checkpointManager = null;
+
     public string enemyName = "";
     public int maxHealth = 100;
     public Vector2 healthBarOffset = new(0, 2);
@@ -94,6 +97,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public CapsuleCollider? EnemyCollider => enemyCollider;
 
     public Vector3 StartingPosition => startingPosition;
+
+    /// <summary>The level-unique id of this enemy's object, by which the checkpoint keeps it banished; null without one.</summary>
+    public string? UniqeId => UniqueId.Of(SceneObject);
 
     /// <summary>The name the HUD shows on the enemy health bar.</summary>
     public string EnemyName => enemyName;

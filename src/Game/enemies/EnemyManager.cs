@@ -32,4 +32,17 @@ public sealed class EnemyManager
         }
         return null;
     }
+
+    /// <summary>The first enemy whose <see cref="EnemyHealthBase.UniqeId"/> is <paramref name="id"/>; enemies without an id never match.</summary>
+    public EnemyHealthBase? GetEnemyById(string id)
+    {
+        foreach (var enemy in _enemies)
+        {
+            if (enemy.IsAlive && enemy.UniqeId is { } own && own == id)
+            {
+                return enemy;
+            }
+        }
+        return null;
+    }
 }

@@ -171,10 +171,8 @@ public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
     /// <summary>The block clip's event: the hero's combat shows the block effect.</summary>
     public void BlockEffect() => Player?.GetComponent<PlayerCombat>()?.BlockEffect();
 
-    /// <summary>The end of a hero tool action; the traversal component comes later, so the event is heard and does nothing yet.</summary>
-    public void OnAnimationEnd()
-    {
-    }
+    /// <summary>The end of a hero tool action: the hero's actions hand the hero back.</summary>
+    public void OnAnimationEnd() => (_gameManager?.PlayerActions ?? Player?.GetComponent<PlayerActions>())?.OnAnimationEnd();
 
     public void OnAnimatorMove(Vector3 deltaPosition, Quaternion deltaRotation)
     {

@@ -27,6 +27,12 @@ public sealed class CheckpointManager : Component, IInjectable
     [Inject]
     private SceneLoaderManager _sceneLoaderManager = null!;
 
+    [Inject]
+    private MissionsContainer _missionsContainer = null!;
+
+    [Inject]
+    private AbilitiesUnlocker _abilitiesUnlocker = null!;
+
     private readonly List<(EnemyHealthBase Enemy, string Id)> _killedEnemies = new();
     private readonly List<string> _objectsToDisable = new();
     private readonly List<string> _objectsToEnable = new();
@@ -77,8 +83,29 @@ public sealed class CheckpointManager : Component, IInjectable
     public bool IsCheckpointStored() => _currentCheckpoint.hasData;
 
     /// <summary>
+    /// A checkpoint after a completed mission: the hero respawns at the mission's checkpoint place, the level
+    /// resumes at the next mission, and the objects switched off or on so far keep their state on a reload.
+    /// </summary>
+    public void CheckpointReached(MissionPoint missionPoint)
+    {
+        ArgumentNullException.ThrowIfNull(missionPoint);
+        if (missionPoint.checkpoint is null)
+        {
+            Log.Error($"{missionPoint.Describe()}: a checkpoint mission needs a respawn place (checkpoint)");
+            return;
+        }
+        MarkReachedAt(missionPoint.checkpoint);
+        _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
+        _currentCheckpoint.objectsToEnableIds.AddRange(_objectsToEnable);
+        _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
+        _currentCheckpoint.currentMissionIndex = missionPoint.MissionIndex + 1;
+        StartRoutine(Save(_currentCheckpoint, null));
+    }
+
+    /// <summary>
     /// A checkpoint in the middle of a mission (an encounter volume): the hero respawns at
-    /// <paramref name="checkpoint"/>, and the objects switched off so far stay off on a reload.
+    /// <paramref name="checkpoint"/>, the mission in progress starts again, and the objects switched off so
+    /// far stay off on a reload.
     /// </summary>
     public void OtherCheckPoinReached(Transform checkpoint)
     {
@@ -86,6 +113,11 @@ public sealed class CheckpointManager : Component, IInjectable
         MarkReachedAt(checkpoint);
         _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
         _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
+        // The mission in progress starts again when the level is loaded from here.
+        if (_missionsContainer.GetCurrentMission() is { } mission)
+        {
+            _currentCheckpoint.currentMissionIndex = _missionsContainer.BuildMissionIndex(mission);
+        }
         StartRoutine(Save(_currentCheckpoint, null));
     }
 
@@ -165,13 +197,20 @@ public sealed class CheckpointManager : Component, IInjectable
     }
 
     /// <summary>
-    /// Writes <paramref name="record"/> half a second from now. The banished enemies are folded into the
+    /// Writes <paramref name="record"/> half a second from now. The abilities unlocked so far and the banished enemies are folded into the
     /// current record (also when another record is written), and only those are dropped from the pending
     /// list afterwards: an enemy banished while the write waits comes back on a respawn like any other.
     /// </summary>
     private IEnumerator<Wait> Save(CheckpointData record, Action? onComplete)
     {
         yield return Wait.ForSeconds(SaveDelay);
+        foreach (var type in _abilitiesUnlocker.UnlockedAbilities)
+        {
+            if (!_currentCheckpoint.unlockedAbilities.Contains(type))
+            {
+                _currentCheckpoint.unlockedAbilities.Add(type);
+            }
+        }
         var recorded = _killedEnemies.ToArray();
         foreach (var (_, id) in recorded)
         {

@@ -1,15 +1,17 @@
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Time;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The main menu's buttons: play forgets the stored checkpoint and starts a new game from the configured start
-/// scene; continue (offered only when there is a checkpoint or a level has been played) returns to the
-/// checkpoint's level, else to the last level played; quit closes the game. Every load goes through the
-/// loading screen; the buttons fade out and a loading caption fades in meanwhile.
+/// The main menu's buttons: play forgets the stored checkpoint and starts a new game: the intro film plays while
+/// the configured start scene loads in the background, and the scene shows when the film ends or is skipped.
+/// Continue (offered only when there is a checkpoint or a level has been played) returns to the checkpoint's
+/// level, else to the last level played, through the loading screen; quit closes the game. The buttons fade out
+/// and a loading caption fades in meanwhile.
 /// </summary>
 public sealed class MainMenuUI : Component, IInjectable
 {
@@ -42,6 +44,9 @@ public sealed class MainMenuUI : Component, IInjectable
 
     /// <summary>The caption shown while the chosen scene loads; its canvas group fades it in.</summary>
     public Text? loadingText;
+
+    /// <summary>Plays the intro of a new game; without one, play loads the start scene behind the loading screen.</summary>
+    public IntroPlayer? introPlayer;
 
     private CheckpointData _checkpointData = new();
     private bool _leaving;
@@ -78,16 +83,22 @@ public sealed class MainMenuUI : Component, IInjectable
         }
         // A level sets the real platform when it starts.
         InputManager.SetPlatformType(PlatformType.MOBILE);
+        IntroPlayer.OnVideoEnd += OnIntroEnded;
     }
 
     protected override void OnStart()
     {
+        // The input manager the menu places for the intro's skip control locks the cursor for play when it starts.
+        InputManager.ChangeCursorState(CursorLockMode.Confined);
         var canContinue = CanContinue;
         continueButton?.SceneObject.SetActive(canContinue);
         (canContinue ? continueButton : playButton)?.Select();
     }
 
-    /// <summary>Starts a new game: forgets the checkpoint, stages the airship's arrival, fades the music out and loads the start scene.</summary>
+    /// <summary>
+    /// Starts a new game: forgets the checkpoint, stages the airship's arrival, fades the music out and plays the
+    /// intro, which starts loading the start scene once the film is ready.
+    /// </summary>
     public void OnPlayClicked()
     {
         if (!BeginLeaving())
@@ -95,9 +106,7 @@ public sealed class MainMenuUI : Component, IInjectable
             return;
         }
         AppStorage.Checkpoint = new CheckpointData();
-        AppStorage.LastShipInteriorSetup = airshipInteriorMechanics;
-        _soundManager.ChangeBackgroundMusicSmooth(null, MusicFadeTime);
-        _sceneLoaderManager.LoadScene(levelToLoadName, withLoadingScreen: true);
+        StartRoutine(StartNewGame());
     }
 
     /// <summary>Loads the checkpoint's level, else the last level played; the hub reads the airship set-up stored with it.</summary>
@@ -147,6 +156,7 @@ public sealed class MainMenuUI : Component, IInjectable
 
     protected override void OnDestroy()
     {
+        IntroPlayer.OnVideoEnd -= OnIntroEnded;
         playButton?.OnClick.RemoveListener(OnPlayClicked);
         continueButton?.OnClick.RemoveListener(OnContinueClick);
         quitButton?.OnClick.RemoveListener(QuitApp);
@@ -156,6 +166,23 @@ public sealed class MainMenuUI : Component, IInjectable
         level3Button?.OnClick.RemoveListener(LoadLevel3);
         InputManager.ChangeCursorState(CursorLockMode.Locked);
     }
+
+    private IEnumerator<Wait> StartNewGame()
+    {
+        yield return Wait.EndOfFrame;
+        AirshipMechanicsManager.airshipInteriorMechanics = airshipInteriorMechanics;
+        _soundManager.ChangeBackgroundMusicSmooth(null, MusicFadeTime);
+        if (introPlayer is null)
+        {
+            _sceneLoaderManager.LoadScene(levelToLoadName, withLoadingScreen: true);
+            yield break;
+        }
+        introPlayer.PlayIntroWithLoading(LoadStartSceneInBackground);
+    }
+
+    private void LoadStartSceneInBackground() => _sceneLoaderManager.LoadSceneAsync(levelToLoadName, false, false, "");
+
+    private void OnIntroEnded() => _sceneLoaderManager.AllowSceneLoad();
 
     private void StartFromAirship(AirshipInteriorMechanics setup)
     {

@@ -125,6 +125,7 @@ public sealed partial class PlayerUIController : Component
     protected override void OnStart()
     {
         ShowSettings();
+        LockAbilities();
         if (_combat is null)
         {
             AttachHero(SceneObject.Scene?.FindComponent<PlayerCombat>());

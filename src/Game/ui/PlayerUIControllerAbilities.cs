@@ -1,3 +1,4 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -8,6 +9,36 @@ public sealed partial class PlayerUIController
     public const float MenuTimeScale = 0.1f;
     public const float BarsShowDelay = 2f;
     public const float BarsHideDelay = 4f;
+
+    /// <summary>The scenes whose abilities are learnt or unlocked by the per-level lock rather than all given at once.</summary>
+    public static readonly string[] LockedScenes =
+        [Consts.SceneNames.Level1, Consts.SceneNames.Level2, Consts.SceneNames.Level3, Consts.SceneNames.ShipInterior];
+
+    /// <summary>Every ability, in the order a scene without a lock unlocks them; the last one unlocked for a button is the one it carries.</summary>
+    public static readonly AbilityType[] AllAbilities =
+    [
+        AbilityType.ForcePush, AbilityType.InnerStrength, AbilityType.Leap, AbilityType.Haste, AbilityType.PassionNova,
+        AbilityType.PassionSpark, AbilityType.Charm, AbilityType.BlessingTouch, AbilityType.DeepDevotion,
+    ];
+
+    /// <summary>The second level starts with the Strength abilities.</summary>
+    public static readonly AbilityType[] SecondLevelAbilities = [AbilityType.ForcePush, AbilityType.InnerStrength, AbilityType.Leap];
+
+    /// <summary>The third level adds Haste and the Passion abilities, and with Haste the selection menu.</summary>
+    public static readonly AbilityType[] ThirdLevelAbilities =
+        [AbilityType.ForcePush, AbilityType.InnerStrength, AbilityType.Leap, AbilityType.Haste, AbilityType.PassionNova, AbilityType.PassionSpark];
+
+    [Inject]
+    private AbilitiesUnlocker _abilitiesUnlocker = null!;
+
+    [Inject]
+    private GameManager _gameManager = null!;
+
+    /// <summary>Apply the per-level ability lock at the start; off, every ability is unlocked as in a test scene.</summary>
+    public bool lockAbilitiesOnStart;
+
+    /// <summary>The ability selection menu.</summary>
+    public AbilityChangeMenu? abilityChangeMenu;
 
     public Button? abilityOne;
     public Button? abilityTwo;
@@ -71,7 +102,7 @@ public sealed partial class PlayerUIController
         {
             return;
         }
-        button.StartDurationAndCooldown();
+        StartCooldownDisplay(button);
         OnAbilityOnePressed?.Invoke(abilityConfig);
         ToggleBarsOnButtonClicks();
     }
@@ -111,6 +142,16 @@ public sealed partial class PlayerUIController
             return;
         }
         button.StopDurationAndStartCooldown();
+        if (abilityChangeMenu is { IsAlive: true } menu)
+        {
+            foreach (var entry in menu.EntriesOf(button))
+            {
+                if (entry.abilityConfigData is { } ability && button.currentAbility is { } current && ability.abilityType == current.abilityType)
+                {
+                    entry.StopDurationAndStartCooldown();
+                }
+            }
+        }
         if (_hero is { } hero)
         {
             hero.IsAbilityInUse = false;
@@ -129,7 +170,62 @@ public sealed partial class PlayerUIController
         {
             OnAbilityOnePressed?.Invoke(abilityConfig);
         }
-        button.StartDurationAndCooldown();
+        StartCooldownDisplay(button);
+    }
+
+    /// <summary>
+    /// Unlocks the abilities a level starts with, which also puts each on its button: a scene that is no
+    /// story level (or has the lock off) gets them all and the selection menu; the second and third levels
+    /// get their sets; the first level and the airship start with every button frozen, as the first level
+    /// teaches its abilities. Abilities from the checkpoint are unlocked afterwards by the level restore.
+    /// </summary>
+    public void LockAbilities()
+    {
+        var scene = SceneObject.Scene?.Name ?? "";
+        if (!lockAbilitiesOnStart || Array.IndexOf(LockedScenes, scene) < 0)
+        {
+            Unlock(AllAbilities);
+            _gameManager.IsAbilityMenuActive = true;
+        }
+        else if (scene == Consts.SceneNames.Level2)
+        {
+            Unlock(SecondLevelAbilities);
+        }
+        else if (scene == Consts.SceneNames.Level3)
+        {
+            Unlock(ThirdLevelAbilities);
+            _gameManager.IsAbilityMenuActive = true;
+        }
+        else
+        {
+            foreach (var button in (ReadOnlySpan<AbilityButton?>)[_abilityOneConfig, _abilityTwoConfig, _abilityThreeConfig])
+            {
+                if (button is not null)
+                {
+                    button.IsInteractable = false;
+                }
+            }
+        }
+    }
+
+    private void Unlock(AbilityType[] types)
+    {
+        foreach (var type in types)
+        {
+            _abilitiesUnlocker.UnlockAbilityInstant(type);
+        }
+    }
+
+    private void StartCooldownDisplay(AbilityButton button)
+    {
+        if (abilityChangeMenu is { IsAlive: true } menu)
+        {
+            menu.ActivateAbilityHandler(button);
+        }
+        else if (button.currentAbility is { } record)
+        {
+            button.StartCooldown(record.cooldownTime + record.abilityDuration);
+        }
     }
 
     private AbilityButton? ButtonAt(int buttonIndex) => buttonIndex switch
@@ -154,7 +250,6 @@ public sealed partial class PlayerUIController
             return null;
         }
         config.buttonIndex = index;
-        config.button ??= button;
         return config;
     }
 }

@@ -18,8 +18,8 @@ public sealed partial class PlayerUIController
 
     private HeroToolType _currentSpecialActionType;
     private object? _currentSpecialActionObject;
-    private object? _currentActionPositioning;
-    private object? _currentHeroToolPoint;
+    private ActionPositioning? _currentActionPositioning;
+    private HeroToolPoint? _currentHeroToolPoint;
 
     /// <summary>The block button was pressed and passed its gate.</summary>
     public event Action? OnBlockPressed;
@@ -29,7 +29,7 @@ public sealed partial class PlayerUIController
     /// (for climbing, the climb type) and the hero tool point that offers it. The HUD only carries the
     /// placement and the point from <see cref="SwitchButtons"/> to the hero's actions.
     /// </summary>
-    public event Action<HeroToolType, object?, object?, object?>? OnSpeciaButtonPressed;
+    public event Action<HeroToolType, ActionPositioning?, object?, HeroToolPoint?>? OnSpeciaButtonPressed;
 
     /// <summary>The hero is in combat: the block button holds the action slot.</summary>
     public bool ShowBlockButton { get; private set; }
@@ -47,7 +47,8 @@ public sealed partial class PlayerUIController
 
     public void OnMeditationDown()
     {
-        if (_isAbilityMenuActive || Time.TimeScale < MenuTimeScale || _hero is not { CanMove: true } hero)
+        if (_isAbilityMenuActive || Time.TimeScale < MenuTimeScale || _hero is not { } hero
+            || (!hero.CanMove && !AbilityTeacher.abilityLearnStarted))
         {
             return;
         }
@@ -87,7 +88,7 @@ public sealed partial class PlayerUIController
     }
 
     /// <summary>A hero tool point's zone was entered or left; ignored in combat, where the block button keeps the slot.</summary>
-    public void SwitchButtons(bool inZone, HeroToolType type, object? positioning, object? point, object? specialObject)
+    public void SwitchButtons(bool inZone, HeroToolType type, ActionPositioning? positioning, HeroToolPoint? point, object? specialObject)
     {
         if (ShowBlockButton)
         {

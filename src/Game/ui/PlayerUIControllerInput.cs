@@ -104,9 +104,10 @@ public sealed partial class PlayerUIController
         }
     }
 
-    /// <summary>The pause key opens the pause popup, or steps back out of it.</summary>
+    /// <summary>The pause key opens the pause popup, or steps back out of it, and closes the ability selection menu.</summary>
     private void OnOpenSettingsMenuOnperformed(InputActionContext context)
     {
+        abilityChangeMenu?.HideBar();
         if (pausePopup is { ActiveSelf: true })
         {
             ResumeFromPause();

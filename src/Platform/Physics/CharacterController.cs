@@ -241,6 +241,7 @@ public sealed class CharacterController : Collider
         var margin = Skin * 0.5f;
         var support = SupportPrimitives.CreateCapsule(radius + margin, halfLength);
         var identity = JQuaternion.Identity;
+        var axis = new Vector3(0, halfLength, 0);
         for (var iteration = 0; iteration < DepenetrationIterations; iteration++)
         {
             var reach = new Vector3(radius + margin, radius + margin + halfLength, radius + margin);
@@ -255,6 +256,18 @@ public sealed class CharacterController : Collider
                 }
                 var shape = (RigidBodyShape)candidates[i];
                 var body = collider.Body!;
+                // Spheres and capsules, the shapes of the characters that crowd in, are solved exactly; the rest by the general solver.
+                if (RoundShapes.TryDescribe(shape, body, out var from, out var to, out var roundRadius) &&
+                    RoundShapes.TryPushApart(position - axis, position + axis, radius + margin, from, to, roundRadius, out var push))
+                {
+                    if (push != Vector3.Zero)
+                    {
+                        position += push;
+                        jPosition = position.ToJ();
+                        pushed = true;
+                    }
+                    continue;
+                }
                 if (NarrowPhase.MprEpa(in support, in shape, in identity, body.Orientation, in jPosition, body.Position,
                         out _, out _, out var normal, out var penetration, 1e-4f))
                 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Veyra.Platform.Scenes;
 
 namespace Veyra.Platform.Physics;
@@ -22,6 +23,8 @@ public abstract class Collider : Component
     private Vector3 _builtCenter;
     private int _listenerStamp = -1;
     private SceneObject? _listenerBodyObject;
+    private JVector _volumePosition;
+    private JQuaternion _volumeOrientation = JQuaternion.Identity;
 
     internal List<RigidBodyShape> Shapes { get; } = new();
 
@@ -31,8 +34,22 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? World { get; private set; }
 
-    /// <summary>The backend body carrying this collider's shapes; its own when it is static.</summary>
+    /// <summary>
+    /// The backend body carrying this collider's shapes; its own when it is static. A trigger volume has
+    /// none unless it rides a rigidbody, and even then its shapes are not added to that body.
+    /// </summary>
     internal RigidBody? Body { get; set; }
+
+    /// <summary>
+    /// Built as a trigger volume: its shapes stay out of the backend's broad phase, which would otherwise refit
+    /// them and pair them with every shape they cover on each move; the trigger tracker tests them itself.
+    /// </summary>
+    internal bool IsVolume { get; set; }
+
+    /// <summary>Where the shapes' frame stands in the world: the carrying body's pose, or a free volume's own.</summary>
+    internal JVector CarrierPosition => Body?.Position ?? _volumePosition;
+
+    internal JQuaternion CarrierOrientation => Body?.Orientation ?? _volumeOrientation;
 
     internal bool OwnsBody { get; set; }
 
@@ -84,6 +101,26 @@ public abstract class Collider : Component
     {
         _builtTrigger = isTrigger;
         _builtCenter = center;
+    }
+
+    /// <summary>A volume that no rigidbody carries stands where its transform is.</summary>
+    internal void PlaceVolume()
+    {
+        _volumePosition = Transform.Position.ToJ();
+        _volumeOrientation = OwnBodyFollowsRotation ? Transform.Rotation.ToJ() : JQuaternion.Identity;
+    }
+
+    /// <summary>The world box of one of the shapes, at the carrier's pose.</summary>
+    internal JBoundingBox WorldBoxOf(RigidBodyShape shape)
+    {
+        if (!IsVolume)
+        {
+            return shape.WorldBoundingBox;
+        }
+        var orientation = CarrierOrientation;
+        var position = CarrierPosition;
+        shape.CalculateBoundingBox(in orientation, in position, out var box);
+        return box;
     }
 
     protected internal override void OnEnable()

@@ -8,7 +8,8 @@ namespace Veyra.Platform.Physics;
 /// <summary>
 /// Ray casts, shape casts and overlaps against the world. The backend's tree gives candidate shapes by
 /// their boxes; each candidate passes the layer mask, the trigger option and an optional ignored
-/// collider before the exact test. Scratch lists are reused, so a query allocates nothing.
+/// collider before the exact test. Trigger volumes are not in the tree: a query that takes triggers
+/// looks through the world's list of them as well. Scratch lists are reused, so a query allocates nothing.
 /// </summary>
 internal sealed class PhysicsQueries
 {
@@ -39,7 +40,8 @@ internal sealed class PhysicsQueries
         }
         maxDistance = MathF.Min(maxDistance, LongestCast);
         var end = origin + unit * maxDistance;
-        CollectCandidates(new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ()));
+        var reach = new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ());
+        CollectCandidates(reach);
         var jOrigin = origin.ToJ();
         var jDirection = unit.ToJ();
         foreach (var candidate in _candidates)
@@ -63,7 +65,36 @@ internal sealed class PhysicsQueries
                 _hits.Add(new RaycastHit(collider, origin + unit * lambda, normal.ToV(), lambda));
             }
         }
+        if (triggers == QueryTriggers.Collide)
+        {
+            RayVolumes(origin, unit, maxDistance, in reach, layerMask);
+        }
         SortByDistance(_hits);
+    }
+
+    private void RayVolumes(Vector3 origin, Vector3 unit, float maxDistance, in JBoundingBox reach, int layerMask)
+    {
+        var jOrigin = origin.ToJ();
+        var jDirection = unit.ToJ();
+        foreach (var volume in _world.Volumes)
+        {
+            if (!AcceptVolume(volume, layerMask, null))
+            {
+                continue;
+            }
+            var orientation = volume.CarrierOrientation;
+            var position = volume.CarrierPosition;
+            foreach (var shape in volume.Shapes)
+            {
+                var box = volume.WorldBoxOf(shape);
+                if (!JBoundingBox.Disjoint(in reach, in box) &&
+                    NarrowPhase.RayCast(in shape, in orientation, in position, in jOrigin, in jDirection, out var lambda, out var normal) &&
+                    lambda <= maxDistance)
+                {
+                    _hits.Add(new RaycastHit(volume, origin + unit * lambda, normal.ToV(), lambda));
+                }
+            }
+        }
     }
 
     public void Sphere(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, Collider? ignore)
@@ -108,10 +139,10 @@ internal sealed class PhysicsQueries
 
     public Bounds BoundsOf(Collider collider)
     {
-        var box = collider.Shapes[0].WorldBoundingBox;
+        var box = collider.WorldBoxOf(collider.Shapes[0]);
         for (var i = 1; i < collider.Shapes.Count; i++)
         {
-            var other = collider.Shapes[i].WorldBoundingBox;
+            var other = collider.WorldBoxOf(collider.Shapes[i]);
             box = JBoundingBox.CreateMerged(box, other);
         }
         return new Bounds(box.Min.ToV(), box.Max.ToV());
@@ -119,8 +150,9 @@ internal sealed class PhysicsQueries
 
     public Vector3 ClosestPoint(Collider collider, Vector3 position)
     {
-        var body = collider.Body!;
         var point = SupportPrimitives.CreatePoint();
+        var carrierOrientation = collider.CarrierOrientation;
+        var carrierPosition = collider.CarrierPosition;
         var best = position;
         var bestDistance = float.MaxValue;
         var identity = JQuaternion.Identity;
@@ -128,7 +160,7 @@ internal sealed class PhysicsQueries
         foreach (var shape in collider.Shapes)
         {
             var shapeRef = shape;
-            if (!NarrowPhase.Distance(in point, in shapeRef, identity, body.Orientation, jPosition, body.Position, out _, out var onShape, out _, out var distance))
+            if (!NarrowPhase.Distance(in point, in shapeRef, identity, carrierOrientation, jPosition, carrierPosition, out _, out var onShape, out _, out var distance))
             {
                 return position;
             }
@@ -155,6 +187,9 @@ internal sealed class PhysicsQueries
         return triggers == QueryTriggers.Ignore && collider.isTrigger ? null : collider;
     }
 
+    private static bool AcceptVolume(Collider volume, int layerMask, Collider? ignore) =>
+        !ReferenceEquals(volume, ignore) && (layerMask & (1 << volume.Layer)) != 0;
+
     public List<IDynamicTreeProxy> CollectCandidates(JBoundingBox box)
     {
         _candidates.Clear();
@@ -173,7 +208,8 @@ internal sealed class PhysicsQueries
         }
         maxDistance = MathF.Min(maxDistance, LongestCast);
         var travel = unit * maxDistance;
-        CollectCandidates(new JBoundingBox(Vector3.Min(boxMin, boxMin + travel).ToJ(), Vector3.Max(boxMax, boxMax + travel).ToJ()));
+        var reach = new JBoundingBox(Vector3.Min(boxMin, boxMin + travel).ToJ(), Vector3.Max(boxMax, boxMax + travel).ToJ());
+        CollectCandidates(reach);
         var jOrientation = orientation.ToJ();
         var jOrigin = origin.ToJ();
         var jTravel = travel.ToJ();
@@ -184,30 +220,74 @@ internal sealed class PhysicsQueries
                 continue;
             }
             var shape = (RigidBodyShape)candidate;
-            if (!shape.Sweep(in support, in jOrientation, in jOrigin, in jTravel, out _, out var onShape, out var normal, out var lambda) || lambda > 1f)
+            if (shape.Sweep(in support, in jOrientation, in jOrigin, in jTravel, out _, out var onShape, out var normal, out var lambda))
             {
-                continue;
+                AddSweepHit(collider, origin, unit, maxDistance, onShape, normal, lambda);
             }
-            var facing = -normal.ToV();
-            if (facing.LengthSquared() < 1e-8f)
-            {
-                _hits.Add(new RaycastHit(collider, origin, -unit, 0f));
-                continue;
-            }
-            if (Vector3.Dot(facing, unit) > 0)
-            {
-                facing = -facing;
-            }
-            _hits.Add(new RaycastHit(collider, onShape.ToV(), Vector3.Normalize(facing), lambda * maxDistance));
+        }
+        if (triggers == QueryTriggers.Collide)
+        {
+            SweepVolumes(ref support, jOrientation, origin, unit, maxDistance, in reach, layerMask, ignore);
         }
         SortByDistance(_hits);
+    }
+
+    private void SweepVolumes<T>(ref T support, JQuaternion orientation, Vector3 origin, Vector3 unit, float maxDistance, in JBoundingBox reach, int layerMask, Collider? ignore)
+        where T : struct, ISupportMappable
+    {
+        var jOrigin = origin.ToJ();
+        var jTravel = (unit * maxDistance).ToJ();
+        var still = JVector.Zero;
+        foreach (var volume in _world.Volumes)
+        {
+            if (!AcceptVolume(volume, layerMask, ignore))
+            {
+                continue;
+            }
+            var volumeOrientation = volume.CarrierOrientation;
+            var volumePosition = volume.CarrierPosition;
+            foreach (var shape in volume.Shapes)
+            {
+                var box = volume.WorldBoxOf(shape);
+                if (!JBoundingBox.Disjoint(in reach, in box) &&
+                    NarrowPhase.Sweep(in support, in shape, in orientation, in volumeOrientation, in jOrigin, in volumePosition, in jTravel, in still,
+                        out _, out var onShape, out var normal, out var lambda))
+                {
+                    AddSweepHit(volume, origin, unit, maxDistance, onShape, normal, lambda);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A hit within the cast's length, its normal turned against the cast; a shape the cast starts in is
+    /// hit at once, facing back along the cast.
+    /// </summary>
+    private void AddSweepHit(Collider collider, Vector3 origin, Vector3 unit, float maxDistance, JVector onShape, JVector normal, float lambda)
+    {
+        if (lambda > 1f)
+        {
+            return;
+        }
+        var facing = -normal.ToV();
+        if (facing.LengthSquared() < 1e-8f)
+        {
+            _hits.Add(new RaycastHit(collider, origin, -unit, 0f));
+            return;
+        }
+        if (Vector3.Dot(facing, unit) > 0)
+        {
+            facing = -facing;
+        }
+        _hits.Add(new RaycastHit(collider, onShape.ToV(), Vector3.Normalize(facing), lambda * maxDistance));
     }
 
     private void Overlap<T>(ref T support, Quaternion orientation, Vector3 centre, Vector3 boxMin, Vector3 boxMax, int layerMask, QueryTriggers triggers, Collider? ignore)
         where T : struct, ISupportMappable
     {
         _found.Clear();
-        CollectCandidates(new JBoundingBox(boxMin.ToJ(), boxMax.ToJ()));
+        var reach = new JBoundingBox(boxMin.ToJ(), boxMax.ToJ());
+        CollectCandidates(reach);
         var jOrientation = orientation.ToJ();
         var jCentre = centre.ToJ();
         foreach (var candidate in _candidates)
@@ -221,6 +301,34 @@ internal sealed class PhysicsQueries
             if (NarrowPhase.Overlap(in support, in shape, jOrientation, body.Orientation, jCentre, body.Position))
             {
                 _found.Add(collider);
+            }
+        }
+        if (triggers == QueryTriggers.Collide)
+        {
+            OverlapVolumes(ref support, jOrientation, jCentre, in reach, layerMask, ignore);
+        }
+    }
+
+    private void OverlapVolumes<T>(ref T support, JQuaternion orientation, JVector centre, in JBoundingBox reach, int layerMask, Collider? ignore)
+        where T : struct, ISupportMappable
+    {
+        foreach (var volume in _world.Volumes)
+        {
+            if (!AcceptVolume(volume, layerMask, ignore))
+            {
+                continue;
+            }
+            var volumeOrientation = volume.CarrierOrientation;
+            var volumePosition = volume.CarrierPosition;
+            foreach (var shape in volume.Shapes)
+            {
+                var box = volume.WorldBoxOf(shape);
+                if (!JBoundingBox.Disjoint(in reach, in box) &&
+                    NarrowPhase.Overlap(in support, in shape, in orientation, in volumeOrientation, in centre, in volumePosition))
+                {
+                    _found.Add(volume);
+                    break;
+                }
             }
         }
     }

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<Collider> _dirty = new();
+    private readonly List<Collider> _volumes = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly Dictionary<RigidBodyShape, Collider> _owners = new();
     private readonly Dictionary<ulong, Collider> _ownersById = new();
@@ -59,6 +60,9 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>The trigger volumes in the world, kept out of the backend's broad phase.</summary>
+    internal List<Collider> Volumes => _volumes;
+
     internal World Backend { get; }
 
     internal PhysicsQueries Queries => _queries;
@@ -86,7 +90,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             }
         }
         _contacts.Collect();
-        _triggers.Update(_colliders);
+        _triggers.Update(_colliders, _volumes);
         _dispatcher.Flush();
     }
 
@@ -228,9 +232,16 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             {
                 PlaceOwnBody(collider);
             }
-            else if (collider.AttachedRigidbody is { } rigidbody && !FrameIn(collider, rigidbody).IsCloseTo(collider.Frame))
+            else if (collider.AttachedRigidbody is { } rigidbody)
             {
-                MarkDirty(collider);
+                if (!FrameIn(collider, rigidbody).IsCloseTo(collider.Frame))
+                {
+                    MarkDirty(collider);
+                }
+            }
+            else if (collider.IsVolume)
+            {
+                collider.PlaceVolume();
             }
         }
         RebuildDirty();
@@ -364,7 +375,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             _log.Error($"{collider.Describe()}: a non-convex mesh or terrain cannot move with the rigidbody of '{rigidbody.Transform.Path}'; it stays static");
             rigidbody = null;
         }
-        RigidBody body;
+        var asVolume = collider.isTrigger;
+        RigidBody? body;
         ShapeFrame frame;
         if (rigidbody is not null)
         {
@@ -372,6 +384,12 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             frame = FrameIn(collider, rigidbody);
             collider.AttachedRigidbody = rigidbody;
             rigidbody.Colliders.Add(collider);
+        }
+        else if (asVolume)
+        {
+            body = null;
+            collider.PlaceVolume();
+            frame = new ShapeFrame(collider.Transform.LossyScale, Quaternion.Identity, Vector3.Zero);
         }
         else
         {
@@ -403,19 +421,32 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             _log.Error($"{collider.Describe()}: its shape could not be built; it collides with nothing", exception);
             collider.Shapes.Clear();
         }
-        foreach (var shape in collider.Shapes)
+        if (asVolume)
         {
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            _owners[shape] = collider;
-            _ownersById[shape.ShapeId] = collider;
+            collider.IsVolume = true;
+            _volumes.Add(collider);
         }
-        rigidbody?.RefreshMass();
+        else
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                _owners[shape] = collider;
+                _ownersById[shape.ShapeId] = collider;
+            }
+            rigidbody?.RefreshMass();
+            body!.SetActivationState(true);
+        }
         collider.FindListeners();
-        body.SetActivationState(true);
     }
 
     private void Detach(Collider collider)
     {
+        if (collider.IsVolume)
+        {
+            DetachVolume(collider);
+            return;
+        }
         var body = collider.Body;
         if (body is null)
         {
@@ -448,6 +479,17 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         collider.Shapes.Clear();
         collider.Body = null;
         collider.OwnsBody = false;
+        collider.AttachedRigidbody = null;
+    }
+
+    /// <summary>A volume's shapes were never in the backend: it only leaves the list of volumes and its rigidbody.</summary>
+    private void DetachVolume(Collider collider)
+    {
+        _volumes.Remove(collider);
+        collider.AttachedRigidbody?.Colliders.Remove(collider);
+        collider.IsVolume = false;
+        collider.Shapes.Clear();
+        collider.Body = null;
         collider.AttachedRigidbody = null;
     }
 

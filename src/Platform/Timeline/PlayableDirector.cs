@@ -6,7 +6,7 @@ namespace Veyra.Platform.Timeline;
 /// Plays a timeline: each frame it moves its time on and lets every track drive its bound object.
 /// <see cref="Stopped"/> is raised exactly once per play: at the end, or when stopped by hand; playing
 /// again while playing restarts the same play. A track nobody bound drives the scene object named
-/// like the track, if there is one.
+/// like the track (a name or a path from a root), if there is one; it is looked up once per play.
 /// </summary>
 public sealed class PlayableDirector : Component
 {
@@ -16,6 +16,7 @@ public sealed class PlayableDirector : Component
 
     private readonly Dictionary<string, object> _bindings = new();
     private readonly Dictionary<TimelineTrack, TrackMemory> _memory = new();
+    private readonly Dictionary<TimelineTrack, SceneObject> _foundByName = new();
     private double _time;
     private bool _fromStart;
 
@@ -73,6 +74,7 @@ public sealed class PlayableDirector : Component
             {
                 memory.Clear();
             }
+            _foundByName.Clear();
         }
         _time = 0;
         _fromStart = true;
@@ -188,8 +190,25 @@ public sealed class PlayableDirector : Component
 
     private object? Binding(TimelineTrack track)
     {
-        var bound = _bindings.GetValueOrDefault(track.Name) ?? SceneObject.Scene?.Find(track.Name);
+        var bound = _bindings.GetValueOrDefault(track.Name) ?? FindByName(track);
         return bound is null ? null : Adapt(bound, track.BindingType);
+    }
+
+    // A path lookup cuts the path into names, so its result is kept for the rest of the play.
+    private SceneObject? FindByName(TimelineTrack track)
+    {
+        if (_foundByName.TryGetValue(track, out var found) && found.IsAlive)
+        {
+            return found;
+        }
+        found = SceneObject.Scene?.Find(track.Name);
+        if (found is null)
+        {
+            _foundByName.Remove(track);
+            return null;
+        }
+        _foundByName[track] = found;
+        return found;
     }
 
     private static object? Adapt(object bound, Type wanted)

@@ -353,8 +353,8 @@ public sealed class HeroAnimationTests
     [InlineData("ClimbHighLedge", 2.4, 0.8, new[] { "OnAnimationEnd" })]
     [InlineData("JumpOverLedge", 0, 2.2, new[] { "OnAnimationEnd" })]
     [InlineData("JumpAndFall", 0, 0.8, new[] { "FallBlockingMovement", "RollEnd", "OnAnimationEnd" })]
-    [InlineData("Jump", 0, 0, new[] { "OnAnimationEnd" })]
-    [InlineData("Pickup", 0, 0, new[] { "OnAnimationEnd" })]
+    [InlineData("Jump", 0, 3.0, new[] { "OnAnimationEnd" })]
+    [InlineData("Pickup", 0, 0, new[] { "AnimationBlockMovement", "OnAnimationEnd" })]
     public void AHeroToolActionMovesTheHeroByItsRootMotionAndEndsTheActionOnce(string trigger, float rise, float forward, string[] events)
     {
         var rig = new HeroRig(applyRootMotion: true);

@@ -60,6 +60,44 @@ public sealed class DamageOnTouchTests
         Assert.False(swing.IsAlive);
     }
 
+    [Fact]
+    public void PooledSwingGoesBackWhenUsedUpOrMissedAndArmsAgainForItsNextBlow()
+    {
+        using var world = new MinionPlayground();
+        var combat = world.Play.Hero.GetComponent<PlayerCombat>()!;
+        var full = combat.ActualHealth;
+        var pooler = world.Play.Scene.FindComponent<ObjectPooler>()!;
+        var template = ((IAssetSource)world.Host.Engine.Scenes.Source!).LoadTemplate("Enemies/ClawSwing");
+        var atHero = world.Play.Hero.Transform.Position + new Vector3(0, 0.9f, 0);
+        SceneObject HandOut(Vector3 at)
+        {
+            var swing = pooler.RequestObject(template)!;
+            swing.Transform.Position = at;
+            return swing;
+        }
+
+        var first = HandOut(atHero);
+        world.Host.StepSeconds(0.3);
+        Assert.Equal(full - 100, combat.ActualHealth);
+        Assert.True(first.IsAlive && !first.ActiveSelf);
+
+        // Put back early last time, it still lasts its whole lifetime now.
+        var missed = HandOut(atHero + new Vector3(0, 0, 20));
+        Assert.Same(first, missed);
+        world.Host.StepSeconds(0.3);
+        Assert.True(missed.ActiveSelf);
+        world.Host.StepSeconds(0.25);
+        Assert.False(missed.ActiveSelf);
+
+        var again = HandOut(atHero);
+        Assert.Same(first, again);
+        world.Host.StepSeconds(0.15);
+        Assert.Equal(full - 100, combat.ActualHealth);
+        world.Host.StepSeconds(0.15);
+        Assert.Equal(full - 200, combat.ActualHealth);
+        Assert.False(again.ActiveSelf);
+    }
+
     private static SceneObject Spawn(MinionPlayground world, Vector3 at, bool affectOnEnemies = false)
     {
         var template = ((IAssetSource)world.Host.Engine.Scenes.Source!).LoadTemplate("Enemies/ClawSwing");

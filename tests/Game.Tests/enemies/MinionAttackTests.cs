@@ -29,6 +29,9 @@ public sealed class MinionAttackTests
         }
         Assert.False(hate.IsPreparingAttack);
         Assert.False(hate.CanMove);
+        // Each swing is gone before the next blow, so one pooled swing serves them all.
+        var swings = Assert.Single(world.Play.Scene.FindComponent<ObjectPooler>()!.Pools);
+        Assert.Single(swings.All);
     }
 
     [Fact]

@@ -114,10 +114,35 @@ public sealed class MinionReactionTests
         Assert.Same(hate, registry.GetEnemy("Hate"));
         Assert.Same(world.Minion("Minions West/Sloth"), registry.GetEnemy("Sloth"));
         Assert.Null(registry.GetEnemy("Nobody"));
+        Assert.Same(hate, registry.GetEnemyById("playground-minions-east-hate"));
+        Assert.Null(registry.GetEnemyById("playground-minions-nobody"));
 
         registry.RemoveEnemy(hate);
         Assert.Null(registry.GetEnemy("Hate"));
         registry.Clear();
         Assert.Empty(registry.Enemies);
+    }
+
+    [Fact]
+    public void BanishedMinionComesBackOnARespawnBeforeTheNextCheckpointAndStaysBanishedAfterIt()
+    {
+        using var world = new MinionPlayground();
+        var checkpoints = world.Play.Scene.FindComponent<CheckpointManager>()!;
+        var fear = world.Minion("Minions West/Fear");
+        var hate = world.Minion("Minions East/Hate");
+
+        fear.TakeDamage(fear.MaxHealth, 0);
+        Assert.Equal(1, checkpoints.PendingKilledEnemies);
+        checkpoints.OnLoadCheckpoint();
+        Assert.False(fear.IsDead);
+
+        hate.TakeDamage(hate.MaxHealth, 0);
+        checkpoints.OtherCheckPoinReached(world.Play.Scene.Find("Spawn Place")!.Transform);
+        world.Host.StepSeconds(1.2);
+        checkpoints.OnLoadCheckpoint();
+
+        Assert.True(hate.IsDead);
+        Assert.Equal(["playground-minions-east-hate"], AppStorage.Checkpoint.killedEnemiesIds);
+        Assert.Empty(world.Host.Log.Errors);
     }
 }

@@ -34,7 +34,7 @@ public sealed class AbilityGateTests
                 case "short": arena.Combat.ConsumeEnergy(arena.Combat.ActualEnergy - 10); break;
                 case "meditating": arena.Hero.IsMeditating = true; break;
                 case "menu": hud.SetAbilityMenuActive(true); break;
-                case "cooldown": hud.AbilityOneConfig!.StopDurationAndStartCooldown(); break;
+                case "cooldown": hud.AbilityOneConfig!.StartCooldown(arena.Haste.cooldownTime); break;
                 case "locked": hud.AbilityOneConfig!.IsInteractable = false; break;
             }
         }
@@ -57,6 +57,7 @@ public sealed class AbilityGateTests
         Assert.True(button.IsActive);
 
         arena.Hud.OnAbilityClick(arena.InnerStrength, 2);
+        arena.Game.Host.StepFrames(1);
         Assert.Equal([arena.InnerStrength], arena.Pressed);
         Assert.False(button.IsActive);
         Assert.True(button.IsOnCooldown);
@@ -86,7 +87,7 @@ public sealed class AbilityGateTests
     {
         using var arena = new HudArena();
         var button = arena.Hud.AbilityOneConfig!;
-        var fill = button.cooldownFill!;
+        var fill = button.CooldownImage!;
 
         arena.Hud.OnAbilityClick(arena.Haste, 1);
         Assert.Equal(1f, fill.FillAmount);
@@ -102,18 +103,19 @@ public sealed class AbilityGateTests
     }
 
     [Fact]
-    public void AnActivePhaseKeepsTheFillFullAndTheCooldownFollowsIt()
+    public void AnActivePhaseGlowsAndTheCooldownFollowsIt()
     {
         using var arena = new HudArena();
         var button = arena.Hud.AbilityThreeConfig!;
 
         arena.Hud.OnAbilityClick(arena.DeepDevotion, 3);
         arena.Game.Host.StepSeconds(3.5);
-        Assert.Equal((true, false, 1f), (button.IsActive, button.IsOnCooldown, button.cooldownFill!.FillAmount));
+        Assert.Equal((true, true, false), (button.IsActive, button.IsOnCooldown, button.CooldownImage!.Enabled));
+        Assert.Equal(1f, button.glowCanvasGroup!.alpha);
 
         arena.Game.Host.StepSeconds(1);
-        Assert.Equal((false, true), (button.IsActive, button.IsOnCooldown));
-        Assert.InRange(button.cooldownFill.FillAmount, 0.3f, 0.7f);
+        Assert.Equal((false, true, true), (button.IsActive, button.IsOnCooldown, button.CooldownImage.Enabled));
+        Assert.InRange(button.CooldownImage.FillAmount, 0.3f, 0.7f);
     }
 
     [Fact]
@@ -125,6 +127,7 @@ public sealed class AbilityGateTests
         arena.Hero.IsAbilityInUse = true;
 
         arena.Hero.InvokeRollCancelation();
+        arena.Game.Host.StepFrames(1);
 
         Assert.Equal((false, true, false), (button.IsActive, button.IsOnCooldown, arena.Hero.IsAbilityInUse));
     }

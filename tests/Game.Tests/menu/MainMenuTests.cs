@@ -38,20 +38,27 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void PlayForgetsTheCheckpointStagesTheAirshipAndOpensTheStartSceneThroughTheLoadingScreen()
+    public void PlayForgetsTheCheckpointStagesTheAirshipAndPlaysTheIntroWhileTheStartSceneLoads()
     {
         AppStorage.LastShipInteriorSetup = AirshipInteriorMechanics.Level2Outro;
         AppStorage.Checkpoint = new CheckpointData { hasData = true, sceneName = Consts.SceneNames.Level2, currentMissionIndex = 3 };
         _game.Open(Consts.SceneNames.Menu);
+        var loader = _game.Host.Engine.FindComponent<SceneLoaderManager>()!;
 
         var menu = Menu;
         menu.playButton!.OnSubmit();
         menu.playButton.OnSubmit();
-        _game.Host.Step();
+        _game.Host.StepFrames(3);
 
-        Assert.Equal(Consts.AppSettings.LoadingLevel, _game.Active);
         Assert.Equal(AirshipInteriorMechanics.Level1Intro, AppStorage.LastShipInteriorSetup);
         Assert.Equal((false, "", 0), (AppStorage.Checkpoint.hasData, AppStorage.Checkpoint.sceneName, AppStorage.Checkpoint.currentMissionIndex));
+        Assert.True(menu.introPlayer!.IsPanelShown);
+        Assert.True(loader.IsLoadingScene);
+
+        // The start scene is held, ready, until the film has run to its end.
+        var film = menu.introPlayer.videoPlayer!.film!.Duration;
+        _game.Host.StepSeconds(film - 1);
+        Assert.Equal(Consts.SceneNames.Menu, _game.Active);
         Assert.True(_game.ArriveAt(Consts.SceneNames.CharacterCreator));
         Assert.Empty(_game.Host.Log.Errors);
     }
@@ -153,6 +160,24 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(panel.SceneObject.ActiveSelf);
         _game.Host.StepSeconds(MainMenuUI.FadeTime);
         Assert.Equal((false, 0f), (panel.SceneObject.ActiveSelf, panel.alpha));
+    }
+
+    [Fact]
+    public void TheCreditsOpenFromTheirButtonAndGiveTheFocusBackWhenClosed()
+    {
+        _game.Open(Consts.SceneNames.Menu);
+        var credits = _game.Host.Engine.FindComponent<GameCredits>()!;
+        var button = credits.openButton!;
+        Assert.False(credits.bgCanvas!.SceneObject.ActiveSelf);
+
+        button.OnSubmit();
+        _game.Host.StepSeconds(1);
+        Assert.True(credits.bgCanvas.SceneObject.ActiveSelf && credits.creditSlides[0].SceneObject.ActiveSelf);
+
+        credits.closeButton!.OnSubmit();
+        _game.Host.StepSeconds(GameCredits.BackgroundFadeTime + 0.1);
+        Assert.False(credits.bgCanvas.SceneObject.ActiveSelf);
+        Assert.Same(button.SceneObject, Ui.SelectedObject);
     }
 
     [Fact]

@@ -32,8 +32,14 @@ public sealed class MenuGame : IDisposable
     /// <summary>Steps until <paramref name="sceneName"/> is the active scene, through the loading screen.</summary>
     public bool ArriveAt(string sceneName) => BackgroundLoads.StepUntil(Host, () => Active == sceneName);
 
+    /// <summary>The input manager the menu places outlives its scene; it goes first, and the platform it chose is forgotten.</summary>
     public void Dispose()
     {
+        if (InputManager.Instance is { } manager && manager.Engine == Host.Engine)
+        {
+            Host.Engine.DestroyNow(manager.SceneObject);
+        }
+        InputManager.Platform = PlatformType.none;
         GameRuntime.Detach();
         Directory.Delete(_data, recursive: true);
     }

@@ -5,7 +5,7 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
-/// The composed game, headless, in the playground level (or another level scene) with the hero spawned by the game manager.
+/// The composed game, headless, in the playground level (or another level) with the hero spawned by the game manager.
 /// Launch options, the chosen platform and the input manager are statics; they are put back on dispose.
 /// </summary>
 internal sealed class HeroPlayground : IDisposable
@@ -13,16 +13,21 @@ internal sealed class HeroPlayground : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("veyra-hero-").FullName;
     private readonly LaunchOptions _savedOptions = LaunchOptions.Current;
 
-    public HeroPlayground(PlatformType? forced = null, bool boy = true, string scene = "Playground")
+    /// <param name="beforeLoad">Runs once the game is composed and before the level loads, to set stored preferences.</param>
+    /// <param name="prepare">Runs on the loaded level before its first frame, while nothing has started yet.</param>
+    public HeroPlayground(PlatformType? forced = null, bool boy = true, Action? beforeLoad = null, Action<Scene>? prepare = null,
+        string scene = "Playground")
     {
         LaunchOptions.Current = new LaunchOptions(RuntimePlatform.LinuxDesktop, forced);
         InputManager.Platform = PlatformType.none;
         Input = new ScriptedInputBackend(Host.Time);
         GameComposition.Compose(Host.Engine, GameContent.Open(ContentRoot), GameBackends.Headless(Input, _data));
         AppStorage.IsBoy = boy;
+        beforeLoad?.Invoke();
         Scene = Host.LoadScene(scene);
         Manager = Scene.FindComponent<GameManager>()!;
         Hero = Manager.PlayerController!;
+        prepare?.Invoke(Scene);
         Host.StepFrames(2);
     }
 

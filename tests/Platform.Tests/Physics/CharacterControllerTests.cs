@@ -143,6 +143,48 @@ public class CharacterControllerTests
         Assert.Same(hero, hit.Collider);
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("standing capsule")]
+    [InlineData("lying capsule")]
+    [InlineData("box")]
+    public void A_collider_that_came_to_stand_inside_the_hero_pushes_it_out_the_shortest_way(string kind)
+    {
+        _world.Floor();
+        var hero = Hero(Vector3.Zero);
+        var pillar = _world.Scene.CreateObject("Pillar");
+        pillar.Transform.Position = new Vector3(0.5f, 0, 0);
+        Collider shape;
+        switch (kind)
+        {
+            case "sphere":
+                var sphere = pillar.AddComponent<SphereCollider>();
+                sphere.radius = 0.3f;
+                shape = sphere;
+                break;
+            case "box":
+                var box = pillar.AddComponent<BoxCollider>();
+                box.size = new Vector3(0.6f, 1.8f, 0.6f);
+                shape = box;
+                break;
+            default:
+                var capsule = pillar.AddComponent<CapsuleCollider>();
+                capsule.radius = 0.3f;
+                capsule.height = 1.8f;
+                capsule.direction = kind == "lying capsule" ? CapsuleAxis.Z : CapsuleAxis.Y;
+                shape = capsule;
+                break;
+        }
+        shape.center = new Vector3(0, 0.9f, 0);
+
+        hero.Move(new Vector3(0, -0.01f, 0));
+
+        // Clear of the pillar's near side (x = 0.2) by the radius and half the skin, straight along -x.
+        Assert.Equal(0.2f - hero.radius - hero.skinWidth / 2, hero.Transform.Position.X, 0.02f);
+        Assert.Equal(0f, hero.Transform.Position.Z, 0.01f);
+        Assert.Equal(0f, hero.Transform.Position.Y, 0.05f);
+    }
+
     [Fact]
     public void Triggers_see_the_controller_walk_in_and_out()
     {

@@ -155,6 +155,35 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_trigger_riding_a_body_is_found_bounded_and_measured_where_the_body_went()
+    {
+        var carrier = _world.Scene.CreateObject("Carrier");
+        carrier.Transform.Position = new Vector3(8, 1, -6);
+        var body = carrier.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var sensor = _world.Scene.CreateObject("Sensor", carrier.Transform);
+        sensor.Layer = Ghosts;
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        _world.Host.Step(0.02);
+
+        body.MovePosition(new Vector3(8, 1, 1));
+        _world.Host.Step(0.02);
+
+        Assert.True(_world.World.Raycast(new Vector3(8, 1, -1), Vector3.UnitZ, out var hit, 20f, 1 << Ghosts, QueryTriggers.Collide));
+        Assert.Equal(("Sensor", 1.5f), (hit.Collider.Name, MathF.Round(hit.Distance, 2)));
+        Assert.False(_world.World.Raycast(new Vector3(8, 1, -1), Vector3.UnitZ, out _, 20f, 1 << Ghosts));
+        Assert.True(_world.World.SphereCast(new Vector3(8, 1, -1), 0.25f, Vector3.UnitZ, out hit, 20f, 1 << Ghosts, QueryTriggers.Collide));
+        Assert.Equal(1.25f, hit.Distance, 2);
+        var count = _world.World.OverlapSphere(new Vector3(8, 1.2f, 1), 0.1f, _found, 1 << Ghosts, QueryTriggers.Collide);
+        Assert.Equal("Sensor", Assert.Single(_found[..count]).Name);
+        Assert.False(_world.World.CheckSphere(new Vector3(8, 1, -6), 1f, 1 << Ghosts, QueryTriggers.Collide));
+        Assert.Equal(new Vector3(7.5f, 0.5f, 0.5f), sphere.Bounds.Min, new VectorTolerance(0.01f));
+        Assert.Equal(new Vector3(8, 1, 0.5f), sphere.ClosestPoint(new Vector3(8, 1, -1)), new VectorTolerance(0.01f));
+    }
+
+    [Fact]
     public void The_layer_matrix_keeps_ignored_layers_apart()
     {
         _world.World.LayerCollisions.Ignore(0, Walls);

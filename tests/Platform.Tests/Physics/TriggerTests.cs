@@ -174,6 +174,37 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_on_a_kinematic_body_reports_the_static_colliders_and_zones_it_sweeps_but_not_its_own_body()
+    {
+        _world.Box("Rock", new Vector3(3, 1, 0), new Vector3(0.5f));
+        var pool = _world.Box("Pool", new Vector3(6, 1, 0), new Vector3(1f), trigger: true);
+        var poolLog = Listen(pool);
+        _world.Box("Shade", new Vector3(6, 1, 0), new Vector3(2f), trigger: true);
+        var blade = _world.Scene.CreateObject("Blade");
+        blade.Transform.Position = new Vector3(0, 1, 0);
+        var body = blade.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        blade.AddComponent<BoxCollider>().isTrigger = true;
+        var guard = _world.Scene.CreateObject("Guard", blade.Transform);
+        guard.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        guard.AddComponent<SphereCollider>().radius = 0.3f;
+        var bladeLog = blade.AddComponent<TriggerLog>();
+
+        for (var x = 0.25f; x <= 9f; x += 0.25f)
+        {
+            body.MovePosition(new Vector3(x, 1, 0));
+            _world.Host.Step(0.02);
+        }
+
+        // The body's object hears the guard too, a solid that meets the zones as the blade does.
+        Assert.Equal(new[] { "Enter:Rock", "Exit:Rock", "Enter:Shade", "Enter:Pool", "Exit:Pool", "Exit:Shade" }, bladeLog.Calls.Where(c => !c.StartsWith("Stay")).Distinct());
+        Assert.DoesNotContain(bladeLog.Calls, c => c.EndsWith(":Guard") || c.EndsWith(":Blade"));
+        Assert.Equal((1, 1), (poolLog.Count("Enter:Blade"), poolLog.Count("Exit:Blade")));
+        Assert.DoesNotContain(poolLog.Calls, c => c.EndsWith(":Shade"));
+    }
+
+    [Fact]
     public void A_wall_made_a_trigger_at_run_time_lets_bodies_through_and_reports_them()
     {
         var wall = _world.Box("Wall", new Vector3(0, 1, 2), new Vector3(4, 2, 0.5f));

@@ -103,6 +103,28 @@ public sealed class DirectorTests
     }
 
     [Fact]
+    public void ATrackNamedByAPathDrivesThatObjectAndFindsAReplacementOfIt()
+    {
+        const string Flight = """
+            { "duration": 2, "tracks": [
+              { "name": "Rig/Shot", "type": "path", "keys": [ { "time": 0, "position": [0, 0, 0] }, { "time": 2, "position": [0, 0, 20] } ] } ] }
+            """;
+        var scene = _ship.Scene!;
+        var rig = scene.CreateObject("Rig");
+        var shot = rig.CreateChild("Shot");
+        _director.playableAsset = TimelineReader.Read("Flight.timeline.json", Flight);
+
+        _director.Play();
+        _host.StepSeconds(0.5);
+        Assert.InRange(shot.Transform.Position.Z, 4.5f, 5.5f);
+
+        _host.Engine.DestroyNow(shot);
+        var replacement = rig.CreateChild("Shot");
+        _host.StepSeconds(0.5);
+        Assert.InRange(replacement.Transform.Position.Z, 9.5f, 10.5f);
+    }
+
+    [Fact]
     public void AnUnknownTrackKindIsAContentError()
     {
         var error = Assert.Throws<ContentException>(() => TimelineReader.Read("Bad.timeline.json",

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Time;
+using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// Markers over the enemies that are about to strike: each sits on screen over its enemy's head while the enemy
+/// is in front of the hero, and flashes its block icon (its first child) for the parry window of a throw.
+/// </summary>
+public sealed class EnemiesMarker : Component
+{
+    public const float FadeInSeconds = 0.3f;
+
+    /// <summary>Enemies further behind the hero than this (along the hero's facing) get no marker drawn.</summary>
+    public const float BehindLimit = -1f;
+
+    [Inject]
+    private GameManager gameManager = null!;
+
+    /// <summary>Template of a marker: an image with a canvas group whose first child is the block icon.</summary>
+    public Template? markerPrefab;
+
+    public List<Marker> markersList = new();
+
+    private RoutineHandle _blockIconRoutine;
+    private RectTransform? _rect;
+
+    public IReadOnlyList<Marker> Markers => markersList;
+
+    private RectTransform Rect => _rect ??= RectTransform.Ensure(SceneObject);
+
+    /// <summary>A marker for the enemy, unless it is banished or has one.</summary>
+    public void ShowMarker(EnemyBase enemy)
+    {
+        if (enemy.IsDead || Find(enemy) is not null || markerPrefab is null)
+        {
+            return;
+        }
+        var marker = Engine.Instantiate(markerPrefab, Transform);
+        if (marker.GetComponent<Image>() is not { } image)
+        {
+            Log.Error($"{Describe()}: the marker template '{markerPrefab.Path}' has no Image");
+            Engine.Destroy(marker);
+            return;
+        }
+        if (marker.GetComponent<CanvasGroup>() is { } group && Engine.GetSystem<TweenSystem>() is { } tweens)
+        {
+            group.alpha = 0f;
+            tweens.Fade(group, 1f, FadeInSeconds);
+        }
+        markersList.Add(new Marker(enemy, image));
+        Place(markersList[^1]);
+    }
+
+    public void HideMarker(EnemyBase enemy)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+        if (_blockIconRoutine.IsRunning)
+        {
+            StopRoutine(_blockIconRoutine);
+        }
+        _blockIconRoutine = default;
+        if (Find(enemy) is { } marker)
+        {
+            markersList.Remove(marker);
+            if (marker.markerImage.IsAlive)
+            {
+                Engine.Destroy(marker.markerImage.SceneObject);
+            }
+        }
+    }
+
+    /// <summary>Lights the block icon of the enemy's marker for <paramref name="parryWindow"/> seconds.</summary>
+    public void ShowBlockIcon(EnemyBase enemy, float parryWindow)
+    {
+        if (Find(enemy) is { } marker)
+        {
+            _blockIconRoutine = StartRoutine(BlockIcon(marker, parryWindow));
+        }
+    }
+
+    public Marker? Find(EnemyBase enemy)
+    {
+        foreach (var marker in markersList)
+        {
+            if (marker.enemyBase == enemy)
+            {
+                return marker;
+            }
+        }
+        return null;
+    }
+
+    protected override void OnFrame()
+    {
+        for (var i = markersList.Count - 1; i >= 0; i--)
+        {
+            var marker = markersList[i];
+            if (!marker.markerImage.IsAlive || !marker.enemyBase.IsAlive)
+            {
+                markersList.RemoveAt(i);
+                if (marker.markerImage.IsAlive)
+                {
+                    Engine.Destroy(marker.markerImage.SceneObject);
+                }
+                continue;
+            }
+            Place(marker);
+        }
+    }
+
+    /// <summary>Over the enemy's head as the hero's camera sees it; hidden when the enemy is behind the hero.</summary>
+    private void Place(Marker marker)
+    {
+        if (gameManager.PlayerTransform is not { } hero || gameManager.PlayerCameraController?.PlayerCamera is not { } camera)
+        {
+            return;
+        }
+        var enemy = marker.enemyBase.Transform;
+        var head = enemy.Position + new Vector3(0, marker.enemyBase.healthBarOffset.Y, 0);
+        var screen = camera.WorldToScreenPoint(head);
+        var scale = Rect.ScreenScale;
+        var rect = marker.markerImage.RectTransform;
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.anchoredPosition = (new Vector2(screen.X, screen.Y) - Rect.ScreenRect.Min) / new Vector2(MathF.Max(scale.X, 1e-6f), MathF.Max(scale.Y, 1e-6f));
+        marker.markerImage.Enabled = Vector3.Dot(enemy.Position - hero.Position, hero.Forward) >= BehindLimit;
+    }
+
+    private IEnumerator<Wait> BlockIcon(Marker marker, float parryWindow)
+    {
+        var icon = marker.markerImage.Transform.ChildCount > 0 ? marker.markerImage.Transform.GetChild(0).SceneObject : null;
+        icon?.SetActive(true);
+        yield return Wait.ForSeconds(parryWindow);
+        if (icon is { IsAlive: true })
+        {
+            icon.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,279 @@
+using Veyra.Platform.Injection;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.UI;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The main menu's film panel. As the intro of a new game it plays while the first scene loads in the background,
+/// and it can be skipped only by holding the skip control once that scene is ready; as a plain film a single press
+/// closes it. The hold fills a ring in real time and drains at the same rate when let go.
+/// </summary>
+public sealed class IntroPlayer : Component
+{
+    public const float HintFadeTime = 0.3f;
+    public const float HintHideDelay = 1f;
+    public const float HintFlashTime = 3f;
+    public const float MusicFadeTime = 2f;
+    public const float PanelFadeTime = 1f;
+
+    [Inject]
+    private SoundManager _soundManager = null!;
+
+    [Inject]
+    private LaunchSettings _launchSettings = null!;
+
+    /// <summary>The full-screen panel holding the film.</summary>
+    public CanvasGroup? videoPanel;
+
+    public FilmPlayer? videoPlayer;
+
+    /// <summary>The black behind the film.</summary>
+    public Image? videoBackground;
+
+    /// <summary>The hint that says how to skip.</summary>
+    public CanvasGroup? skipButtonCanvas;
+
+    public Button? skipButton;
+
+    /// <summary>The ring that fills while the skip control is held.</summary>
+    public Image? skipLoadingImage;
+
+    /// <summary>Fill added per second of holding, and removed per second of letting go.</summary>
+    public float loadingFillAmount = 0.1f;
+
+    public Button? mobileSkipButton;
+
+    private readonly SkipControlBinding _skipControl;
+    private Action? _startLevelLoad;
+    private bool _skipButtonDown;
+    private bool _skipPressedAlready;
+    private bool _allowIntroSkip;
+    private bool _skipOnButtonPress;
+    private bool _videoEndRaised;
+
+    public IntroPlayer()
+    {
+        _skipControl = new SkipControlBinding(SkipButtonDown, SkipButtonUp);
+    }
+
+    /// <summary>The intro has ended or was skipped; the main menu lets the loaded scene show.</summary>
+    public static event Action? OnVideoEnd;
+
+    public bool AllowIntroSkip => _allowIntroSkip;
+
+    public bool SkipPressedAlready => _skipPressedAlready;
+
+    public float SkipFill => skipLoadingImage?.fillAmount ?? 0f;
+
+    public bool IsPanelShown => videoPanel is { SceneObject.ActiveSelf: true };
+
+    protected override void OnCreate()
+    {
+        if (videoPanel is not null)
+        {
+            videoPanel.SceneObject.SetActive(false);
+            videoPanel.alpha = 1f;
+        }
+        videoBackground?.SceneObject.SetActive(false);
+        if (skipLoadingImage is not null)
+        {
+            skipLoadingImage.FillAmount = 0f;
+        }
+        if (skipButtonCanvas is not null)
+        {
+            skipButtonCanvas.alpha = 0f;
+        }
+        if (videoPlayer is not null)
+        {
+            videoPlayer.Prepared += OnFilmPrepared;
+            videoPlayer.EndReached += OnFilmEndReached;
+        }
+        if (mobileSkipButton is not null)
+        {
+            mobileSkipButton.OnClick.AddListener(SkipHandler);
+            mobileSkipButton.interactable = true;
+        }
+        SceneLoaderManager.OnScenePartialyLoaded += OnScenePartialyLoaded;
+    }
+
+    protected override void OnStart() => _skipControl.Bind();
+
+    protected override void OnDestroy()
+    {
+        if (videoPlayer is not null)
+        {
+            videoPlayer.Prepared -= OnFilmPrepared;
+            videoPlayer.EndReached -= OnFilmEndReached;
+        }
+        mobileSkipButton?.OnClick.RemoveListener(SkipHandler);
+        SceneLoaderManager.OnScenePartialyLoaded -= OnScenePartialyLoaded;
+        _skipControl.Unbind();
+    }
+
+    /// <summary>The intro of a new game: <paramref name="onMovieReady"/> runs when the film is ready (the background load starts there).</summary>
+    public void PlayIntroWithLoading(Action? onMovieReady)
+    {
+        _skipPressedAlready = false;
+        _allowIntroSkip = false;
+        _skipOnButtonPress = false;
+        _videoEndRaised = false;
+        ShowPanelAndPlay();
+        _startLevelLoad = onMovieReady;
+    }
+
+    /// <summary>A plain film: one press closes it; the music makes way for it.</summary>
+    public void PlayCutsceneMovie()
+    {
+        _skipPressedAlready = false;
+        _allowIntroSkip = true;
+        _skipOnButtonPress = true;
+        _startLevelLoad = null;
+        ShowPanelAndPlay();
+        _soundManager.ChangeBackgroundMusicSmooth(null, MusicFadeTime);
+    }
+
+    public void SkipButtonDown()
+    {
+        if (_skipPressedAlready)
+        {
+            return;
+        }
+        _skipButtonDown = true;
+        if (skipButtonCanvas is not null)
+        {
+            CanvasFades.Stop(Engine, skipButtonCanvas);
+            skipButtonCanvas.alpha = 1f;
+        }
+    }
+
+    public void SkipButtonUp()
+    {
+        if (_skipPressedAlready)
+        {
+            return;
+        }
+        _skipButtonDown = false;
+        if (skipButtonCanvas is not null)
+        {
+            CanvasFades.FadeTo(Engine, skipButtonCanvas, 0f, HintFadeTime, HintHideDelay);
+        }
+    }
+
+    /// <summary>One press: closes a plain film; in the intro it only shows for a moment how to skip.</summary>
+    public void SkipHandler()
+    {
+        if (!_allowIntroSkip)
+        {
+            return;
+        }
+        if (_skipOnButtonPress)
+        {
+            CloseVideoPanel();
+            return;
+        }
+        if (skipButtonCanvas is { } hint)
+        {
+            CanvasFades.Stop(Engine, hint);
+            CanvasFades.FadeTo(Engine, hint, 1f, HintFadeTime, completed: () => CanvasFades.FadeTo(Engine, hint, 0f, HintFadeTime, HintFlashTime));
+        }
+    }
+
+    /// <summary>Ends the film and brings the menu music back.</summary>
+    public void CloseVideoPanel()
+    {
+        _soundManager.StartMusicWithFadeIn(_launchSettings.menuMusic, MusicFadeTime);
+        if (videoPanel is null)
+        {
+            AfterClosing();
+            return;
+        }
+        CanvasFades.FadeTo(Engine, videoPanel, 0f, PanelFadeTime, completed: AfterClosing);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsPanelShown || !_allowIntroSkip || _skipPressedAlready || skipLoadingImage is not { } fill)
+        {
+            return;
+        }
+        var step = loadingFillAmount * Time.UnscaledDeltaTime;
+        if (!_skipButtonDown)
+        {
+            if (fill.fillAmount > 0f)
+            {
+                fill.FillAmount = MathF.Max(0f, fill.fillAmount - step);
+            }
+            return;
+        }
+        fill.FillAmount = MathF.Min(1f, fill.fillAmount + step);
+        if (fill.fillAmount >= 1f)
+        {
+            RaiseVideoEnd();
+            _skipButtonDown = false;
+            _skipPressedAlready = true;
+            SkipHandler();
+        }
+    }
+
+    private void ShowPanelAndPlay()
+    {
+        if (videoPanel is not null)
+        {
+            CanvasFades.Stop(Engine, videoPanel);
+            videoPanel.alpha = 1f;
+            videoPanel.SceneObject.SetActive(true);
+        }
+        videoBackground?.SceneObject.SetActive(true);
+        if (videoPlayer is null)
+        {
+            Log.Error($"{Describe()}: no videoPlayer to play the film with");
+            return;
+        }
+        videoPlayer.Play();
+    }
+
+    private void OnFilmPrepared(FilmPlayer player) => _startLevelLoad?.Invoke();
+
+    private void OnFilmEndReached(FilmPlayer player)
+    {
+        if (_skipOnButtonPress)
+        {
+            CloseVideoPanel();
+            return;
+        }
+        RaiseVideoEnd();
+    }
+
+    /// <summary>The film's end and a completed hold each end the intro; whichever comes first lets the scene in, once.</summary>
+    private void RaiseVideoEnd()
+    {
+        if (_videoEndRaised)
+        {
+            return;
+        }
+        _videoEndRaised = true;
+        OnVideoEnd?.Invoke();
+    }
+
+    private void OnScenePartialyLoaded() => _allowIntroSkip = true;
+
+    private void AfterClosing()
+    {
+        if (skipLoadingImage is not null)
+        {
+            skipLoadingImage.FillAmount = 0f;
+        }
+        if (skipButtonCanvas is not null)
+        {
+            skipButtonCanvas.alpha = 0f;
+        }
+        if (videoPanel is not null)
+        {
+            videoPanel.SceneObject.SetActive(false);
+            videoPanel.alpha = 0f;
+        }
+        videoBackground?.SceneObject.SetActive(false);
+        videoPlayer?.Stop();
+    }
+}

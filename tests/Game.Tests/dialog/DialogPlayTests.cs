@@ -1,0 +1,45 @@
+using System.Text.Json;
+using Veyra.Tools;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The playground, played headless from the command line: the marshal's welcome starts with the level.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class DialogPlayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-dialog-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(2.5, true, "Marshal", "Morning, Mira. The practice grounds are yours today.")]
+    [InlineData(6.5, true, "Player", "Good. I want to try that ledge before the demons wake up.")]
+    [InlineData(14, false, null, null)]
+    public void ThePlaygroundWelcomeShowsItsLinesInTurnAndEnds(double seconds, bool running, string? speaker, string? text)
+    {
+        var dialog = PlayDialog($"{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} end\n");
+
+        Assert.Equal("Dialogs/Welcome", dialog.GetProperty("sequence").GetString());
+        Assert.Equal(running, dialog.GetProperty("running").GetBoolean());
+        Assert.Equal(speaker, dialog.GetProperty("speaker").GetString());
+        Assert.Equal(text, dialog.GetProperty("text").GetString());
+        Assert.Equal(text, dialog.GetProperty("typed").GetString());
+        if (speaker is not null)
+        {
+            Assert.Equal(speaker == "Player" ? "Mira" : speaker, dialog.GetProperty("name").GetString());
+        }
+    }
+
+    private JsonElement PlayDialog(string script)
+    {
+        var scriptFile = Path.Combine(_folder, "script.txt");
+        var report = Path.Combine(_folder, "report.json");
+        File.WriteAllText(scriptFile, script);
+        var exit = new CommandLine(new PlayCommand()).Run(
+            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName],
+            TextWriter.Null, TextWriter.Null);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, exit);
+        return json.RootElement.GetProperty("dialog").Clone();
+    }
+}

@@ -1,0 +1,152 @@
+using Veyra.Platform.Hosting;
+
+namespace Larkspoke.Veyra.Tests;
+
+[Collection(GameRuntimeCollection.Name)]
+public sealed class DialogSequenceTests
+{
+    private const double Frame = HeadlessHost.FrameSeconds;
+
+    /// <summary>
+    /// A start delay of 1 s and two 3 s lines with 0.3 s fade-outs: with transitions the second line waits out the
+    /// first one's fade; without them it follows at once.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 4.3, 7.3, 7.6)]
+    [InlineData(false, 4.0, 7.0, 7.0)]
+    public void LinesShowForTheirDurationAndTheEndFollowsTheLastWait(bool transitions, double secondFrom, double secondTo, double end)
+    {
+        using var stage = new DialogStage();
+        stage.Manager.transitionsBetweenDialogs = transitions;
+        var sequence = stage.AddSequence("Talk", s => s.sequenceStartDelay = 1, DialogStage.Line("first"), DialogStage.Line("second"));
+        double? startedAt = null, endedAt = null;
+        sequence.OnDialogStart += () => startedAt = stage.Host.Time.Time;
+        sequence.OnDialogEnd += () => endedAt = stage.Host.Time.Time;
+        var t0 = stage.Host.Time.Time;
+
+        sequence.StartSequence();
+        var lines = stage.WatchLines(9);
+
+        Assert.Equal(t0, startedAt);
+        Assert.Equal(["first", "second"], lines.Select(l => l.Text));
+        AssertNear(1, lines[0].From - t0);
+        AssertNear(4, lines[0].To + Frame - t0);
+        AssertNear(secondFrom, lines[1].From - t0);
+        AssertNear(secondTo, lines[1].To + Frame - t0);
+        Assert.NotNull(endedAt);
+        AssertNear(end, endedAt!.Value - t0);
+        Assert.False(sequence.IsRunning);
+        Assert.Empty(stage.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void StartingAnotherSequenceEndsTheRunningOneFirst()
+    {
+        using var stage = new DialogStage();
+        var journal = new List<string>();
+        var a = stage.AddSequence("A", null, DialogStage.Line("a line"));
+        var b = stage.AddSequence("B", null, DialogStage.Line("b line"));
+        DialogStage.Journal(a, journal);
+        DialogStage.Journal(b, journal);
+
+        a.StartSequence();
+        stage.Host.StepSeconds(1);
+        b.StartSequence();
+
+        Assert.Equal(["A start", "A end", "B start"], journal);
+        Assert.False(a.IsRunning);
+        Assert.True(b.IsRunning);
+        Assert.Same(b, stage.Manager.CurrentDialogSequence);
+        stage.Host.StepSeconds(0.5);
+        Assert.Equal("b line", stage.ShownLine);
+    }
+
+    /// <summary>
+    /// C is chained to A's end, so it starts inside A's end while A still runs: C's start stops A, which ends a
+    /// second time, and A's own end then lets the hero roll-move again although C holds the hero.
+    /// </summary>
+    [Fact]
+    public void AChainedSequenceStartsFromInsideTheEndOfTheOneBefore()
+    {
+        using var stage = new DialogStage();
+        var journal = new List<string>();
+        var a = stage.AddSequence("A", s => s.blockMovement = true, DialogStage.Line("a line", duration: 1));
+        var c = stage.AddSequence("C", s =>
+        {
+            s.dialogTrigger = DialogTrigger.Dialog;
+            s.dialogSequenceTrigger = a;
+            s.blockMovement = true;
+        }, DialogStage.Line("c line", duration: 1));
+        DialogStage.Journal(a, journal);
+        DialogStage.Journal(c, journal);
+
+        a.StartSequence();
+        stage.Host.StepSeconds(1.5);
+
+        Assert.Equal(["A start", "A end", "C start", "A end"], journal);
+        Assert.True(c.IsRunning);
+        Assert.True(stage.Game.Hero.CanMoveAfterRoll);
+        stage.Host.StepSeconds(2);
+        Assert.Equal(["A start", "A end", "C start", "A end", "C end"], journal);
+
+        // Played once: a second end of A no longer starts C.
+        a.StartSequence();
+        stage.Host.StepSeconds(2);
+        Assert.Equal(1, journal.Count(e => e == "C start"));
+    }
+
+    [Fact]
+    public void AnInactiveSequenceIgnoresItsTriggerAndStaysBound()
+    {
+        using var stage = new DialogStage();
+        var journal = new List<string>();
+        var a = stage.AddSequence("A", null, DialogStage.Line("a line", duration: 0.5f));
+        var c = stage.AddSequence("C", s =>
+        {
+            s.dialogTrigger = DialogTrigger.Dialog;
+            s.dialogSequenceTrigger = a;
+        }, DialogStage.Line("c line", duration: 0.5f));
+        DialogStage.Journal(c, journal);
+        c.SceneObject.SetActive(false);
+
+        a.StartSequence();
+        stage.Host.StepSeconds(1.5);
+        Assert.Empty(journal);
+
+        c.SceneObject.SetActive(true);
+        a.StartSequence();
+        stage.Host.StepSeconds(1.5);
+        Assert.Equal(["C start"], journal.Take(1));
+    }
+
+    [Fact]
+    public void ABlockingSequenceHoldsTheHeroBehindTheDialogueCameraUntilItEnds()
+    {
+        using var stage = new DialogStage();
+        var hero = stage.Game.Hero;
+        var dialogueCamera = stage.Game.Camera.CameraForDialogue!;
+        var sequence = stage.AddSequence("Briefing", s =>
+        {
+            s.blockMovement = true;
+            s.isBriefing = true;
+        }, DialogStage.Line("hold still", duration: 1));
+        var animator = stage.Game.Manager.PlayerAnimationController!.PlayerAnimator!;
+
+        sequence.StartSequence();
+        Assert.False(hero.CanMoveAfterRoll);
+        stage.Host.StepSeconds(0.5);
+        Assert.False(hero.CanMove);
+        Assert.Equal(DialogSequence.DialogueCameraPriority, dialogueCamera.Priority);
+        Assert.True(animator.GetBool(DialogSequence.BriefingParameter));
+
+        stage.Host.StepSeconds(1.5);
+        Assert.True(hero.CanMove);
+        Assert.True(hero.CanMoveAfterRoll);
+        Assert.Equal(0, hero.BlockCount);
+        Assert.Equal(DialogSequence.RestingDialogueCameraPriority, dialogueCamera.Priority);
+        Assert.False(animator.GetBool(DialogSequence.BriefingParameter));
+    }
+
+    /// <summary>Each wait ends on the first frame at or after its time, so up to a frame per wait builds up over a sequence.</summary>
+    private static void AssertNear(double expected, double actual) => Assert.InRange(actual, expected - Frame, expected + 5 * Frame);
+}

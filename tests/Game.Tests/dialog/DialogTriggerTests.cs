@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>Each kind of trigger starts its sequence once: a second firing after the sequence has played does nothing.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class DialogTriggerTests
+{
+    [Theory]
+    [InlineData(DialogTrigger.Dialog)]
+    [InlineData(DialogTrigger.HeroPoint)]
+    public void ATriggerStartsItsSequenceOncePerLevel(DialogTrigger kind)
+    {
+        using var stage = new DialogStage();
+        var (bind, fire) = Source(stage, kind);
+        var starts = 0;
+        var sequence = stage.AddSequence("Triggered", s =>
+        {
+            s.dialogTrigger = kind;
+            bind(s);
+        }, DialogStage.Line("triggered line", duration: 0.5f));
+        sequence.OnDialogStart += () => starts++;
+
+        stage.Host.StepSeconds(0.2);
+        Assert.Equal(0, starts);
+        fire();
+        stage.Host.StepSeconds(1.5);
+        Assert.Equal(1, starts);
+        Assert.False(sequence.IsRunning);
+
+        fire();
+        stage.Host.StepSeconds(1.5);
+        Assert.Equal(1, starts);
+        Assert.DoesNotContain(stage.Host.Log.Errors, e => e.Contains("Triggered"));
+    }
+
+    [Theory]
+    [InlineData(DialogTrigger.Dialog, "dialogSequenceTrigger")]
+    [InlineData(DialogTrigger.HeroPoint, "heroPointTrigger")]
+    public void ASequenceWithoutTheReferenceItsTriggerNeedsIsReported(DialogTrigger kind, string field)
+    {
+        using var stage = new DialogStage();
+
+        stage.AddSequence("Unbound", s => s.dialogTrigger = kind);
+
+        Assert.Contains(stage.Host.Log.Errors, e => e.Contains("'Unbound'") && e.Contains(field));
+    }
+
+    /// <summary>How a sequence of the kind is bound, and what fires the trigger as the game would.</summary>
+    private static (Action<DialogSequence> Bind, Action Fire) Source(DialogStage stage, DialogTrigger kind)
+    {
+        switch (kind)
+        {
+            case DialogTrigger.Dialog:
+                var before = stage.AddSequence("Before", null, DialogStage.Line("before", duration: 0.3f));
+                return (s => s.dialogSequenceTrigger = before, before.StartSequence);
+            case DialogTrigger.HeroPoint:
+                var holder = stage.Game.Scene.CreateObject("Point");
+                holder.SetActive(false);
+                var point = holder.AddComponent<HeroToolPoint>();
+                point.type = HeroToolType.Custom;
+                point.end = stage.Game.Scene.CreateObject("End").Transform;
+                point.direction = stage.Game.Scene.CreateObject("Direction").Transform;
+                holder.Transform.Position = new Vector3(20, 0, 20);
+                holder.SetActive(true);
+                return (s => s.heroPointTrigger = point, point.TriggerAutoPositionEnd);
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind));
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using Veyra.Tools;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The course played from key presses alone, as an author tries it with the play tool.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class TraversalPlayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-traversal-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheScriptClimbsTheBlockAndJumpsTheGapOntoTheLandingBlock()
+    {
+        var script = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "tests", "Game.Tests", "traversal", "scripts", "JumpTheGap.play.txt");
+        var report = Path.Combine(_folder, "report.json");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = new CommandLine(new PlayCommand()).Run(
+            ["play", "Playground", "--script", script, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, errors);
+
+        Assert.True(exit == 0, output.ToString() + errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var hero = json.RootElement.GetProperty("hero");
+        var position = hero.GetProperty("position");
+        // The landing block spans z 1..4 with its top at 1.5; the gap before it is 1.5 m wide.
+        Assert.InRange(position[2].GetSingle(), 1.2f, 3.8f);
+        Assert.InRange(position[1].GetSingle(), 1.5f, 1.7f);
+        Assert.True(hero.GetProperty("canMove").GetBoolean());
+        Assert.Equal(0, hero.GetProperty("blockCount").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
+    }
+}
