@@ -25,20 +25,24 @@ public sealed class HasteInfiniTests
     }
 
     [Theory]
-    [InlineData(5f, false)]
-    [InlineData(999f, true)]
-    public void AShortDurationEndsTheActivePhaseOfHastesButtonAndALongOneLeavesIt(float duration, bool stillActive)
+    [InlineData(5f, true, false, true)]
+    [InlineData(5f, false, false, false)]
+    [InlineData(999f, true, true, true)]
+    [InlineData(999f, false, false, true)]
+    public void AShortDurationEndsThePhaseHastesButtonIsInAndALongOneLeavesIt(float duration, bool active, bool stillActive, bool stillOnCooldown)
     {
         using var arena = new FamilyArena<PassionAbilitySpawner>();
+        var record = arena.Record(AbilityType.Haste);
         var button = arena.Arena.Game.Hud.AbilityTwoConfig!;
-        button.currentAbility = arena.Record(AbilityType.Haste);
-        button.StartDurationAndCooldown();
-        Assert.True(button.IsActive);
+        button.currentAbility = record;
+        button.StartCooldown(active ? record.cooldownTime + record.abilityDuration : record.cooldownTime);
+        arena.Host.StepFrames(2);
+        Assert.Equal(active, button.IsActive);
 
         Stretch(arena, duration);
 
         Assert.Equal(stillActive, button.IsActive);
-        Assert.Equal(!stillActive, button.IsOnCooldown);
+        Assert.Equal(stillOnCooldown, button.IsOnCooldown);
     }
 
     private static HasteInfini Stretch(FamilyArena<PassionAbilitySpawner> arena, float duration)
