@@ -123,13 +123,14 @@ public sealed class DeepDevotionTests
     }
 
     [Fact]
-    public void OnTheLovePadHoldingThreeChannelsTheBeamAndLettingGoEndsItAndFreesTheHero()
+    public void OnButtonThreeHoldingTheKeyChannelsTheBeamAndLettingGoEndsItAndFreesTheHero()
     {
         using var game = new HeroPlayground();
         var combat = game.Manager.PlayerCombat!;
-        var cost = game.Scene.FindComponent<AbilitiesSpawner>()!.GetAbility(AbilityType.DeepDevotion)!.energyCost;
-        game.Hero.Transform.Position = game.Scene.Find("Love Trial Pad")!.Transform.Position with { Y = 0.05f };
-        game.Host.StepFrames(3);
+        var record = game.Scene.FindComponent<AbilitiesSpawner>()!.GetAbility(AbilityType.DeepDevotion)!;
+        var cost = record.energyCost;
+        game.Host.StepFrames(2);
+        game.Hud.AbilityThreeConfig!.SwitchAbility(record);
         var full = combat.ActualEnergy;
 
         game.Input.Press("<Keyboard>/3");
