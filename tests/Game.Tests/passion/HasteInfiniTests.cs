@@ -34,15 +34,20 @@ public sealed class HasteInfiniTests
         using var arena = new FamilyArena<PassionAbilitySpawner>();
         var record = arena.Record(AbilityType.Haste);
         var button = arena.Arena.Game.Hud.AbilityTwoConfig!;
-        button.currentAbility = record;
-        button.StartCooldown(active ? record.cooldownTime + record.abilityDuration : record.cooldownTime);
+        button.SwitchAbility(record);
+        var entry = button.AbilitySelectors[HasteInfini.HasteEntry];
+        Assert.Same(record, entry.AbilityConfigData);
+        var timer = active ? record.cooldownTime + record.abilityDuration : record.cooldownTime;
+        button.StartCooldown(timer);
+        entry.StartCooldown(timer);
         arena.Host.StepFrames(2);
         Assert.Equal(active, button.IsActive);
+        Assert.Equal(active, entry.IsActive);
 
         Stretch(arena, duration);
 
-        Assert.Equal(stillActive, button.IsActive);
-        Assert.Equal(stillOnCooldown, button.IsOnCooldown);
+        Assert.Equal((stillActive, stillOnCooldown), (button.IsActive, button.IsOnCooldown));
+        Assert.Equal((stillActive, stillOnCooldown), (entry.IsActive, entry.IsOnCooldown));
     }
 
     private static HasteInfini Stretch(FamilyArena<PassionAbilitySpawner> arena, float duration)
