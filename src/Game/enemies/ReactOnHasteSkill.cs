@@ -10,7 +10,7 @@ namespace Larkspoke.Veyra;
 /// How a minion answers the hero's Haste. A Fear minion shows only as drifting smoke until Haste shows it:
 /// its body appears while Haste runs, and when Haste ends body and collider vanish. Every other minion moves,
 /// turns, accelerates and animates at half its own pace while Haste runs. A minion enabled or revived while
-/// Haste runs catches up at once. A banished minion no longer reacts.
+/// Haste runs catches up at once. A banished minion no longer reacts; revived, it takes the state Haste is in then.
 /// </summary>
 public sealed class ReactOnHasteSkill : Component
 {
@@ -95,11 +95,17 @@ public sealed class ReactOnHasteSkill : Component
 
     private void OnHasteStart(SceneObject buff) => HasteStarted();
 
+    // A minion banished while Haste ran missed the end of it; brought back after that end, it takes the end now,
+    // so it does not walk at half pace (or stay shown, for a Fear minion) for good.
     private void OnRevived()
     {
         if (Haste.HasteActive)
         {
             HasteStarted();
+        }
+        else
+        {
+            OnHasteEnd();
         }
     }
 
