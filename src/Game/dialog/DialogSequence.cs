@@ -190,6 +190,16 @@ public sealed class DialogSequence : Component
         }
     }
 
+    /// <summary>The field naming what this sequence's trigger kind listens to, when it is not set; null when nothing is missing.</summary>
+    public string? MissingTriggerReference() => dialogTrigger switch
+    {
+        DialogTrigger.Mission when !Alive(missionPointTrigger) => nameof(missionPointTrigger),
+        DialogTrigger.Dialog when !Alive(dialogSequenceTrigger) => nameof(dialogSequenceTrigger),
+        DialogTrigger.HeroPoint when !Alive(heroPointTrigger) => nameof(heroPointTrigger),
+        DialogTrigger.Proximity when !Alive(proximityTrigger) => nameof(proximityTrigger),
+        _ => null,
+    };
+
     /// <summary>Authoring: appends a new line that shows for two seconds and appears and goes at once.</summary>
     public void AddDialogElement()
     {
@@ -444,15 +454,7 @@ public sealed class DialogSequence : Component
 
     private void CheckTriggerReference()
     {
-        var missing = dialogTrigger switch
-        {
-            DialogTrigger.Mission when !Alive(missionPointTrigger) => nameof(missionPointTrigger),
-            DialogTrigger.Dialog when !Alive(dialogSequenceTrigger) => nameof(dialogSequenceTrigger),
-            DialogTrigger.Proximity when !Alive(proximityTrigger) => nameof(proximityTrigger),
-            DialogTrigger.HeroPoint when !Alive(heroPointTrigger) => nameof(heroPointTrigger),
-            _ => null,
-        };
-        if (missing is not null)
+        if (MissingTriggerReference() is { } missing)
         {
             Log.Error($"{Describe()}: assertion failed: a sequence started by {dialogTrigger} needs {missing}");
         }
