@@ -1,7 +1,5 @@
 using System.Numerics;
 using Veyra.Platform.Injection;
-using Veyra.Platform.Physics;
-using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
@@ -9,11 +7,8 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The level's ability service: the hero's and the mentors' ability records in two catalogues keyed by
 /// <see cref="AbilityType"/>, and the maker of their effects. Effects are made through the container so
-/// their own injected fields are filled; each owns itself and is destroyed by its scheduled end. An effect
-/// that is only looks (meshes and particles: wind-ups, hand glows, auras), or whose behaviour knows how to
-/// play again (<see cref="IReusableEffect"/>), comes from the level's object pool instead, plays again each
-/// time it is handed out and is put back at its end, so casting makes no garbage; any other effect is made
-/// anew each time.
+/// their own injected fields are filled; each ends at its scheduled end. Those that can play again come from
+/// the level's object pool and go back to it (<see cref="EffectRecycler"/>), so casting makes no garbage.
 /// It also carries the level's meditation record and the name of the meditation animator bool.
 /// </summary>
 /// <remarks>
@@ -63,14 +58,7 @@ public sealed class AbilitiesSpawner : Component
 
     private readonly Dictionary<AbilityType, AbilityConfigData> _playerAbilityDictionary = new();
     private readonly Dictionary<AbilityType, AbilityConfigData> _npcAbilityDictionary = new();
-    private readonly Dictionary<Template, bool> _poolable = new();
-    private readonly List<Component> _parts = new();
-    private readonly List<ParticleEmitter> _emitters = new();
-    private readonly List<IReusableEffect> _reusable = new();
-    private readonly HashSet<SceneObject> _handedOut = new();
-    private readonly List<(SceneObject Effect, double End)> _pooledShowing = new();
-    private ObjectPooler? _pooler;
-    private bool _poolerLooked;
+    private EffectRecycler? _effects;
     private bool _cataloguesFilled;
 
     /// <summary>The hero catalogue.</summary>
@@ -131,7 +119,7 @@ public sealed class AbilitiesSpawner : Component
             return null;
         }
         var rotation = parentObject?.Rotation ?? Quaternion.Identity;
-        var instance = Make(template, spawnPos, rotation, destroyAfter, out var again);
+        var instance = Effects.Make(template, spawnPos, rotation, destroyAfter, out var again);
         if (isParented && parentObject is not null)
         {
             instance.Transform.SetParent(parentObject, keepWorldPose: true);
@@ -140,7 +128,7 @@ public sealed class AbilitiesSpawner : Component
         instance.Transform.Rotation = rotation;
         if (again)
         {
-            TellPlayingAgain(instance);
+            Effects.TellPlayingAgain(instance);
         }
         return instance.Transform;
     }
@@ -165,19 +153,9 @@ public sealed class AbilitiesSpawner : Component
     protected override void OnCreate() => FillCatalogues();
 
     /// <summary>Puts back the pooled effects whose time is up.</summary>
-    protected override void OnFrame()
-    {
-        for (var i = _pooledShowing.Count - 1; i >= 0; i--)
-        {
-            var (effect, end) = _pooledShowing[i];
-            if (Time.Time < end)
-            {
-                continue;
-            }
-            _pooledShowing.RemoveAt(i);
-            PutBack(effect);
-        }
-    }
+    protected override void OnFrame() => _effects?.PutBackEnded();
+
+    private EffectRecycler Effects => _effects ??= new EffectRecycler(this, container);
 
     private void GlowOn(Template glow, Transform? hand)
     {
@@ -185,130 +163,9 @@ public sealed class AbilitiesSpawner : Component
         {
             return;
         }
-        var instance = Make(glow, hand.Position, hand.Rotation, HandGlowLifetime, out _);
+        var instance = Effects.Make(glow, hand.Position, hand.Rotation, HandGlowLifetime, out _);
         instance.Transform.SetParent(hand, keepWorldPose: false);
         instance.Transform.LocalPosition = Vector3.Zero;
-    }
-
-    /// <summary>
-    /// An instance of <paramref name="template"/> at the pose, unparented, ending <paramref name="lifetime"/>
-    /// seconds from now: from the pool when the effect can play again, else made anew and destroyed then.
-    /// <paramref name="again"/> tells a pooled instance that played before.
-    /// </summary>
-    private SceneObject Make(Template template, Vector3 position, Quaternion rotation, float lifetime, out bool again)
-    {
-        again = false;
-        if (_poolable.GetValueOrDefault(template, true) && Pooler?.RequestObject(template) is { } pooled)
-        {
-            if (!_poolable.ContainsKey(template))
-            {
-                _poolable[template] = CanPlayAgain(pooled);
-            }
-            if (_poolable[template])
-            {
-                pooled.Transform.SetParent(null, keepWorldPose: true);
-                pooled.Transform.SetPositionAndRotation(position, rotation);
-                PlayAgain(pooled);
-                again = !_handedOut.Add(pooled);
-                ForgetEnd(pooled);
-                _pooledShowing.Add((pooled, Time.Time + lifetime));
-                return pooled;
-            }
-            // The first one asked for shows the effect has behaviour: it is used once and goes as any made anew.
-            pooled.Transform.SetPositionAndRotation(position, rotation);
-            Engine.Destroy(pooled, lifetime);
-            return pooled;
-        }
-        var instance = container.Instantiate(template, position, rotation);
-        Engine.Destroy(instance, lifetime);
-        return instance;
-    }
-
-    /// <summary>The pooler of the level, looked up once; a bare scene without one makes every effect anew.</summary>
-    private ObjectPooler? Pooler
-    {
-        get
-        {
-            if (!_poolerLooked)
-            {
-                _poolerLooked = true;
-                _pooler = SceneObject.Scene?.FindComponent<ObjectPooler>();
-            }
-            return _pooler is { IsAlive: true } pooler ? pooler : null;
-        }
-    }
-
-    /// <summary>
-    /// Meshes and particles that never remove themselves, and bodies and volumes only beside a behaviour that
-    /// plays again: such an effect is the same each time it plays.
-    /// </summary>
-    private bool CanPlayAgain(SceneObject effect)
-    {
-        _parts.Clear();
-        effect.GetComponentsInChildren(_parts, includeInactive: true);
-        var physical = false;
-        var reusable = false;
-        var fit = true;
-        foreach (var part in _parts)
-        {
-            physical |= part is Rigidbody or Collider;
-            reusable |= part is IReusableEffect;
-            fit &= part is MeshRenderer or ObjectReturner or Rigidbody or Collider or IReusableEffect
-                || part is ParticleEmitter { destroyWhenFinished: false };
-        }
-        _parts.Clear();
-        return fit && (reusable || !physical);
-    }
-
-    /// <summary>The behaviours of a pooled effect handed out again, placed now, set themselves up anew.</summary>
-    private void TellPlayingAgain(SceneObject effect)
-    {
-        _reusable.Clear();
-        effect.GetComponentsInChildren(_reusable);
-        foreach (var behaviour in _reusable)
-        {
-            behaviour.PlayAgain();
-        }
-        _reusable.Clear();
-    }
-
-    /// <summary>A pooled effect's particles start over, as a new effect's do when it starts.</summary>
-    private void PlayAgain(SceneObject effect)
-    {
-        _emitters.Clear();
-        effect.GetComponentsInChildren(_emitters);
-        foreach (var emitter in _emitters)
-        {
-            if (emitter.playOnStart)
-            {
-                emitter.Stop(withChildren: false, clear: true);
-                emitter.Play(withChildren: false);
-            }
-        }
-        _emitters.Clear();
-    }
-
-    /// <summary>An effect handed out again keeps none of the end it had before it was put back early.</summary>
-    private void ForgetEnd(SceneObject effect)
-    {
-        for (var i = _pooledShowing.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(_pooledShowing[i].Effect, effect))
-            {
-                _pooledShowing.RemoveAt(i);
-            }
-        }
-    }
-
-    /// <summary>Back to the pool, out from under the body it rode on; one destroyed meanwhile is left alone.</summary>
-    private static void PutBack(SceneObject effect)
-    {
-        if (!effect.IsAlive || !effect.ActiveSelf)
-        {
-            return;
-        }
-        effect.Transform.SetParent(null, keepWorldPose: true);
-        effect.SetActive(false);
     }
 
     // Filled when created; a neighbour that reads the catalogue in its own creation, before this one was
