@@ -40,6 +40,7 @@ public sealed class ReactOnHasteSkill : Component
     private float _defaultAnimatorSpeed = 1f;
     private float _defaultStoneAnimatorSpeed = 1f;
     private bool _hidden;
+    private bool _inHaste;
 
     public EnemyType EnemyType => enemyType;
 
@@ -96,14 +97,14 @@ public sealed class ReactOnHasteSkill : Component
     private void OnHasteStart(SceneObject buff) => HasteStarted();
 
     // A minion banished while Haste ran missed the end of it; brought back after that end, it takes the end now,
-    // so it does not walk at half pace (or stay shown, for a Fear minion) for good.
+    // so it does not walk at half pace (or stay shown, for a Fear minion) for good. One Haste never reached is left as it is.
     private void OnRevived()
     {
         if (Haste.HasteActive)
         {
             HasteStarted();
         }
-        else
+        else if (_inHaste)
         {
             OnHasteEnd();
         }
@@ -115,6 +116,7 @@ public sealed class ReactOnHasteSkill : Component
         {
             return;
         }
+        _inHaste = true;
         if (enemyType == EnemyType.Fear)
         {
             ShowFearMinion(true);
@@ -129,6 +131,7 @@ public sealed class ReactOnHasteSkill : Component
         {
             return;
         }
+        _inHaste = false;
         if (enemyType != EnemyType.Fear)
         {
             SetPace(1f);
