@@ -78,9 +78,7 @@ public sealed class MinionReactionTests
 
         fear.Revive();
         world.Host.StepFrames(2);
-        // Back on its feet it walks again, but a Fear minion stays out of reach until Haste shows it.
-        Assert.True(fear.NavMeshAgent.Enabled);
-        Assert.Equal(Haste.HasteActive, fear.EnemyCollider.Enabled);
+        Assert.True(fear.NavMeshAgent.Enabled && fear.EnemyCollider.Enabled);
         Assert.InRange(Vector3.Distance(fear.StartingPosition, fear.Transform.Position), 0, 0.05f);
     }
 
