@@ -7,7 +7,8 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The level's ability service: the hero's and the mentors' ability records in two catalogues keyed by
 /// <see cref="AbilityType"/>, and the maker of their effects. Effects are made through the container so
-/// their own injected fields are filled; each owns itself and is destroyed by its scheduled end.
+/// their own injected fields are filled; each ends at its scheduled end. Those that can play again come from
+/// the level's object pool and go back to it (<see cref="EffectRecycler"/>), so casting makes no garbage.
 /// It also carries the level's meditation record and the name of the meditation animator bool.
 /// </summary>
 /// <remarks>
@@ -57,6 +58,7 @@ public sealed class AbilitiesSpawner : Component
 
     private readonly Dictionary<AbilityType, AbilityConfigData> _playerAbilityDictionary = new();
     private readonly Dictionary<AbilityType, AbilityConfigData> _npcAbilityDictionary = new();
+    private EffectRecycler? _effects;
     private bool _cataloguesFilled;
 
     /// <summary>The hero catalogue.</summary>
@@ -117,14 +119,17 @@ public sealed class AbilitiesSpawner : Component
             return null;
         }
         var rotation = parentObject?.Rotation ?? Quaternion.Identity;
-        var instance = container.Instantiate(template, spawnPos, rotation);
+        var instance = Effects.Make(template, spawnPos, rotation, destroyAfter, out var again);
         if (isParented && parentObject is not null)
         {
             instance.Transform.SetParent(parentObject, keepWorldPose: true);
         }
         instance.Transform.Position = spawnPos;
         instance.Transform.Rotation = rotation;
-        Engine.Destroy(instance, destroyAfter);
+        if (again)
+        {
+            Effects.TellPlayingAgain(instance);
+        }
         return instance.Transform;
     }
 
@@ -147,15 +152,20 @@ public sealed class AbilitiesSpawner : Component
 
     protected override void OnCreate() => FillCatalogues();
 
+    /// <summary>Puts back the pooled effects whose time is up.</summary>
+    protected override void OnFrame() => _effects?.PutBackEnded();
+
+    private EffectRecycler Effects => _effects ??= new EffectRecycler(this, container);
+
     private void GlowOn(Template glow, Transform? hand)
     {
         if (hand is null)
         {
             return;
         }
-        var instance = container.Instantiate(glow, hand);
+        var instance = Effects.Make(glow, hand.Position, hand.Rotation, HandGlowLifetime, out _);
+        instance.Transform.SetParent(hand, keepWorldPose: false);
         instance.Transform.LocalPosition = Vector3.Zero;
-        Engine.Destroy(instance, HandGlowLifetime);
     }
 
     // Filled when created; a neighbour that reads the catalogue in its own creation, before this one was

@@ -81,15 +81,16 @@ public sealed class AbilitiesUnlocker : Component
 
     /// <summary>
     /// A mentor's lesson reached its meditation: the hero may meditate, the ability goes on the button that
-    /// offers it (frozen until learnt) and a clock pulses on it. An ability no button offers cannot be learnt.
+    /// offers it (frozen until learnt) and a clock pulses on it. An ability no button offers cannot be
+    /// learnt: false, and nothing changes.
     /// </summary>
-    public void LearnAbility(AbilityConfigData record)
+    public bool LearnAbility(AbilityConfigData record)
     {
         ArgumentNullException.ThrowIfNull(record);
         if (playerUIController.GetButtonBySlot(record, true) is not { } button)
         {
             Log.Error($"{Describe()}: no ability button offers {record.abilityType}, so it cannot be learnt");
-            return;
+            return false;
         }
         hasAbilityToUnlock = true;
         _currentAbilityToLearn = record;
@@ -101,12 +102,13 @@ public sealed class AbilitiesUnlocker : Component
         button.IsInteractable = false;
         PutOnButton(record, button);
         ShowClock(button);
+        return true;
     }
 
     /// <summary>The lesson's end, once meditation is complete: the hero is free, the ability is learnt and its button comes alive.</summary>
     public void UnlockAbility()
     {
-        if (_currentAbilityToLearn is not { } record)
+        if (!hasAbilityToUnlock || _currentAbilityToLearn is not { } record)
         {
             return;
         }

@@ -48,9 +48,11 @@ public sealed class AbilityTeacher : Component
         {
             Log.Error($"{Describe()}: the lesson has no abilityConfigData to teach");
         }
-        else
+        if (abilityConfigData is null || !abilitiesUnlocker.LearnAbility(abilityConfigData))
         {
-            abilitiesUnlocker.LearnAbility(abilityConfigData);
+            // Nothing waits for meditation, so nothing would ever free the hero: the lesson ends here.
+            abilityLearnStarted = false;
+            gameManager.PlayerController?.UnlockMovement();
         }
         SceneObject.SetActive(false);
     }
@@ -78,28 +80,13 @@ public sealed class AbilityTeacher : Component
         }
         var targetYaw = MathF.Atan2(toTarget.X, toTarget.Z) * (180f / MathF.PI);
         var step = Math.Clamp(Time.DeltaTime * CameraTurnSpeed, 0, 1);
-        var yaw = camera.XAxisValue + (DeltaAngle(camera.XAxisValue, targetYaw) * step);
+        var yaw = camera.XAxisValue + (Rotations.DeltaAngle(camera.XAxisValue, targetYaw) * step);
         camera.XAxisValue = yaw;
         if (camera.CameraCinema is { } rig)
         {
             rig.XAxis = yaw;
         }
         gameManager.PlayerController?.RotationInPlaceWithoutRestrictionsMobile();
-    }
-
-    /// <summary>The shortest turn from <paramref name="from"/> to <paramref name="to"/>, in -180..180 degrees.</summary>
-    private static float DeltaAngle(float from, float to)
-    {
-        var delta = (to - from) % 360f;
-        if (delta > 180f)
-        {
-            delta -= 360f;
-        }
-        else if (delta < -180f)
-        {
-            delta += 360f;
-        }
-        return delta;
     }
 
     private void SetMeditationButton(bool interactable)

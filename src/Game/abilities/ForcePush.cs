@@ -10,9 +10,10 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The Force Push projectile: a trigger body thrown along the crosshair with one impulse. The first enemy it
 /// reaches takes its damage; then its trails stop, so they fade, and it is gone 2 s later (or sooner, when the
-/// spawner's lifetime ends first). An enemy-tagged body without health is flown through.
+/// spawner's lifetime ends first). An enemy-tagged body without health is flown through. A push taken from the
+/// pool again is thrown anew from where it is placed.
 /// </summary>
-public sealed class ForcePush : Component, ITriggerListener
+public sealed class ForcePush : Component, ITriggerListener, IReusableEffect
 {
     public const float ImpactSoundMinDistance = 2f;
     public const float ImpactSoundMaxDistance = 10f;
@@ -53,7 +54,7 @@ public sealed class ForcePush : Component, ITriggerListener
         alreadyColided = true;
         soundManager?.PlaySoundAtLocation(impactSound, Transform.Position, false, ImpactSoundMinDistance, ImpactSoundMaxDistance);
         enemy.TakeDamage(damage, 0);
-        Engine.Destroy(SceneObject, DestroyAfterImpact);
+        CallLater(nameof(Fade), DestroyAfterImpact);
         foreach (var trail in particleSystems)
         {
             trail.Stop();
@@ -72,7 +73,26 @@ public sealed class ForcePush : Component, ITriggerListener
         }
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => Throw();
+
+    // Put back in the pool: the end of this flight must not cut the next one short.
+    protected override void OnDisable() => CancelCalls(nameof(Fade));
+
+    /// <summary>Handed out again: unspent, at rest, thrown anew.</summary>
+    public void PlayAgain()
+    {
+        alreadyColided = false;
+        if (_body is not null)
+        {
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        Throw();
+    }
+
+    private void Fade() => EffectRelease.Release(SceneObject);
+
+    private void Throw()
     {
         if (characterType == CharacterType.Player && AimDirection() is { } aim)
         {

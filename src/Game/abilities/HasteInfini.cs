@@ -8,7 +8,8 @@ namespace Larkspoke.Veyra;
 /// A stretch of a level where Haste lasts <see cref="duration"/> seconds: from the hero's first step into the
 /// volume every later Haste cast makes a buff (and a button active phase) that long, until the volume is
 /// destroyed and the record's own duration comes back. Leaving the volume keeps the change. A short duration
-/// (below 100 s) also ends the active phase Haste's button (button two) is in, so its cooldown starts.
+/// (below 100 s) also ends the phase Haste's button (button two) and its Haste entry in the selection menu are
+/// in: an active phase turns into the cooldown, a cooldown ends.
 /// </summary>
 public sealed class HasteInfini : Component, ITriggerListener
 {
@@ -26,6 +27,11 @@ public sealed class HasteInfini : Component, ITriggerListener
     /// <summary>The hero's Haste record, whose duration the stretch changes.</summary>
     public AbilityConfigData? haste;
 
+    /// <summary>The index of the Haste entry among button two's selection-menu entries.</summary>
+    public const int HasteEntry = 1;
+
+    private AbilityButton? hasteButton;
+    private AbilitySelector? hasteSelector;
     private float _defaultDuration;
 
     public void OnTriggerEnter(Collider other)
@@ -35,9 +41,19 @@ public sealed class HasteInfini : Component, ITriggerListener
             return;
         }
         haste.abilityDuration = duration;
-        if (duration < LongDuration && _gameManager?.PlayerUiController?.AbilityTwoConfig is { IsActive: true } hasteButton)
+        if (duration >= LongDuration)
         {
-            hasteButton.StopDurationAndStartCooldown();
+            return;
+        }
+        hasteButton = _gameManager?.PlayerUiController.AbilityTwoConfig;
+        hasteSelector = hasteButton is { AbilitySelectors.Count: > HasteEntry } button ? button.AbilitySelectors[HasteEntry] : null;
+        if (hasteButton is not null)
+        {
+            hasteButton.CooldownTime = 0;
+        }
+        if (hasteSelector is not null)
+        {
+            hasteSelector.CooldownTime = 0;
         }
     }
 

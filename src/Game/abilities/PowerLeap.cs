@@ -11,9 +11,10 @@ namespace Larkspoke.Veyra;
 /// the target (or up and down on the spot), and from <see cref="expandDelay"/> on grows its sphere trigger
 /// into a shock wave that damages and pushes back the enemies it reaches. The arc ends at its landing point:
 /// its progress stops at 1 and the body is never put below the ground the landing ray finds.
-/// Everything runs in the physics step.
+/// Everything runs in the physics step. A leap taken from the pool again starts over at its next physics step,
+/// as a new one starts before its first.
 /// </summary>
-public sealed class PowerLeap : Component, ITriggerListener
+public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
 {
     public const float MaxArcHeight = 5f;
     public const float TargetSearchLength = 20f;
@@ -76,6 +77,8 @@ public sealed class PowerLeap : Component, ITriggerListener
     private bool _groundFound;
     private RaycastHit hit;
     private float initialYPosition;
+    private float _authoredRadius;
+    private bool _startPending;
     private float parabolaValue;
     private float startingParabolaHeight;
     private Vector3 initialPos;
@@ -153,12 +156,44 @@ public sealed class PowerLeap : Component, ITriggerListener
     protected override void OnCreate()
     {
         sphereCollider = GetComponent<SphereCollider>();
-        CallLater(nameof(StartExpanding), expandDelay);
-        CallLater(nameof(LeapDown), leapDownDelay);
+        _authoredRadius = sphereCollider?.radius ?? 0;
+        ScheduleMoments();
         startingParabolaHeight = parabolaHeight;
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => Begin();
+
+    // Put back in the pool: its moments must not come in its next leap.
+    protected override void OnDisable() => CancelCalls();
+
+    /// <summary>Handed out again: the leap forgets the last one, down to its wave, and starts at its next physics step.</summary>
+    public void PlayAgain()
+    {
+        hitEnemies.Clear();
+        raycastEnemy = null;
+        isExpanding = false;
+        leapDown = false;
+        stopLeaping = false;
+        _groundFound = false;
+        parabolaValue = 0;
+        parabolaHeight = startingParabolaHeight;
+        if (sphereCollider is not null)
+        {
+            sphereCollider.radius = _authoredRadius;
+            sphereCollider.Enabled = true;
+        }
+        CancelCalls();
+        ScheduleMoments();
+        _startPending = true;
+    }
+
+    private void ScheduleMoments()
+    {
+        CallLater(nameof(StartExpanding), expandDelay);
+        CallLater(nameof(LeapDown), leapDownDelay);
+    }
+
+    private void Begin()
     {
         _parent = Transform.Parent;
         if (_parent is null)
@@ -181,6 +216,11 @@ public sealed class PowerLeap : Component, ITriggerListener
 
     protected override void OnPhysicsStep()
     {
+        if (_startPending)
+        {
+            _startPending = false;
+            Begin();
+        }
         if (_parent is not { SceneObject.IsAlive: true })
         {
             return;

@@ -59,8 +59,8 @@ public sealed class StrenghtAbilitySpawner : Component
 
     public bool IsInnerStrengthActive => _boost.IsActive;
 
-    /// <summary>The Force Push wind-up now showing, if any; a roll destroys it.</summary>
-    public Transform? CurrentAbilityEffect => _currentAbilityEffect is { SceneObject.IsAlive: true } effect ? effect : null;
+    /// <summary>The Force Push wind-up now showing, if any (one whose time is up is back in the pool); a roll destroys it.</summary>
+    public Transform? CurrentAbilityEffect => _currentAbilityEffect is { SceneObject: { IsAlive: true, ActiveInHierarchy: true } } effect ? effect : null;
 
     /// <summary>The hero's root: the leap moves it, and effects are placed on it.</summary>
     private Transform HeroRoot => _hero?.Transform ?? Transform;

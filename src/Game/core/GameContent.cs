@@ -32,6 +32,7 @@ public static class GameContent
         ObjMeshContentLoader.Register(library);
         library.AddLoader(new UiSpriteContentLoader());
         library.AddLint(new FilmLint());
+        library.AddLint(new DialogLint());
         return library;
     }
 

@@ -32,6 +32,9 @@ public sealed class CutscenePlayer : Component
     /// <summary>For <see cref="TriggerType.DialogStart"/> and <see cref="TriggerType.DialogEnd"/>.</summary>
     public DialogSequence? dialog;
 
+    /// <summary>For <see cref="TriggerType.MissionComplete"/>.</summary>
+    public MissionPoint? mission;
+
     public List<CutsceneActorReplacement> objectsToEnable = new();
 
     /// <summary>Carries the cutscene's output camera, its brain and ear, and its shot.</summary>
@@ -340,6 +343,10 @@ public sealed class CutscenePlayer : Component
             case TriggerType.BanishedEnemy when enemy?.SceneObject.GetComponent<EnemyHealthBase>() is { } health:
                 health.OnBanish += OnEnemyBanish;
                 _stopListening = () => health.OnBanish -= OnEnemyBanish;
+                break;
+            case TriggerType.MissionComplete when mission is { } point:
+                point.OnMissionCompleted += StartCutscene;
+                _stopListening = () => point.OnMissionCompleted -= StartCutscene;
                 break;
             case TriggerType.PickedUpItem when item is { } pickUp:
                 pickUp.OnItemPickedUp += StartCutscene;

@@ -31,6 +31,12 @@ public sealed class DialogSequence : Component
     [Inject]
     private CheckpointManager _checkpointManager = null!;
 
+    [Inject]
+    private PlayerUIController _playerUIController = null!;
+
+    /// <summary>The volume whose entry starts this one (trigger <see cref="DialogTrigger.Proximity"/>); it plays once even when the volume fires again.</summary>
+    public ProximityTrigger? proximityTrigger;
+
     /// <summary>The conversation's list in <see cref="dialogElementStorage"/>; the same index for both heroes.</summary>
     public int storageIndex;
 
@@ -41,6 +47,9 @@ public sealed class DialogSequence : Component
     public float sequenceStartDelay;
 
     public DialogTrigger dialogTrigger = DialogTrigger.Mission;
+
+    /// <summary>The mission whose completion starts this one (trigger <see cref="DialogTrigger.Mission"/>).</summary>
+    public MissionPoint? missionPointTrigger;
 
     /// <summary>The sequence whose end starts this one (trigger <see cref="DialogTrigger.Dialog"/>).</summary>
     public DialogSequence? dialogSequenceTrigger;
@@ -53,6 +62,9 @@ public sealed class DialogSequence : Component
 
     /// <summary>Freezes the hero and puts the dialogue camera in front.</summary>
     public bool blockMovement;
+
+    /// <summary>Hides the objective line and the mission arrows while the sequence runs.</summary>
+    public bool hideMissionHud;
 
     public bool playTalkAnimations;
 
@@ -178,6 +190,16 @@ public sealed class DialogSequence : Component
         }
     }
 
+    /// <summary>The field naming what this sequence's trigger kind listens to, when it is not set; null when nothing is missing.</summary>
+    public string? MissingTriggerReference() => dialogTrigger switch
+    {
+        DialogTrigger.Mission when !Alive(missionPointTrigger) => nameof(missionPointTrigger),
+        DialogTrigger.Dialog when !Alive(dialogSequenceTrigger) => nameof(dialogSequenceTrigger),
+        DialogTrigger.HeroPoint when !Alive(heroPointTrigger) => nameof(heroPointTrigger),
+        DialogTrigger.Proximity when !Alive(proximityTrigger) => nameof(proximityTrigger),
+        _ => null,
+    };
+
     /// <summary>Authoring: appends a new line that shows for two seconds and appears and goes at once.</summary>
     public void AddDialogElement()
     {
@@ -240,6 +262,10 @@ public sealed class DialogSequence : Component
         {
             HeroAnimator?.SetBool(BriefingParameter, true);
         }
+        if (hideMissionHud)
+        {
+            _playerUIController.ToggleMissionHud(false);
+        }
         for (var i = 0; i < dialogElements.Count; i++)
         {
             var line = dialogElements[i];
@@ -299,6 +325,10 @@ public sealed class DialogSequence : Component
         if (playTalkAnimations)
         {
             StopTalkAnimation();
+        }
+        if (hideMissionHud)
+        {
+            _playerUIController.ToggleMissionHud(true);
         }
         OnDialogEnd?.Invoke();
         IsRunning = false;
@@ -424,13 +454,7 @@ public sealed class DialogSequence : Component
 
     private void CheckTriggerReference()
     {
-        var missing = dialogTrigger switch
-        {
-            DialogTrigger.Dialog when !Alive(dialogSequenceTrigger) => nameof(dialogSequenceTrigger),
-            DialogTrigger.HeroPoint when !Alive(heroPointTrigger) => nameof(heroPointTrigger),
-            _ => null,
-        };
-        if (missing is not null)
+        if (MissingTriggerReference() is { } missing)
         {
             Log.Error($"{Describe()}: assertion failed: a sequence started by {dialogTrigger} needs {missing}");
         }
@@ -444,6 +468,12 @@ public sealed class DialogSequence : Component
         }
         switch (dialogTrigger)
         {
+            case DialogTrigger.Mission when Alive(missionPointTrigger):
+                missionPointTrigger!.OnMissionCompleted += StartSequence;
+                break;
+            case DialogTrigger.Proximity when Alive(proximityTrigger):
+                proximityTrigger!.OnEnter += StartSequence;
+                break;
             case DialogTrigger.Dialog when Alive(dialogSequenceTrigger):
                 dialogSequenceTrigger!.OnDialogEnd += StartSequence;
                 break;
@@ -465,6 +495,12 @@ public sealed class DialogSequence : Component
         _isBound = false;
         switch (dialogTrigger)
         {
+            case DialogTrigger.Mission when missionPointTrigger is not null:
+                missionPointTrigger.OnMissionCompleted -= StartSequence;
+                break;
+            case DialogTrigger.Proximity when proximityTrigger is not null:
+                proximityTrigger.OnEnter -= StartSequence;
+                break;
             case DialogTrigger.Dialog when dialogSequenceTrigger is not null:
                 dialogSequenceTrigger.OnDialogEnd -= StartSequence;
                 break;

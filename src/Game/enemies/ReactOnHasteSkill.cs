@@ -10,7 +10,7 @@ namespace Larkspoke.Veyra;
 /// How a minion answers the hero's Haste. A Fear minion shows only as drifting smoke until Haste shows it:
 /// its body appears while Haste runs, and when Haste ends body and collider vanish. Every other minion moves,
 /// turns, accelerates and animates at half its own pace while Haste runs. A minion enabled or revived while
-/// Haste runs catches up at once. A banished minion no longer reacts.
+/// Haste runs catches up at once. A banished minion no longer reacts; revived, it takes the state Haste is in then.
 /// </summary>
 public sealed class ReactOnHasteSkill : Component
 {
@@ -40,6 +40,7 @@ public sealed class ReactOnHasteSkill : Component
     private float _defaultAnimatorSpeed = 1f;
     private float _defaultStoneAnimatorSpeed = 1f;
     private bool _hidden;
+    private bool _inHaste;
 
     public EnemyType EnemyType => enemyType;
 
@@ -95,11 +96,17 @@ public sealed class ReactOnHasteSkill : Component
 
     private void OnHasteStart(SceneObject buff) => HasteStarted();
 
+    // A minion banished while Haste ran missed the end of it; brought back after that end, it takes the end now,
+    // so it does not walk at half pace (or stay shown, for a Fear minion) for good. One Haste never reached is left as it is.
     private void OnRevived()
     {
         if (Haste.HasteActive)
         {
             HasteStarted();
+        }
+        else if (_inHaste)
+        {
+            OnHasteEnd();
         }
     }
 
@@ -109,6 +116,7 @@ public sealed class ReactOnHasteSkill : Component
         {
             return;
         }
+        _inHaste = true;
         if (enemyType == EnemyType.Fear)
         {
             ShowFearMinion(true);
@@ -123,6 +131,7 @@ public sealed class ReactOnHasteSkill : Component
         {
             return;
         }
+        _inHaste = false;
         if (enemyType != EnemyType.Fear)
         {
             SetPace(1f);

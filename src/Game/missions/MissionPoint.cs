@@ -88,6 +88,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
 
     private readonly List<EnemyHealthBase> _killTargets = new();
     private bool _subscribedToPickup;
+    private bool _itemTakenEarly;
     private HeroToolPoint? _subscribedHeroToolPoint;
 
     public event Action? OnMissionCompleted;
@@ -133,6 +134,11 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         {
             SubscribeToEnemies();
         }
+        if (_itemTakenEarly)
+        {
+            // Completed on the next frame, once the start has finished switching the mission on.
+            CallLater(nameof(CompleteIfInProgress), 0f);
+        }
     }
 
     /// <summary>Completes this mission; for outside scripts of "Other" missions. Ignored unless this mission is the one in progress.</summary>
@@ -140,7 +146,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
 
     public void OtherTriggerCompleteMission() => CompleteIfInProgress();
 
-    /// <summary>Raises the start event only; the chain does not move.</summary>
+    /// <summary>Raises the start event only; the chain does not move. The container raises it this way too, as it starts the mission.</summary>
     public void TriggerMissionBegin() => OnMissionStarted?.Invoke();
 
     /// <summary>Raises the completion event only; the chain does not move.</summary>
@@ -185,11 +191,6 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         RemoveIndicator();
     }
 
-    /// <summary>Raised by the container, in its completion order.</summary>
-    internal void RaiseMissionCompleted() => OnMissionCompleted?.Invoke();
-
-    internal void RaiseMissionStarted() => OnMissionStarted?.Invoke();
-
     private void CompleteIfInProgress()
     {
         if (InProgress)
@@ -215,9 +216,19 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         missionsHUD.CurrentObjective = missionTrigger == MissionTrigger.FollowToProximity && npc is not null ? npc : Transform;
     }
 
+    /// <summary>An item taken before its mission starts is remembered, so the mission completes when it starts rather than never.</summary>
     private void ItemPickedUp()
     {
         UnsubscribeFromPickup();
+        if (missionData is { completed: true })
+        {
+            return;
+        }
+        if (!InProgress)
+        {
+            _itemTakenEarly = true;
+            return;
+        }
         CompleteIfInProgress();
     }
 

@@ -93,11 +93,12 @@ public sealed class MissionsContainer : Component
     /// <summary>Starts the mission at the starting index; also called by name after a mission's delay.</summary>
     public void StartNextMission()
     {
-        if (missionDatas.Count == 0)
+        // A chain whose last mission stored the checkpoint resumes past its end, with nothing left to start.
+        if (missionDatas.Count == 0 || startingIndex == missionDatas.Count)
         {
             return;
         }
-        if (startingIndex < 0 || startingIndex >= missionDatas.Count)
+        if (startingIndex < 0 || startingIndex > missionDatas.Count)
         {
             Log.Error($"{Describe()}: no mission at index {startingIndex} (startingIndex); the chain has {missionDatas.Count}");
             return;
@@ -106,7 +107,7 @@ public sealed class MissionsContainer : Component
         var point = missionPoints[startingIndex];
         currentMission.inProgress = true;
         point.missionData = currentMission;
-        point.RaiseMissionStarted();
+        point.TriggerMissionBegin();
         point.Activate();
         point.SceneObject.SetActive(true);
     }
@@ -120,7 +121,7 @@ public sealed class MissionsContainer : Component
         }
         var completed = missionPoints[startingIndex];
         MarkMissionAsCompleted();
-        completed.RaiseMissionCompleted();
+        completed.TriggerMissionComplete();
         completed.RemoveIndicator();
         if (CheckIfLastMission(completed))
         {

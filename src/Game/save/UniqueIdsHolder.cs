@@ -3,34 +3,46 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// Finds the level's objects by their <see cref="UniqueId"/>, switched off ones included, in every loaded
-/// scene (so the parts of a level streamed in so far count; parts not loaded yet are not found). Lookups
-/// belong to level loading, not to frames.
+/// The level's list of its <see cref="UniqueId"/>s, filled when the level is authored: the level restore finds
+/// the objects a checkpoint names (objects to switch on, the waypoint scripts of mentors) through it.
 /// </summary>
 public sealed class UniqueIdsHolder : Component
 {
-    private readonly List<UniqueId> _levelsUniqueIds = new();
+    public List<UniqueId> levelsUniqueIds = new();
 
-    /// <summary>Every <see cref="UniqueId"/> of the loaded scenes, as of the last lookup.</summary>
-    public IReadOnlyList<UniqueId> LevelsUniqueIds => _levelsUniqueIds;
+    public IReadOnlyList<UniqueId> LevelsUniqueIds => levelsUniqueIds;
 
-    /// <summary>The object of the first <see cref="UniqueId"/> whose value is <paramref name="id"/>, or none; an empty id names nothing.</summary>
+    /// <summary>The object of the first listed id equal to <paramref name="id"/>; null when none is.</summary>
     public SceneObject? GetByID(string id)
     {
-        ArgumentNullException.ThrowIfNull(id);
-        if (id.Length == 0)
+        foreach (var uniqueId in levelsUniqueIds)
         {
-            return null;
-        }
-        _levelsUniqueIds.Clear();
-        Engine.FindComponents(_levelsUniqueIds, includeInactive: true);
-        foreach (var uniqueId in _levelsUniqueIds)
-        {
-            if (uniqueId.IsAlive && uniqueId.uniqueIdValue == id)
+            if (uniqueId is { IsAlive: true } && uniqueId.uniqueIdValue == id)
             {
                 return uniqueId.SceneObject;
             }
         }
         return null;
+    }
+
+    /// <summary>An empty or repeated id would restore the wrong object, or none, without a word: the level says so at once.</summary>
+    protected override void OnCreate()
+    {
+        var seen = new HashSet<string>();
+        foreach (var uniqueId in levelsUniqueIds)
+        {
+            if (uniqueId is null)
+            {
+                continue;
+            }
+            if (uniqueId.uniqueIdValue.Length == 0)
+            {
+                Log.Error($"{Describe()}: '{uniqueId.Transform.Path}' has an empty uniqueIdValue");
+            }
+            else if (!seen.Add(uniqueId.uniqueIdValue))
+            {
+                Log.Error($"{Describe()}: the id '{uniqueId.uniqueIdValue}' of '{uniqueId.Transform.Path}' is not unique in the level");
+            }
+        }
     }
 }

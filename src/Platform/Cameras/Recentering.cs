@@ -1,3 +1,5 @@
+using Veyra.Platform.Scenes;
+
 namespace Veyra.Platform.Cameras;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class Recentering
         {
             return value;
         }
-        var difference = isAngle ? DeltaAngle(value, goal) : goal - value;
+        var difference = isAngle ? Rotations.DeltaAngle(value, goal) : goal - value;
         if (MathF.Abs(difference) < 1e-3f)
         {
             return value + difference;
@@ -34,19 +36,5 @@ public sealed class Recentering
         // Exponential approach that covers ~98 % of the way in recenteringTime.
         var rate = recenteringTime <= 0 ? 1 : 1 - MathF.Exp(-4 * deltaTime / recenteringTime);
         return value + difference * rate;
-    }
-
-    internal static float DeltaAngle(float from, float to)
-    {
-        var difference = (to - from) % 360f;
-        if (difference > 180)
-        {
-            difference -= 360;
-        }
-        else if (difference < -180)
-        {
-            difference += 360;
-        }
-        return difference;
     }
 }

@@ -25,6 +25,8 @@ public abstract class Collider : Component
     private SceneObject? _listenerBodyObject;
     private JVector _volumePosition;
     private JQuaternion _volumeOrientation = JQuaternion.Identity;
+    private readonly List<RigidBodyShape> _keptVolumeShapes = new();
+    private ShapeFrame? _keptVolumeFrame;
 
     internal List<RigidBodyShape> Shapes { get; } = new();
 
@@ -96,6 +98,38 @@ public abstract class Collider : Component
 
     /// <summary>True when a field was changed since the shapes were built, so that they are rebuilt before the next step or query.</summary>
     internal bool SettingsChanged() => isTrigger != _builtTrigger || center != _builtCenter || SizeChanged();
+
+    /// <summary>
+    /// A volume whose size field alone changed (a growing shock wave) takes the new size in its shapes as they
+    /// are: they are in no body and no tree, so nothing else needs to hear of it. False when they must be rebuilt.
+    /// </summary>
+    internal bool TryResizeVolume() =>
+        IsVolume && SyncedLayer == Layer && isTrigger == _builtTrigger && center == _builtCenter && ResizeInPlace(Frame);
+
+    /// <summary>Writes the size fields into the built shapes; false when this kind of collider cannot.</summary>
+    internal virtual bool ResizeInPlace(in ShapeFrame frame) => false;
+
+    /// <summary>
+    /// A volume built again with the frame and fields of its last build takes back the shapes it had, so that
+    /// one switched off and on (a pooled effect, a swing that arms) makes no new ones.
+    /// </summary>
+    internal bool TryTakeBackVolumeShapes(in ShapeFrame frame)
+    {
+        if (_keptVolumeFrame is not { } kept || kept != frame || SettingsChanged())
+        {
+            return false;
+        }
+        Shapes.AddRange(_keptVolumeShapes);
+        return true;
+    }
+
+    /// <summary>Keeps a volume's shapes as it leaves the world, for <see cref="TryTakeBackVolumeShapes"/>.</summary>
+    internal void KeepVolumeShapes()
+    {
+        _keptVolumeShapes.Clear();
+        _keptVolumeShapes.AddRange(Shapes);
+        _keptVolumeFrame = Frame;
+    }
 
     internal void RememberSettings()
     {

@@ -9,7 +9,8 @@ namespace Veyra.Platform.Physics;
 /// </summary>
 internal sealed class PairDispatcher
 {
-    private readonly List<PairEvent> _queue = new();
+    // Room for a busy step's events from the start, so that the queue does not grow in play.
+    private readonly List<PairEvent> _queue = new(512);
     private readonly Log _log;
     private bool _delivering;
 

@@ -214,7 +214,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         }
         foreach (var collider in _colliders)
         {
-            if (collider.SyncedLayer != collider.Layer || collider.SettingsChanged())
+            if ((collider.SyncedLayer != collider.Layer || collider.SettingsChanged()) && !collider.TryResizeVolume())
             {
                 MarkDirty(collider);
                 continue;
@@ -411,15 +411,11 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         collider.SyncedLayer = collider.Layer;
         collider.SyncedScale = collider.Transform.LossyScale;
         collider.SyncedVersion = collider.Transform.Version;
+        var takenBack = asVolume && collider.TryTakeBackVolumeShapes(frame);
         collider.RememberSettings();
-        try
+        if (!takenBack)
         {
-            collider.BuildShapes(frame, collider.Shapes);
-        }
-        catch (Exception exception)
-        {
-            _log.Error($"{collider.Describe()}: its shape could not be built; it collides with nothing", exception);
-            collider.Shapes.Clear();
+            BuildShapes(collider, frame);
         }
         if (asVolume)
         {
@@ -482,9 +478,23 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         collider.AttachedRigidbody = null;
     }
 
-    /// <summary>A volume's shapes were never in the backend: it only leaves the list of volumes and its rigidbody.</summary>
+    private void BuildShapes(Collider collider, in ShapeFrame frame)
+    {
+        try
+        {
+            collider.BuildShapes(frame, collider.Shapes);
+        }
+        catch (Exception exception)
+        {
+            _log.Error($"{collider.Describe()}: its shape could not be built; it collides with nothing", exception);
+            collider.Shapes.Clear();
+        }
+    }
+
+    /// <summary>A volume's shapes were never in the backend: it only leaves the list of volumes and its rigidbody, keeping its shapes for a return.</summary>
     private void DetachVolume(Collider collider)
     {
+        collider.KeepVolumeShapes();
         _volumes.Remove(collider);
         collider.AttachedRigidbody?.Colliders.Remove(collider);
         collider.IsVolume = false;

@@ -15,8 +15,23 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
         _builtRadius = radius;
+        shapes.Add(Place(new SphereShape(ScaledRadius(frame)), frame, center, Quaternion.Identity));
+    }
+
+    internal override bool ResizeInPlace(in ShapeFrame frame)
+    {
+        if (Shapes.Count != 1 || (Shapes[0] as SphereShape ?? (Shapes[0] as TransformedShape)?.OriginalShape as SphereShape) is not { } sphere)
+        {
+            return false;
+        }
+        sphere.Radius = ScaledRadius(frame);
+        _builtRadius = radius;
+        return true;
+    }
+
+    private float ScaledRadius(in ShapeFrame frame)
+    {
         var scale = frame.AbsScale;
-        var scaled = MathF.Max(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-3f);
-        shapes.Add(Place(new SphereShape(scaled), frame, center, Quaternion.Identity));
+        return MathF.Max(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-3f);
     }
 }

@@ -24,8 +24,11 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _movers = new();
     private readonly List<ColliderPair> _ending = new();
-    private HashSet<ColliderPair> _active = new();
-    private HashSet<ColliderPair> _current = new();
+    // Room for a busy level's pairs from the start: a set that grows in play makes garbage just as someone enters.
+    private const int PairRoom = 256;
+
+    private HashSet<ColliderPair> _active = new(PairRoom);
+    private HashSet<ColliderPair> _current = new(PairRoom);
 
     public TriggerTracker(PhysicsWorld world, PairDispatcher dispatcher)
     {

@@ -49,6 +49,21 @@ public static class Rotations
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
+    /// <summary>The shortest turn from <paramref name="from"/> to <paramref name="to"/>, in -180..180 degrees.</summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        var difference = (to - from) % 360f;
+        if (difference > 180)
+        {
+            difference -= 360;
+        }
+        else if (difference < -180)
+        {
+            difference += 360;
+        }
+        return difference;
+    }
+
     /// <summary>Maps any angle into 0..360.</summary>
     public static float Wrap360(float degrees)
     {

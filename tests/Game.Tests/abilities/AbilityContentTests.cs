@@ -1,9 +1,12 @@
+using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Content;
 using Veyra.Platform.Hosting;
 using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -43,7 +46,7 @@ public sealed class AbilityContentTests
             Assert.NotEmpty(made.SceneObject.GetComponentsInChildren<ParticleEmitter>());
         }
         game.Host.StepSeconds(2.1);
-        Assert.False(effect.SceneObject.IsAlive);
+        Assert.False(EffectState.Shows(effect));
         Assert.Empty(game.Host.Log.Errors);
     }
 
@@ -61,7 +64,37 @@ public sealed class AbilityContentTests
         var glows = hands.Select(hand => hand.Children.Single(child => child.SceneObject.Name == "Love Hand Glow")).ToList();
         Assert.All(glows, glow => Assert.Equal(colour, glow.SceneObject.GetComponentInChildren<MeshRenderer>()!.sharedMaterial!.color));
         game.Host.StepSeconds(3.05);
-        Assert.All(glows, glow => Assert.False(glow.SceneObject.IsAlive));
+        Assert.All(glows, glow => Assert.False(EffectState.Shows(glow)));
+    }
+
+    [Fact]
+    public void Wind_ups_and_pushes_come_back_from_the_pool_in_their_new_place_playing_anew()
+    {
+        using var game = new HeroPlayground();
+        var spawner = game.Scene.FindComponent<AbilitiesSpawner>()!;
+        var hero = game.Hero.Transform;
+        Transform WindUp() => spawner.SpawnAbilityPrefab(AbilityType.ForcePush, hero.Position, hero, 0.5f, isPreparation: true, isParented: true)!;
+        Transform Push() => spawner.SpawnAbilityPrefab(AbilityType.ForcePush, hero.Position, hero, 0.5f)!;
+
+        var firstWindUp = WindUp();
+        var firstPush = Push();
+        game.Host.StepSeconds(0.6);
+        Assert.False(EffectState.Shows(firstWindUp));
+        Assert.Null(firstWindUp.Parent);
+        hero.Position += new Vector3(3, 0, 0);
+        var secondWindUp = WindUp();
+        var secondPush = Push();
+
+        Assert.Same(firstWindUp, secondWindUp);
+        Assert.Same(hero, secondWindUp.Parent);
+        Assert.Equal(hero.Position, secondWindUp.Position);
+        Assert.All(secondWindUp.SceneObject.GetComponentsInChildren<ParticleEmitter>(), emitter => Assert.True(emitter.IsEmitting));
+        Assert.Same(firstPush, secondPush);
+        Assert.Null(secondPush.Parent);
+        Assert.Equal(hero.Position, secondPush.Position);
+        game.Host.StepSeconds(0.6);
+        Assert.False(EffectState.Shows(secondWindUp));
+        Assert.Empty(game.Host.Log.Errors);
     }
 
     [Fact]

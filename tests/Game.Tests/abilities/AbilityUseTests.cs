@@ -1,3 +1,4 @@
+using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
@@ -47,7 +48,7 @@ public sealed class AbilityUseTests
         Assert.Equal(record.abilityColor!.color, charm.SceneObject.GetComponentInChildren<MeshRenderer>()!.sharedMaterial!.color);
         Assert.True(game.Host.StepUntil(() => moments.Contains("LoveCharmStartMove"), 4), "the clip never handed the hero back");
 
-        Assert.True(game.Host.StepUntil(() => !charm.SceneObject.IsAlive && !preparation.SceneObject.IsAlive, record.abilityDuration + 0.1));
+        Assert.True(game.Host.StepUntil(() => !EffectState.Shows(charm) && !EffectState.Shows(preparation), record.abilityDuration + 0.1));
         Assert.Equal(["LoveCharmPreparation", "LoveCharm", "LoveCharmStartMove"], moments);
         Assert.Empty(game.Host.Log.Errors);
     }

@@ -59,6 +59,24 @@ public sealed class LessonTests
         void Started() => starts++;
     }
 
+    /// <summary>A lesson of an ability no button offers teaches nothing and lets the hero go at the end of its delay.</summary>
+    [Fact]
+    public void ALessonNoButtonCanTakeFreesTheHero()
+    {
+        using var arena = new LessonArena();
+        var lesson = arena.Lesson(AbilityType.Leap, learnDelay: 1);
+        lesson.abilityConfigData = new AbilityConfigData { abilityType = AbilityType.Block };
+
+        lesson.SceneObject.SetActive(true);
+        Assert.False(arena.Hero.CanMove);
+        arena.Game.Host.StepSeconds(1.1);
+
+        Assert.True(arena.Hero.CanMove);
+        Assert.False(AbilityTeacher.abilityLearnStarted);
+        Assert.False(arena.Unlocker.hasAbilityToUnlock);
+        Assert.Empty(arena.Unlocker.UnlockedAbilities);
+    }
+
     /// <summary>During the lesson the camera turns on the level to what the lesson is about, the shorter way round.</summary>
     [Fact]
     public void TheCameraTurnsToWhatTheLessonIsAbout()

@@ -66,6 +66,7 @@ public sealed class CutscenePlayerTests
         { TriggerType.BanishedEnemy, "banish the enemy" },
         { TriggerType.DialogStart, "start the dialog" },
         { TriggerType.DialogEnd, "end the dialog" },
+        { TriggerType.MissionComplete, "complete the mission" },
         { TriggerType.None, "call StartCutscene" },
     };
 
@@ -78,6 +79,8 @@ public sealed class CutscenePlayerTests
         var sloth = stage.Game.Scene.Find("Minions West/Sloth")!.GetComponent<EnemyHealthBase>()!;
         stage.Player.item = item;
         stage.Player.enemy = sloth.Transform;
+        var lookout = stage.Game.Scene.Find("Missions/Reach the Lookout")!.GetComponent<MissionPoint>()!;
+        stage.Player.mission = lookout;
         stage.Game.Host.StepSeconds(0.5);
         Assert.Equal(trigger == TriggerType.LevelStart ? 1 : 0, stage.Starts);
 
@@ -96,6 +99,9 @@ public sealed class CutscenePlayerTests
                 stage.Talk.StartSequence();
                 Assert.Equal(0, stage.Starts);
                 stage.Talk.StopSequence();
+                break;
+            case "complete the mission":
+                lookout.TriggerMissionComplete();
                 break;
             case "call StartCutscene":
                 stage.Player.StartCutscene();

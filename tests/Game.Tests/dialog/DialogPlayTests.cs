@@ -3,7 +3,7 @@ using Veyra.Tools;
 
 namespace Larkspoke.Veyra.Tests;
 
-/// <summary>The playground, played headless from the command line: the marshal's welcome starts with the level.</summary>
+/// <summary>The playground, played headless from the command line: the marshal's welcome starts with the level, and Faith talks by the ball.</summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class DialogPlayTests : IDisposable
 {
@@ -28,6 +28,20 @@ public sealed class DialogPlayTests : IDisposable
         {
             Assert.Equal(speaker == "Player" ? "Mira" : speaker, dialog.GetProperty("name").GetString());
         }
+    }
+
+    /// <summary>The walk ends two metres short of the ball, inside its talk zone; the girl's version of the talk is the one played.</summary>
+    [Fact]
+    public void WalkingUpToTheBallStartsFaithsTalkInPlaceOfTheWelcome()
+    {
+        var script = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "tests", "Game.Tests", "dialog", "scripts", "WalkToTheBall.play.txt");
+
+        var dialog = PlayDialog(File.ReadAllText(script));
+
+        Assert.Equal("Dialogs/Ball Talk", dialog.GetProperty("sequence").GetString());
+        Assert.True(dialog.GetProperty("running").GetBoolean());
+        Assert.Equal("Faith", dialog.GetProperty("speaker").GetString());
+        Assert.Equal("That ball has rolled off every ramp in this yard.", dialog.GetProperty("text").GetString());
     }
 
     private JsonElement PlayDialog(string script)

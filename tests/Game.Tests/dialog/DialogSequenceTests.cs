@@ -120,7 +120,7 @@ public sealed class DialogSequenceTests
     }
 
     [Fact]
-    public void ABlockingSequenceHoldsTheHeroBehindTheDialogueCameraUntilItEnds()
+    public void ABriefingHoldsTheHeroBehindTheDialogueCameraWithoutTheMissionHudUntilItEnds()
     {
         using var stage = new DialogStage();
         var hero = stage.Game.Hero;
@@ -129,7 +129,9 @@ public sealed class DialogSequenceTests
         {
             s.blockMovement = true;
             s.isBriefing = true;
+            s.hideMissionHud = true;
         }, DialogStage.Line("hold still", duration: 1));
+        var missionHud = stage.Game.Hud.missionsHUD!.SceneObject;
         var animator = stage.Game.Manager.PlayerAnimationController!.PlayerAnimator!;
 
         sequence.StartSequence();
@@ -138,8 +140,10 @@ public sealed class DialogSequenceTests
         Assert.False(hero.CanMove);
         Assert.Equal(DialogSequence.DialogueCameraPriority, dialogueCamera.Priority);
         Assert.True(animator.GetBool(DialogSequence.BriefingParameter));
+        Assert.False(missionHud.ActiveSelf);
 
         stage.Host.StepSeconds(1.5);
+        Assert.True(missionHud.ActiveSelf);
         Assert.True(hero.CanMove);
         Assert.True(hero.CanMoveAfterRoll);
         Assert.Equal(0, hero.BlockCount);

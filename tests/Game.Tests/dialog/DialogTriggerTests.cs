@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Physics;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -7,8 +8,10 @@ namespace Larkspoke.Veyra.Tests;
 public sealed class DialogTriggerTests
 {
     [Theory]
+    [InlineData(DialogTrigger.Mission)]
     [InlineData(DialogTrigger.Dialog)]
     [InlineData(DialogTrigger.HeroPoint)]
+    [InlineData(DialogTrigger.Proximity)]
     public void ATriggerStartsItsSequenceOncePerLevel(DialogTrigger kind)
     {
         using var stage = new DialogStage();
@@ -35,7 +38,9 @@ public sealed class DialogTriggerTests
     }
 
     [Theory]
+    [InlineData(DialogTrigger.Mission, "missionPointTrigger")]
     [InlineData(DialogTrigger.Dialog, "dialogSequenceTrigger")]
+    [InlineData(DialogTrigger.Proximity, "proximityTrigger")]
     [InlineData(DialogTrigger.HeroPoint, "heroPointTrigger")]
     public void ASequenceWithoutTheReferenceItsTriggerNeedsIsReported(DialogTrigger kind, string field)
     {
@@ -46,11 +51,32 @@ public sealed class DialogTriggerTests
         Assert.Contains(stage.Host.Log.Errors, e => e.Contains("'Unbound'") && e.Contains(field));
     }
 
-    /// <summary>How a sequence of the kind is bound, and what fires the trigger as the game would.</summary>
+    /// <summary>
+    /// How a sequence of the kind is bound, and what fires the trigger as the game would. The proximity volume is
+    /// multi-use and lies two metres ahead of the hero: each firing walks the hero in and back out.
+    /// </summary>
     private static (Action<DialogSequence> Bind, Action Fire) Source(DialogStage stage, DialogTrigger kind)
     {
         switch (kind)
         {
+            case DialogTrigger.Mission:
+                var mission = stage.Game.Scene.Find("Missions/Reach the Lookout")!.GetComponent<MissionPoint>()!;
+                return (s => s.missionPointTrigger = mission, mission.TriggerMissionComplete);
+            case DialogTrigger.Proximity:
+                var zone = stage.Game.Scene.CreateObject("Zone");
+                zone.SetActive(false);
+                zone.Transform.Position = stage.Game.Hero.Transform.Position + new Vector3(0, 1, 2.5f);
+                var box = zone.AddComponent<BoxCollider>();
+                box.isTrigger = true;
+                box.size = new Vector3(3, 2, 1);
+                var proximity = zone.AddComponent<ProximityTrigger>();
+                proximity.multiuse = true;
+                zone.SetActive(true);
+                return (s => s.proximityTrigger = proximity, () =>
+                {
+                    Walk(stage, "<Keyboard>/w", () => proximity.Used);
+                    Walk(stage, "<Keyboard>/s", () => !proximity.Used);
+                });
             case DialogTrigger.Dialog:
                 var before = stage.AddSequence("Before", null, DialogStage.Line("before", duration: 0.3f));
                 return (s => s.dialogSequenceTrigger = before, before.StartSequence);
@@ -67,5 +93,13 @@ public sealed class DialogTriggerTests
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }
+    }
+
+    private static void Walk(DialogStage stage, string key, Func<bool> until)
+    {
+        stage.Game.Input.Press(key);
+        Assert.True(stage.Host.StepUntil(until, 4), $"walking with {key} never got there");
+        stage.Game.Input.Release(key);
+        stage.Host.StepFrames(1);
     }
 }

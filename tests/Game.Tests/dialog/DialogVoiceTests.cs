@@ -18,11 +18,18 @@ public sealed class DialogVoiceTests
         Assert.InRange(stage.Voice.PlaybackTime, 1.3, 1.7);
     }
 
-    [Fact]
-    public void OnlyTheSpeakersMouthFollowsTheVoice()
+    /// <summary>The first speaker is the chosen hero: the gender's name, portrait and mouth.</summary>
+    [Theory]
+    [InlineData(true, "Kai")]
+    [InlineData(false, "Mira")]
+    public void OnlyTheSpeakersMouthFollowsTheVoice(bool boy, string heroName)
     {
-        using var stage = new DialogStage();
-        var mouth = stage.Game.Hero.boyMouthSync!;
+        using var stage = new DialogStage(boy);
+        var hero = stage.Game.Hero;
+        var mouth = boy ? hero.boyMouthSync! : hero.girlMouthSync!;
+        var characters = stage.Manager.GetCharacters!;
+        Assert.Equal(heroName, characters.DialogAvatars[0].avatarName);
+        Assert.Same(boy ? characters.boySprite : characters.girlSprite, characters.DialogAvatars[0].avatarImage);
         var sequence = stage.AddSequence("Talk", null,
             DialogStage.Line("hero speaks", Avatars.Player, voice: DialogStage.VoiceA, duration: 1),
             DialogStage.Line("marshal speaks", Avatars.Marshal, voice: DialogStage.VoiceB, duration: 1));

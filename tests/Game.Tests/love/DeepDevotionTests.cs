@@ -121,4 +121,29 @@ public sealed class DeepDevotionTests
         arena.Host.StepSeconds(glow.stopAnimationDuration + 0.1);
         Assert.Equal(HandGlowController.RestOffset, glow.CurrentMaterial!.GetFloat(HandGlowController.Offset), 3);
     }
+
+    [Fact]
+    public void OnButtonThreeHoldingTheKeyChannelsTheBeamAndLettingGoEndsItAndFreesTheHero()
+    {
+        using var game = new HeroPlayground();
+        var combat = game.Manager.PlayerCombat!;
+        var record = game.Scene.FindComponent<AbilitiesSpawner>()!.GetAbility(AbilityType.DeepDevotion)!;
+        var cost = record.energyCost;
+        game.Host.StepFrames(2);
+        game.Hud.AbilityThreeConfig!.SwitchAbility(record);
+        var full = combat.ActualEnergy;
+
+        game.Input.Press("<Keyboard>/3");
+        Assert.True(game.Host.StepUntil(() => game.Scene.FindComponent<LoveDevotion>() is not null, 2));
+        game.Host.StepSeconds(1.5);
+        var spent = full - combat.ActualEnergy;
+        Assert.True(spent >= 2 * cost, $"spent {spent}");
+        Assert.Equal(0, spent % cost, 3);
+
+        game.Input.Release("<Keyboard>/3");
+        game.Host.StepFrames(2);
+        Assert.Null(game.Scene.FindComponent<LoveDevotion>());
+        Assert.True(game.Host.StepUntil(() => !game.Hero.IsAbilityInUse, 2));
+        Assert.Equal(full - spent, combat.ActualEnergy);
+    }
 }

@@ -35,6 +35,19 @@ public sealed class MissionChainTests
         Assert.Null(arena.Points[4].missionData!.nextMission);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(5, true)]
+    [InlineData(-1, true)]
+    public void A_starting_index_at_the_end_of_the_chain_starts_nothing_and_one_outside_it_is_an_error(int startingIndex, bool error)
+    {
+        using var arena = new MissionsArena(startingIndex, Other, Other);
+
+        Assert.Empty(arena.Events);
+        Assert.Null(arena.Container.GetCurrentMission());
+        Assert.Equal(error, arena.Game.Host.Log.Errors.Any(line => line.Contains("startingIndex")));
+    }
+
     [Fact]
     public void The_next_mission_starts_after_the_delay_and_until_then_the_completed_one_is_current()
     {
@@ -184,6 +197,27 @@ public sealed class MissionChainTests
 
         item.PickUpItem(0.2f);
         arena.Step(0.3);
+
+        Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events);
+    }
+
+    [Fact]
+    public void An_item_taken_before_its_mission_completes_the_mission_as_soon_as_it_starts()
+    {
+        using var arena = new MissionsArena(point => { Other(point); point.nextMissionDelay = 1; }, point => point.missionTrigger = MissionTrigger.Pickup, Other);
+        var item = arena.Place("Lantern", new Vector3(6, 0, 4)).AddComponent<PickableItem>();
+        arena.Points[1].pickupItem = item;
+        arena.Points[1].nextMissionDelay = 5;
+        // Brought to life as a level's mission is when the level loads, so it hears the item from then on.
+        arena.Points[1].SceneObject.SetActive(true);
+        arena.Points[1].SceneObject.SetActive(false);
+        arena.Points[0].OtherTriggerCompleteMission();
+        item.PickUpItem(0);
+        arena.Step(0.5);
+        Assert.Equal(["started 0", "completed 0"], arena.Events);
+        Assert.False(item.IsAlive);
+
+        arena.Step(0.7);
 
         Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events);
     }

@@ -80,6 +80,35 @@ public sealed class MissionMarkerTests
         Assert.False(point.indicator!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_follow_mission_shows_no_world_marker_and_keeps_the_arrow_even_near_the_npc(bool worldMarkers)
+    {
+        Transform? guide = null;
+        using var arena = new MissionsArena(point =>
+        {
+            point.missionTrigger = MissionTrigger.FollowToProximity;
+            point.createIndicator = true;
+            point.Container.createWorldMarkers = worldMarkers;
+            guide = point.SceneObject.Scene!.CreateObject("Guide").Transform;
+            guide.Position = Objective;
+            point.npc = guide;
+            point.player = point.SceneObject.Scene!.CreateObject("Stand-in").Transform;
+            point.player.Position = Objective + new Vector3(40, 0, 0);
+        });
+        arena.Game.Manager.PlayerCombat!.IsInCombat = false;
+        arena.Step(0.05);
+
+        arena.Points[0].player!.Position = Objective + new Vector3(10, 0, 0);
+        arena.Step(0.05);
+
+        Assert.True(arena.Hud.AwayFromTarget);
+        Assert.False(arena.Points[0].indicator!.SceneObject.ActiveSelf);
+        Assert.Equal(10f, arena.Hud.Distance, 3);
+        Assert.Equal(0f, arena.Hud.OffScreenArrow!.kinds[MissionsHUD.MissionIndicatorKind].targetOffset.Y, 4);
+    }
+
     /// <summary>The step and the tweened scale near (3 units) and then far again (8 units).</summary>
     [Theory]
     [InlineData(1.5f, 0.75f, 0.85f, 1.5f, 1.6f)]

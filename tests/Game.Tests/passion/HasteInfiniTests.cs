@@ -25,21 +25,29 @@ public sealed class HasteInfiniTests
     }
 
     [Theory]
-    [InlineData(5f, false)]
-    [InlineData(999f, true)]
-    public void AShortDurationEndsTheActivePhaseOfHastesButtonAndALongOneLeavesIt(float duration, bool stillActive)
+    [InlineData(5f, true, false, true)]
+    [InlineData(5f, false, false, false)]
+    [InlineData(999f, true, true, true)]
+    [InlineData(999f, false, false, true)]
+    public void AShortDurationEndsThePhaseHastesButtonIsInAndALongOneLeavesIt(float duration, bool active, bool stillActive, bool stillOnCooldown)
     {
         using var arena = new FamilyArena<PassionAbilitySpawner>();
+        var record = arena.Record(AbilityType.Haste);
         var button = arena.Arena.Game.Hud.AbilityTwoConfig!;
-        var haste = arena.Record(AbilityType.Haste);
-        button.currentAbility = haste;
-        button.StartCooldown(haste.cooldownTime + haste.abilityDuration);
-        Assert.True(button.IsActive);
+        button.SwitchAbility(record);
+        var entry = button.AbilitySelectors[HasteInfini.HasteEntry];
+        Assert.Same(record, entry.AbilityConfigData);
+        var timer = active ? record.cooldownTime + record.abilityDuration : record.cooldownTime;
+        button.StartCooldown(timer);
+        entry.StartCooldown(timer);
+        arena.Host.StepFrames(2);
+        Assert.Equal(active, button.IsActive);
+        Assert.Equal(active, entry.IsActive);
 
         Stretch(arena, duration);
 
-        Assert.Equal(stillActive, button.IsActive);
-        Assert.True(button.IsOnCooldown);
+        Assert.Equal((stillActive, stillOnCooldown), (button.IsActive, button.IsOnCooldown));
+        Assert.Equal((stillActive, stillOnCooldown), (entry.IsActive, entry.IsOnCooldown));
     }
 
     private static HasteInfini Stretch(FamilyArena<PassionAbilitySpawner> arena, float duration)

@@ -74,6 +74,28 @@ public sealed class HasteReactionTests
         Assert.Equal(speed, agent.speed);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMinionBanishedMidHasteAndRevivedTakesTheStateHasteIsInThen(bool hasteStillRuns)
+    {
+        using var arena = new FamilyArena<PassionAbilitySpawner>(keepMinions: true);
+        var sloth = arena.Scene.Find("Minions West/Sloth")!;
+        var health = sloth.GetComponent<EnemyHealthBase>()!;
+        var agent = sloth.GetComponent<NavMeshAgent>()!;
+        var speed = agent.speed;
+        var buff = arena.CastHaste();
+        health.TakeDamage(10_000, 0);
+        if (!hasteStillRuns)
+        {
+            arena.Host.Engine.DestroyNow(buff.SceneObject);
+        }
+
+        health.Revive();
+
+        Assert.Equal(hasteStillRuns ? speed / 2 : speed, agent.speed);
+    }
+
     [Fact]
     public void ThePlaygroundsWestZoneLetsGoOfItsFearMinionWhenHasteEndsAndKeepsTheSloth()
     {

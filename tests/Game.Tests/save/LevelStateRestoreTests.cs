@@ -66,11 +66,18 @@ public sealed class LevelStateRestoreTests
         Assert.Equal((0, Vector3.Zero), (stored.currentMissionIndex, stored.spawnPosition));
     }
 
-    /// <summary>A switched-off object the checkpoint may switch on.</summary>
+    /// <summary>
+    /// A switched-off object the checkpoint may switch on; it and the welcome dialog are listed with the level's ids, as
+    /// the restore finds objects only through that list.
+    /// </summary>
     private static void AddHiddenCrate(Scene scene)
     {
         var crate = scene.CreateObject("Crate");
-        crate.AddComponent<UniqueId>().uniqueIdValue = "crate-1";
+        var id = crate.AddComponent<UniqueId>();
+        id.uniqueIdValue = "crate-1";
+        var holder = scene.FindComponent<UniqueIdsHolder>()!;
+        holder.levelsUniqueIds.Add(id);
+        holder.levelsUniqueIds.Add(scene.Find("Dialogs/Welcome")!.GetComponent<UniqueId>()!);
         crate.SetActive(false);
     }
 }

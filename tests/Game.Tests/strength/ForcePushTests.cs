@@ -1,4 +1,5 @@
 using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -27,8 +28,32 @@ public sealed class ForcePushTests
         Assert.All(push.ParticleSystems, trail => Assert.False(trail.IsEmitting));
 
         arena.Host.StepSeconds(1);
-        Assert.False(push.IsAlive);
+        Assert.False(EffectState.Shows(push.Transform));
         Assert.Equal(health - push.damage, arena.Hate.CurrentHealth);
+    }
+
+    [Fact]
+    public void APushFromThePoolAgainIsThrownAnewAndHurtsAgain()
+    {
+        using var arena = new StrengthArena();
+        arena.PlaceHeroSouthOfHate(4.5f);
+        var health = arena.Hate.CurrentHealth;
+        ForcePush? first = null;
+
+        for (var cast = 0; cast < 2; cast++)
+        {
+            arena.Clip.ForcePushStart();
+            arena.Clip.ForcePush();
+            var push = arena.Arena.Game.Scene.FindComponent<ForcePush>()!;
+            first ??= push;
+            Assert.Same(first, push);
+            Assert.True(arena.Host.StepUntil(() => push.HasHit, 0.8), $"cast {cast} never reached the minion");
+            Assert.True(arena.Host.StepUntil(() => !EffectState.Shows(push.Transform), 1));
+            arena.Host.StepSeconds(0.6);
+            arena.PlaceHeroSouthOfHate(4.5f);
+        }
+
+        Assert.Equal(health - 2 * first!.damage, arena.Hate.CurrentHealth);
     }
 
     [Fact]

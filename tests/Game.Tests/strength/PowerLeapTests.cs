@@ -1,4 +1,5 @@
 using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Physics;
 
 namespace Larkspoke.Veyra.Tests;
@@ -23,6 +24,33 @@ public sealed class PowerLeapTests
     {
         var point = PowerLeap.ArcPoint(Vector3.Zero, new Vector3(4, 2, 8), 5, t);
         Assert.Equal(new Vector3(x, y, z), point);
+    }
+
+    [Fact]
+    public void ASecondLeapFromThePoolLandsBesideTheMinionAgainAndItsWaveHurtsItAgain()
+    {
+        using var arena = new StrengthArena();
+        arena.Hate.maxHealth = 1000;
+        arena.Hate.ResetBossEnemy();
+        PowerLeap? first = null;
+
+        for (var cast = 0; cast < 2; cast++)
+        {
+            arena.PlaceHeroSouthOfHate(4.5f);
+            Assert.True(arena.Combat.LockOrUnlock(true, arena.Hate.Transform));
+            arena.Clip.PowerLeapStart();
+            var leap = arena.Arena.Game.Scene.FindComponent<PowerLeap>()!;
+            first ??= leap;
+            Assert.Same(first, leap);
+            Assert.True(arena.Host.StepUntil(() => leap.HasLanded, 2), $"leap {cast} never landed");
+            var hero = arena.Hero.Transform.Position;
+            var minion = arena.Hate.Transform.Position;
+            Assert.Equal(2f, Vector2.Distance(new Vector2(hero.X, hero.Z), new Vector2(minion.X, minion.Z)), 0.3f);
+            Assert.True(arena.Host.StepUntil(() => !EffectState.Shows(leap.Transform), 3));
+            arena.Combat.LockOrUnlock(false);
+        }
+
+        Assert.Equal(1000 - 2 * first!.damage, arena.Hate.CurrentHealth);
     }
 
     [Fact]
@@ -57,7 +85,7 @@ public sealed class PowerLeapTests
         Assert.InRange(lowest, -0.01f, 0.1f);
         Assert.InRange(highest, 3f, PowerLeap.MaxArcHeight + 0.1f);
 
-        Assert.True(arena.Host.StepUntil(() => !leap.IsAlive, 3));
+        Assert.True(arena.Host.StepUntil(() => !EffectState.Shows(leap.Transform), 3));
         // Each minion the wave reaches is hurt once, however long it stays inside.
         Assert.Equal((health - leap.damage, slothHealth - leap.damage), (arena.Hate.CurrentHealth, sloth.CurrentHealth));
         Assert.Equal(new HashSet<EnemyBase> { arena.Hate, sloth }, leap.HitEnemies.ToHashSet());

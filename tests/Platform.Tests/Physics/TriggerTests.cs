@@ -85,6 +85,38 @@ public class TriggerTests
         Assert.Equal(1, crateLog.Count("Enter:Zone"));
     }
 
+    [Fact]
+    public void A_sphere_trigger_grown_step_by_step_reaches_a_body_and_is_seen_grown_until_it_is_switched_off_and_on_again()
+    {
+        var wave = _world.Scene.CreateObject("Wave").AddComponent<SphereCollider>();
+        wave.Transform.Position = new Vector3(0, 1, 0);
+        wave.isTrigger = true;
+        wave.radius = 0.5f;
+        var waveLog = Listen(wave);
+        FloatingBall(new Vector3(3, 1, 0));
+
+        while (wave.radius < 3f)
+        {
+            _world.Host.Step(0.02);
+            wave.radius += 0.25f;
+        }
+        _world.Host.Step(0.02);
+
+        Assert.Equal(1, waveLog.Count("Enter:Ball"));
+        Assert.Equal(3f, wave.Bounds.Max.X, 0.01f);
+        Assert.True(_world.World.CheckSphere(new Vector3(-2.9f, 1, 0), 0.1f, triggers: QueryTriggers.Collide));
+
+        wave.Enabled = false;
+        wave.radius = 0.5f;
+        wave.Enabled = true;
+        _world.Host.Step(0.02);
+        Assert.Equal(1, waveLog.Count("Exit:Ball"));
+        Assert.False(_world.World.CheckSphere(new Vector3(-2.9f, 1, 0), 0.1f, triggers: QueryTriggers.Collide));
+        wave.Enabled = false;
+        wave.Enabled = true;
+        Assert.Equal(0.5f, wave.Bounds.Max.X, 0.01f);
+    }
+
     [Theory]
     [InlineData("deactivate body")]
     [InlineData("destroy body")]
