@@ -18,7 +18,7 @@ public sealed class DeathAndRespawnTests
     [Fact]
     public void ADeathBlacksOutRevivesOnceAndReloadsAtTheCheckpointWithItsBanishedMinionsGoneAndItsMission()
     {
-        using var game = new HeroPlayground(prepare: AddSecondFallingZone);
+        using var game = new HeroPlayground(prepare: AddSecondFallingZoneAndScenery);
         var host = game.Host;
         var missions = game.Scene.FindComponent<MissionsContainer>()!;
         var checkpoints = game.Scene.FindComponent<CheckpointManager>()!;
@@ -49,9 +49,13 @@ public sealed class DeathAndRespawnTests
             host.StepSeconds(6.8);
             Assert.True(blackoutAt < 0);
             Assert.True(overlay.mask!.sizeDelta.Y < overlay.initialMaskSize.Y);
+            var scenery = game.Scene.Find("Heavy Scenery")!;
+            Assert.True(scenery.IsAlive);
             Assert.True(host.StepUntil(() => blackoutAt >= 0, 1));
             Assert.InRange(blackoutAt - diedAt, 6.9, 7.1);
             Assert.Equal((0f, 1f), (overlay.mask.sizeDelta.Y, overlay.blackoutImage!.Alpha));
+            host.StepFrames(1);
+            Assert.False(scenery.IsAlive);
 
             host.StepSeconds(1.9);
             Assert.Equal(0, revives);
@@ -154,12 +158,16 @@ public sealed class DeathAndRespawnTests
         return scene;
     }
 
-    /// <summary>A level may hold several zones; each hears the blackout and asks for the revival.</summary>
-    private static void AddSecondFallingZone(Scene scene)
+    /// <summary>
+    /// A level may hold several zones; each hears the blackout and asks for the revival. Some scenery is set to go
+    /// once the screen is black.
+    /// </summary>
+    private static void AddSecondFallingZoneAndScenery(Scene scene)
     {
         var zone = scene.CreateObject("Second Falling Zone");
         zone.Transform.Position = new Vector3(0f, -40f, 0f);
         ProjectContext.ContainerOf(scene)!.InstantiateComponent<FallingZone>(zone);
+        scene.CreateObject("Scenery Toggle").AddComponent<EnvironmentToggleIterator>().environmentParent = scene.CreateObject("Heavy Scenery");
     }
 
     private static void Banish(Scene scene, params string[] paths)
