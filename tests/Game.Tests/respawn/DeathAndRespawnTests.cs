@@ -46,9 +46,13 @@ public sealed class DeathAndRespawnTests
             var overlay = host.Engine.FindComponent<DeathCameraAnimation>();
             Assert.NotNull(overlay);
 
-            host.StepSeconds(6.8);
+            // Closed after 1.75 s, then fluttering back up to between a half and two thirds of the way over 3.5 s.
+            host.StepSeconds(1.8);
+            Assert.InRange(overlay.mask!.sizeDelta.Y, 0f, 0.05f * overlay.initialMaskSize.Y);
+            host.StepSeconds(3.4);
+            Assert.InRange(overlay.mask.sizeDelta.Y, 0.38f * overlay.initialMaskSize.Y, 0.67f * overlay.initialMaskSize.Y);
+            host.StepSeconds(1.6);
             Assert.True(blackoutAt < 0);
-            Assert.True(overlay.mask!.sizeDelta.Y < overlay.initialMaskSize.Y);
             var scenery = game.Scene.Find("Heavy Scenery")!;
             Assert.True(scenery.IsAlive);
             Assert.True(host.StepUntil(() => blackoutAt >= 0, 1));
