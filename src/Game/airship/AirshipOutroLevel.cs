@@ -17,6 +17,10 @@ public sealed class AirshipOutroLevel : Component
     private AirshipSceneLoader _airshipSceneLoader = null!;
 
     public CanvasGroup? wakeupPanel;
+    public AutimaticAirshipDoors? marshalDoors;
+
+    /// <summary>The debriefing in the marshal's office, held behind closed doors.</summary>
+    public DialogSequence? marshalOfficeDialog;
     public DialogSequence? comeJoinDialog;
     public DialogSequence? mediationSequence;
     public EndingSlide? endingSlide;
@@ -28,6 +32,11 @@ public sealed class AirshipOutroLevel : Component
         {
             WakeUpPanel.Play(Engine, wakeupPanel, WakeUpFadeTime);
         }
+        if (marshalOfficeDialog is not null)
+        {
+            marshalOfficeDialog.OnDialogStart += CloseMarshalDoors;
+            marshalOfficeDialog.OnDialogEnd += OpenMarshalDoors;
+        }
         if (comeJoinDialog is not null)
         {
             comeJoinDialog.OnDialogEnd += OnComeJoinEnded;
@@ -36,11 +45,17 @@ public sealed class AirshipOutroLevel : Component
         {
             mediationSequence.OnDialogEnd += OnMeditationEnded;
         }
+        OpenMarshalDoors();
         _airshipSceneLoader.isLastScene = isLastLevel;
     }
 
     protected override void OnDestroy()
     {
+        if (marshalOfficeDialog is not null)
+        {
+            marshalOfficeDialog.OnDialogStart -= CloseMarshalDoors;
+            marshalOfficeDialog.OnDialogEnd -= OpenMarshalDoors;
+        }
         if (comeJoinDialog is not null)
         {
             comeJoinDialog.OnDialogEnd -= OnComeJoinEnded;
@@ -63,4 +78,8 @@ public sealed class AirshipOutroLevel : Component
     }
 
     private void OnMeditationEnded() => endingSlide?.ShowEndingSlide();
+
+    private void CloseMarshalDoors() => marshalDoors?.CloseDoor();
+
+    private void OpenMarshalDoors() => marshalDoors?.OpenDoor();
 }
