@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Diagnostics;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -111,5 +112,30 @@ public sealed class HudDisplayTests
         arena.Game.Host.StepSeconds(0.6);
         Assert.Equal(0f, hud.minionPanel.alpha);
         Assert.Same(imp, hud.LastSelectedEnemy);
+    }
+
+    [Fact]
+    public void MovingBarsAndTheMinionPanelFadingInAndOutAllocateNothingOnceWarm()
+    {
+        using var arena = new HudArena();
+        var host = arena.Game.Host;
+        var imp = arena.SpawnEnemyAhead(4.5f, "Imp").Transform;
+        var inView = imp.Position;
+        void Round()
+        {
+            arena.Combat.AddEnergy(arena.Combat.MaximumEnergy);
+            arena.Combat.TakeDamage(300);
+            arena.Combat.ConsumeEnergy(200);
+            imp.Position = inView;
+            host.StepSeconds(0.6);
+            arena.Combat.AddHealth(300);
+            arena.Combat.AddEnergy(200);
+            imp.Position = inView + new Vector3(0, 50, 0);
+            host.StepSeconds(0.6);
+        }
+        Round();
+
+        Assert.Equal(0, AllocationMeter.Steady(Round));
+        Assert.Equal(0f, arena.Hud.minionPanel!.alpha);
     }
 }
