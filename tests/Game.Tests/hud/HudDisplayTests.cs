@@ -115,27 +115,33 @@ public sealed class HudDisplayTests
     }
 
     [Fact]
-    public void MovingBarsAndTheMinionPanelFadingInAndOutAllocateNothingOnceWarm()
+    public void MovingBarsAndTheMinionPanelSwitchingBetweenMinionsAllocateNothingOnceWarm()
     {
         using var arena = new HudArena();
         var host = arena.Game.Host;
-        var imp = arena.SpawnEnemyAhead(4.5f, "Imp").Transform;
-        var inView = imp.Position;
+        var combat = arena.Combat;
+        var minions = new[] { arena.SpawnEnemyAhead(4.5f, "Imp").Transform, arena.SpawnEnemyAhead(4.5f, "Fiend").Transform };
+        var inView = minions[0].Position;
+        var away = new Vector3(0, 50, 0);
+        minions[1].Position = inView + away;
         void Round()
         {
-            arena.Combat.AddEnergy(arena.Combat.MaximumEnergy);
-            arena.Combat.TakeDamage(300);
-            arena.Combat.ConsumeEnergy(200);
-            imp.Position = inView;
-            host.StepSeconds(0.6);
-            arena.Combat.AddHealth(300);
-            arena.Combat.AddEnergy(200);
-            imp.Position = inView + new Vector3(0, 50, 0);
-            host.StepSeconds(0.6);
+            foreach (var minion in minions)
+            {
+                combat.AddEnergy(combat.MaximumEnergy);
+                combat.TakeDamage(300);
+                combat.ConsumeEnergy(200);
+                minion.Position = inView;
+                host.StepSeconds(0.6);
+                combat.AddHealth(300);
+                combat.AddEnergy(200);
+                minion.Position = inView + away;
+                host.StepSeconds(0.6);
+            }
         }
         Round();
 
         Assert.Equal(0, AllocationMeter.Steady(Round));
-        Assert.Equal(0f, arena.Hud.minionPanel!.alpha);
+        Assert.Equal(("Fiend", 0f), (arena.Hud.LastSelectedEnemy!.enemyName, arena.Hud.minionPanel!.alpha));
     }
 }
