@@ -52,6 +52,10 @@ public sealed class RangedMinionTests
         Assert.True(world.Host.StepUntil(() => !first.SceneObject.ActiveSelf, 2));
         weapon.CreateProjectile();
         var second = weapon.CurrentProjectile!;
+        // A reused stone, dynamic since its last throw, stays in the hand until thrown again.
+        world.Host.StepSeconds(0.5);
+        Assert.True(second.SceneObject.ActiveSelf);
+        Assert.InRange(Vector3.Distance(weapon.Transform.Position, second.Position), 0, 0.01f);
         weapon.Throw(world.Play.Hero.Transform, 0);
         Assert.True(world.Host.StepUntil(() => !second.SceneObject.ActiveSelf, 2));
 
@@ -170,6 +174,25 @@ public sealed class RangedMinionTests
             Assert.True(world.Host.StepUntil(() => camper.enemyProjectileWeapon!.WasThrown && !camper.IsRelocating && camper.IsAttacking, 8));
         }
         Assert.Empty(world.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void WithoutPostsTheCamperMovesToANavigableSpotWithinFourUnits()
+    {
+        Helpers.Seed(5);
+        using var world = new MinionPlayground();
+        var camper = Camper(world);
+        camper.relocationPoints.Clear();
+        PlaceHeroFacing(world, camper, 8);
+        world.Play.Manager.PlayerCombat!.ActualHealth = 100000;
+
+        Assert.True(world.Host.StepUntil(() => camper.IsRelocating, 8));
+        var from = camper.Transform.Position;
+        var spot = camper.RelocationDestination;
+        // A spot of its own choosing, not where it stands (the fallback when no spot is found).
+        Assert.InRange(Vector3.Distance(from, spot), 0.05f, CamperEnemy.RelocationRadius);
+        Assert.True(world.Host.StepUntil(() => !camper.IsRelocating, 6));
+        Assert.InRange(Vector3.Distance(Flat(camper.Transform.Position), Flat(spot)), 0, CamperEnemy.ArrivalDistance);
     }
 
     private static CamperEnemy Camper(MinionPlayground world) => (CamperEnemy)world.Minion(CamperPath);
