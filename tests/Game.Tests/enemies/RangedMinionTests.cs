@@ -177,6 +177,25 @@ public sealed class RangedMinionTests
     }
 
     [Fact]
+    public void ASlothCamperRollsToItsSpotFacingItAndIsBackAfterTheRoll()
+    {
+        using var world = new MinionPlayground();
+        var camper = Camper(world);
+        camper.fearOrSlothId = CamperEnemy.SlothCamper;
+        PlaceHeroFacing(world, camper, 8);
+        world.Play.Manager.PlayerCombat!.ActualHealth = 100000;
+
+        Assert.True(world.Host.StepUntil(() => camper.IsRelocating, 8));
+        Assert.InRange(camper.EnemyAnimator!.GetInteger(CamperEnemy.RollParameter), 1, 2);
+        var to = Vector3.Normalize(Flat(camper.RelocationDestination - camper.Transform.Position));
+        Assert.True(Vector3.Dot(Flat(camper.Transform.Forward), to) > 0.95f, "the camper does not face where it rolls");
+
+        Assert.True(world.Host.StepUntil(() => camper.EnemyAnimator.GetInteger(CamperEnemy.RollParameter) == 0, 3));
+        Assert.False(camper.IsRelocating);
+        Assert.Equal(camper.InitialStoppingDistance, camper.NavMeshAgent!.stoppingDistance);
+    }
+
+    [Fact]
     public void WithoutPostsTheCamperMovesToANavigableSpotWithinFourUnits()
     {
         Helpers.Seed(5);
