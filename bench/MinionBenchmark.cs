@@ -42,10 +42,10 @@ public static class MinionBenchmark
         }
         PlayerCombat.OnHit -= countHit;
         Console.WriteLine($"minions: {Minions} chasing the hero, {attacking} attacking at the end, {hits} blows landed: {figures}");
-        // Headless frames still build the draw list; timed alone on the last frame's world, it shows what of the
-        // frame is the game's logic.
+        // A headless frame builds no draw list, as nothing draws it; built alone on the last frame's world, it shows
+        // what a drawn frame adds to the game's logic.
         var render = host.Engine.GetSystem<RenderSystem>()!;
         var drawList = FrameMeter.Measure(render.BuildDrawList, warmUpFrames: 60, frames: 1200);
-        Console.WriteLine($"  of which the headless draw list: {drawList}; the rest, {figures.MillisecondsPerFrame - drawList.MillisecondsPerFrame:F4} ms/frame, is game logic");
+        Console.WriteLine($"  the draw list a drawn frame would add: {drawList}");
     }
 }

@@ -81,7 +81,9 @@ public sealed class PlayCommand : ICommand
         IReadOnlyList<PlayEnemyReport> enemies = [];
         PlayMissionReport? missions = null;
         PlayDialogReport? dialog = null;
+        PlayRespawnReport? respawn = null;
         using var abilities = new PlayAbilityRecorder(host.Engine);
+        using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -97,6 +99,7 @@ public sealed class PlayCommand : ICommand
             enemies = PlayEnemyReport.Of(scene);
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
+            respawn = respawns.Report();
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -118,7 +121,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn);
     }
 
     /// <summary>

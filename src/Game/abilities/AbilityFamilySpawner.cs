@@ -29,17 +29,17 @@ public abstract class AbilityFamilySpawner : Component
     private readonly List<HeroAbilityAnimationEvents> _clipEvents = new();
     private Action<string>? _onClipEvent;
 
-    /// <summary>The wind-up or beam now showing, if any; a roll destroys it.</summary>
-    public Transform? CurrentAbilityEffect => _currentAbilityEffect is { SceneObject.IsAlive: true } effect ? effect : null;
+    /// <summary>The wind-up or beam now showing, if any; a roll ends it.</summary>
+    public Transform? CurrentAbilityEffect => _currentAbilityEffect is { SceneObject.IsAlive: true, SceneObject.ActiveSelf: true } effect ? effect : null;
 
     public void EnableAttack() => playerCombat?.EnableAttack();
 
-    /// <summary>A roll cancels the effect now showing.</summary>
+    /// <summary>A roll cancels the effect now showing; one from the level's pool goes back to it.</summary>
     public void RollCancelEffect()
     {
-        if (CurrentAbilityEffect is { } effect)
+        if (CurrentAbilityEffect is { SceneObject.ActiveSelf: true } effect)
         {
-            Engine.Destroy(effect.SceneObject);
+            EffectRelease.Release(effect.SceneObject);
         }
         _currentAbilityEffect = null;
     }

@@ -10,9 +10,9 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The Blessing Touch from the hero's left hand: the first enemy it brushes is blessed (one per touch). A light
 /// settles on it, and half a second later its armour breaks if it is a Hate demon; then it takes 75 damage and,
-/// if still standing, is knocked out for 5 s.
+/// if still standing, is knocked out for 5 s. A touch taken from the pool again is unspent, its light back in it.
 /// </summary>
-public sealed class BlessingTouch : Component, ITriggerListener
+public sealed class BlessingTouch : Component, ITriggerListener, IReusableEffect
 {
     public const float ArmorBreakDelay = 0.5f;
     public const int BlessingDamage = 75;
@@ -38,6 +38,7 @@ public sealed class BlessingTouch : Component, ITriggerListener
 
     private bool usedAlready;
     private HandGlowController? handGlowController;
+    private (Vector3 Position, Quaternion Rotation) _lightPose;
 
     public bool UsedAlready => usedAlready;
 
@@ -84,15 +85,30 @@ public sealed class BlessingTouch : Component, ITriggerListener
     public void StunEnemy(EnemyHealthBase enemy) =>
         EnemyStun.Apply(container, enemy, stunEffect, MarkOffset, StunSeconds, stunSound, KnockAnimation, MarkLifetime);
 
-    protected override void OnCreate() => handGlowController = gameManager?.PlayerCombat?.HandGlowController;
+    /// <summary>Handed out again: unspent, the hand to fade taken anew.</summary>
+    public void PlayAgain()
+    {
+        usedAlready = false;
+        handGlowController = gameManager?.PlayerCombat?.HandGlowController;
+    }
 
-    protected override void OnDestroy()
+    protected override void OnCreate()
+    {
+        handGlowController = gameManager?.PlayerCombat?.HandGlowController;
+        _lightPose = particleEffect is null ? default : (particleEffect.Transform.LocalPosition, particleEffect.Transform.LocalRotation);
+    }
+
+    // The touch's end, destroyed or put back in the pool: the hand fades, and the light that settled on the
+    // blessed enemy comes back into the touch, hidden, rather than follow the enemy for good.
+    protected override void OnDisable()
     {
         handGlowController?.StopAnimating();
-        // The light went over to the blessed enemy; it goes with the touch rather than follow the enemy for good.
         if (particleEffect is { IsAlive: true } light && light.Transform.Parent != Transform)
         {
-            Engine.Destroy(light);
+            light.SetActive(false);
+            light.Transform.SetParent(Transform, keepWorldPose: false);
+            light.Transform.LocalPosition = _lightPose.Position;
+            light.Transform.LocalRotation = _lightPose.Rotation;
         }
     }
 }

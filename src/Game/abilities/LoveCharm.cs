@@ -93,15 +93,33 @@ public sealed class LoveCharm : ProjectileAttacks
         enemy.OnBanish -= HitEnemy_OnBanish;
     }
 
+    public override void PlayAgain()
+    {
+        hitEnemy = null;
+        charmEffectRef = null;
+        TakeHeroAndRecord();
+        base.PlayAgain();
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
+        TakeHeroAndRecord();
+    }
+
+    // The orb's end, destroyed or put back in the pool, lets the hands fade.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        handGlowController?.StopAnimating();
+    }
+
+    private void TakeHeroAndRecord()
+    {
         handGlowController = _gameManager?.PlayerCombat?.HandGlowController;
         if (loveCharm is not null)
         {
             _stunEffectDuration = loveCharm.abilityDuration;
         }
     }
-
-    protected override void OnDestroy() => handGlowController?.StopAnimating();
 }

@@ -10,9 +10,9 @@ namespace Larkspoke.Veyra;
 /// The Deep Devotion beam from the hero's joined hands along the crosshair. 0.1 s after it appears and then
 /// once a second it knocks out and hurts the enemy it touches, and costs the hero <see cref="selfDamage"/>
 /// health, never the last point. Each frame it points where the crosshair points and reaches to what it
-/// meets, with a glow at that point. A roll ends it at once.
+/// meets, with a glow at that point. A roll ends it at once. A beam taken from the pool again starts over.
 /// </summary>
-public sealed class LoveDevotion : Component
+public sealed class LoveDevotion : Component, IReusableEffect
 {
     public const float Reach = 20f;
     public const float FirstTickDelay = 0.1f;
@@ -100,25 +100,23 @@ public sealed class LoveDevotion : Component
 
     public void DestroyThisEffect()
     {
-        if (SceneObject.IsAlive)
+        if (SceneObject.IsAlive && SceneObject.ActiveSelf)
         {
-            Engine.Destroy(SceneObject);
+            EffectRelease.Release(SceneObject);
         }
     }
 
     protected override void OnCreate()
     {
         _transform = Transform;
-        _playerCombat = gameManager?.PlayerCombat;
-        _hero = gameManager?.PlayerController;
-        handGlowController = _playerCombat?.HandGlowController;
-        CallLater(nameof(RaycastAttack), FirstTickDelay);
-        handGlowController?.AnimateBothHands();
-        if (_hero is not null)
-        {
-            _hero.OnRollStart += DestroyThisEffect;
-        }
-        ShowBeam(0);
+        Begin();
+    }
+
+    /// <summary>Handed out again: the beam reaches out anew, its first tick 0.1 s away.</summary>
+    public void PlayAgain()
+    {
+        CancelCalls();
+        Begin();
     }
 
     protected override void OnAfterFrame()
@@ -150,13 +148,32 @@ public sealed class LoveDevotion : Component
         ShowBeam(length);
     }
 
-    protected override void OnDestroy()
+    // The beam's end, destroyed or put back in the pool: no more roll to hear, no more ticks, and the hands fade.
+    protected override void OnDisable()
     {
         if (_hero is not null)
         {
             _hero.OnRollStart -= DestroyThisEffect;
         }
+        CancelCalls();
         handGlowController?.StopAnimating();
+    }
+
+    private void Begin()
+    {
+        _age = 0;
+        LastTarget = null;
+        _playerCombat = gameManager?.PlayerCombat;
+        _hero = gameManager?.PlayerController;
+        handGlowController = _playerCombat?.HandGlowController;
+        CallLater(nameof(RaycastAttack), FirstTickDelay);
+        handGlowController?.AnimateBothHands();
+        if (_hero is not null)
+        {
+            _hero.OnRollStart += DestroyThisEffect;
+        }
+        impactEffect?.SetActive(false);
+        ShowBeam(0);
     }
 
     private Vector3 Origin => beam?.Position ?? _transform.Position;

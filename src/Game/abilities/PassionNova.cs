@@ -11,9 +11,10 @@ namespace Larkspoke.Veyra;
 /// The Passion Nova blast around the hero: after <see cref="expandDelay"/> its sphere trigger grows by
 /// <see cref="expandRate"/> a frame up to <see cref="maxRadius"/>, then switches off. Every entry of an enemy
 /// into the growing sphere damages it (banishing it after a random delay of up to 2 s when its health runs
-/// out) and blinds it for 5 s; an enemy that leaves and comes back is hit again.
+/// out) and blinds it for 5 s; an enemy that leaves and comes back is hit again. A nova taken from the pool
+/// again starts over from its wait.
 /// </summary>
-public sealed class PassionNova : Component, ITriggerListener
+public sealed class PassionNova : Component, ITriggerListener, IReusableEffect
 {
     public const float MaxBanishDelay = 2f;
     public const float BlindSeconds = 5f;
@@ -48,6 +49,7 @@ public sealed class PassionNova : Component, ITriggerListener
     private SphereCollider? sphereCollider;
     private bool isExpanding;
     private float _shapeHeight;
+    private float _authoredRadius;
 
     /// <summary>A nova started growing; carries whether it is a mentor's.</summary>
     public static event Action<bool>? OnPassionNovaUse;
@@ -85,6 +87,24 @@ public sealed class PassionNova : Component, ITriggerListener
             Log.Error($"{Describe()}: the nova has no SphereCollider to grow");
         }
         _shapeHeight = blastShape?.LocalScale.Y ?? 0;
+        _authoredRadius = sphereCollider?.radius ?? 0;
+        ShowSize();
+        CallLater(nameof(StartExpanding), expandDelay);
+    }
+
+    // Put back in the pool: its growth must not start in the next cast's wait.
+    protected override void OnDisable() => CancelCalls();
+
+    /// <summary>Handed out again: the sphere back to its authored size and switched on, the wait begun anew.</summary>
+    public void PlayAgain()
+    {
+        CancelCalls();
+        isExpanding = false;
+        if (sphereCollider is not null)
+        {
+            sphereCollider.radius = _authoredRadius;
+            sphereCollider.Enabled = true;
+        }
         ShowSize();
         CallLater(nameof(StartExpanding), expandDelay);
     }

@@ -59,6 +59,12 @@ public sealed class PassionSpark : ProjectileAttacks
         }
     }
 
+    public override void PlayAgain()
+    {
+        base.PlayAgain();
+        OnPassionSparkUse?.Invoke();
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

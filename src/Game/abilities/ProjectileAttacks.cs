@@ -11,8 +11,9 @@ namespace Larkspoke.Veyra;
 /// A spell the hero throws: a trigger body launched with one impulse along the crosshair (or along its own
 /// facing for another character's throw). The first enemy-tagged body it reaches is its impact; an enemy
 /// there takes its damage, and the projectile is gone 2 s later. Kinds add their effect to the impact.
+/// One taken from the pool again is thrown anew, unspent, from where it is placed.
 /// </summary>
-public abstract class ProjectileAttacks : Component, ITriggerListener
+public abstract class ProjectileAttacks : Component, ITriggerListener, IReusableEffect
 {
     public const float ImpactSoundMinDistance = 2f;
     public const float ImpactSoundMaxDistance = 10f;
@@ -62,7 +63,7 @@ public abstract class ProjectileAttacks : Component, ITriggerListener
         {
             DealDamage(enemy);
         }
-        Engine.Destroy(SceneObject, DestroyAfterImpact);
+        CallLater(nameof(Fade), DestroyAfterImpact);
     }
 
     public void DealDamage(EnemyHealthBase enemy) => enemy.TakeDamage(damage, 0);
@@ -98,6 +99,21 @@ public abstract class ProjectileAttacks : Component, ITriggerListener
 
     protected override void OnStart() => ShootForwards();
 
+    // Put back in the pool: the end of this flight must not cut the next one short.
+    protected override void OnDisable() => CancelCalls(nameof(Fade));
+
+    /// <summary>Handed out again: unspent, at rest, thrown anew.</summary>
+    public virtual void PlayAgain()
+    {
+        alreadyColided = false;
+        if (projectileRb is not null)
+        {
+            projectileRb.Velocity = Vector3.Zero;
+            projectileRb.AngularVelocity = Vector3.Zero;
+        }
+        ShootForwards();
+    }
+
     /// <summary>Stops the trails, so they fade where the projectile hit.</summary>
     protected void StopParticles()
     {
@@ -106,6 +122,8 @@ public abstract class ProjectileAttacks : Component, ITriggerListener
             trail.Stop();
         }
     }
+
+    private void Fade() => EffectRelease.Release(SceneObject);
 
     /// <summary>Where the crosshair points: the HUD's crosshair direction, or the hero camera's view before the HUD has cast.</summary>
     private Vector3? AimDirection()

@@ -22,6 +22,7 @@ public sealed partial class PlayerUIController
     public CanvasGroup? healBarFire;
     public CanvasGroup? energyBarFire;
 
+    private readonly NumberTexts _numbers = new();
     private int _shownHealth = int.MinValue;
     private int _shownEnergy = int.MinValue;
 
@@ -94,7 +95,7 @@ public sealed partial class PlayerUIController
             group.alpha = to;
             return;
         }
-        tweens.Float(group, () => group.alpha, value => group.alpha = value, to, duration).SetDelay(delay);
+        tweens.Fade(group, to, duration).SetDelay(delay);
     }
 
     private void TweenFill(Image fill, float to, float duration)
@@ -104,7 +105,7 @@ public sealed partial class PlayerUIController
             fill.FillAmount = to;
             return;
         }
-        tweens.Float(fill, () => fill.FillAmount, value => fill.FillAmount = value, to, duration);
+        tweens.Fill(fill, to, duration);
     }
 
     private static float Ratio(float value, float max) => max > 0 ? value / max : 0;
@@ -117,8 +118,8 @@ public sealed partial class PlayerUIController
         }
     }
 
-    /// <summary>The number is formatted only when its whole value changes, so a steady bar makes no garbage.</summary>
-    private static void ShowNumber(Text? text, float value, ref int shown)
+    /// <summary>The number changes only with its whole value, and each value's text is made once: a moving bar makes no garbage.</summary>
+    private void ShowNumber(Text? text, float value, ref int shown)
     {
         var rounded = (int)MathF.Round(value);
         if (text is null || rounded == shown)
@@ -126,6 +127,6 @@ public sealed partial class PlayerUIController
             return;
         }
         shown = rounded;
-        text.text = rounded.ToString("0");
+        text.text = _numbers.Of(rounded);
     }
 }

@@ -22,6 +22,10 @@ public sealed partial class PlayerUIController
     private readonly CrosshairTargets _targets = new();
     private EnemyHealthBase? _lastSelectedEnemy;
 
+    // Made once: a method turned into a delegate at each change of target would be new garbage every time.
+    private Action? _selectedEnemyHit;
+    private Action<float>? _selectedEnemyBanished;
+
     public Image? Crosshair => crosshair;
 
     public Vector3 CrosshairDirection { get; private set; }
@@ -167,8 +171,8 @@ public sealed partial class PlayerUIController
             Tweens?.Kill(minionHealthBG);
             minionHealthBG.FillAmount = HealthRatio(enemy);
         }
-        enemy.OnHit += OnSelectedEnemyHit;
-        enemy.OnBanishWithDelay += OnSelectedEnemyBanished;
+        enemy.OnHit += _selectedEnemyHit ??= OnSelectedEnemyHit;
+        enemy.OnBanishWithDelay += _selectedEnemyBanished ??= OnSelectedEnemyBanished;
     }
 
     private void OnSelectedEnemyHit()
@@ -189,8 +193,8 @@ public sealed partial class PlayerUIController
     {
         if (_lastSelectedEnemy is { } enemy)
         {
-            enemy.OnHit -= OnSelectedEnemyHit;
-            enemy.OnBanishWithDelay -= OnSelectedEnemyBanished;
+            enemy.OnHit -= _selectedEnemyHit;
+            enemy.OnBanishWithDelay -= _selectedEnemyBanished;
         }
     }
 

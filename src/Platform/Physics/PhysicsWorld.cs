@@ -309,9 +309,19 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         _dispatcher.Flush();
     }
 
-    internal RigidBody Register(Rigidbody rigidbody)
+    /// <summary>
+    /// A rigidbody switched on takes the backend body it parked when it was switched off, if it has one (pooled
+    /// objects come and go all the time), and a new one otherwise. A parked body comes back dynamic and awake,
+    /// as a new one starts, and the rigidbody then applies its own settings.
+    /// </summary>
+    internal RigidBody Register(Rigidbody rigidbody, RigidBody? parked)
     {
-        var body = Backend.CreateRigidBody();
+        var body = parked ?? Backend.CreateRigidBody();
+        if (parked is not null)
+        {
+            body.MotionType = MotionType.Dynamic;
+            body.SetActivationState(true);
+        }
         body.Tag = rigidbody;
         _contacts.Watch(body);
         _rigidbodies.Add(rigidbody);
@@ -329,8 +339,28 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         }
         var body = rigidbody.Body!;
         _contacts.Forget(body);
-        Backend.Remove(body);
+        Park(body);
         _rigidbodies.Remove(rigidbody);
+    }
+
+    /// <summary>Takes a parked body out of the backend for good: its rigidbody is destroyed or moved to another world.</summary>
+    internal void Release(RigidBody body)
+    {
+        if (!Backend.IsDisposed)
+        {
+            Backend.Remove(body);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the body of a rigidbody switched off in the backend for its return. Its shapes are gone with its
+    /// colliders, so it meets nothing; still and static, it costs the solver nothing meanwhile.
+    /// </summary>
+    private static void Park(RigidBody body)
+    {
+        body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.MotionType = MotionType.Static;
     }
 
     internal void MarkDirty(Collider collider)

@@ -42,6 +42,8 @@ public sealed class Rigidbody : Component
     private Vector3? _targetPosition;
     private Quaternion? _targetRotation;
     private (float Linear, float Angular) _damping;
+    private RigidBody? _parkedBody;
+    private PhysicsWorld? _parkedIn;
 
     internal RigidBody? Body { get; private set; }
 
@@ -162,7 +164,7 @@ public sealed class Rigidbody : Component
             Log.Error($"{Describe()}: the engine has no physics world; the rigidbody stays inert");
             return;
         }
-        Body = World.Register(this);
+        Body = World.Register(this, TakeParkedBody(World));
         Body.Position = Transform.Position.ToJ();
         Body.Orientation = Transform.Rotation.ToJ();
         Body.Velocity = _velocity.ToJ();
@@ -179,9 +181,39 @@ public sealed class Rigidbody : Component
             _velocity = Body.Velocity.ToV();
             _angularVelocity = Body.AngularVelocity.ToV();
         }
-        World?.Unregister(this);
+        if (World is not null && Body is not null)
+        {
+            World.Unregister(this);
+            _parkedBody = Body;
+            _parkedIn = World;
+        }
         World = null;
         Body = null;
+    }
+
+    protected internal override void OnDestroy() => ReleaseParkedBody();
+
+    /// <summary>The body parked when this rigidbody was last switched off in <paramref name="world"/>, or null for a new one.</summary>
+    private RigidBody? TakeParkedBody(PhysicsWorld world)
+    {
+        if (!ReferenceEquals(_parkedIn, world))
+        {
+            ReleaseParkedBody();
+        }
+        var body = _parkedBody;
+        _parkedBody = null;
+        _parkedIn = null;
+        return body;
+    }
+
+    private void ReleaseParkedBody()
+    {
+        if (_parkedBody is not null)
+        {
+            _parkedIn!.Release(_parkedBody);
+        }
+        _parkedBody = null;
+        _parkedIn = null;
     }
 
     /// <summary>Hands changed settings to the backend body; called before each step and query.</summary>

@@ -13,6 +13,12 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int ScreenHeight { get; set; }
 
+    /// <summary>
+    /// Off unless asked for: nothing is drawn headless, so building and sorting each frame's draw list would
+    /// be wasted. Tests of what a frame would draw turn it on and read the render system's last frame.
+    /// </summary>
+    public bool NeedsDrawList { get; init; }
+
     public int FramesDrawn { get; private set; }
 
     public void BeginFrame()

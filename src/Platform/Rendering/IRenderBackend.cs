@@ -7,6 +7,9 @@ public interface IRenderBackend
 
     int ScreenHeight { get; }
 
+    /// <summary>Whether <see cref="DrawWorld"/> looks at the draw list; when not, the renderer does not build it.</summary>
+    bool NeedsDrawList { get; }
+
     void BeginFrame();
 
     void DrawWorld(DrawList list);

@@ -65,6 +65,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public int ScreenHeight => Raylib.GetScreenHeight();
 
+    public bool NeedsDrawList => true;
+
     public void BeginFrame() => Raylib.BeginDrawing();
 
     public void DrawWorld(DrawList list)

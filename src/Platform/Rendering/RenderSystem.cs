@@ -53,7 +53,7 @@ public sealed class RenderSystem : IRenderSystem
 
     public RenderRegistry<WorldText> Texts { get; } = new();
 
-    /// <summary>The draw list of the last frame (refilled every frame).</summary>
+    /// <summary>The draw list of the last frame: refilled every frame when the backend needs it, otherwise empty.</summary>
     public DrawList LastFrame => _list;
 
     /// <summary>The camera the last frame was drawn through, or null.</summary>
@@ -76,7 +76,16 @@ public sealed class RenderSystem : IRenderSystem
 
     public void Render()
     {
-        BuildDrawList();
+        if (_backend.NeedsDrawList)
+        {
+            BuildDrawList();
+        }
+        else
+        {
+            // The overlays still project through the output camera.
+            _list.Reset();
+            OutputCamera = FindOutputCamera();
+        }
         _backend.BeginFrame();
         _backend.DrawWorld(_list);
         DrawOverlays();

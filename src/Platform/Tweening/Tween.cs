@@ -13,6 +13,8 @@ internal sealed class Tween : Playable
     private TweenChannel _channel;
     private Func<float>? _getFloat;
     private Action<float>? _setFloat;
+    private Func<object, float>? _getTargetFloat;
+    private Action<object, float>? _setTargetFloat;
     private Func<Vector3>? _getVector;
     private Action<Vector3>? _setVector;
     private Func<Color>? _getColor;
@@ -42,6 +44,16 @@ internal sealed class Tween : Playable
         _setFloat = setter;
         _fixedStart = getter is null;
         _start = new Vector4(from, 0, 0, 0);
+        _end = new Vector4(to, 0, 0, 0);
+        _duration = duration;
+    }
+
+    /// <summary>A float reached through the tween's own target, so that one pair of static delegates serves every widget.</summary>
+    public void SetTargetFloat(Func<object, float> getter, Action<object, float> setter, float to, float duration)
+    {
+        _channel = TweenChannel.TargetFloat;
+        _getTargetFloat = getter;
+        _setTargetFloat = setter;
         _end = new Vector4(to, 0, 0, 0);
         _duration = duration;
     }
@@ -79,6 +91,8 @@ internal sealed class Tween : Playable
         base.Reset();
         _getFloat = null;
         _setFloat = null;
+        _getTargetFloat = null;
+        _setTargetFloat = null;
         _getVector = null;
         _setVector = null;
         _getColor = null;
@@ -98,6 +112,9 @@ internal sealed class Tween : Playable
                 {
                     _start = new Vector4(_getFloat!(), 0, 0, 0);
                 }
+                break;
+            case TweenChannel.TargetFloat:
+                _start = new Vector4(_getTargetFloat!(Target!), 0, 0, 0);
                 break;
             case TweenChannel.Vector:
                 _start = new Vector4(_getVector!(), 0);
@@ -149,6 +166,9 @@ internal sealed class Tween : Playable
         {
             case TweenChannel.Float:
                 _setFloat!(value.X);
+                break;
+            case TweenChannel.TargetFloat:
+                _setTargetFloat!(Target!, value.X);
                 break;
             case TweenChannel.Vector:
                 _setVector!(AsVector3(value));

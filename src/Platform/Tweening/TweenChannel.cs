@@ -4,6 +4,7 @@ namespace Veyra.Platform.Tweening;
 internal enum TweenChannel
 {
     Float,
+    TargetFloat,
     Vector,
     Color,
     Alpha,

@@ -64,6 +64,20 @@ public sealed class TweenSystem : IAnimationSystem
         return new TweenHandle(tween);
     }
 
+    /// <summary>
+    /// A float of <paramref name="target"/>, read when the tween starts and written through delegates that are
+    /// handed the target: static ones allocate nothing, where a lambda over the target would each time.
+    /// </summary>
+    public TweenHandle Float(object target, Func<object, float> getter, Action<object, float> setter, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var tween = RentTween(target, duration);
+        tween.SetTargetFloat(getter, setter, to, duration);
+        return new TweenHandle(tween);
+    }
+
     /// <summary>A float from a fixed start, for values with nothing to read back (a shader property).</summary>
     public TweenHandle Float(object? target, float from, float to, float duration, Action<float> setter)
     {

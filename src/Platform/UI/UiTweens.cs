@@ -11,8 +11,14 @@ namespace Veyra.Platform.UI;
 /// </summary>
 public static class UiTweens
 {
+    private static readonly Func<object, float> ReadAlpha = static group => ((CanvasGroup)group).alpha;
+    private static readonly Action<object, float> WriteAlpha = static (group, value) => ((CanvasGroup)group).alpha = value;
+    private static readonly Func<object, float> ReadFill = static image => ((Image)image).fillAmount;
+    private static readonly Action<object, float> WriteFill = static (image, value) => ((Image)image).FillAmount = value;
+
+    /// <summary>Allocates nothing: the HUD fades its panels from the crosshair's checks each physics step.</summary>
     public static TweenHandle Fade(this TweenSystem tweens, CanvasGroup group, float alpha, float duration) =>
-        tweens.Float(group, () => group.alpha, value => group.alpha = value, alpha, duration);
+        tweens.Float(group, ReadAlpha, WriteAlpha, alpha, duration);
 
     /// <summary>Only the graphic's alpha; its red, green and blue stay as they are.</summary>
     public static TweenHandle Fade(this TweenSystem tweens, Graphic graphic, float alpha, float duration) =>
@@ -23,7 +29,7 @@ public static class UiTweens
 
     /// <summary>A bar or ring filling or draining; kept in 0..1 even by an ease that overshoots.</summary>
     public static TweenHandle Fill(this TweenSystem tweens, Image image, float fillAmount, float duration) =>
-        tweens.Float(image, () => image.fillAmount, value => image.FillAmount = value, Math.Clamp(fillAmount, 0f, 1f), duration);
+        tweens.Float(image, ReadFill, WriteFill, Math.Clamp(fillAmount, 0f, 1f), duration);
 
     public static TweenHandle MoveAnchored(this TweenSystem tweens, RectTransform rect, Vector2 anchoredPosition, float duration) =>
         tweens.Vector(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Diagnostics;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -111,5 +112,36 @@ public sealed class HudDisplayTests
         arena.Game.Host.StepSeconds(0.6);
         Assert.Equal(0f, hud.minionPanel.alpha);
         Assert.Same(imp, hud.LastSelectedEnemy);
+    }
+
+    [Fact]
+    public void MovingBarsAndTheMinionPanelSwitchingBetweenMinionsAllocateNothingOnceWarm()
+    {
+        using var arena = new HudArena();
+        var host = arena.Game.Host;
+        var combat = arena.Combat;
+        var minions = new[] { arena.SpawnEnemyAhead(4.5f, "Imp").Transform, arena.SpawnEnemyAhead(4.5f, "Fiend").Transform };
+        var inView = minions[0].Position;
+        var away = new Vector3(0, 50, 0);
+        minions[1].Position = inView + away;
+        void Round()
+        {
+            foreach (var minion in minions)
+            {
+                combat.AddEnergy(combat.MaximumEnergy);
+                combat.TakeDamage(300);
+                combat.ConsumeEnergy(200);
+                minion.Position = inView;
+                host.StepSeconds(0.6);
+                combat.AddHealth(300);
+                combat.AddEnergy(200);
+                minion.Position = inView + away;
+                host.StepSeconds(0.6);
+            }
+        }
+        Round();
+
+        Assert.Equal(0, AllocationMeter.Steady(Round));
+        Assert.Equal(("Fiend", 0f), (arena.Hud.LastSelectedEnemy!.enemyName, arena.Hud.minionPanel!.alpha));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -36,8 +37,9 @@ public sealed class BlessingTouchTests
             Assert.False(second.IsStunned);
 
             arena.Host.StepSeconds(2.5);
-            Assert.False(touch.IsAlive);
-            Assert.False(touch.particleEffect.IsAlive);
+            Assert.False(EffectState.Shows(touch.Transform));
+            Assert.False(EffectState.Shows(touch.particleEffect.Transform));
+            Assert.Same(touch.Transform, touch.particleEffect.Transform.Parent);
         }
         finally
         {

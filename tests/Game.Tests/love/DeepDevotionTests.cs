@@ -1,4 +1,5 @@
 using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -116,7 +117,7 @@ public sealed class DeepDevotionTests
 
         arena.Hero.IsRolling = true;
         arena.Host.StepFrames(1);
-        Assert.False(beam.IsAlive);
+        Assert.False(EffectState.Shows(beam.Transform));
         arena.Hero.IsRolling = false;
         arena.Host.StepSeconds(glow.stopAnimationDuration + 0.1);
         Assert.Equal(HandGlowController.RestOffset, glow.CurrentMaterial!.GetFloat(HandGlowController.Offset), 3);

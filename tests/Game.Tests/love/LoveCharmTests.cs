@@ -1,4 +1,5 @@
 using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -57,7 +58,7 @@ public sealed class LoveCharmTests
         Assert.True(arena.Host.StepUntil(() => orb.HasHit, 1));
         var heart = orb.CharmMark!;
         arena.Host.StepSeconds(2.5);
-        Assert.False(orb.IsAlive);
+        Assert.False(EffectState.Shows(orb.Transform));
 
         sloth.TakeDamage(10_000, 0);
         arena.Host.StepFrames(1);

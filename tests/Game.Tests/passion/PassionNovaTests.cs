@@ -1,4 +1,5 @@
 using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Physics;
 
 namespace Larkspoke.Veyra.Tests;
@@ -44,7 +45,7 @@ public sealed class PassionNovaTests
             arena.Clip.PassionNovaStartMove();
             Assert.False(arena.Hero.IsAbilityInUse);
             arena.Host.StepSeconds(7.5);
-            Assert.False(nova.IsAlive);
+            Assert.False(EffectState.Shows(nova.Transform));
         }
         finally
         {

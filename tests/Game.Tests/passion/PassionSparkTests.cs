@@ -1,3 +1,4 @@
+using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
@@ -35,7 +36,7 @@ public sealed class PassionSparkTests
 
             arena.Host.StepSeconds(PassionSpark.BlindSeconds + 0.1);
             Assert.False(enemy.IsStunned);
-            Assert.False(spark.IsAlive);
+            Assert.False(EffectState.Shows(spark.Transform));
             Assert.Equal(behind.MaxHealth, behind.CurrentHealth);
         }
         finally
@@ -57,7 +58,7 @@ public sealed class PassionSparkTests
 
         Assert.True(arena.Host.StepUntil(() => spark.HasHit, 3));
         arena.Host.StepSeconds(2.1);
-        Assert.False(spark.IsAlive);
+        Assert.False(EffectState.Shows(spark.Transform));
         Assert.Equal(behind.MaxHealth, behind.CurrentHealth);
         Assert.False(behind.IsStunned);
     }

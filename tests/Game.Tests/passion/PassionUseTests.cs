@@ -1,3 +1,5 @@
+using Larkspoke.Veyra.Tests.Support;
+
 namespace Larkspoke.Veyra.Tests;
 
 [Collection(GameRuntimeCollection.Name)]
@@ -59,7 +61,7 @@ public sealed class PassionUseTests
         arena.Hero.InvokeRollCancelation();
         arena.Host.StepFrames(1);
 
-        Assert.False(windUp.SceneObject.IsAlive);
+        Assert.False(EffectState.Shows(windUp));
         Assert.Null(arena.Spawner.CurrentAbilityEffect);
     }
 

@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Physics;
 
 namespace Veyra.Platform.Tests.Physics;
@@ -178,5 +179,78 @@ public class BodyTests
         Assert.Contains(_world.Host.Log.Errors, e => e.Contains("mass must be positive") && e.Contains("Body"));
         Assert.Equal(1f, body.mass);
         Assert.Equal(2f, body.Velocity.X, 2);
+    }
+
+    [Fact]
+    public void A_pooled_swing_switched_on_again_takes_back_its_body_meets_its_target_again_and_allocates_nothing()
+    {
+        _world.Box("Hero", new Vector3(0, 1, 0), Vector3.One);
+        var swing = _world.Box("Swing", new Vector3(0, 1, 0.8f), new Vector3(1.2f, 1.4f, 1.4f), trigger: true);
+        var rigidbody = swing.SceneObject.AddComponent<Rigidbody>();
+        rigidbody.isKinematic = true;
+        rigidbody.useGravity = false;
+        var meetings = swing.SceneObject.AddComponent<MeetingCounter>();
+        void Swing()
+        {
+            swing.SceneObject.SetActive(true);
+            _world.Host.Step(0.02);
+            _world.Host.Step(0.02);
+            swing.SceneObject.SetActive(false);
+            _world.Host.Step(0.02);
+        }
+        Swing();
+        swing.SceneObject.SetActive(true);
+        var body = rigidbody.Body;
+        swing.SceneObject.SetActive(false);
+
+        var allocated = AllocationMeter.Steady(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                Swing();
+            }
+        });
+        var (enters, exits) = (meetings.Enters, meetings.Exits);
+        Swing();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((enters + 1, exits + 1), (meetings.Enters, meetings.Exits));
+        swing.SceneObject.SetActive(true);
+        Assert.Same(body, rigidbody.Body);
+        Assert.True(rigidbody.Body!.MotionType == Jitter2.Dynamics.MotionType.Kinematic);
+    }
+
+    [Fact]
+    public void A_body_switched_off_and_on_falls_and_lands_as_before_and_destroying_it_frees_its_parked_body()
+    {
+        _world.Floor();
+        var ball = _world.DynamicSphere("Ball", new Vector3(0, 3, 0));
+        _world.Host.StepSeconds(2);
+        var bodies = _world.World.Backend.RigidBodies.Count;
+        ball.SceneObject.SetActive(false);
+        ball.Transform.Position = new Vector3(2, 3, 0);
+
+        ball.SceneObject.SetActive(true);
+        _world.Host.StepSeconds(0.1);
+        Assert.True(ball.Transform.Position.Y < 3f, "the ball falls again");
+        _world.Host.StepSeconds(2);
+        Assert.Equal(new Vector3(2, 0.5f, 0), ball.Transform.Position, new VectorTolerance(0.05f));
+        Assert.Equal(bodies, _world.World.Backend.RigidBodies.Count);
+
+        ball.SceneObject.SetActive(false);
+        _world.Host.Engine.Destroy(ball.SceneObject);
+        _world.Host.Step();
+        Assert.Equal(bodies - 1, _world.World.Backend.RigidBodies.Count);
+    }
+
+    private sealed class MeetingCounter : Component, ITriggerListener
+    {
+        public int Enters { get; private set; }
+
+        public int Exits { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Enters++;
+
+        public void OnTriggerExit(Collider other) => Exits++;
     }
 }

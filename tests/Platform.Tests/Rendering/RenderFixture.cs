@@ -2,12 +2,12 @@ using Veyra.Platform.Rendering;
 
 namespace Veyra.Platform.Tests.Rendering;
 
-/// <summary>A headless engine with a render system and window, an empty scene and a camera at the origin looking along +z.</summary>
+/// <summary>A headless engine with a render system and window (its backend asking for the draw list unless told otherwise), an empty scene and a camera at the origin looking along +z.</summary>
 public sealed class RenderFixture
 {
-    public RenderFixture(int width = 1280, int height = 720)
+    public RenderFixture(int width = 1280, int height = 720, bool needsDrawList = true)
     {
-        Backend = new HeadlessRenderBackend(width, height);
+        Backend = new HeadlessRenderBackend(width, height) { NeedsDrawList = needsDrawList };
         Window = new Window(new HeadlessWindowBackend(width, height), Host.Log);
         Renderer = new RenderSystem(Host.Engine, Backend, Window);
         Host.Engine.AddSystem(Renderer);

@@ -59,6 +59,21 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void A_backend_that_needs_no_draw_list_gets_an_empty_one_while_the_output_camera_is_still_known()
+    {
+        var fixture = new RenderFixture(needsDrawList: false);
+        fixture.Box("Crate", new Vector3(0, 0, 10));
+        fixture.Renderer.BuildDrawList();
+        Assert.Single(fixture.Frame.Opaque);
+
+        fixture.Host.Step();
+
+        Assert.Empty(fixture.Frame.Opaque);
+        Assert.Same(fixture.Camera, fixture.Renderer.OutputCamera);
+        Assert.Equal(1, fixture.Backend.FramesDrawn);
+    }
+
+    [Fact]
     public void Opaque_draws_nearest_first_then_cutout_and_transparent_draws_farthest_first()
     {
         var fixture = new RenderFixture();

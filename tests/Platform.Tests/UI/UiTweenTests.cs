@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
@@ -59,5 +60,35 @@ public class UiTweenTests
         _ui.Host.Engine.Destroy(panel);
         _ui.Step(30);
         Assert.False(_tweens.IsTweening(group));
+    }
+
+    [Fact]
+    public void Fading_a_group_and_filling_a_bar_over_and_over_allocates_nothing_once_the_pool_is_warm()
+    {
+        var panel = _ui.Place("Panel", Vector2.Zero, new Vector2(400, 100), Vector2.Zero);
+        var group = panel.AddComponent<CanvasGroup>();
+        var bar = _ui.Box("Bar", Vector2.Zero, new Vector2(200, 20), panel);
+        bar.type = ImageType.Filled;
+        void Retarget(float to)
+        {
+            _tweens.Kill(group);
+            _tweens.Kill(bar);
+            _tweens.Fade(group, to, 0.2f);
+            _tweens.Fill(bar, to, 0.2f);
+            _ui.Step(3);
+        }
+        Retarget(0);
+
+        var allocated = AllocationMeter.Steady(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                Retarget(i % 2);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        _ui.Step(20);
+        Assert.Equal((1f, 1f), (group.alpha, bar.fillAmount));
     }
 }

@@ -1,0 +1,58 @@
+using Veyra.Platform.Injection;
+using Veyra.Platform.Physics;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// A volume under the level's edges. A hero who falls into it restarts the level at once; and two seconds
+/// after a death's blackout, the zone asks the hero's respawner to revive the hero. Every level needs one for
+/// a death to end in a revival.
+/// </summary>
+public sealed class FallingZone : Component, ITriggerListener
+{
+    public const string PlayerTag = "Player";
+    public const float ReviveDelay = 2f;
+
+    [Inject]
+    private GameManager? _gameManager = null;
+
+    [Inject]
+    private SceneLoaderManager? _sceneLoaderManager = null;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
+        if (body.Tag != PlayerTag || _sceneLoaderManager is null)
+        {
+            return;
+        }
+        _sceneLoaderManager.LoadScene(_sceneLoaderManager.CurrentSceneName, withLoadingScreen: true);
+    }
+
+    /// <summary>
+    /// The revival after a death. With several zones in a level each asks; only the first finds the game over,
+    /// so the level reloads once.
+    /// </summary>
+    public void ReviveHero()
+    {
+        if (_gameManager is not { IsGameOver: true, PlayerTransform: { } hero })
+        {
+            return;
+        }
+        var respawner = hero.ChildCount > 0 ? hero.GetChild(0).SceneObject.GetComponent<PlayerRespawner>() : null;
+        respawner ??= hero.SceneObject.GetComponentInChildren<PlayerRespawner>(includeInactive: true);
+        if (respawner is null)
+        {
+            Log.Error($"{Describe()}: the hero has no {nameof(PlayerRespawner)} to revive it");
+            return;
+        }
+        respawner.RespawnPlayer();
+    }
+
+    protected override void OnCreate() => DeathCameraAnimation.OnBlackoutFadeCompleted += OnBlackout;
+
+    protected override void OnDestroy() => DeathCameraAnimation.OnBlackoutFadeCompleted -= OnBlackout;
+
+    private void OnBlackout() => CallLater(nameof(ReviveHero), ReviveDelay);
+}

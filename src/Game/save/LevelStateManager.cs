@@ -1,0 +1,141 @@
+using System.Numerics;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// Puts a freshly loaded story level in the state of its checkpoint: the hero at the respawn place, the mission
+/// chain at the saved mission, the tutorial step, banished enemies gone, the abilities learnt so far unlocked
+/// and the recorded objects switched on or off. Without a checkpoint of this level the hero stands at the
+/// level's spawn place and nothing else changes. It also reloads the level when the hero is revived and
+/// clears the stored checkpoint when the level is completed.
+/// </summary>
+public sealed class LevelStateManager : Component
+{
+    public const string EnableMessage = "Enable from checkpoint";
+
+    [Inject]
+    private GameManager _gameManager = null!;
+
+    [Inject]
+    private CheckpointManager _checkpointManager = null!;
+
+    [Inject]
+    private MissionsContainer _missionsContainer = null!;
+
+    [Inject]
+    private EnemyManager _enemyManager = null!;
+
+    [Inject]
+    private AbilitiesUnlocker _abilitiesUnlocker = null!;
+
+    [Inject]
+    private AbilitiesSpawner _abilitiesSpawner = null!;
+
+    [Inject]
+    private SceneLoaderManager _sceneLoaderManager = null!;
+
+    [Inject]
+    private UniqueIdsHolder _uniqueIdsHolder = null!;
+
+    private CheckpointData _checkpoint = new();
+
+    /// <summary>The record this level was restored from.</summary>
+    public CheckpointData Checkpoint => _checkpoint;
+
+    /// <summary>A stored rotation that is no rotation at all (all zero, or not a number) counts as none.</summary>
+    public static Quaternion UsableRotation(Quaternion stored)
+    {
+        var length = stored.Length();
+        return float.IsFinite(length) && length > 1e-4f ? Quaternion.Normalize(stored) : Quaternion.Identity;
+    }
+
+    /// <summary>Runs before any component of the level starts, so before the mission chain sets itself up.</summary>
+    protected override void OnCreate()
+    {
+        GameManager.OnRevive += ReloadLevel;
+        GameManager.OnLevelComplete += ClearCheckpoint;
+        _checkpoint = _checkpointManager.CurrentCheckpoint;
+        PlaceHero();
+        _missionsContainer.SetStartingIndex(_checkpoint.currentMissionIndex);
+        _gameManager.CurrentTutorialIndex = _checkpoint.currentTutorialIndex;
+    }
+
+    protected override void OnStart()
+    {
+        RemoveBanishedEnemies();
+        UnlockAbilities();
+        SwitchObjects(_checkpoint.objectsToEnableIds, true);
+        // Disabling runs last, so an id in both lists ends switched off.
+        SwitchObjects(_checkpoint.objectsToDisableIds, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        GameManager.OnRevive -= ReloadLevel;
+        GameManager.OnLevelComplete -= ClearCheckpoint;
+    }
+
+    private void PlaceHero()
+    {
+        if (_gameManager.PlayerTransform is not { } hero)
+        {
+            return;
+        }
+        var rotation = UsableRotation(_checkpoint.spawnRotation);
+        hero.SetPositionAndRotation(_checkpoint.spawnPosition, rotation);
+        // The orbit sits behind the restored heading, as it does behind the spawn heading.
+        if (_gameManager.PlayerCameraController?.CameraCinema is { } rig)
+        {
+            rig.XAxis = Rotations.ToEuler(rotation).Y;
+        }
+    }
+
+    private void RemoveBanishedEnemies()
+    {
+        foreach (var id in _checkpoint.killedEnemiesIds)
+        {
+            _enemyManager.GetEnemyById(id)?.SceneObject.SetActive(false);
+        }
+    }
+
+    private void UnlockAbilities()
+    {
+        foreach (var type in _checkpoint.unlockedAbilities)
+        {
+            if (FirstRecordOf(type) is { } record)
+            {
+                _abilitiesUnlocker.UnlockAbilityInstant(record);
+            }
+        }
+    }
+
+    private AbilityConfigData? FirstRecordOf(AbilityType type)
+    {
+        foreach (var record in _abilitiesSpawner.abilities)
+        {
+            if (record is not null && record.abilityType == type)
+            {
+                return record;
+            }
+        }
+        return null;
+    }
+
+    private void SwitchObjects(List<string> ids, bool active)
+    {
+        foreach (var id in ids)
+        {
+            if (active)
+            {
+                Log.Info(EnableMessage);
+            }
+            _uniqueIdsHolder.GetByID(id)?.SetActive(active);
+        }
+    }
+
+    private void ReloadLevel() => _sceneLoaderManager.LoadScene(_sceneLoaderManager.CurrentSceneName, withLoadingScreen: true);
+
+    private void ClearCheckpoint() => _checkpointManager.ClearCheckpoint(null);
+}
