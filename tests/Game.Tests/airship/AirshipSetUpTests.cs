@@ -81,7 +81,7 @@ public sealed class AirshipSetUpTests
         else
         {
             Assert.True(loader.fadePanel!.SceneObject.ActiveSelf);
-            Assert.True(BackgroundLoads.StepUntil(hub.Host, () => hub.Active == Consts.SceneNames.Level1));
+            Assert.True(BackgroundLoads.StepUntil(hub.Host, () => hub.Active == Consts.SceneNames.Level2));
         }
     }
 }
