@@ -1,7 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
-using Veyra.Platform.Time;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
@@ -10,6 +9,8 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// Markers over the enemies that are about to strike: each sits on screen over its enemy's head while the enemy
 /// is in front of the hero, and flashes its block icon (its first child) for the parry window of a throw.
+/// Enemies get and lose markers all through a fight, so a marker taken away is switched off and kept for the
+/// next enemy rather than destroyed.
 /// </summary>
 public sealed class EnemiesMarker : Component
 {
@@ -26,7 +27,7 @@ public sealed class EnemiesMarker : Component
 
     public List<Marker> markersList = new();
 
-    private RoutineHandle _blockIconRoutine;
+    private readonly Stack<Marker> _spareMarkers = new();
     private RectTransform? _rect;
 
     public IReadOnlyList<Marker> Markers => markersList;
@@ -40,20 +41,18 @@ public sealed class EnemiesMarker : Component
         {
             return;
         }
-        var marker = Engine.Instantiate(markerPrefab, Transform);
-        if (marker.GetComponent<Image>() is not { } image)
+        if ((TakeSpareMarker(enemy) ?? NewMarker(enemy, markerPrefab)) is not { } marker)
         {
-            Log.Error($"{Describe()}: the marker template '{markerPrefab.Path}' has no Image");
-            Engine.Destroy(marker);
             return;
         }
-        if (marker.GetComponent<CanvasGroup>() is { } group && Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (marker.markerImage.SceneObject.GetComponent<CanvasGroup>() is { } group && Engine.GetSystem<TweenSystem>() is { } tweens)
         {
+            tweens.Kill(group);
             group.alpha = 0f;
             tweens.Fade(group, 1f, FadeInSeconds);
         }
-        markersList.Add(new Marker(enemy, image));
-        Place(markersList[^1]);
+        markersList.Add(marker);
+        Place(marker);
     }
 
     public void HideMarker(EnemyBase enemy)
@@ -62,18 +61,10 @@ public sealed class EnemiesMarker : Component
         {
             return;
         }
-        if (_blockIconRoutine.IsRunning)
-        {
-            StopRoutine(_blockIconRoutine);
-        }
-        _blockIconRoutine = default;
         if (Find(enemy) is { } marker)
         {
             markersList.Remove(marker);
-            if (marker.markerImage.IsAlive)
-            {
-                Engine.Destroy(marker.markerImage.SceneObject);
-            }
+            Retire(marker);
         }
     }
 
@@ -82,7 +73,8 @@ public sealed class EnemiesMarker : Component
     {
         if (Find(enemy) is { } marker)
         {
-            _blockIconRoutine = StartRoutine(BlockIcon(marker, parryWindow));
+            marker.blockIconSeconds = parryWindow;
+            BlockIcon(marker)?.SetActive(true);
         }
     }
 
@@ -106,13 +98,18 @@ public sealed class EnemiesMarker : Component
             if (!marker.markerImage.IsAlive || !marker.enemyBase.IsAlive)
             {
                 markersList.RemoveAt(i);
-                if (marker.markerImage.IsAlive)
-                {
-                    Engine.Destroy(marker.markerImage.SceneObject);
-                }
+                Retire(marker);
                 continue;
             }
             Place(marker);
+            if (marker.blockIconSeconds > 0)
+            {
+                marker.blockIconSeconds -= Time.DeltaTime;
+                if (marker.blockIconSeconds <= 0)
+                {
+                    SwitchOffBlockIcon(marker);
+                }
+            }
         }
     }
 
@@ -133,14 +130,53 @@ public sealed class EnemiesMarker : Component
         marker.markerImage.Enabled = Vector3.Dot(enemy.Position - hero.Position, hero.Forward) >= BehindLimit;
     }
 
-    private IEnumerator<Wait> BlockIcon(Marker marker, float parryWindow)
+    private Marker? TakeSpareMarker(EnemyBase enemy)
     {
-        var icon = marker.markerImage.Transform.ChildCount > 0 ? marker.markerImage.Transform.GetChild(0).SceneObject : null;
-        icon?.SetActive(true);
-        yield return Wait.ForSeconds(parryWindow);
-        if (icon is { IsAlive: true })
+        while (_spareMarkers.TryPop(out var spare))
+        {
+            if (spare.markerImage.IsAlive)
+            {
+                spare.enemyBase = enemy;
+                spare.markerImage.SceneObject.SetActive(true);
+                return spare;
+            }
+        }
+        return null;
+    }
+
+    private Marker? NewMarker(EnemyBase enemy, Template template)
+    {
+        var created = Engine.Instantiate(template, Transform);
+        if (created.GetComponent<Image>() is not { } image)
+        {
+            Log.Error($"{Describe()}: the marker template '{template.Path}' has no Image");
+            Engine.Destroy(created);
+            return null;
+        }
+        return new Marker(enemy, image);
+    }
+
+    /// <summary>Switches a marker that lost its enemy off, its block icon dark, and keeps it for the next one.</summary>
+    private void Retire(Marker marker)
+    {
+        if (!marker.markerImage.IsAlive)
+        {
+            return;
+        }
+        SwitchOffBlockIcon(marker);
+        marker.markerImage.SceneObject.SetActive(false);
+        _spareMarkers.Push(marker);
+    }
+
+    private static void SwitchOffBlockIcon(Marker marker)
+    {
+        marker.blockIconSeconds = 0;
+        if (BlockIcon(marker) is { IsAlive: true } icon)
         {
             icon.SetActive(false);
         }
     }
+
+    private static SceneObject? BlockIcon(Marker marker) =>
+        marker.markerImage.Transform.ChildCount > 0 ? marker.markerImage.Transform.GetChild(0).SceneObject : null;
 }

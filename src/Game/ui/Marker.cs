@@ -13,4 +13,7 @@ public sealed class Marker
 
     public EnemyBase enemyBase;
     public Image markerImage;
+
+    /// <summary>Seconds the block icon stays lit; zero while it is off.</summary>
+    public float blockIconSeconds;
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -34,7 +36,7 @@ public sealed class EnemiesMarkerTests : IDisposable
     }
 
     [Fact]
-    public void Hiding_removes_the_marker_and_a_banished_enemy_gets_none()
+    public void Hiding_takes_the_marker_away_and_a_banished_enemy_gets_none()
     {
         var sloth = Minion("Minions West/Sloth");
         var fear = Minion("Minions West/Fear");
@@ -47,7 +49,40 @@ public sealed class EnemiesMarkerTests : IDisposable
         _game.Host.StepFrames(1);
 
         Assert.Empty(Markers.Markers);
-        Assert.False(image.IsAlive);
+        Assert.False(image.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_marker_taken_away_comes_back_for_the_next_enemy_dark_and_fading_in_and_showing_and_hiding_allocates_nothing()
+    {
+        var sloth = Minion("Minions West/Sloth");
+        var fear = Minion("Minions West/Fear");
+        Markers.ShowMarker(sloth);
+        var image = Markers.Markers[0].markerImage;
+        Markers.ShowBlockIcon(sloth, 5);
+        _game.Host.StepSeconds(0.5);
+        Markers.HideMarker(sloth);
+
+        Markers.ShowMarker(fear);
+
+        var marker = Assert.Single(Markers.Markers);
+        Assert.Same(image, marker.markerImage);
+        Assert.Same(fear, marker.enemyBase);
+        Assert.True(image.SceneObject.ActiveSelf);
+        Assert.False(image.Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.Equal(0f, image.SceneObject.GetComponent<CanvasGroup>()!.alpha);
+        void Round()
+        {
+            Markers.HideMarker(fear);
+            Markers.ShowMarker(sloth);
+            Markers.ShowBlockIcon(sloth, 0.1f);
+            _game.Host.StepSeconds(0.2);
+            Markers.HideMarker(sloth);
+            Markers.ShowMarker(fear);
+            _game.Host.StepSeconds(0.2);
+        }
+        Round();
+        Assert.Equal(0, AllocationMeter.Steady(Round));
     }
 
     [Fact]
