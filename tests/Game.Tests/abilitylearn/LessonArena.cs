@@ -16,8 +16,6 @@ internal sealed class LessonArena : IDisposable
         Unlocker = Game.Scene.FindComponent<AbilitiesUnlocker>()!;
         Spawner = Game.Scene.FindComponent<AbilitiesSpawner>()!;
         Container = ProjectContext.ContainerOf(Game.Scene)!;
-        // The level opens with the ship's lift lowering the hero; lessons start once the hero stands free.
-        Game.Host.StepUntil(() => Game.Hero.CanMove, maxSeconds: 30);
     }
 
     public HeroPlayground Game { get; }
