@@ -1,0 +1,175 @@
+using System.Numerics;
+using Veyra.Platform.Audio;
+using Veyra.Platform.Injection;
+using Veyra.Platform.Physics;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.Time;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>
+/// The stone an enemy throws. It hurts the hero, or an enemy other than its thrower, the first time it touches
+/// one; the hero's shield and, when <see cref="collideWithEnvironment"/> is set, the scenery stop it without harm.
+/// Each hit ends it with an impact and sends it back to the object pool; one that meets nothing goes back
+/// <see cref="Lifetime"/> seconds after it was taken.
+/// </summary>
+public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProjectile
+{
+    public const string PlayerTag = "Player";
+    public const string EnemyTag = "Enemy";
+    public const string EnvironmentTag = "Environment";
+    public const float Lifetime = 5f;
+    public const float ImpactEffectLifetime = 1f;
+    public const float ImpactSoundMinDistance = 2f;
+    public const float ImpactSoundMaxDistance = 10f;
+
+    [Inject]
+    private SoundManager? soundManager = null;
+
+    [Inject]
+    private GameManager? gameManager = null;
+
+    public int damage = 100;
+    public AudioClip? impactSound;
+    public Template? impactEffect;
+    public bool collideWithEnvironment;
+    public float maxProjectileVelocity = 70f;
+
+    private bool collidedAlready;
+    private Rigidbody? rgb;
+    private int _templateDamage;
+    private RoutineHandle _lifetimeRoutine;
+
+    /// <summary>The thrower's spine, where a parried stone is sent back.</summary>
+    public Transform? ShootingEnemy { get; set; }
+
+    /// <summary>The thrower itself, which its own stone never hurts.</summary>
+    public Transform? ParentEnemy { get; set; }
+
+    public bool CollidedAlready => collidedAlready;
+
+    public int Damage => damage;
+
+    public Rigidbody? Body => rgb;
+
+    protected override void OnCreate()
+    {
+        _templateDamage = damage;
+        rgb = GetComponent<Rigidbody>();
+    }
+
+    protected override void OnEnable() => _lifetimeRoutine = StartRoutine(ReturnAfterLifetime());
+
+    protected override void OnDisable()
+    {
+        if (_lifetimeRoutine.IsRunning)
+        {
+            StopRoutine(_lifetimeRoutine);
+        }
+        _lifetimeRoutine = default;
+    }
+
+    protected override void OnStart()
+    {
+        if (gameManager?.PlayerTransform is { SceneObject.IsAlive: true } hero && hero.Position != Transform.Position)
+        {
+            Transform.LookAt(hero.Position);
+        }
+    }
+
+    private IEnumerator<Wait> ReturnAfterLifetime()
+    {
+        yield return Wait.ForSeconds(Lifetime);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>A flying stone keeps its heading but never goes faster than <see cref="maxProjectileVelocity"/>.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (rgb is null || rgb.isKinematic)
+        {
+            return;
+        }
+        var velocity = rgb.Velocity;
+        if (velocity.LengthSquared() > maxProjectileVelocity * maxProjectileVelocity)
+        {
+            rgb.Velocity = Vector3.Normalize(velocity) * maxProjectileVelocity;
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (collidedAlready || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        var touched = other.SceneObject;
+        if (touched.CompareTag(PlayerTag))
+        {
+            if (other.GetComponentInParent<PlayerCombat>() is { } hero)
+            {
+                DealDamageToPlayer(hero);
+            }
+        }
+        else if (touched.CompareTag(EnemyTag))
+        {
+            if (other.GetComponentInParent<EnemyHealthBase>() is { } enemy && enemy.Transform != ParentEnemy)
+            {
+                DealDamageToEnemy(enemy);
+            }
+        }
+        else if (touched.CompareTag(Block.ShieldTag) || (collideWithEnvironment && IsScenery(other)))
+        {
+            SpawnEffectAndDestroy();
+        }
+    }
+
+    /// <summary>Scenery is tagged "Environment" or, as the levels lay it out, sits on the terrain or environment layer.</summary>
+    private static bool IsScenery(Collider other) =>
+        other.SceneObject.CompareTag(EnvironmentTag) || other.Layer == GameLayers.Environment || other.Layer == GameLayers.Terrain;
+
+    public void DealDamageToPlayer(PlayerCombat hero)
+    {
+        hero.TakeDamage(damage);
+        SpawnEffectAndDestroy();
+    }
+
+    public void DealDamageToEnemy(EnemyHealthBase enemy)
+    {
+        enemy.TakeDamage(damage, 0);
+        SpawnEffectAndDestroy();
+    }
+
+    /// <summary>The impact: effect and sound where the stone is, and the stone back to its pool.</summary>
+    public void SpawnEffectAndDestroy()
+    {
+        collidedAlready = true;
+        var at = Transform.Position;
+        if (impactEffect is not null)
+        {
+            Engine.Destroy(Engine.Instantiate(impactEffect, at, Quaternion.Identity), ImpactEffectLifetime);
+        }
+        soundManager?.PlaySoundAtLocation(impactSound, at, false, ImpactSoundMinDistance, ImpactSoundMaxDistance);
+        EffectRelease.Release(SceneObject);
+    }
+
+    /// <summary>A bonus of 0.5 makes the stone hit half as hard again.</summary>
+    public void BuffDamage(float percentage) => damage = (int)((1 + percentage) * damage);
+
+    /// <summary>
+    /// Ready for a new throw: unspent, still and held (kinematic) in the hand, with the template's damage again,
+    /// since a pooled stone may carry the bonus of an earlier throw.
+    /// </summary>
+    public void Reset()
+    {
+        collidedAlready = false;
+        damage = _templateDamage;
+        if (rgb is null)
+        {
+            return;
+        }
+        rgb.isKinematic = true;
+        rgb.Velocity = Vector3.Zero;
+        rgb.AngularVelocity = Vector3.Zero;
+    }
+}
