@@ -11,15 +11,22 @@ internal sealed class LessonArena : IDisposable
 {
     public LessonArena(string scene = "Level_1_Development")
     {
-        Game = new HeroPlayground(scene: scene);
+        // The lessons start with the hero already on the ground, not riding down from the ship.
+        Game = new HeroPlayground(scene: scene, prepare: SkipArrivalOnTheLift);
         Unlocker = Game.Scene.FindComponent<AbilitiesUnlocker>()!;
         Spawner = Game.Scene.FindComponent<AbilitiesSpawner>()!;
         Container = ProjectContext.ContainerOf(Game.Scene)!;
-        // The level opens with the ship's lift lowering the hero; lessons start once the hero stands free.
-        Game.Host.StepUntil(() => Game.Hero.CanMove, maxSeconds: 30);
     }
 
     public HeroPlayground Game { get; }
+
+    private static void SkipArrivalOnTheLift(Scene level)
+    {
+        if (level.FindComponent<ExteriorShipSystemsAndCameras>() is { } lift)
+        {
+            lift.spawnOnTheLiftAtStart = false;
+        }
+    }
 
     public AbilitiesUnlocker Unlocker { get; }
 

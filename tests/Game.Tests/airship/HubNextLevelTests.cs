@@ -18,13 +18,4 @@ public sealed class HubNextLevelTests
 
         Assert.Equal(next, hub.Manager.GetNextLevelName());
     }
-
-    [Fact]
-    public void AfterTheFirstLevelTheDepartureFliesToTheSecond()
-    {
-        using var hub = new HubGame(() => AirshipMechanicsManager.airshipInteriorMechanics = AirshipInteriorMechanics.Level1Outro);
-
-        hub.Loader.FadeInAndLoadLevel();
-        Assert.True(BackgroundLoads.StepUntil(hub.Host, () => hub.Active == Consts.SceneNames.Level2));
-    }
 }

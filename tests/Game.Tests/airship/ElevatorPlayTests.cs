@@ -1,0 +1,37 @@
+using System.Text.Json;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Storage;
+using Veyra.Tools;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The hub before the first level played from key presses alone: after the marshal's welcome the hero walks onto the elevator and leaves the ship.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class ElevatorPlayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-elevator-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheScriptWalksOntoTheElevatorAfterTheWelcomeAndTheShipHandsOverToTheFirstLevel()
+    {
+        var staged = new PreferenceStore(_folder, new Log());
+        staged.SetInt(Consts.AppStorageKeys.LastShipInteriorSetup, (int)AirshipInteriorMechanics.Level1Intro);
+        Assert.True(staged.Save());
+        var script = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "tests", "Game.Tests", "airship", "scripts", "RideOutOfTheShip.play.txt");
+        var report = Path.Combine(_folder, "report.json");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = new CommandLine(new PlayCommand()).Run(
+            ["play", Consts.SceneNames.ShipInterior, "--script", script, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, errors);
+
+        Assert.True(exit == 0, output.ToString() + errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
+        var stored = new PreferenceStore(_folder, new Log());
+        Assert.Contains(Consts.SceneNames.ShipInterior, stored.GetStringArray(Consts.AppStorageKeys.CompletedLevels));
+        Assert.Equal(Consts.SceneNames.Level1, stored.GetString(Consts.AppStorageKeys.LastLevelPlayed));
+    }
+}
