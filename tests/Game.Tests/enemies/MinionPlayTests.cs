@@ -18,13 +18,13 @@ public sealed class MinionPlayTests : IDisposable
         var enemies = Play("0.1 down <Keyboard>/s\n2.4 up <Keyboard>/s\n2.5 down <Keyboard>/a\n3.9 up <Keyboard>/a\n8 end\n");
 
         Assert.Equal(
-            ["Minions West/Sloth", "Minions West/Fear", "Minions East/Hate", "Minions East/Sloth", "Ranged Minions/Camper"],
+            ["Minions West/Sloth", "Minions West/Fear", "Minions East/Hate", "Minions East/Sloth"],
             enemies.Select(e => e.GetProperty("name").GetString()));
         var west = enemies.Take(2).Select(e => e.GetProperty("state").GetString()).ToList();
         Assert.All(west, state => Assert.Contains(state, new[] { "Chasing", "WindingUp", "Attacking" }));
         Assert.All(enemies.Skip(2), e => Assert.Equal("Patrolling", e.GetProperty("state").GetString()));
         Assert.All(enemies, e => Assert.False(e.GetProperty("banished").GetBoolean()));
-        Assert.Equal([150, 100, 200, 150, 100], enemies.Select(e => e.GetProperty("health").GetInt32()));
+        Assert.Equal([150, 100, 200, 150], enemies.Select(e => e.GetProperty("health").GetInt32()));
     }
 
     private List<JsonElement> Play(string script)

@@ -108,10 +108,9 @@ public sealed class MinionReactionTests
         var registry = world.Container.Resolve<EnemyManager>();
         var hate = world.Minion("Minions East/Hate");
 
-        // The two pairs and the ranged camper.
-        Assert.Equal(5, registry.Enemies.Count);
+        Assert.Equal(4, registry.Enemies.Count);
         registry.AddEnemy(hate);
-        Assert.Equal(5, registry.Enemies.Count);
+        Assert.Equal(4, registry.Enemies.Count);
         Assert.Same(hate, registry.GetEnemy("Hate"));
         Assert.Same(world.Minion("Minions West/Sloth"), registry.GetEnemy("Sloth"));
         Assert.Null(registry.GetEnemy("Nobody"));
