@@ -15,11 +15,13 @@ public sealed class MinionPlayTests : IDisposable
     public void HeroWalksUpToTheSouthWestPairAndTheReportShowsThemOnItWhileTheOthersPatrol()
     {
         // Back 8 m, then 5 m to the left: within 7 m of wherever the Fear minion's patrol has taken it.
-        var enemies = Play("0.1 down <Keyboard>/s\n2.4 up <Keyboard>/s\n2.5 down <Keyboard>/a\n3.9 up <Keyboard>/a\n8 end\n");
+        var all = Play("0.1 down <Keyboard>/s\n2.4 up <Keyboard>/s\n2.5 down <Keyboard>/a\n3.9 up <Keyboard>/a\n8 end\n");
 
         Assert.Equal(
-            ["Minions West/Sloth", "Minions West/Fear", "Minions East/Hate", "Minions East/Sloth"],
-            enemies.Select(e => e.GetProperty("name").GetString()));
+            ["Minions West/Sloth", "Minions West/Fear", "Minions East/Hate", "Minions East/Sloth", "Ranged Minions/Camper"],
+            all.Select(e => e.GetProperty("name").GetString()));
+        // The walkers of the two groups; the camper keeps its own posts.
+        var enemies = all.Take(4).ToList();
         var west = enemies.Take(2).Select(e => e.GetProperty("state").GetString()).ToList();
         Assert.All(west, state => Assert.Contains(state, new[] { "Chasing", "WindingUp", "Attacking" }));
         Assert.All(enemies.Skip(2), e => Assert.Equal("Patrolling", e.GetProperty("state").GetString()));

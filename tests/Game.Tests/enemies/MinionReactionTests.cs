@@ -108,9 +108,10 @@ public sealed class MinionReactionTests
         var registry = world.Container.Resolve<EnemyManager>();
         var hate = world.Minion("Minions East/Hate");
 
-        Assert.Equal(4, registry.Enemies.Count);
+        // The four walkers of the two groups and the ranged camper.
+        Assert.Equal(5, registry.Enemies.Count);
         registry.AddEnemy(hate);
-        Assert.Equal(4, registry.Enemies.Count);
+        Assert.Equal(5, registry.Enemies.Count);
         Assert.Same(hate, registry.GetEnemy("Hate"));
         Assert.Same(world.Minion("Minions West/Sloth"), registry.GetEnemy("Sloth"));
         Assert.Null(registry.GetEnemy("Nobody"));
