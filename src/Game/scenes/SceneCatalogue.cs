@@ -14,6 +14,7 @@ public static class SceneCatalogue
         [ScenePaths.Level2] = Consts.SceneNames.Level2,
         [ScenePaths.Level3] = Consts.SceneNames.Level3,
         [ScenePaths.ShipInterior] = Consts.SceneNames.ShipInterior,
+        [ScenePaths.Playground] = ScenePaths.PlaygroundName,
     };
 
     public static bool TryGetSceneName(string address, out string sceneName)

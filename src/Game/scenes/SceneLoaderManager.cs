@@ -55,7 +55,10 @@ public sealed class SceneLoaderManager : Component
 
     public string CurrentSceneName => Engine.Scenes.Active?.Name ?? "";
 
-    /// <summary>The content address of a scene; a name that is not a story scene, or none, addresses the main menu.</summary>
+    /// <summary>
+    /// The content address of a scene; a name that is neither a story scene nor the playground, or none, addresses the
+    /// main menu.
+    /// </summary>
     public static string GetScenePath(string? sceneName) => sceneName switch
     {
         Consts.SceneNames.CharacterCreator => ScenePaths.CharacterCreator,
@@ -63,6 +66,7 @@ public sealed class SceneLoaderManager : Component
         Consts.SceneNames.Level2 => ScenePaths.Level2,
         Consts.SceneNames.Level3 => ScenePaths.Level3,
         Consts.SceneNames.ShipInterior => ScenePaths.ShipInterior,
+        ScenePaths.PlaygroundName => ScenePaths.Playground,
         _ => ScenePaths.Menu,
     };
 

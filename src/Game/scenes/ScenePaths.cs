@@ -15,4 +15,8 @@ public static class ScenePaths
     public const string Level2 = Folder + Consts.SceneNames.Level2 + Extension;
     public const string Level3 = Folder + Consts.SceneNames.Level3 + Extension;
     public const string ShipInterior = Folder + Consts.SceneNames.ShipInterior + Extension;
+
+    /// <summary>The development level for trying the hero, opened with --scene; a death there reloads it.</summary>
+    public const string PlaygroundName = "Playground";
+    public const string Playground = Folder + PlaygroundName + Extension;
 }

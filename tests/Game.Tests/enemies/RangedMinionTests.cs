@@ -143,8 +143,6 @@ public sealed class RangedMinionTests
             var stone = weapon.CurrentProjectile!;
             combat.BlockEffect();
             weapon.Throw(world.Play.Hero.Transform, 0);
-            // The shield effect carries its own height and reach; stood at the hero's feet, it covers the hero.
-            world.Play.Scene.FindComponent<Block>()!.Transform.Position = world.Play.Hero.Transform.Position;
             Assert.True(world.Host.StepUntil(() => !stone.SceneObject.ActiveSelf, 2));
         }
         finally

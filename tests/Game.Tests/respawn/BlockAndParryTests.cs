@@ -100,7 +100,7 @@ public sealed class BlockAndParryTests
         arena.Combat.BlockEffect();
         var shield = arena.Game.Scene.FindComponent<Block>()!;
         Assert.Equal(Block.ShieldTag, shield.SceneObject.Tag);
-        return (shield, shield.Transform.TransformPoint(new Vector3(0, 1.1f, 0.6f)));
+        return (shield, shield.Transform.Position);
     }
 
     private static void Weaken(PlayerCombat combat)

@@ -149,8 +149,7 @@ public sealed class DeathAndRespawnTests
     }
 
     /// <summary>
-    /// Loads the level again from the stored checkpoint. The loading screen's own background load is left to finish
-    /// first: it addresses story scenes only, and the playground is not one, so it would bring up the main menu.
+    /// Loads the level again from the stored checkpoint, once the loading screen's own background load of it has finished.
     /// </summary>
     private static Scene ReloadLevel(HeroPlayground game)
     {

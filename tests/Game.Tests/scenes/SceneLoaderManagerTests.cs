@@ -17,7 +17,7 @@ public sealed class SceneLoaderManagerTests : IDisposable
     [InlineData("ShipInterior", "Assets/Scenes/ShipInterior.scene", "")]
     [InlineData("CharacterCreator", "Assets/Scenes/CharacterCreator.scene", "")]
     [InlineData("MainMenu", "MainMenu", "")]
-    [InlineData("Playground", "MainMenu", "")]
+    [InlineData("Playground", "Assets/Scenes/Playground.scene", "")]
     [InlineData("level_1_development", "MainMenu", "")]
     [InlineData("", "MainMenu", "")]
     [InlineData(null, "MainMenu", "")]
