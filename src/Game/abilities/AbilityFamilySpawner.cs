@@ -6,7 +6,7 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// What the Love and Passion families share on the hero: they sit on the hero's root, hear the clip events of
+/// What the hero's ability families share: they sit on the hero's root, hear the clip events of
 /// both bodies through their <see cref="HeroAbilityAnimationEvents"/>, spend energy when an ability's effect
 /// starts, and lose their live wind-up (or beam) to a roll. An ability a mission has switched off does nothing
 /// although its clip plays.
@@ -34,18 +34,21 @@ public abstract class AbilityFamilySpawner : Component
 
     public void EnableAttack() => playerCombat?.EnableAttack();
 
-    /// <summary>A roll cancels the effect now showing; one from the level's pool goes back to it.</summary>
+    /// <summary>A roll cancels the effect now showing.</summary>
     public void RollCancelEffect()
     {
         if (CurrentAbilityEffect is { SceneObject.ActiveSelf: true } effect)
         {
-            EffectRelease.Release(effect.SceneObject);
+            CancelEffect(effect.SceneObject);
         }
         _currentAbilityEffect = null;
     }
 
     /// <summary>One clip event of this family, by name.</summary>
     protected abstract void OnClipEvent(string moment);
+
+    /// <summary>How a roll ends the effect now showing: one from the level's pool goes back to it.</summary>
+    protected virtual void CancelEffect(SceneObject effect) => EffectRelease.Release(effect);
 
     protected override void OnCreate()
     {
