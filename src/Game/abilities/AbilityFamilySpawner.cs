@@ -29,6 +29,9 @@ public abstract class AbilityFamilySpawner : Component
     private readonly List<HeroAbilityAnimationEvents> _clipEvents = new();
     private Action<string>? _onClipEvent;
 
+    /// <summary>The hero's root: effects are placed on it, and the leap moves it.</summary>
+    protected Transform HeroRoot => _hero?.Transform ?? Transform;
+
     /// <summary>The wind-up or beam now showing, if any; a roll ends it.</summary>
     public Transform? CurrentAbilityEffect => _currentAbilityEffect is { SceneObject.IsAlive: true, SceneObject.ActiveSelf: true } effect ? effect : null;
 
@@ -102,6 +105,21 @@ public abstract class AbilityFamilySpawner : Component
     /// <summary>The record of an ability the hero may use now; null when a mission switched it off or the hero cannot cast.</summary>
     protected AbilityConfigData? AllowedRecord(AbilityType type) =>
         PlayerCombat.IsAbilityAllowed(type) && playerCombat is not null ? abilitiesSpawner?.GetAbility(type) : null;
+
+    /// <summary>
+    /// The record of an ability whose effect starts now, its sound played and its energy spent; null, and
+    /// nothing done, when a mission switched it off or the hero cannot cast.
+    /// </summary>
+    protected AbilityConfigData? StartAbility(AbilityType type)
+    {
+        if (AllowedRecord(type) is not { } record)
+        {
+            return null;
+        }
+        soundManager?.PlayOneShot(record.soundEffect);
+        playerCombat!.ConsumeEnergy(record.energyCost);
+        return record;
+    }
 
     /// <summary>Makes the ability's wind-up or main effect at <paramref name="position"/>, turned as the hero's root is turned.</summary>
     protected Transform? Spawn(AbilityType type, Vector3 position, float destroyAfter, bool isPreparation, bool isParented) =>

@@ -43,18 +43,13 @@ public sealed class StrenghtAbilitySpawner : AbilityFamilySpawner
 
     public bool IsInnerStrengthActive => _boost.IsActive;
 
-    /// <summary>The hero's root: the leap moves it, and effects are placed on it.</summary>
-    private Transform HeroRoot => _hero?.Transform ?? Transform;
-
     public void PowerLeapStart()
     {
-        if (AllowedRecord(AbilityType.Leap) is not { } record)
+        if (StartAbility(AbilityType.Leap) is not { } record)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        playerCombat!.ConsumeEnergy(record.energyCost);
-        abilitiesSpawner!.SpawnHandGlow(AbilityType.Leap, playerCombat.LeftHand, playerCombat.RightHand);
+        abilitiesSpawner!.SpawnHandGlow(AbilityType.Leap, playerCombat!.LeftHand, playerCombat.RightHand);
         var root = HeroRoot;
         if (abilitiesSpawner.SpawnAbilityPrefab(AbilityType.Leap, root.Position, root, LeapLifetime, false, true) is { } leap)
         {
@@ -126,14 +121,12 @@ public sealed class StrenghtAbilitySpawner : AbilityFamilySpawner
 
     public void ForcePushStart()
     {
-        if (AllowedRecord(AbilityType.ForcePush) is not { } record)
+        if (StartAbility(AbilityType.ForcePush) is not { } record)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
         abilitiesSpawner!.SpawnHandGlow(AbilityType.ForcePush, playerCombat!.LeftHand, playerCombat.RightHand);
         _currentAbilityEffect = Spawn(AbilityType.ForcePush, Transform.Position, ForcePushPreparationLifetime, true, true);
-        playerCombat.ConsumeEnergy(record.energyCost);
         Occupy(record, walkAllowed: true);
         OnForcePushUse?.Invoke();
     }
