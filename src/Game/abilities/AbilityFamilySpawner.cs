@@ -6,7 +6,7 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// What the Love and Passion families share on the hero: they sit on the hero's root, hear the clip events of
+/// What the hero's ability families share: they sit on the hero's root, hear the clip events of
 /// both bodies through their <see cref="HeroAbilityAnimationEvents"/>, spend energy when an ability's effect
 /// starts, and lose their live wind-up (or beam) to a roll. An ability a mission has switched off does nothing
 /// although its clip plays.
@@ -29,23 +29,29 @@ public abstract class AbilityFamilySpawner : Component
     private readonly List<HeroAbilityAnimationEvents> _clipEvents = new();
     private Action<string>? _onClipEvent;
 
+    /// <summary>The hero's root: effects are placed on it, and the leap moves it.</summary>
+    protected Transform HeroRoot => _hero?.Transform ?? Transform;
+
     /// <summary>The wind-up or beam now showing, if any; a roll ends it.</summary>
     public Transform? CurrentAbilityEffect => _currentAbilityEffect is { SceneObject.IsAlive: true, SceneObject.ActiveSelf: true } effect ? effect : null;
 
     public void EnableAttack() => playerCombat?.EnableAttack();
 
-    /// <summary>A roll cancels the effect now showing; one from the level's pool goes back to it.</summary>
+    /// <summary>A roll cancels the effect now showing.</summary>
     public void RollCancelEffect()
     {
         if (CurrentAbilityEffect is { SceneObject.ActiveSelf: true } effect)
         {
-            EffectRelease.Release(effect.SceneObject);
+            CancelEffect(effect.SceneObject);
         }
         _currentAbilityEffect = null;
     }
 
     /// <summary>One clip event of this family, by name.</summary>
     protected abstract void OnClipEvent(string moment);
+
+    /// <summary>How a roll ends the effect now showing: one from the level's pool goes back to it.</summary>
+    protected virtual void CancelEffect(SceneObject effect) => EffectRelease.Release(effect);
 
     protected override void OnCreate()
     {
@@ -99,6 +105,21 @@ public abstract class AbilityFamilySpawner : Component
     /// <summary>The record of an ability the hero may use now; null when a mission switched it off or the hero cannot cast.</summary>
     protected AbilityConfigData? AllowedRecord(AbilityType type) =>
         PlayerCombat.IsAbilityAllowed(type) && playerCombat is not null ? abilitiesSpawner?.GetAbility(type) : null;
+
+    /// <summary>
+    /// The record of an ability whose effect starts now, its sound played and its energy spent; null, and
+    /// nothing done, when a mission switched it off or the hero cannot cast.
+    /// </summary>
+    protected AbilityConfigData? StartAbility(AbilityType type)
+    {
+        if (AllowedRecord(type) is not { } record)
+        {
+            return null;
+        }
+        soundManager?.PlayOneShot(record.soundEffect);
+        playerCombat!.ConsumeEnergy(record.energyCost);
+        return record;
+    }
 
     /// <summary>Makes the ability's wind-up or main effect at <paramref name="position"/>, turned as the hero's root is turned.</summary>
     protected Transform? Spawn(AbilityType type, Vector3 position, float destroyAfter, bool isPreparation, bool isParented) =>

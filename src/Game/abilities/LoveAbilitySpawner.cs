@@ -38,14 +38,12 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
 
     public void LoveCharmPreparation()
     {
-        if (AllowedRecord(AbilityType.Charm) is not { } record)
+        if (StartAbility(AbilityType.Charm) is null)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        playerCombat!.ConsumeEnergy(record.energyCost);
         Glow?.AnimateBothHands();
-        _currentAbilityEffect = Spawn(AbilityType.Charm, playerCombat.GetPosBetweenHands() + CharmPreparationOffset,
+        _currentAbilityEffect = Spawn(AbilityType.Charm, playerCombat!.GetPosBetweenHands() + CharmPreparationOffset,
             CharmPreparationLifetime, true, true);
     }
 
@@ -106,13 +104,11 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
 
     public void BlessingTouchPreparation()
     {
-        if (AllowedRecord(AbilityType.BlessingTouch) is not { } record)
+        if (StartAbility(AbilityType.BlessingTouch) is null)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        playerCombat!.ConsumeEnergy(record.energyCost);
-        playerCombat.DisableAttack(true);
+        playerCombat!.DisableAttack(true);
         Glow?.AnimateSingleHand(BlessingGlowSeconds);
         _currentAbilityEffect = Spawn(AbilityType.BlessingTouch, HeroRoot.Position, BlessingPreparationLifetime, true, true);
     }
@@ -188,8 +184,6 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
             case nameof(BlessingTouchStartMove): BlessingTouchStartMove(); break;
         }
     }
-
-    private Transform HeroRoot => _hero?.Transform ?? Transform;
 
     /// <summary>
     /// The Deep Devotion record while the channel may go on: the ability still allowed, an ability still in use

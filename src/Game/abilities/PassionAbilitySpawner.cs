@@ -27,14 +27,12 @@ public sealed class PassionAbilitySpawner : AbilityFamilySpawner
 
     public void Haste()
     {
-        if (AllowedRecord(AbilityType.Haste) is not { } record)
+        if (StartAbility(AbilityType.Haste) is not { } record)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        playerCombat!.ConsumeEnergy(record.energyCost);
         _currentAbilityEffect = Spawn(AbilityType.Haste, Transform.Position + HastePreparationOffset, HastePreparationLifetime, true, true);
-        playerCombat.DisableAttack(false);
+        playerCombat!.DisableAttack(false);
         _hasteDuration = record.abilityDuration;
     }
 
@@ -52,28 +50,24 @@ public sealed class PassionAbilitySpawner : AbilityFamilySpawner
 
     public void PassionNova()
     {
-        if (AllowedRecord(AbilityType.PassionNova) is not { } record)
+        if (StartAbility(AbilityType.PassionNova) is null)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        playerCombat!.ConsumeEnergy(record.energyCost);
         _currentAbilityEffect = Spawn(AbilityType.PassionNova, Transform.Position + NovaPreparationOffset, NovaPreparationLifetime, true, true);
         Spawn(AbilityType.PassionNova, Transform.Position + NovaOffset, NovaLifetime, false, true);
-        playerCombat.DisableAttack(false);
+        playerCombat!.DisableAttack(false);
     }
 
     public void PassionNovaStartMove() => FreeHero();
 
     public void PassionSparkPreparation()
     {
-        if (AllowedRecord(AbilityType.PassionSpark) is not { } record)
+        if (StartAbility(AbilityType.PassionSpark) is null)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        playerCombat!.ConsumeEnergy(record.energyCost);
-        _currentAbilityEffect = Spawn(AbilityType.PassionSpark, playerCombat.GetPosBetweenHands() + new Vector3(0, SparkPreparationLift, 0),
+        _currentAbilityEffect = Spawn(AbilityType.PassionSpark, playerCombat!.GetPosBetweenHands() + new Vector3(0, SparkPreparationLift, 0),
             SparkPreparationLifetime, true, true);
         playerCombat.DisableAttack(true);
     }

@@ -1,17 +1,15 @@
 using System.Numerics;
-using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The Strength family on the hero: Power Leap, Inner Strength and Force Push. It sits on the hero's root and
-/// hears the clip events of both bodies through their <see cref="HeroAbilityAnimationEvents"/>. Energy is spent
-/// when an ability's effect starts (its first clip event), not at the press; an ability a mission has switched
-/// off does nothing although its clip plays. The HUD follows the family through the static events.
+/// The Strength family on the hero: Power Leap, Inner Strength and Force Push. Energy is spent when an
+/// ability's effect starts (its first clip event), not at the press; the hero is busy until the record's delay
+/// runs out or the clip frees it. The HUD follows the family through the static events.
 /// </summary>
-public sealed class StrenghtAbilitySpawner : Component
+public sealed class StrenghtAbilitySpawner : AbilityFamilySpawner
 {
     public const float BoostAmount = 300f;
     public const float LeapLifetime = 3f;
@@ -26,21 +24,7 @@ public sealed class StrenghtAbilitySpawner : Component
     /// <summary>The arc height under a ceiling too low to keep the clearance.</summary>
     public const float LowCeilingArcHeight = 1f;
 
-    [Inject]
-    private SoundManager? soundManager = null;
-
-    [Inject]
-    private AbilitiesSpawner? abilitiesSpawner = null;
-
-    [Inject]
-    private GameManager? _gameManager = null;
-
     private readonly InnerStrengthBoost _boost = new();
-    private readonly List<HeroAbilityAnimationEvents> _clipEvents = new();
-    private PlayerCombat? playerCombat;
-    private PlayerController? _hero;
-    private Action<string>? _onClipEvent;
-    private Transform? _currentAbilityEffect;
 
     /// <summary>Inner Strength started (its first clip event, whether it turns the boost on or off); level story events listen.</summary>
     public static event Action? OnInnerStrengthUse;
@@ -59,21 +43,13 @@ public sealed class StrenghtAbilitySpawner : Component
 
     public bool IsInnerStrengthActive => _boost.IsActive;
 
-    /// <summary>The Force Push wind-up now showing, if any (one whose time is up is back in the pool); a roll destroys it.</summary>
-    public Transform? CurrentAbilityEffect => _currentAbilityEffect is { SceneObject: { IsAlive: true, ActiveInHierarchy: true } } effect ? effect : null;
-
-    /// <summary>The hero's root: the leap moves it, and effects are placed on it.</summary>
-    private Transform HeroRoot => _hero?.Transform ?? Transform;
-
     public void PowerLeapStart()
     {
-        if (!PlayerCombat.IsAbilityAllowed(AbilityType.Leap) || Record(AbilityType.Leap) is not { } record || playerCombat is null)
+        if (StartAbility(AbilityType.Leap) is not { } record)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        playerCombat.ConsumeEnergy(record.energyCost);
-        abilitiesSpawner!.SpawnHandGlow(AbilityType.Leap, playerCombat.LeftHand, playerCombat.RightHand);
+        abilitiesSpawner!.SpawnHandGlow(AbilityType.Leap, playerCombat!.LeftHand, playerCombat.RightHand);
         var root = HeroRoot;
         if (abilitiesSpawner.SpawnAbilityPrefab(AbilityType.Leap, root.Position, root, LeapLifetime, false, true) is { } leap)
         {
@@ -88,23 +64,23 @@ public sealed class StrenghtAbilitySpawner : Component
 
     public void InnerStrengthStart()
     {
-        if (!PlayerCombat.IsAbilityAllowed(AbilityType.InnerStrength) || Record(AbilityType.InnerStrength) is not { } record || playerCombat is null)
+        if (AllowedRecord(AbilityType.InnerStrength) is not { } record)
         {
             return;
         }
         OnInnerStrengthUse?.Invoke();
         if (_boost.Begin() == InnerStrengthUse.TurnOn)
         {
-            playerCombat.ConsumeEnergy(record.energyCost);
+            playerCombat!.ConsumeEnergy(record.energyCost);
         }
-        abilitiesSpawner!.SpawnHandGlow(AbilityType.InnerStrength, playerCombat.LeftHand, playerCombat.RightHand);
-        abilitiesSpawner.SpawnAbilityPrefab(AbilityType.InnerStrength, Transform.Position, Transform, InnerStrengthEffectLifetime, false, true);
+        abilitiesSpawner!.SpawnHandGlow(AbilityType.InnerStrength, playerCombat!.LeftHand, playerCombat.RightHand);
+        Spawn(AbilityType.InnerStrength, Transform.Position, InnerStrengthEffectLifetime, false, true);
         Occupy(record, walkAllowed: false);
     }
 
     public void InnerStrenghtSound()
     {
-        if (Record(AbilityType.InnerStrength) is { } record)
+        if (abilitiesSpawner?.GetAbility(AbilityType.InnerStrength) is { } record)
         {
             soundManager?.PlayOneShot(record.soundEffect);
         }
@@ -145,15 +121,12 @@ public sealed class StrenghtAbilitySpawner : Component
 
     public void ForcePushStart()
     {
-        if (!PlayerCombat.IsAbilityAllowed(AbilityType.ForcePush) || Record(AbilityType.ForcePush) is not { } record || playerCombat is null)
+        if (StartAbility(AbilityType.ForcePush) is not { } record)
         {
             return;
         }
-        soundManager?.PlayOneShot(record.soundEffect);
-        abilitiesSpawner!.SpawnHandGlow(AbilityType.ForcePush, playerCombat.LeftHand, playerCombat.RightHand);
-        _currentAbilityEffect = abilitiesSpawner.SpawnAbilityPrefab(AbilityType.ForcePush, Transform.Position, Transform,
-            ForcePushPreparationLifetime, true, true);
-        playerCombat.ConsumeEnergy(record.energyCost);
+        abilitiesSpawner!.SpawnHandGlow(AbilityType.ForcePush, playerCombat!.LeftHand, playerCombat.RightHand);
+        _currentAbilityEffect = Spawn(AbilityType.ForcePush, Transform.Position, ForcePushPreparationLifetime, true, true);
         Occupy(record, walkAllowed: true);
         OnForcePushUse?.Invoke();
     }
@@ -161,16 +134,13 @@ public sealed class StrenghtAbilitySpawner : Component
     /// <summary>The push leaves the hands: the projectile, flying where the crosshair points.</summary>
     public void ForcePush()
     {
-        if (playerCombat is null || abilitiesSpawner is null)
+        if (playerCombat is not null)
         {
-            return;
+            Spawn(AbilityType.ForcePush, playerCombat.GetPosBetweenHands(), ForcePushLifetime, false, false);
         }
-        abilitiesSpawner.SpawnAbilityPrefab(AbilityType.ForcePush, playerCombat.GetPosBetweenHands(), Transform, ForcePushLifetime);
     }
 
     public void ForcePushStartMove() => FreeHero();
-
-    public void EnableAttack() => playerCombat?.EnableAttack();
 
     public void ForcePushCooldown() => OnAbilityButtonReady?.Invoke(AbilityType.ForcePush);
 
@@ -198,82 +168,28 @@ public sealed class StrenghtAbilitySpawner : Component
         powerLeap.ParabolaHeight = powerLeap.MaxParabolaHeight;
     }
 
-    /// <summary>A roll cancels the wind-up now showing.</summary>
-    public void RollCancelEffect()
-    {
-        if (CurrentAbilityEffect is { } effect)
-        {
-            Engine.Destroy(effect.SceneObject);
-        }
-        _currentAbilityEffect = null;
-    }
-
-    protected override void OnCreate()
-    {
-        _onClipEvent = OnClipEvent;
-        foreach (var events in SceneObject.GetComponentsInChildren<HeroAbilityAnimationEvents>(includeInactive: true))
-        {
-            events.Fired += _onClipEvent;
-            _clipEvents.Add(events);
-        }
-    }
-
-    protected override void OnEnable()
-    {
-        if (_hero is not null)
-        {
-            _hero.OnRollStart += RollCancelEffect;
-        }
-    }
-
     protected override void OnStart()
     {
-        _hero = GetComponentInParent<PlayerController>() ?? _gameManager?.PlayerController;
-        playerCombat = _hero?.GetComponent<PlayerCombat>() ?? _gameManager?.PlayerCombat;
-        if (abilitiesSpawner is null || playerCombat is null)
-        {
-            Log.Error($"{Describe()}: no {(abilitiesSpawner is null ? "ability spawner" : "hero combat")} to cast the Strength abilities with");
-        }
+        base.OnStart();
         PlayerCombat.OnDeath += PlayerCombat_OnDeath;
-        if (_hero is not null)
-        {
-            _hero.OnRollStart += RollCancelEffect;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_hero is not null)
-        {
-            _hero.OnRollStart -= RollCancelEffect;
-        }
     }
 
     protected override void OnDestroy()
     {
         PlayerCombat.OnDeath -= PlayerCombat_OnDeath;
-        foreach (var events in _clipEvents)
-        {
-            events.Fired -= _onClipEvent;
-        }
-        _clipEvents.Clear();
+        base.OnDestroy();
     }
 
-    private void PlayerCombat_OnDeath() => InnerStrengthEnd();
+    // The Force Push wind-up is destroyed by a roll, not put back in the pool.
+    protected override void CancelEffect(SceneObject effect) => Engine.Destroy(effect);
 
-    private AbilityConfigData? Record(AbilityType type) => abilitiesSpawner?.GetAbility(type);
+    private void PlayerCombat_OnDeath() => InnerStrengthEnd();
 
     /// <summary>The hero is busy with the ability until its record's delay runs out or its clip frees it.</summary>
     private void Occupy(AbilityConfigData record, bool walkAllowed)
     {
         playerCombat!.DisableAttack(walkAllowed);
         CallLater(nameof(EnableAttack), record.delayTime);
-    }
-
-    private void FreeHero()
-    {
-        playerCombat?.EnableAttack();
-        _hero?.UnlockMovement();
     }
 
     private void ApplyBoost()
@@ -296,7 +212,7 @@ public sealed class StrenghtAbilitySpawner : Component
         combat.AddEnergy(0);
     }
 
-    private void OnClipEvent(string moment)
+    protected override void OnClipEvent(string moment)
     {
         switch (moment)
         {
