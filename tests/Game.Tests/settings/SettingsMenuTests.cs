@@ -121,4 +121,27 @@ public sealed class SettingsMenuTests
 
         Assert.Equal((0, 1), (afterOne, AppStorage.SubtitlesVisibility));
     }
+
+    [Fact]
+    public void TheSubtitlesKnobStartsOnTheShownSideAndSlidesBackAndForthWhileTheGameIsPaused()
+    {
+        using var game = new HeroPlayground();
+        game.Hud.ShowUI();
+        game.Host.StepFrames(1);
+        var knobSwitch = game.Scene.FindComponent<ToggleSwitch>()!;
+        var knob = knobSwitch.switchHandler!;
+        var shownX = knob.anchoredPosition.X;
+
+        knobSwitch.buttonToggle!.OnClick.Invoke();
+        game.Host.StepSeconds(0.3);
+        var hiddenX = knob.anchoredPosition.X;
+        knobSwitch.buttonToggle.OnClick.Invoke();
+        game.Host.StepSeconds(0.3);
+
+        Assert.Equal(0, game.Host.Time.TimeScale);
+        Assert.True(shownX > 0, "subtitles are shown on a first launch: the knob starts mirrored to the right");
+        Assert.Equal(-shownX, hiddenX, 3);
+        Assert.Equal(shownX, knob.anchoredPosition.X, 3);
+        Assert.Equal(1, AppStorage.SubtitlesVisibility);
+    }
 }
