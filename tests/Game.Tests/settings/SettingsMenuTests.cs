@@ -144,4 +144,21 @@ public sealed class SettingsMenuTests
         Assert.Equal(shownX, knob.anchoredPosition.X, 3);
         Assert.Equal(1, AppStorage.SubtitlesVisibility);
     }
+
+    [Theory]
+    [InlineData(null, 50f)]
+    [InlineData(20f, 20f)]
+    public void TheStoredSensitivityReachesTheCameraWhenTheLevelStarts(float? stored, float camera)
+    {
+        using var game = new HeroPlayground(beforeLoad: () =>
+        {
+            if (stored is { } value)
+            {
+                AppStorage.MouseSensitivity = value;
+            }
+        });
+
+        Assert.Equal(camera, game.Camera.sensitivitySettings!.mouseSensitivity);
+        Assert.Equal(camera, AppStorage.MouseSensitivity);
+    }
 }
