@@ -1,5 +1,5 @@
-using Veyra.Platform.Scenes;
-using Veyra.Platform.UI;
+using System.Numerics;
+using Veyra.Platform.Physics;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -77,5 +77,30 @@ public sealed class TutorialTests
         Assert.False(game.Scene.FindComponent<MobileTutorialSlide>()!.IsShown);
         Assert.Equal(1, game.Host.Time.TimeScale);
         Assert.False(AppStorage.TutorialShowed);
+    }
+
+    [Fact]
+    public void ATutorialVolumeAnnouncesTheHerosFirstEntryOnlyAndHidesItself()
+    {
+        using var game = new HeroPlayground();
+        var zone = game.Scene.CreateObject("Tutorial Zone");
+        zone.SetActive(false);
+        zone.Transform.Position = game.Hero.Transform.Position + new Vector3(0, 1, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(3, 3, 3);
+        var activator = zone.AddComponent<TutorialOnTriggerActivator>();
+        var entries = 0;
+        activator.OnTriggerEntered += () => entries++;
+
+        zone.SetActive(true);
+        game.Host.StepFrames(3);
+        var hidden = !zone.ActiveSelf;
+        zone.SetActive(true);
+        game.Host.StepFrames(3);
+
+        Assert.True(hidden);
+        Assert.Equal(1, entries);
+        Assert.True(activator.IsTriggered);
     }
 }
