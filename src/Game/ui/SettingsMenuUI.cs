@@ -48,10 +48,10 @@ public sealed class SettingsMenuUI : Component
         InitForDropdown(dropdownStorage.resolutionDropdown, _resolutionForThisScreen, SetResolution,
             SetResolution(AppStorage.ScreenWidth.ToString(CultureInfo.InvariantCulture) + "x" + AppStorage.ScreenHeight.ToString(CultureInfo.InvariantCulture)));
         InitForDropdown(dropdownStorage.screenModeDropdown, dropdownStorage.screenModeTypes, SetScreenMode, GetIndexFromMode(_currentMode));
-        InitForSlider(sliderStorage.masterVolume, SoundManager.MasterVolume, _soundManager.ChangeMasterVolume);
-        InitForSlider(sliderStorage.musicSettings, SoundManager.MusicVolume, _soundManager.ChangeMusicVolume);
-        InitForSlider(sliderStorage.soundEffectSettings, SoundManager.SoundVolume, _soundManager.ChangeSoundFXVolume);
-        InitForSlider(sliderStorage.voiceSettings, SoundManager.DialogVolume, _soundManager.ChangeDialogVolume);
+        InitForVolumeSlider(sliderStorage.masterVolume, SoundManager.MasterVolume, _soundManager.ChangeMasterVolume);
+        InitForVolumeSlider(sliderStorage.musicSettings, SoundManager.MusicVolume, _soundManager.ChangeMusicVolume);
+        InitForVolumeSlider(sliderStorage.soundEffectSettings, SoundManager.SoundVolume, _soundManager.ChangeSoundFXVolume);
+        InitForVolumeSlider(sliderStorage.voiceSettings, SoundManager.DialogVolume, _soundManager.ChangeDialogVolume);
         InitForSlider(sliderStorage.sensitivitySlider, AppStorage.MouseSensitivity, SetSensibility);
         InitToggle();
     }
@@ -160,6 +160,16 @@ public sealed class SettingsMenuUI : Component
         }
         slider.OnValueChanged.AddListener(onChangeHandler);
         slider.Value = value;
+    }
+
+    /// <summary>
+    /// A volume slider shows the volume in force without applying it again: applying the music volume stops the
+    /// music's fade, and a level starts while the menu's music is still fading out.
+    /// </summary>
+    private static void InitForVolumeSlider(Slider? slider, float value, Action<float> onChangeHandler)
+    {
+        slider?.SetValueWithoutNotify(value);
+        InitForSlider(slider, value, onChangeHandler);
     }
 
     public void InitToggle() => subtitlesToggle?.OnClick.AddListener(ToogleHandler);

@@ -161,4 +161,13 @@ public sealed class SettingsMenuTests
         Assert.Equal(camera, game.Camera.sensitivitySettings!.mouseSensitivity);
         Assert.Equal(camera, AppStorage.MouseSensitivity);
     }
+
+    [Fact]
+    public void ShowingTheVolumesAtTheStartLeavesTheMusicsFadeRunning()
+    {
+        using var game = new HeroPlayground(prepare: _ => GameRuntime.Engine.FindComponent<SoundManager>()!.MusicSource.FadeVolume(0, 2));
+
+        Assert.NotNull(game.Scene.FindComponent<SettingsMenuUI>()!.sliderStorage.musicSettings);
+        Assert.True(game.Host.Engine.FindComponent<SoundManager>()!.MusicSource.IsFading);
+    }
 }
