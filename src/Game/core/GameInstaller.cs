@@ -6,7 +6,7 @@ namespace Larkspoke.Veyra;
 /// The services of a story level or the hub, bound in this order. The HUD is made from its template; the
 /// checkpoint service gets a new object of its own; the game manager, the ability spawner and unlocker, the pooler,
 /// the speed restriction and the list of unique ids are placed in the scene by the level designer; the ability selection
-/// menu is part of the HUD.
+/// menu and the settings panel are part of the HUD.
 /// </summary>
 public sealed class GameInstaller : Installer
 {
@@ -28,6 +28,7 @@ public sealed class GameInstaller : Installer
         container.BindInScene<AbilityChangeMenu>().Eager();
         container.BindInScene<ObjectPooler>().Eager();
         container.BindInScene<MovementSpeedRestriction>().Eager();
+        container.BindInScene<SettingsMenuUI>().Eager();
         container.BindInScene<UniqueIdsHolder>().Eager();
     }
 }

@@ -45,6 +45,9 @@ public sealed class Window
 
     public bool ShouldClose => _backend.ShouldClose;
 
+    /// <summary>The width in pixels of the monitor the window is on.</summary>
+    public int MonitorWidth => _backend.MonitorWidth;
+
     /// <summary>The resolutions a player may pick: the common ones that fit the monitor, and the monitor's own, smallest first.</summary>
     public IReadOnlyList<(int Width, int Height)> AvailableResolutions
     {
