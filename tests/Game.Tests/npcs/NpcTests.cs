@@ -136,6 +136,25 @@ public sealed class NpcTests : IDisposable
     }
 
     [Fact]
+    public void A_cutscene_hides_only_the_figure_of_an_npc_it_replaces_and_switches_off_any_other_object()
+    {
+        var scene = _play.Play.Scene;
+        var prop = scene.CreateObject("Prop");
+        var cutscene = _play.Container.InstantiateComponent<CutscenePlayer>(scene.CreateObject("Cutscene"));
+        cutscene.objectsToEnable.Add(new CutsceneActorReplacement { cutsceneActor = scene.CreateObject("Faith Double"), disableOnCutscene = Faith.SceneObject });
+        cutscene.objectsToEnable.Add(new CutsceneActorReplacement { disableOnCutscene = prop });
+
+        cutscene.ReplaceActors(true);
+        Assert.True(Faith.SceneObject.ActiveSelf);
+        Assert.All(Faith.NpcMeshes, mesh => Assert.False(mesh.SceneObject.ActiveInHierarchy));
+        Assert.False(prop.ActiveSelf);
+
+        cutscene.ReplaceActors(false);
+        Assert.All(Faith.NpcMeshes, mesh => Assert.True(mesh.SceneObject.ActiveInHierarchy));
+        Assert.True(prop.ActiveSelf);
+    }
+
+    [Fact]
     public void A_named_npc_loads_its_settings_and_a_missing_record_is_an_error_naming_the_npc_and_the_path()
     {
         Assert.Equal(NpcConfigData.StrengthMentorSettings, Faith.npcConfigData?.AssetPath);
