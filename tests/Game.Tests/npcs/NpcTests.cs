@@ -136,6 +136,19 @@ public sealed class NpcTests : IDisposable
     }
 
     [Fact]
+    public void Faith_talks_with_her_own_figure_when_her_lines_play_by_the_ball()
+    {
+        var animator = Faith.NPCAnimator!;
+        _play.Play.Hero.Transform.Position = new Vector3(3, 0.05f, 9);
+
+        Assert.True(_play.Host.StepUntil(() => animator.GetBool(DialogSequence.TalkPlayingParameter), 10));
+        _play.Host.StepSeconds(0.5);
+
+        var state = animator.GetCurrentStateInfo(0);
+        Assert.True(state.IsName("Talk0") || state.IsName("Talk1"));
+    }
+
+    [Fact]
     public void A_cutscene_hides_only_the_figure_of_an_npc_it_replaces_and_switches_off_any_other_object()
     {
         var scene = _play.Play.Scene;
