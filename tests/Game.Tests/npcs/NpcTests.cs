@@ -91,6 +91,24 @@ public sealed class NpcTests : IDisposable
     }
 
     [Fact]
+    public void A_climb_goes_straight_up_to_the_top_at_the_run_value_and_calls_back_there()
+    {
+        var animator = Faith.NPCAnimator!;
+        var top = Faith.Transform.Position + new Vector3(0, 3, 0);
+        var startedAt = _play.Host.Time.Time;
+        var climbedAt = -1.0;
+
+        Faith.ClimbLadder(top, () => climbedAt = _play.Host.Time.Time);
+        _play.Host.StepSeconds(0.5);
+        Assert.True(animator.GetBool(NPCBase.ClimbLadderParameter));
+        Assert.True(_play.Host.StepUntil(() => climbedAt >= 0, 3));
+
+        Assert.False(animator.GetBool(NPCBase.ClimbLadderParameter));
+        Assert.InRange(Vector3.Distance(Faith.Transform.Position, top), 0, NPCBase.LadderArrivalDistance);
+        Assert.InRange(climbedAt - startedAt, 1.15, 1.35);
+    }
+
+    [Fact]
     public void The_heading_error_corrected_while_walking_follows_the_time_scale()
     {
         _play.Host.Time.TimeScale = 0.5f;
