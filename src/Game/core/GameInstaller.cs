@@ -14,6 +14,7 @@ public sealed class GameInstaller : Installer
 
     public override void InstallBindings(DiContainer container)
     {
+        container.BindNew<NPCManager>().Eager();
         container.BindNew<EnemyManager>().Eager();
         container.BindFromTemplate<PlayerUIController>(PlayerCanvasPath).Eager();
         container.BindInScene<EnemiesMarker>(includeInactive: true).Eager();

@@ -212,7 +212,7 @@ public sealed class CutscenePlayer : Component
         hero.DisablePlayerMesh(enable);
     }
 
-    /// <summary>Shows the doubles and hides the real ones, or the reverse.</summary>
+    /// <summary>Shows the doubles and hides the real ones (an NPC by its figure), or the reverse.</summary>
     public void ReplaceActors(bool enableActors)
     {
         foreach (var replacement in objectsToEnable)
@@ -221,9 +221,18 @@ public sealed class CutscenePlayer : Component
             {
                 replacement.cutsceneActor!.SetActive(enableActors);
             }
-            if (SceneObject.Alive(replacement.disableOnCutscene))
+            if (!SceneObject.Alive(replacement.disableOnCutscene))
             {
-                replacement.disableOnCutscene!.SetActive(!enableActors);
+                continue;
+            }
+            // an NPC only hides its figure, so that its scripts and its waypoint walk carry on behind the cutscene
+            if (replacement.disableOnCutscene!.GetComponent<NPCBase>() is { } npc)
+            {
+                npc.ToggleMesh(!enableActors);
+            }
+            else
+            {
+                replacement.disableOnCutscene.SetActive(!enableActors);
             }
         }
     }
