@@ -2,6 +2,7 @@ using System.Numerics;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
 
@@ -19,7 +20,6 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
     public const string EnemyTag = "Enemy";
     public const string EnvironmentTag = "Environment";
     public const float Lifetime = 5f;
-    public const float ImpactEffectLifetime = 1f;
     public const float ImpactSoundMinDistance = 2f;
     public const float ImpactSoundMaxDistance = 10f;
 
@@ -28,6 +28,9 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
 
     [Inject]
     private GameManager? gameManager = null;
+
+    [Inject]
+    private ObjectPooler? objectPooler = null;
 
     public int damage = 100;
     public AudioClip? impactSound;
@@ -39,6 +42,7 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
     private Rigidbody? rgb;
     private int _templateDamage;
     private RoutineHandle _lifetimeRoutine;
+    private readonly List<ParticleEmitter> _impactEmitters = new();
 
     /// <summary>The thrower's spine, where a parried stone is sent back.</summary>
     public Transform? ShootingEnemy { get; set; }
@@ -145,12 +149,31 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
     {
         collidedAlready = true;
         var at = Transform.Position;
-        if (impactEffect is not null)
-        {
-            Engine.Destroy(Engine.Instantiate(impactEffect, at, Quaternion.Identity), ImpactEffectLifetime);
-        }
+        ShowImpact(at);
         soundManager?.PlaySoundAtLocation(impactSound, at, false, ImpactSoundMinDistance, ImpactSoundMaxDistance);
         EffectRelease.Release(SceneObject);
+    }
+
+    // The grit comes from the level's pool and plays its burst anew each time, so a camper's throws make no garbage;
+    // its own timer puts it back (or removes one made without a pool).
+    private void ShowImpact(Vector3 at)
+    {
+        if (impactEffect is null)
+        {
+            return;
+        }
+        if (objectPooler?.RequestObject(impactEffect) is not { } pooled)
+        {
+            Engine.Instantiate(impactEffect, at, Quaternion.Identity);
+            return;
+        }
+        pooled.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+        pooled.GetComponentsInChildren(_impactEmitters);
+        foreach (var emitter in _impactEmitters)
+        {
+            emitter.Play(withChildren: false);
+        }
+        _impactEmitters.Clear();
     }
 
     /// <summary>A bonus of 0.5 makes the stone hit half as hard again.</summary>

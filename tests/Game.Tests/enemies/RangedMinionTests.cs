@@ -66,6 +66,26 @@ public sealed class RangedMinionTests
         Assert.Contains(first.SceneObject, stones.Available);
     }
 
+    [Fact]
+    public void EveryImpactPlaysTheSamePooledGritAgain()
+    {
+        using var world = new MinionPlayground();
+        var (weapon, _) = StillThrower(world);
+
+        for (var throws = 0; throws < 3; throws++)
+        {
+            weapon.CreateProjectile();
+            var stone = weapon.CurrentProjectile!;
+            weapon.Throw(world.Play.Hero.Transform, 0);
+            Assert.True(world.Host.StepUntil(() => !stone.SceneObject.ActiveSelf, 2));
+            world.Host.StepSeconds(1.1);
+        }
+
+        var grit = PoolOf(world, "Enemies/StoneImpact");
+        Assert.Single(grit.All);
+        Assert.Contains(grit.All[0], grit.Available);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
@@ -231,8 +251,10 @@ public sealed class RangedMinionTests
         hero.Rotation = Quaternion.Identity;
     }
 
-    private static Pool StonePool(MinionPlayground world) =>
-        world.Play.Scene.FindComponent<ObjectPooler>()!.Pools.Single(p => p.Prefab!.Path == "Enemies/ThrownStone");
+    private static Pool StonePool(MinionPlayground world) => PoolOf(world, "Enemies/ThrownStone");
+
+    private static Pool PoolOf(MinionPlayground world, string template) =>
+        world.Play.Scene.FindComponent<ObjectPooler>()!.Pools.Single(p => p.Prefab!.Path == template);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }
