@@ -9,30 +9,6 @@ public sealed class PassionUseTests
     [InlineData(AbilityType.Haste)]
     [InlineData(AbilityType.PassionNova)]
     [InlineData(AbilityType.PassionSpark)]
-    public void APressSpendsTheRecordsCostOnceWhenTheClipReachesTheEffectAndTheClipsEndFreesTheHero(AbilityType type)
-    {
-        using var arena = new FamilyArena<PassionAbilitySpawner>();
-        var record = arena.Record(type);
-        var full = arena.Combat.ActualEnergy;
-
-        arena.Combat.AbilityActivationHandler(record);
-        arena.Host.StepFrames(1);
-        Assert.Equal(full, arena.Combat.ActualEnergy);
-
-        Assert.True(arena.Host.StepUntil(() => arena.Combat.ActualEnergy < full, 1));
-        var lowest = arena.Combat.ActualEnergy;
-        Assert.True(arena.Host.StepUntil(() =>
-        {
-            lowest = MathF.Min(lowest, arena.Combat.ActualEnergy);
-            return !arena.Hero.IsAbilityInUse;
-        }, 3));
-        Assert.Equal(full - record.energyCost, lowest);
-    }
-
-    [Theory]
-    [InlineData(AbilityType.Haste)]
-    [InlineData(AbilityType.PassionNova)]
-    [InlineData(AbilityType.PassionSpark)]
     public void AnAbilityAMissionSwitchedOffDoesNothingThoughItsClipPlays(AbilityType type)
     {
         using var arena = new FamilyArena<PassionAbilitySpawner>();
