@@ -1,6 +1,5 @@
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
-using Veyra.Platform.Tasks;
 using Veyra.Platform.Time;
 
 namespace Larkspoke.Veyra;
@@ -12,8 +11,6 @@ namespace Larkspoke.Veyra;
 public sealed class AdditiveSceneLoader : Component
 {
     public const string LoadedMessage = "Successfully loaded scene";
-    public const string CollectingMessage = "Collecting GC in background thread...";
-    public const string CollectedMessagePrefix = "GC collecting: ";
 
     /// <summary>Content address of the part loaded when the level starts without a checkpoint.</summary>
     public string levelOnStartPath = "";
@@ -87,10 +84,7 @@ public sealed class AdditiveSceneLoader : Component
         // The part's objects go after every call of this frame, so none of them vanishes in the middle of it.
         yield return Wait.EndOfFrame;
         handle.Unload();
-        Log.Info(CollectingMessage);
-        var collection = BackgroundTask.Run("memory reclamation", static _ => GC.Collect(), Log);
-        yield return collection.Finished;
-        Log.Info(CollectedMessagePrefix + collection.State);
+        yield return Wait.For(StartRoutine(MemoryReclamation.Run(Log)));
         _additiveSceneManager.RemoveFromLoaded(key);
     }
 }
