@@ -31,5 +31,7 @@ public sealed class GameInstaller : Installer
         container.BindInScene<MovementSpeedRestriction>().Eager();
         container.BindInScene<SettingsMenuUI>().Eager();
         container.BindInScene<UniqueIdsHolder>().Eager();
+        container.BindNew<AdditiveSceneManager>().Eager();
+        container.BindInScene<AdditiveSceneLoader>().Eager();
     }
 }

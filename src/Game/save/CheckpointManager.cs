@@ -33,6 +33,9 @@ public sealed class CheckpointManager : Component, IInjectable
     [Inject]
     private AbilitiesUnlocker _abilitiesUnlocker = null!;
 
+    [Inject]
+    private AdditiveSceneManager _additiveSceneManager = null!;
+
     private readonly List<(EnemyHealthBase Enemy, string Id)> _killedEnemies = new();
     private readonly List<string> _objectsToDisable = new();
     private readonly List<string> _objectsToEnable = new();
@@ -97,6 +100,7 @@ public sealed class CheckpointManager : Component, IInjectable
         MarkReachedAt(missionPoint.checkpoint);
         _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
         _currentCheckpoint.objectsToEnableIds.AddRange(_objectsToEnable);
+        _currentCheckpoint.additiveLevelsToLoad = _additiveSceneManager.GetKeysAsList();
         _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
         _currentCheckpoint.currentMissionIndex = missionPoint.MissionIndex + 1;
         StartRoutine(Save(_currentCheckpoint, null));
