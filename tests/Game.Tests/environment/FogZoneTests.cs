@@ -1,0 +1,114 @@
+using System.Numerics;
+using Larkspoke.Veyra.Tests.Support;
+using Veyra.Platform.Physics;
+using Veyra.Platform.Rendering;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The fog zone in the playground and one laid in the hero's path: fog fades, grey light, clouds and Passion Nova.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class FogZoneTests
+{
+    private const float Tolerance = 1e-4f;
+    private const string CloudName = "Test Fog Cloud";
+
+    [Fact]
+    public void WalkingThroughThickensTheFogGreysTheLightAndSendsCloudsUntilTheHeroIsOut()
+    {
+        using var game = new HeroPlayground();
+        var settings = Settings(game);
+        var daylight = settings.ambientLight;
+        var zone = ZoneAhead(game, depth: 8);
+
+        game.Input.Press("<Keyboard>/w");
+        Assert.True(game.Host.StepUntil(() => zone.fogActive, 3), "the hero never walked into the fog");
+        game.Input.Release("<Keyboard>/w");
+        game.Host.StepSeconds(6);
+
+        Assert.Contains(game.Host.Log.Lines, line => line.Text == FogZone.EnterTriggerMessage);
+        Assert.Equal(zone.highestFogDensity, settings.fogDensity, Tolerance);
+        Assert.Equal(FogZone.FogAmbient, settings.ambientLight);
+        Assert.Equal(3, Clouds(game));
+
+        game.Input.Press("<Keyboard>/w");
+        Assert.True(game.Host.StepUntil(() => zone.stopFog, 6), "the hero never came out of the fog");
+        game.Input.Release("<Keyboard>/w");
+        var cloudsOnLeaving = Clouds(game);
+        game.Host.StepSeconds(3.5);
+
+        Assert.Equal(zone.minimalFogEnsity, settings.fogDensity, Tolerance);
+        Assert.Equal(daylight, settings.ambientLight);
+        Assert.Equal(cloudsOnLeaving, Clouds(game));
+    }
+
+    [Fact]
+    public void LeavingWithinASecondFadesBackFromWhereTheFogStoodWhileTheDimmingRunsOnToGrey()
+    {
+        using var game = new HeroPlayground();
+        var settings = Settings(game);
+        var zone = ZoneAhead(game, depth: 2);
+        var hero = game.Hero.GetComponent<CharacterController>()!;
+
+        zone.OnTriggerEnter(hero);
+        game.Host.StepSeconds(0.6);
+        var reached = settings.fogDensity;
+        Assert.InRange(reached, zone.minimalFogEnsity + 0.001f, zone.highestFogDensity / 2);
+
+        zone.OnTriggerExit(hero);
+        game.Host.StepFrames(2);
+        Assert.InRange(settings.fogDensity, reached - 0.0005f, reached + 0.0001f);
+
+        game.Host.StepSeconds(2);
+        Assert.Equal(zone.minimalFogEnsity, settings.fogDensity, Tolerance);
+        Assert.Equal(FogZone.FogAmbient, settings.ambientLight);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void PassionNovaClearsAShownFogAndOnlyTheHerosIsRecordedForTheCheckpoint(bool shown, bool castByMentor, bool recorded)
+    {
+        using var game = new HeroPlayground();
+        var settings = Settings(game);
+        var daylight = settings.ambientLight;
+        var zone = game.Scene.Find("Fog Zones/Demon Fog")!.GetComponent<FogZone>()!;
+        settings.fogDensity = 0.007f;
+        if (shown)
+        {
+            zone.ShowFog();
+            game.Host.StepSeconds(3.5);
+        }
+
+        var nova = game.Scene.CreateObject("Nova");
+        nova.AddComponent<PassionNova>().isNPC = castByMentor;
+        nova.GetComponent<PassionNova>()!.StartExpanding();
+        game.Host.Engine.Destroy(nova);
+        game.Host.StepSeconds(3.5);
+
+        Assert.Equal(shown ? zone.minimalFogEnsity : 0.007f, settings.fogDensity, Tolerance);
+        Assert.Equal(daylight, settings.ambientLight);
+        Assert.Equal(recorded, game.Scene.FindComponent<CheckpointManager>()!.ObjectsToDisable.Contains("playground-demon-fog"));
+    }
+
+    private static RenderSettings Settings(HeroPlayground game) => game.Scene.FindComponent<RenderSettings>()!;
+
+    private static int Clouds(HeroPlayground game) => game.Scene.RootObjects.Count(root => root.IsAlive && root.Name == CloudName);
+
+    /// <summary>A fog zone across the hero's way forward, starting two metres ahead, sending empty clouds.</summary>
+    private static FogZone ZoneAhead(HeroPlayground game, float depth)
+    {
+        var area = game.Scene.CreateObject("Fog Ahead");
+        area.SetActive(false);
+        area.Transform.Position = game.Hero.Transform.Position + new Vector3(0, 1, 2 + depth / 2);
+        var volume = area.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new Vector3(4, 3, depth);
+        var zone = area.AddComponent<FogZone>();
+        zone.particlesFogObject = new CodeTemplate("Tests/" + CloudName, Vector3.Zero, _ => { });
+        area.SetActive(true);
+        game.Host.StepFrames(1);
+        return zone;
+    }
+}
