@@ -35,6 +35,12 @@ public sealed class CutscenePlayer : Component
     /// <summary>For <see cref="TriggerType.MissionComplete"/>.</summary>
     public MissionPoint? mission;
 
+    /// <summary>For <see cref="TriggerType.ReachedLocation"/>.</summary>
+    public WaypointZone? location;
+
+    /// <summary>For <see cref="TriggerType.WaypointComplete"/>.</summary>
+    public Waypoint? waypoint;
+
     public List<CutsceneActorReplacement> objectsToEnable = new();
 
     /// <summary>Carries the cutscene's output camera, its brain and ear, and its shot.</summary>
@@ -368,6 +374,14 @@ public sealed class CutscenePlayer : Component
             case TriggerType.DialogEnd when dialog is { } sequence:
                 sequence.OnDialogEnd += StartCutscene;
                 _stopListening = () => sequence.OnDialogEnd -= StartCutscene;
+                break;
+            case TriggerType.ReachedLocation when location is { } zone:
+                zone.OnZoneEnter += StartCutscene;
+                _stopListening = () => zone.OnZoneEnter -= StartCutscene;
+                break;
+            case TriggerType.WaypointComplete when waypoint is { } stop:
+                stop.OnWaypointCompleted += StartCutscene;
+                _stopListening = () => stop.OnWaypointCompleted -= StartCutscene;
                 break;
         }
     }

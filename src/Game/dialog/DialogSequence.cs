@@ -54,6 +54,9 @@ public sealed class DialogSequence : Component
     /// <summary>The sequence whose end starts this one (trigger <see cref="DialogTrigger.Dialog"/>).</summary>
     public DialogSequence? dialogSequenceTrigger;
 
+    /// <summary>The waypoint whose completion starts this one (trigger <see cref="DialogTrigger.Waypoint"/>).</summary>
+    public Waypoint? waypointTrigger;
+
     /// <summary>The hero tool point whose action's end starts this one (trigger <see cref="DialogTrigger.HeroPoint"/>).</summary>
     public HeroToolPoint? heroPointTrigger;
 
@@ -194,6 +197,7 @@ public sealed class DialogSequence : Component
     public string? MissingTriggerReference() => dialogTrigger switch
     {
         DialogTrigger.Mission when !Alive(missionPointTrigger) => nameof(missionPointTrigger),
+        DialogTrigger.Waypoint when !Alive(waypointTrigger) => nameof(waypointTrigger),
         DialogTrigger.Dialog when !Alive(dialogSequenceTrigger) => nameof(dialogSequenceTrigger),
         DialogTrigger.HeroPoint when !Alive(heroPointTrigger) => nameof(heroPointTrigger),
         DialogTrigger.Proximity when !Alive(proximityTrigger) => nameof(proximityTrigger),
@@ -474,6 +478,9 @@ public sealed class DialogSequence : Component
             case DialogTrigger.Proximity when Alive(proximityTrigger):
                 proximityTrigger!.OnEnter += StartSequence;
                 break;
+            case DialogTrigger.Waypoint when Alive(waypointTrigger):
+                waypointTrigger!.OnWaypointCompleted += StartSequence;
+                break;
             case DialogTrigger.Dialog when Alive(dialogSequenceTrigger):
                 dialogSequenceTrigger!.OnDialogEnd += StartSequence;
                 break;
@@ -500,6 +507,9 @@ public sealed class DialogSequence : Component
                 break;
             case DialogTrigger.Proximity when proximityTrigger is not null:
                 proximityTrigger.OnEnter -= StartSequence;
+                break;
+            case DialogTrigger.Waypoint when waypointTrigger is not null:
+                waypointTrigger.OnWaypointCompleted -= StartSequence;
                 break;
             case DialogTrigger.Dialog when dialogSequenceTrigger is not null:
                 dialogSequenceTrigger.OnDialogEnd -= StartSequence;

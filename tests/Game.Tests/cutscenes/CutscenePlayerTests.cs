@@ -67,6 +67,8 @@ public sealed class CutscenePlayerTests
         { TriggerType.DialogStart, "start the dialog" },
         { TriggerType.DialogEnd, "end the dialog" },
         { TriggerType.MissionComplete, "complete the mission" },
+        { TriggerType.ReachedLocation, "enter the zone" },
+        { TriggerType.WaypointComplete, "complete the waypoint" },
         { TriggerType.None, "call StartCutscene" },
     };
 
@@ -81,6 +83,10 @@ public sealed class CutscenePlayerTests
         stage.Player.enemy = sloth.Transform;
         var lookout = stage.Game.Scene.Find("Missions/Reach the Lookout")!.GetComponent<MissionPoint>()!;
         stage.Player.mission = lookout;
+        var zone = stage.Game.Scene.CreateObject("Gate").AddComponent<WaypointZone>();
+        stage.Player.location = zone;
+        var stop = stage.Game.Scene.CreateObject("Stop").AddComponent<Waypoint>();
+        stage.Player.waypoint = stop;
         stage.Game.Host.StepSeconds(0.5);
         Assert.Equal(trigger == TriggerType.LevelStart ? 1 : 0, stage.Starts);
 
@@ -102,6 +108,12 @@ public sealed class CutscenePlayerTests
                 break;
             case "complete the mission":
                 lookout.TriggerMissionComplete();
+                break;
+            case "enter the zone":
+                zone.TriggerZone();
+                break;
+            case "complete the waypoint":
+                stop.PerformAction();
                 break;
             case "call StartCutscene":
                 stage.Player.StartCutscene();

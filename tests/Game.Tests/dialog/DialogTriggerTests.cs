@@ -12,6 +12,7 @@ public sealed class DialogTriggerTests
     [InlineData(DialogTrigger.Dialog)]
     [InlineData(DialogTrigger.HeroPoint)]
     [InlineData(DialogTrigger.Proximity)]
+    [InlineData(DialogTrigger.Waypoint)]
     public void ATriggerStartsItsSequenceOncePerLevel(DialogTrigger kind)
     {
         using var stage = new DialogStage();
@@ -42,6 +43,7 @@ public sealed class DialogTriggerTests
     [InlineData(DialogTrigger.Dialog, "dialogSequenceTrigger")]
     [InlineData(DialogTrigger.Proximity, "proximityTrigger")]
     [InlineData(DialogTrigger.HeroPoint, "heroPointTrigger")]
+    [InlineData(DialogTrigger.Waypoint, "waypointTrigger")]
     public void ASequenceWithoutTheReferenceItsTriggerNeedsIsReported(DialogTrigger kind, string field)
     {
         using var stage = new DialogStage();
@@ -90,6 +92,9 @@ public sealed class DialogTriggerTests
                 holder.Transform.Position = new Vector3(20, 0, 20);
                 holder.SetActive(true);
                 return (s => s.heroPointTrigger = point, point.TriggerAutoPositionEnd);
+            case DialogTrigger.Waypoint:
+                var stop = stage.Game.Scene.CreateObject("Stop").AddComponent<Waypoint>();
+                return (s => s.waypointTrigger = stop, stop.PerformAction);
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }
