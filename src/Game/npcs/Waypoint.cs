@@ -35,13 +35,25 @@ public sealed class Waypoint : Component
     private bool waypointStarted;
     private Action? _next;
     private RoutineHandle _timedStep;
+    private WaypointContainer? _container;
 
     /// <summary>Raised, with the waypoint, every time any waypoint completes; the next one of its script starts inside it.</summary>
     public static event Action<Waypoint>? WaypointCompleted;
 
     public event Action? OnWaypointCompleted;
 
-    public WaypointContainer? Container => GetComponentInParent<WaypointContainer>() is { } found && found.SceneObject != SceneObject ? found : null;
+    /// <summary>The script this waypoint belongs to: the container on its parent.</summary>
+    public WaypointContainer? Container
+    {
+        get
+        {
+            if (!Alive(_container))
+            {
+                _container = Transform.Parent?.SceneObject.GetComponent<WaypointContainer>();
+            }
+            return _container;
+        }
+    }
 
     public int CurrentActionIndex => currentActionIndex;
 

@@ -101,6 +101,19 @@ public sealed class WaypointContainer : Component
         WaypointTriggered = true;
     }
 
+    /// <summary>
+    /// Takes the script up where a checkpoint left it: from waypoint <paramref name="index"/>, and at once when it
+    /// had been started, without waiting for its trigger again (a level-start script starts by itself anyway).
+    /// </summary>
+    public void ResumeFrom(int index, bool triggered)
+    {
+        startingIndex = index;
+        if (triggered && triggerType != TriggerType.LevelStart)
+        {
+            PerformFirstAction();
+        }
+    }
+
     private void ListenToTrigger()
     {
         switch (triggerType)

@@ -65,6 +65,7 @@ public sealed class LevelStateManager : Component
     protected override void OnStart()
     {
         RemoveBanishedEnemies();
+        ResumeWaypointScripts();
         UnlockAbilities();
         SwitchObjects(_checkpoint.objectsToEnableIds, true);
         // Disabling runs last, so an id in both lists ends switched off.
@@ -132,6 +133,17 @@ public sealed class LevelStateManager : Component
                 Log.Info(EnableMessage);
             }
             _uniqueIdsHolder.GetByID(id)?.SetActive(active);
+        }
+    }
+
+    private void ResumeWaypointScripts()
+    {
+        foreach (var saved in _checkpoint.npcSaveData)
+        {
+            if (_uniqueIdsHolder.GetByID(saved.waypointContainerId)?.GetComponent<WaypointContainer>() is { } script)
+            {
+                script.ResumeFrom(saved.waypointStartingIndex, saved.waypointTriggered);
+            }
         }
     }
 

@@ -10,9 +10,10 @@ public sealed class UniqueIdsHolderTests
         using var world = new MinionPlayground();
         var holder = world.Container.Resolve<UniqueIdsHolder>();
 
-        Assert.Equal(4, holder.LevelsUniqueIds.Count);
+        Assert.Equal(5, holder.LevelsUniqueIds.Count);
         Assert.Same(world.Minion("Minions West/Fear").SceneObject, holder.GetByID("playground-minions-west-fear"));
         Assert.Same(world.Minion("Minions East/Sloth").SceneObject, holder.GetByID("playground-minions-east-sloth"));
+        Assert.Same(world.Play.Scene.Find("Waypoints/Faith Walk"), holder.GetByID("Playground/Waypoints/Faith Walk"));
         Assert.Null(holder.GetByID("playground-minions-south-nobody"));
         Assert.Empty(world.Host.Log.Errors);
     }

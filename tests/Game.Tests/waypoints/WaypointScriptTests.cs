@@ -55,4 +55,23 @@ public sealed class WaypointScriptTests : IDisposable
         Assert.True(_stage.Step(script, 3).WaypointStarted);
         Assert.Equal(3, script.StartingIndex);
     }
+
+    [Fact]
+    public void Faith_walks_to_the_ball_after_the_talk_there_and_back_to_her_spot()
+    {
+        var walk = _stage.Scene.Find("Waypoints/Faith Walk")!.GetComponent<WaypointContainer>()!;
+        var talk = _stage.Scene.Find("Dialogs/Ball Talk")!.GetComponent<DialogSequence>()!;
+        var home = _stage.Faith.Transform.Position;
+        _stage.Host.StepSeconds(0.5);
+        Assert.False(walk.WaypointTriggered);
+
+        talk.StartSequence();
+        talk.StopSequence();
+        Assert.True(_stage.Host.StepUntil(() => _stage.Completed.Contains("By the Ball"), 10));
+        Assert.InRange(Vector3.Distance(_stage.Faith.Transform.Position, walk.waypoints[0].Transform.Position), 0, 1.2f);
+        Assert.True(_stage.Host.StepUntil(() => _stage.Completed.Contains("Back Home"), 15));
+
+        Assert.InRange(Vector3.Distance(_stage.Faith.Transform.Position, home), 0, 1.2f);
+        Assert.Equal(1, walk.StartingIndex);
+    }
 }

@@ -115,4 +115,24 @@ public sealed class WaypointTriggerTests : IDisposable
         Assert.Equal(fires ? 1 : 0, fired);
         Assert.Equal(fires, zone.TriggeredAlready);
     }
+
+    [Fact]
+    public void A_growing_object_starts_its_script_once_when_it_first_grows_past_its_threshold()
+    {
+        var script = _stage.Script(TriggerType.None, new[] { new[] { new WaypointAction { actionType = ActionTypes.Idle, duration = 0.2f } } });
+        var sprout = _stage.Scene.CreateObject("Sprout").AddComponent<TriggerWaypointAfterGrowing>();
+        sprout.container = script;
+        sprout.treshold = 2;
+
+        sprout.Transform.LocalScale = new Vector3(1, 2, 1);
+        _stage.Host.StepSeconds(0.3);
+        Assert.False(script.WaypointTriggered);
+
+        sprout.Transform.LocalScale = new Vector3(1, 2.5f, 1);
+        _stage.Host.StepSeconds(0.5);
+        Assert.Equal(new[] { "W0" }, _stage.Completed);
+        _stage.Host.StepSeconds(0.5);
+
+        Assert.Equal(new[] { "W0" }, _stage.Completed);
+    }
 }
