@@ -27,6 +27,7 @@ public sealed class FogZoneTests
         game.Host.StepSeconds(6);
 
         Assert.Contains(game.Host.Log.Lines, line => line.Text == FogZone.EnterTriggerMessage);
+        Assert.Equal(400f, settings.fogEndDistance); // the launch settings' mobile fog distance, on the desktop too
         Assert.Equal(zone.highestFogDensity, settings.fogDensity, Tolerance);
         Assert.Equal(FogZone.FogAmbient, settings.ambientLight);
         Assert.Equal(3, Clouds(game));
@@ -90,6 +91,22 @@ public sealed class FogZoneTests
         Assert.Equal(shown ? zone.minimalFogEnsity : 0.007f, settings.fogDensity, Tolerance);
         Assert.Equal(daylight, settings.ambientLight);
         Assert.Equal(recorded, game.Scene.FindComponent<CheckpointManager>()!.ObjectsToDisable.Contains("playground-demon-fog"));
+    }
+
+    [Fact]
+    public void AOneOffFogCloudAppearsEightMetresAheadOfTheHeroAndDriftsAwayAfterSevenSeconds()
+    {
+        using var game = new HeroPlayground();
+        var hero = game.Hero.Transform;
+        var cloud = game.Scene.CreateObject("One-off Fog");
+        cloud.AddComponent<FogPositioning>();
+        game.Host.StepFrames(1);
+
+        Assert.Equal(hero.Position + 8 * hero.Forward, cloud.Transform.Position);
+        game.Host.StepSeconds(6.8);
+        Assert.True(cloud.IsAlive);
+        game.Host.StepSeconds(0.4);
+        Assert.False(cloud.IsAlive);
     }
 
     private static RenderSettings Settings(HeroPlayground game) => game.Scene.FindComponent<RenderSettings>()!;
