@@ -20,6 +20,7 @@ public sealed class FogZoneTests
         var settings = Settings(game);
         var daylight = settings.ambientLight;
         var zone = ZoneAhead(game, depth: 8);
+        var sky = zone.skyBoxMaterial = Material.CreateSky(Color.Blue, Color.White, Color.Gray, Color.Gray, Color.Black);
 
         game.Input.Press("<Keyboard>/w");
         Assert.True(game.Host.StepUntil(() => zone.fogActive, 3), "the hero never walked into the fog");
@@ -30,6 +31,7 @@ public sealed class FogZoneTests
         Assert.Equal(400f, settings.fogEndDistance); // the launch settings' mobile fog distance, on the desktop too
         Assert.Equal(zone.highestFogDensity, settings.fogDensity, Tolerance);
         Assert.Equal(FogZone.FogAmbient, settings.ambientLight);
+        Assert.Equal(zone.maxBlend, sky.GetFloat(ShaderProperties.Blend), Tolerance);
         Assert.Equal(3, Clouds(game));
 
         game.Input.Press("<Keyboard>/w");
@@ -40,6 +42,7 @@ public sealed class FogZoneTests
 
         Assert.Equal(zone.minimalFogEnsity, settings.fogDensity, Tolerance);
         Assert.Equal(daylight, settings.ambientLight);
+        Assert.Equal(0f, sky.GetFloat(ShaderProperties.Blend), Tolerance);
         Assert.Equal(cloudsOnLeaving, Clouds(game));
     }
 
