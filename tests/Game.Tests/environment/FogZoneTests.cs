@@ -20,6 +20,7 @@ public sealed class FogZoneTests
         var settings = Settings(game);
         var daylight = settings.ambientLight;
         var zone = ZoneAhead(game, depth: 8);
+        var sky = zone.skyBoxMaterial = Material.CreateSky(Color.Blue, Color.White, Color.Gray, Color.Gray, Color.Black);
 
         game.Input.Press("<Keyboard>/w");
         Assert.True(game.Host.StepUntil(() => zone.fogActive, 3), "the hero never walked into the fog");
@@ -27,8 +28,10 @@ public sealed class FogZoneTests
         game.Host.StepSeconds(6);
 
         Assert.Contains(game.Host.Log.Lines, line => line.Text == FogZone.EnterTriggerMessage);
+        Assert.Equal(400f, settings.fogEndDistance); // the launch settings' mobile fog distance, on the desktop too
         Assert.Equal(zone.highestFogDensity, settings.fogDensity, Tolerance);
         Assert.Equal(FogZone.FogAmbient, settings.ambientLight);
+        Assert.Equal(zone.maxBlend, sky.GetFloat(ShaderProperties.Blend), Tolerance);
         Assert.Equal(3, Clouds(game));
 
         game.Input.Press("<Keyboard>/w");
@@ -39,6 +42,7 @@ public sealed class FogZoneTests
 
         Assert.Equal(zone.minimalFogEnsity, settings.fogDensity, Tolerance);
         Assert.Equal(daylight, settings.ambientLight);
+        Assert.Equal(0f, sky.GetFloat(ShaderProperties.Blend), Tolerance);
         Assert.Equal(cloudsOnLeaving, Clouds(game));
     }
 
@@ -90,6 +94,22 @@ public sealed class FogZoneTests
         Assert.Equal(shown ? zone.minimalFogEnsity : 0.007f, settings.fogDensity, Tolerance);
         Assert.Equal(daylight, settings.ambientLight);
         Assert.Equal(recorded, game.Scene.FindComponent<CheckpointManager>()!.ObjectsToDisable.Contains("playground-demon-fog"));
+    }
+
+    [Fact]
+    public void AOneOffFogCloudAppearsEightMetresAheadOfTheHeroAndDriftsAwayAfterSevenSeconds()
+    {
+        using var game = new HeroPlayground();
+        var hero = game.Hero.Transform;
+        var cloud = game.Scene.CreateObject("One-off Fog");
+        cloud.AddComponent<FogPositioning>();
+        game.Host.StepFrames(1);
+
+        Assert.Equal(hero.Position + 8 * hero.Forward, cloud.Transform.Position);
+        game.Host.StepSeconds(6.8);
+        Assert.True(cloud.IsAlive);
+        game.Host.StepSeconds(0.4);
+        Assert.False(cloud.IsAlive);
     }
 
     private static RenderSettings Settings(HeroPlayground game) => game.Scene.FindComponent<RenderSettings>()!;
