@@ -36,11 +36,14 @@ public sealed class MobileTutorialSlide : Component
 
     protected override void OnStart()
     {
+        gotItButtonCanvasGroup = gotItButton?.SceneObject.GetComponent<CanvasGroup>();
+        // Hidden on every platform: a slide left as the level has it would cover the screen of a keyboard or pad player.
+        Hide(tutorialPanel);
+        Hide(gotItButtonCanvasGroup);
         if (InputManager.Platform != PlatformType.MOBILE)
         {
             return;
         }
-        gotItButtonCanvasGroup = gotItButton?.SceneObject.GetComponent<CanvasGroup>();
         if (Alive(introDialogSequence))
         {
             introDialogSequence!.OnDialogEnd += ShowSlide;
@@ -51,8 +54,6 @@ public sealed class MobileTutorialSlide : Component
         }
         _subscribed = true;
         gotItButton?.OnClick.AddListener(CloseTutorial);
-        Hide(tutorialPanel);
-        Hide(gotItButtonCanvasGroup);
     }
 
     protected override void OnDestroy()

@@ -74,7 +74,9 @@ public sealed class TutorialTests
         game.Host.StepSeconds(4);
 
         Assert.Null(game.Scene.Find("Tutorials/Device Prompts"));
-        Assert.False(game.Scene.FindComponent<MobileTutorialSlide>()!.IsShown);
+        var slide = game.Scene.FindComponent<MobileTutorialSlide>(includeInactive: true)!;
+        Assert.False(slide.IsShown);
+        Assert.False(slide.tutorialPanel!.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, game.Host.Time.TimeScale);
         Assert.False(AppStorage.TutorialShowed);
     }
