@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -9,14 +8,7 @@ internal static class PlaygroundPlay
     /// <summary>The hero's energy at the end of <paramref name="script"/>, played with a fresh preference folder under <paramref name="folder"/>.</summary>
     public static float HeroEnergyAfter(string folder, string script)
     {
-        var scriptFile = Path.Combine(folder, "script.txt");
-        var report = Path.Combine(folder, "report.json");
-        File.WriteAllText(scriptFile, script);
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", Directory.CreateDirectory(Path.Combine(folder, Guid.NewGuid().ToString("N"))).FullName],
-            TextWriter.Null, TextWriter.Null);
-        Assert.Equal(0, exit);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        using var json = PlayRun.FromScript(folder, "Playground", script, PlayRun.FreshData(folder));
         return json.RootElement.GetProperty("hero").GetProperty("energy").GetSingle();
     }
 }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Storage;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -19,16 +19,7 @@ public sealed class ElevatorPlayTests : IDisposable
         var staged = new PreferenceStore(_folder, new Log());
         staged.SetInt(Consts.AppStorageKeys.LastShipInteriorSetup, (int)AirshipInteriorMechanics.Level1Intro);
         Assert.True(staged.Save());
-        var script = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "tests", "Game.Tests", "airship", "scripts", "RideOutOfTheShip.play.txt");
-        var report = Path.Combine(_folder, "report.json");
-        var output = new StringWriter();
-        var errors = new StringWriter();
-
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", Consts.SceneNames.ShipInterior, "--script", script, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, errors);
-
-        Assert.True(exit == 0, output.ToString() + errors);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        using var json = PlayRun.FromFile(_folder, Consts.SceneNames.ShipInterior, PlayRun.ScriptFile("airship", "RideOutOfTheShip.play.txt"));
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
         var stored = new PreferenceStore(_folder, new Log());
         Assert.Contains(Consts.SceneNames.ShipInterior, stored.GetStringArray(Consts.AppStorageKeys.CompletedLevels));

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -46,14 +46,7 @@ public sealed class DialogPlayTests : IDisposable
 
     private JsonElement PlayDialog(string script)
     {
-        var scriptFile = Path.Combine(_folder, "script.txt");
-        var report = Path.Combine(_folder, "report.json");
-        File.WriteAllText(scriptFile, script);
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName],
-            TextWriter.Null, TextWriter.Null);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(0, exit);
+        using var json = PlayRun.FromScript(_folder, "Playground", script, PlayRun.FreshData(_folder));
         return json.RootElement.GetProperty("dialog").Clone();
     }
 }

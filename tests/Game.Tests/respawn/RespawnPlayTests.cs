@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -17,16 +16,7 @@ public sealed class RespawnPlayTests : IDisposable
     [Fact]
     public void TheBeatenHeroBlacksOutAndIsRevivedNineSecondsLater()
     {
-        var script = Path.Combine(_folder, "script.txt");
-        var report = Path.Combine(_folder, "report.json");
-        File.WriteAllText(script, WalkIntoTheCamp);
-        var output = new StringWriter();
-
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", script, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, output);
-
-        Assert.True(exit == 0, output.ToString());
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        using var json = PlayRun.FromScript(_folder, "Playground", WalkIntoTheCamp);
         var respawn = json.RootElement.GetProperty("respawn");
         var death = respawn.GetProperty("deaths")[0].GetDouble();
         var blackout = respawn.GetProperty("blackouts")[0].GetDouble();

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -14,16 +13,7 @@ public sealed class TraversalPlayTests : IDisposable
     [Fact]
     public void TheScriptClimbsTheBlockAndJumpsTheGapOntoTheLandingBlock()
     {
-        var script = Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "tests", "Game.Tests", "traversal", "scripts", "JumpTheGap.play.txt");
-        var report = Path.Combine(_folder, "report.json");
-        var output = new StringWriter();
-        var errors = new StringWriter();
-
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", script, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, errors);
-
-        Assert.True(exit == 0, output.ToString() + errors);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        using var json = PlayRun.FromFile(_folder, "Playground", PlayRun.ScriptFile("traversal", "JumpTheGap.play.txt"));
         var hero = json.RootElement.GetProperty("hero");
         var position = hero.GetProperty("position");
         // The landing block spans z 1..4 with its top at 1.5; the gap before it is 1.5 m wide.
