@@ -51,7 +51,11 @@ var backends = new GameBackends(
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
 
-var load = engine.Scenes.Load(options.Scene);
+// A copy whose levels come from a content server opens on the download screen, which then opens the main menu.
+var firstScene = options.Scene == DesktopOptions.DefaultScene
+    ? AssetsDownloader.FirstScene(content.Load<LaunchSettings>(ProjectInstaller.LaunchSettingsPath))
+    : options.Scene;
+var load = engine.Scenes.Load(firstScene);
 if (load.Scene is null)
 {
     Console.Error.WriteLine($"veyra: {load.Error}");
