@@ -63,13 +63,16 @@ if (load.Scene is null)
 }
 
 var frames = 0;
+var frameTimes = options.FrameTimes is null ? null : new FrameTimeLog();
 while (!game.Window.ShouldClose && !engine.QuitRequested)
 {
     if (options.Screenshot is not null && frames == options.Frames - 1)
     {
         game.Window.RequestScreenshot(options.Screenshot);
     }
+    frameTimes?.BeginFrame();
     engine.Frame();
+    frameTimes?.EndFrame();
     frames++;
     if (options.Frames > 0 && frames >= options.Frames)
     {
@@ -83,4 +86,8 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
 }
 engine.Quit();
 GameRuntime.Detach();
+if (options.FrameTimes is not null)
+{
+    frameTimes!.Write(options.FrameTimes);
+}
 return 0;

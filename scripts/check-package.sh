@@ -1,0 +1,73 @@
+#!/usr/bin/env bash
+# Checks the linux-x64 package as a player gets it: builds it (scripts/release.sh), unpacks it into a fresh
+# folder, starts it from another folder under a virtual screen with nothing on PATH (so no .NET SDK), and
+# checks that it opens the main menu. Then it measures, beside a plain `dotnet run`, the time from the
+# start to the first frame and the worst frame after the first ability cast in the Playground (key 1).
+#
+#   scripts/check-package.sh [DISPLAY]      e.g. scripts/check-package.sh :18   (:99 unless given)
+#
+# Needs Xvfb, xdotool and ImageMagick's identify. Exits 1 when the package does not open the menu.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+repo=$(pwd)
+display="${1:-:99}"
+version=0.0.0
+
+scripts/release.sh "$version" linux-x64 >/dev/null
+work=$(mktemp -d /tmp/veyra-package-XXXXXX)
+trap 'kill "${xvfb:-}" 2>/dev/null || true; rm -rf "$work"' EXIT
+tar -C "$work" -xzf "release/Veyra-$version-linux-x64.tar.gz"
+program="$work/Veyra-$version-linux-x64/Veyra.Desktop"
+
+if ! DISPLAY="$display" xdotool getdisplaygeometry >/dev/null 2>&1; then
+  Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
+  xvfb=$!
+  sleep 1
+fi
+
+# The package alone: a clean environment, no PATH, its data in the fresh folder, started from elsewhere.
+package() {
+  (cd / && env -i HOME="$work/home" XDG_DATA_HOME="$work/data" DISPLAY="$display" PATH=/nonexistent "$program" "$@")
+}
+development() {
+  (cd "$repo" && XDG_DATA_HOME="$work/dev-data" DISPLAY="$display" dotnet run --project src/Desktop -- "$@")
+}
+
+package --frames 120 --screenshot "$work/menu.png" --frame-times "$work/menu-times.txt" >"$work/menu.log" 2>&1 || {
+  echo "package: the program failed:"; grep -v ALSA "$work/menu.log"; exit 1; }
+colours=$(identify -format %k "$work/menu.png")
+[ -d "$work/data/veyra" ] || { echo "package: no settings were stored under XDG_DATA_HOME"; exit 1; }
+if [ "$colours" -lt 100 ]; then
+  echo "package: the menu picture is nearly flat ($colours colours)"; exit 1
+fi
+mkdir -p /tmp/veyra-package-check
+cp "$work/menu.png" /tmp/veyra-package-check/menu.png
+echo "package: opened the main menu with no SDK on PATH ($colours colours; /tmp/veyra-package-check/menu.png)"
+
+# Playground for 15 s; key 1 is pressed 8 s after the start. Prints the start-to-first-frame time and the
+# worst frame in the 2 s after the press (the first cast), beside the median frame.
+measure() {
+  local label=$1 runner=$2 times="$work/$1-times.txt"
+  $runner --scene Playground --frames 900 --frame-times "$times" >"$work/$label.log" 2>&1 &
+  local pid=$! start
+  start=$(date +%s.%N)
+  sleep 8
+  DISPLAY="$display" xdotool mousemove 640 360 key 1
+  local pressed
+  pressed=$(echo "$(date +%s.%N) - $start" | bc)
+  wait "$pid"
+  python3 - "$times" "$pressed" "$label" <<'PY'
+import statistics, sys
+lines = open(sys.argv[1]).read().split()
+first, frames = float(lines[1]), [float(x) for x in lines[2:]]
+pressed = float(sys.argv[2]) * 1000
+ends, t = [], first
+for i, f in enumerate(frames):
+    t = first + sum(frames[1:i + 1]) if i else first
+    ends.append(t)
+after = [f for f, e in zip(frames, ends) if pressed <= e <= pressed + 2000]
+print(f"{sys.argv[3]:>12}: start to first frame {first:7.0f} ms; worst frame after the first cast {max(after) if after else float('nan'):6.1f} ms; median frame {statistics.median(frames):5.1f} ms")
+PY
+}
+measure package package
+measure dotnet-run development
