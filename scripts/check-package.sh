@@ -33,8 +33,21 @@ development() {
   (cd "$repo" && XDG_DATA_HOME="$work/dev-data" DISPLAY="$display" dotnet run --project src/Desktop -- "$@")
 }
 
-package --frames 120 --screenshot "$work/menu.png" --frame-times "$work/menu-times.txt" >"$work/menu.log" 2>&1 || {
-  echo "package: the program failed:"; grep -v ALSA "$work/menu.log"; exit 1; }
+# The window can die on a signal as it opens, before the game has logged anything (seen now and then under
+# Xvfb, with and without a package); such a start is tried once more, and a second failure stands.
+open_menu() {
+  package --frames 120 --screenshot "$work/menu.png" --frame-times "$work/menu-times.txt" >"$work/menu.log" 2>&1
+}
+status=0
+open_menu || status=$?
+if [ "$status" -gt 128 ] && ! grep -q "^Window:\|^Audio:" "$work/menu.log"; then
+  echo "package: the window died on signal $((status - 128)) as it opened; starting once more"
+  status=0
+  open_menu || status=$?
+fi
+if [ "$status" -ne 0 ]; then
+  echo "package: the program failed with exit $status:"; grep -v ALSA "$work/menu.log"; exit 1
+fi
 colours=$(identify -format %k "$work/menu.png")
 [ -d "$work/data/veyra" ] || { echo "package: no settings were stored under XDG_DATA_HOME"; exit 1; }
 if [ "$colours" -lt 100 ]; then
