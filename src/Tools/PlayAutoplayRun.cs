@@ -3,6 +3,7 @@ using Veyra.Platform.Hosting;
 using Veyra.Platform.Input;
 using Veyra.Platform.Navigation;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.UI;
 
 namespace Veyra.Tools;
 
@@ -40,7 +41,7 @@ public static class PlayAutoplayRun
                 }
                 if (scene is not null)
                 {
-                    player.Drive(scene, host.Engine.GetSystem<NavigationSystem>(), host.Time.TimeScale, host.Time.FrameCount, host.Time.UnscaledTime);
+                    player.Drive(scene, host.Engine.GetSystem<NavigationSystem>(), host.Engine.GetSystem<UiSystem>(), host.Time.TimeScale, host.Time.FrameCount, host.Time.UnscaledTime);
                 }
                 host.Step();
                 if (frame % TrailFrames == 0)

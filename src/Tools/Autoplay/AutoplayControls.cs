@@ -13,6 +13,8 @@ public static class AutoplayControls
     public const string LockOn = "<Keyboard>/f";
     public const string Confirm = "<Keyboard>/enter";
     public const string MouseDelta = "<Mouse>/delta";
+    public const string MousePosition = "<Mouse>/position";
+    public const string LeftButton = "<Mouse>/leftButton";
 
     public static readonly string[] Abilities = ["<Keyboard>/1", "<Keyboard>/2", "<Keyboard>/3"];
 }

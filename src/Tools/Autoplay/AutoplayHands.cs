@@ -29,6 +29,12 @@ public sealed class AutoplayHands
 
     public void MoveMouse(Vector2 delta) => _mouse = delta;
 
+    /// <summary>Puts the pointer at a window position (pixels from the top-left corner).</summary>
+    public void PointAt(Vector2 position) => _device.SetAxis(AutoplayControls.MousePosition, position);
+
+    /// <summary>A click of the left mouse button where the pointer is: down this frame, up the next.</summary>
+    public void Click() => _device.Tap(AutoplayControls.LeftButton);
+
     public bool IsHolding(string control) => _held.Contains(control);
 
     /// <summary>Sends this frame's changes to the device and starts the next frame with nothing asked.</summary>

@@ -48,6 +48,22 @@ public sealed class AutoplaySight
 
     public bool HeroReady => Hero is { IsAlive: true, CanMove: true };
 
+    /// <summary>At least one ability button is lit: there is something to spend energy on.</summary>
+    public bool HasAbilities
+    {
+        get
+        {
+            foreach (var button in _buttons)
+            {
+                if (button is { IsAlive: true, IsInteractable: true, CurrentAbility: not null })
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     public float EnergyShare => Combat is { MaximumEnergy: > 0 } c ? c.ActualEnergy / c.MaximumEnergy : 1f;
 
     public float HealthShare => Combat is { MaximumHealth: > 0 } c ? c.ActualHealth / c.MaximumHealth : 1f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Larkspoke.Veyra;
 using Veyra.Platform.Navigation;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.UI;
 
 namespace Veyra.Tools;
 
@@ -9,7 +10,7 @@ namespace Veyra.Tools;
 /// Plays the game as a player at the keyboard would, from what the screen shows: it follows the HUD's objective
 /// arrow along the walkable ground, turns to demons that come near and fights them with the ability buttons it
 /// has, blocks a blow it sees coming, meditates when its energy runs low, takes the hero point at the objective
-/// with the action key, waits while a conversation plays and confirms a slide that holds the game. Its hands are
+/// with the action key, waits while a conversation plays, and clicks its way on through menus and slides. Its hands are
 /// the keyboard and the mouse only: it never calls the game.
 /// </summary>
 public sealed class Autoplayer
@@ -22,24 +23,26 @@ public sealed class Autoplayer
     private const double CastEvery = 1.2;
     private const double BlockEvery = 0.9;
     private const double ActionEvery = 1.0;
-    private const double ConfirmEvery = 1.5;
     private const double StuckSeconds = 2.5;
     private const float StuckProgress = 0.4f;
     private const double SidestepSeconds = 0.8;
+    private const double TapPhaseSeconds = 3;
+    private const double HoldPhaseSeconds = 12;
 
     private readonly AutoplayHands _hands;
     private readonly AutoplaySight _sight = new();
     private readonly AutoplayRoute _route = new();
     private readonly AutoplaySteering _steering = new();
+    private readonly AutoplayMenus _menus = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
-    private double _nextConfirm;
     private double _meditatingUntil = double.NegativeInfinity;
     private Vector3 _stuckCheckPlace;
     private double _stuckCheckAt;
     private double _sidestepUntil = double.NegativeInfinity;
     private bool _sidestepLeft;
+    private double _arrivedAt = double.NegativeInfinity;
     private int _nextButton;
 
     public Autoplayer(AutoplayHands hands)
@@ -54,20 +57,20 @@ public sealed class Autoplayer
     public string Doing { get; private set; } = "waiting";
 
     /// <summary>Looks at the screen and moves its hands for the coming frame.</summary>
-    public void Drive(Scene scene, NavigationSystem? navigation, float timeScale, long frame, double now)
+    public void Drive(Scene scene, NavigationSystem? navigation, UiSystem? ui, float timeScale, long frame, double now)
     {
         _sight.Look(scene, frame);
-        Doing = Decide(navigation, timeScale, now);
+        Doing = Decide(scene, navigation, ui, timeScale, now);
         _hands.Apply();
     }
 
-    private string Decide(NavigationSystem? navigation, float timeScale, double now)
+    private string Decide(Scene scene, NavigationSystem? navigation, UiSystem? ui, float timeScale, double now)
     {
-        if (timeScale < PlayerUIController.MenuTimeScale)
+        if (timeScale < PlayerUIController.MenuTimeScale || _sight.Hero is null)
         {
-            return ConfirmSlide(now);
+            return _menus.TryGoOn(scene, ui, _hands, now) ? $"pressing {_menus.LastClicked}" : "waiting for a button";
         }
-        if (_sight.Hero is null || _sight.DialogRunning)
+        if (_sight.DialogRunning)
         {
             return "waiting";
         }
@@ -79,21 +82,11 @@ public sealed class Autoplayer
         {
             return Fight(threat, now);
         }
-        if (now < _meditatingUntil || _sight.EnergyShare < LowEnergy)
+        if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
         {
             return Meditate(now);
         }
         return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
-    }
-
-    private string ConfirmSlide(double now)
-    {
-        if (now >= _nextConfirm)
-        {
-            _hands.Tap(AutoplayControls.Confirm);
-            _nextConfirm = now + ConfirmEvery;
-        }
-        return "confirming";
     }
 
     private string Fight(EnemyBase threat, double now)
@@ -163,6 +156,7 @@ public sealed class Autoplayer
         {
             return ActAtObjective(now);
         }
+        _arrivedAt = double.NegativeInfinity;
         if (now < _sidestepUntil)
         {
             _hands.Hold(_sidestepLeft ? AutoplayControls.Left : AutoplayControls.Right);
@@ -182,12 +176,26 @@ public sealed class Autoplayer
         return "walking";
     }
 
-    /// <summary>At the objective: whatever the place offers (a climb, a jump, a pick-up) goes with the action key.</summary>
+    /// <summary>
+    /// At the objective: whatever the place offers (a climb, a jump, a pick-up) goes with a tap of the action key;
+    /// when taps do nothing, the place asks for a meditation (a lesson), so the key is held for a while, and then
+    /// tapped again.
+    /// </summary>
     private string ActAtObjective(double now)
     {
         _stuckCheckAt = now;
-        TapAction(now);
-        return "at the objective";
+        if (double.IsNegativeInfinity(_arrivedAt))
+        {
+            _arrivedAt = now;
+        }
+        var phase = (now - _arrivedAt) % (TapPhaseSeconds + HoldPhaseSeconds);
+        if (phase < TapPhaseSeconds)
+        {
+            TapAction(now);
+            return "at the objective";
+        }
+        _hands.Hold(AutoplayControls.Action);
+        return "meditating at the objective";
     }
 
     private void TapAction(double now)

@@ -24,6 +24,16 @@ public sealed class AutoplayTests : IDisposable
         Assert.False(autoplay.GetProperty("levelComplete").GetBoolean());
     }
 
+    [Fact]
+    public void TheAutoplayerClicksPlayOnTheMainMenuWithTheMouseAndIsTakenToTheAirship()
+    {
+        using var report = PlayRun.Autoplay(_folder, "MainMenu", seconds: 70);
+
+        var autoplay = report.RootElement.GetProperty("autoplay");
+        Assert.Equal("ShipInterior", autoplay.GetProperty("endScene").GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, report.RootElement.GetProperty("hero").ValueKind);
+    }
+
     [Theory]
     [InlineData(new[] { "play", "Playground", "--report", "r.json" }, "--script FILE or --autoplay is required")]
     [InlineData(new[] { "play", "Playground", "--autoplay", "--script", "s.txt", "--report", "r.json" }, "do not go together")]
