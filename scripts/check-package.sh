@@ -33,14 +33,14 @@ development() {
   (cd "$repo" && XDG_DATA_HOME="$work/dev-data" DISPLAY="$display" dotnet run --project src/Desktop -- "$@")
 }
 
-# The window can die on a signal as it opens, before the game has logged anything (seen now and then under
+# The window can die on a signal as it opens, before its first frames (seen now and then under
 # Xvfb, with and without a package); such a start is tried once more, and a second failure stands.
 open_menu() {
   package --frames 120 --screenshot "$work/menu.png" --frame-times "$work/menu-times.txt" >"$work/menu.log" 2>&1
 }
 status=0
 open_menu || status=$?
-if [ "$status" -gt 128 ] && ! grep -q "^Window:\|^Audio:" "$work/menu.log"; then
+if [ "$status" -gt 128 ] && ! grep -q "^Window: screenshot" "$work/menu.log"; then
   echo "package: the window died on signal $((status - 128)) as it opened; starting once more"
   status=0
   open_menu || status=$?
