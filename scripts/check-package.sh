@@ -57,28 +57,36 @@ mkdir -p /tmp/veyra-package-check
 cp "$work/menu.png" /tmp/veyra-package-check/menu.png
 echo "package: opened the main menu with no SDK on PATH ($colours colours; /tmp/veyra-package-check/menu.png)"
 
-# Playground for 15 s; key 1 is pressed 8 s after the start. Prints the start-to-first-frame time and the
-# worst frame in the 2 s after the press (the first cast), beside the median frame.
+# Playground for 15 s at the game's 60 fps cap; key 1 is pressed 8 s after the start. Prints the
+# start-to-first-frame time and the worst frame in the 2 s after the press (the first cast), beside the median.
+# A run that dies on a signal at the start (as above) is tried once more.
 measure() {
-  local label=$1 runner=$2 times="$work/$1-times.txt"
-  $runner --scene Playground --frames 900 --frame-times "$times" >"$work/$label.log" 2>&1 &
-  local pid=$! start
-  start=$(date +%s.%N)
-  sleep 8
-  DISPLAY="$display" xdotool mousemove 640 360 key 1
-  local pressed
-  pressed=$(echo "$(date +%s.%N) - $start" | bc)
-  wait "$pid"
+  local label=$1 runner=$2 times="$work/$1-times.txt" try pid start pressed status
+  for try in 1 2; do
+    rm -f "$times"
+    $runner --scene Playground --frames 900 --frame-times "$times" >"$work/$label.log" 2>&1 &
+    pid=$!
+    start=$(date +%s.%N)
+    sleep 8
+    DISPLAY="$display" xdotool mousemove 640 360 key 1
+    pressed=$(echo "$(date +%s.%N) - $start" | bc)
+    status=0
+    wait "$pid" || status=$?
+    [ -f "$times" ] && break
+    echo "$label: the run ended with exit $status before writing its frame times"
+  done
+  [ -f "$times" ] || return 0
   python3 - "$times" "$pressed" "$label" <<'PY'
 import statistics, sys
 lines = open(sys.argv[1]).read().split()
 first, frames = float(lines[1]), [float(x) for x in lines[2:]]
 pressed = float(sys.argv[2]) * 1000
-ends, t = [], first
-for i, f in enumerate(frames):
-    t = first + sum(frames[1:i + 1]) if i else first
-    ends.append(t)
-after = [f for f, e in zip(frames, ends) if pressed <= e <= pressed + 2000]
+end, after = first, []
+for i, frame in enumerate(frames):
+    if i:
+        end += frame
+    if pressed <= end <= pressed + 2000:
+        after.append(frame)
 print(f"{sys.argv[3]:>12}: start to first frame {first:7.0f} ms; worst frame after the first cast {max(after) if after else float('nan'):6.1f} ms; median frame {statistics.median(frames):5.1f} ms")
 PY
 }
