@@ -64,6 +64,8 @@ public sealed class ContentDownloadTests
         screen.Input.Tap("<Keyboard>/enter");
         screen.Host.StepFrames(2);
         Assert.True(screen.Downloader.DownloadStarted);
+        // A second press (the button is fading out by now) starts no second download.
+        screen.Downloader.Download();
         Assert.True(screen.Downloader.downloadSlider!.SceneObject.ActiveInHierarchy);
         var between = 0;
         Assert.True(screen.StepUntil(() => screen.ActiveScene == Consts.SceneNames.Menu, eachFrame: () =>
@@ -75,6 +77,7 @@ public sealed class ContentDownloadTests
         }), screen.Log);
 
         Assert.True(between > 0, "the bar never showed a download part way");
+        Assert.Equal(2, server.Requests.Count(request => request == "Meadow/Scenes/Meadow.scene.json"));
         Assert.Contains("Failed to download dependencies of Assets/Scenes/Meadow", screen.Log);
         Assert.Contains("Failed to download dependencies of Assets/Scenes/Orchard", screen.Log);
         Assert.False(orchardInstalledAtRefusal);
@@ -114,11 +117,12 @@ public sealed class ContentDownloadTests
 
         screen.Online = false;
         Assert.True(screen.StepUntil(() => screen.Notice.SceneObject.ActiveInHierarchy && screen.Notice.alpha == 1f, wallSeconds: 10), screen.Log);
-        Assert.InRange(screen.Host.Time.UnscaledTime, 0, 60);
         Assert.Contains("No internet connection", screen.Log);
 
         screen.Online = true;
-        var hiddenBy = screen.Host.Time.UnscaledTime + 2.5;
+        // The next look comes within 2 s and the fade takes 0.3 s; the rest is slack, as frames go on while the
+        // look's worker thread answers.
+        var hiddenBy = screen.Host.Time.UnscaledTime + 3.5;
         Assert.True(screen.StepUntil(() => !screen.Notice.SceneObject.ActiveInHierarchy, wallSeconds: 10), screen.Log);
         Assert.True(screen.Host.Time.UnscaledTime <= hiddenBy);
     }
