@@ -6,7 +6,8 @@
 #
 #   scripts/check-package.sh [DISPLAY]      e.g. scripts/check-package.sh :18   (:99 unless given)
 #
-# Needs Xvfb, xdotool and ImageMagick's identify. Exits 1 when the package does not open the menu.
+# Needs Xvfb and xdotool (and ImageMagick's identify to check the picture is not blank). Exits 1 when the
+# package does not open the menu.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repo=$(pwd)
@@ -48,14 +49,18 @@ fi
 if [ "$status" -ne 0 ]; then
   echo "package: the program failed with exit $status:"; grep -v ALSA "$work/menu.log"; exit 1
 fi
-colours=$(identify -format %k "$work/menu.png")
 [ -d "$work/data/veyra" ] || { echo "package: no settings were stored under XDG_DATA_HOME"; exit 1; }
-if [ "$colours" -lt 100 ]; then
-  echo "package: the menu picture is nearly flat ($colours colours)"; exit 1
+colours="not counted: no ImageMagick"
+if command -v identify >/dev/null 2>&1; then
+  colours=$(identify -format %k "$work/menu.png")
+  if [ "$colours" -lt 100 ]; then
+    echo "package: the menu picture is nearly flat ($colours colours)"; exit 1
+  fi
+  colours="$colours colours"
 fi
 mkdir -p /tmp/veyra-package-check
 cp "$work/menu.png" /tmp/veyra-package-check/menu.png
-echo "package: opened the main menu with no SDK on PATH ($colours colours; /tmp/veyra-package-check/menu.png)"
+echo "package: opened the main menu with no SDK on PATH ($colours; /tmp/veyra-package-check/menu.png)"
 
 # Playground for 15 s at the game's 60 fps cap; key 1 is pressed 8 s after the start. Prints the
 # start-to-first-frame time and the worst frame in the 2 s after the press (the first cast), beside the median.
