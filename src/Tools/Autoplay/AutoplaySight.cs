@@ -31,6 +31,11 @@ public sealed class AutoplaySight
 
     public PlayerUIController? HeroHud { get; private set; }
 
+    public AbilitiesUnlocker? Unlocker { get; private set; }
+
+    /// <summary>A lesson's clock pulses on an ability button: the mentor waits for the hero to meditate.</summary>
+    public bool LessonWaiting => Unlocker is { IsAlive: true, hasAbilityToUnlock: true, CurrentClockImage: { IsAlive: true } };
+
     /// <summary>The camera's heading in degrees (0 looks along +z, 90 along +x).</summary>
     public float CameraYaw { get; private set; }
 
@@ -97,6 +102,7 @@ public sealed class AutoplaySight
         Hud = scene.FindComponent<MissionsHUD>();
         Missions = scene.FindComponent<MissionsContainer>();
         Dialogs = scene.FindComponent<DialogManager>();
+        Unlocker = scene.FindComponent<AbilitiesUnlocker>();
         _enemies.Clear();
         scene.FindComponents(_enemies);
         _buttons.Clear();
