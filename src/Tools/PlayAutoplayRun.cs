@@ -21,6 +21,7 @@ public static class PlayAutoplayRun
         var hands = new AutoplayHands(device);
         var player = new Autoplayer(hands);
         var trail = new List<string>();
+        var checkpoints = new PlayCheckpointRecorder();
         var completed = false;
         PlayMissionReport? chain = null;
         void Completed()
@@ -44,6 +45,7 @@ public static class PlayAutoplayRun
                     player.Drive(scene, host.Engine.GetSystem<NavigationSystem>(), host.Engine.GetSystem<UiSystem>(), host.Time.TimeScale, host.Time.FrameCount, host.Time.UnscaledTime);
                 }
                 host.Step();
+                checkpoints.Look(host.Time.UnscaledTime, LastCompleted(player));
                 if (frame % TrailFrames == 0)
                 {
                     trail.Add(Trace(host, player));
@@ -55,7 +57,17 @@ public static class PlayAutoplayRun
             GameManager.OnLevelComplete -= Completed;
             hands.LetGo();
         }
-        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail);
+        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots);
+    }
+
+    private static string? LastCompleted(Autoplayer player)
+    {
+        if (player.Sight.Missions is not { IsAlive: true } container)
+        {
+            return null;
+        }
+        var index = container.StartingIndex - 1;
+        return index >= 0 && index < container.missionPoints.Count ? container.missionPoints[index].Name : null;
     }
 
     private static string Trace(HeadlessHost host, Autoplayer player)

@@ -84,6 +84,7 @@ public sealed class PlayCommand : ICommand
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
         PlayAutoplayReport? autoplay = null;
+        var unlocked = new List<string>();
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -110,6 +111,10 @@ public sealed class PlayCommand : ICommand
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
+            foreach (var type in scene.FindComponent<AbilitiesUnlocker>()?.UnlockedAbilities ?? [])
+            {
+                unlocked.Add(type.ToString());
+            }
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -131,7 +136,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, unlocked);
     }
 
     /// <summary>
