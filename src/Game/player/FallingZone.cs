@@ -20,6 +20,24 @@ public sealed class FallingZone : Component, ITriggerListener
     [Inject]
     private SceneLoaderManager? _sceneLoaderManager = null;
 
+    /// <summary>The top of the lowest falling zone of <paramref name="scene"/>, or null when it has none: nothing of the level lies below it.</summary>
+    public static float? LowestTop(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        float? lowest = null;
+        var zones = new List<FallingZone>();
+        scene.FindComponents(zones, includeInactive: true);
+        foreach (var zone in zones)
+        {
+            var box = zone.SceneObject.GetComponent<BoxCollider>();
+            var top = box is null ? zone.Transform.Position.Y : TopOf(box);
+            lowest = lowest is { } low ? MathF.Min(low, top) : top;
+        }
+        return lowest;
+    }
+
+    private static float TopOf(BoxCollider box) => box.Transform.TransformPoint(box.center + new System.Numerics.Vector3(0, box.size.Y / 2, 0)).Y;
+
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
