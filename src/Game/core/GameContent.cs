@@ -4,6 +4,7 @@ using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
+using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.UI;
 
@@ -33,6 +34,15 @@ public static class GameContent
         library.AddLoader(new UiSpriteContentLoader());
         library.AddLint(new FilmLint());
         library.AddLint(new DialogLint());
+        library.AddLint(new ColliderLint());
+        library.AddFileCheck(new PngFileCheck());
+        library.AddFileCheck(new FontFileCheck());
+        library.AddLint(new ScenePathLint());
+        foreach (var scene in SceneCatalogue.SceneNames)
+        {
+            library.RequireScene(scene, "the game opens by name");
+        }
+        library.RequireScene(Consts.AppSettings.LoadingLevel, "shows the loading screen between levels");
         return library;
     }
 
