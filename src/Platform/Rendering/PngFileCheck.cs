@@ -12,7 +12,6 @@ namespace Veyra.Platform.Rendering;
 public sealed class PngFileCheck : IContentFileCheck
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
-    private static readonly uint[] CrcTable = BuildCrcTable();
 
     public IReadOnlyList<string> Suffixes { get; } = [".png"];
 
@@ -40,7 +39,7 @@ public sealed class PngFileCheck : IContentFileCheck
             var typeAndBody = data.AsSpan(position + 4, 4 + (int)length);
             var type = System.Text.Encoding.ASCII.GetString(typeAndBody[..4]);
             var body = typeAndBody[4..];
-            if (Crc(typeAndBody) != BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(position + 8 + (int)length)))
+            if (PngChecksum.Of(typeAndBody) != BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(position + 8 + (int)length)))
             {
                 return $"the picture is damaged (the {type} chunk at byte {position} fails its checksum)";
             }
@@ -102,30 +101,5 @@ public sealed class PngFileCheck : IContentFileCheck
             total += read;
         }
         return total;
-    }
-
-    private static uint Crc(ReadOnlySpan<byte> bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        return crc ^ 0xFFFFFFFFu;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
     }
 }
