@@ -24,8 +24,10 @@ public static class GameComposition
     /// <summary>The font of every text of the UI, relative to the content folder.</summary>
     public const string UiFontPath = "Fonts/DejaVuSans.ttf";
 
+    /// <summary>Throws a <see cref="ContentException"/> naming the file when core content the game cannot start without is missing or broken.</summary>
     public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
     {
+        CheckCoreContent(content);
         engine.Scenes.Source = content;
         var window = new Window(backends.Window, engine.Log);
         engine.AddSystem(window);
@@ -77,5 +79,30 @@ public static class GameComposition
             .AddSceneInstaller(new MainMenuInstaller())
             .AddSceneInstaller(new AirshipInstaller());
         return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
+    }
+
+    /// <summary>
+    /// The hero cannot be steered without the game's actions, and no text shows without the font: a game missing
+    /// either stops at start with the reason, before a window or a scene opens, instead of running on broken.
+    /// </summary>
+    public static void CheckCoreContent(ContentLibrary content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        try
+        {
+            using var actions = KeyActions.Load(content.Root);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{KeyActions.ContentPath}{InputActionAssetParser.FileSuffix}: the game's actions cannot be read ({exception.Message})", exception);
+        }
+        try
+        {
+            UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{UiFontPath}: the game's font cannot be read ({exception.Message})", exception);
+        }
     }
 }

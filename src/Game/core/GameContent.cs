@@ -47,6 +47,27 @@ public static class GameContent
     }
 
     /// <summary>
+    /// A scene is asked for by its name, the file name under content/Scenes without the ending: never a path,
+    /// so a command line cannot reach a file outside the scenes folder.
+    /// </summary>
+    public static bool IsSceneName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length == 0 || name.Trim() != name || name.Contains("..", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        foreach (var character in name)
+        {
+            if (!(char.IsLetterOrDigit(character) || character is '_' or '-' or ' '))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
     /// The content folder: next to the program when it was copied there, else in the repository above the
     /// working folder or above the program. Null when there is none.
     /// </summary>
