@@ -10,24 +10,25 @@ namespace Larkspoke.Veyra.Tests.Support;
 internal static class PlayRun
 {
     /// <summary>Plays <paramref name="scene"/> from the key script text <paramref name="script"/>, written under <paramref name="folder"/>.</summary>
-    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null)
+    /// <param name="exit">The exit the play must end with: 1 where the test expects error lines in the report.</param>
+    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null, int exit = 0)
     {
         var scriptFile = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptFile, script);
-        return FromFile(folder, scene, scriptFile, data);
+        return FromFile(folder, scene, scriptFile, data, exit);
     }
 
     /// <summary>
     /// Plays <paramref name="scene"/> from the script file <paramref name="scriptFile"/>; the report goes under
     /// <paramref name="folder"/>, and the settings into <paramref name="data"/> (the folder itself when none is named).
     /// </summary>
-    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null)
+    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null, int exit = 0)
     {
         var report = Path.Combine(folder, "report.json");
         var output = new StringWriter();
-        var exit = new CommandLine(new PlayCommand()).Run(
+        var exited = new CommandLine(new PlayCommand()).Run(
             ["play", scene, "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", data ?? folder], output, output);
-        Assert.True(exit == 0, output.ToString());
+        Assert.True(exited == exit, output.ToString());
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 
