@@ -115,6 +115,7 @@ public sealed class PlayCommand : ICommand
         PlayMissionReport? missions = null;
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
+        var floor = new PlayFloorRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -124,7 +125,11 @@ public sealed class PlayCommand : ICommand
         {
             var scene = host.LoadScene(options.Scene);
             var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
-            host.StepFrames(frames);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                host.StepFrames(1);
+                floor.Sample();
+            }
             var all = new List<SceneObject>();
             scene.CollectObjects(all);
             objects = all.Count;
@@ -154,7 +159,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, floor.Report());
     }
 
     /// <summary>

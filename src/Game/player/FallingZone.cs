@@ -21,7 +21,13 @@ public sealed class FallingZone : Component, ITriggerListener
     private SceneLoaderManager? _sceneLoaderManager = null;
 
     /// <summary>The top of the lowest falling zone of <paramref name="scene"/>, or null when it has none: nothing of the level lies below it.</summary>
-    public static float? LowestTop(Scene scene)
+    public static float? LowestTop(Scene scene) => Lowest(scene, 0.5f);
+
+    /// <summary>The bottom of the lowest falling zone of <paramref name="scene"/>, or null when it has none: no hero ever gets below it.</summary>
+    public static float? LowestBottom(Scene scene) => Lowest(scene, -0.5f);
+
+    /// <param name="side">Half the box's height up (its top) or down (its bottom); a zone without a box counts at its place.</param>
+    private static float? Lowest(Scene scene, float side)
     {
         ArgumentNullException.ThrowIfNull(scene);
         float? lowest = null;
@@ -30,13 +36,12 @@ public sealed class FallingZone : Component, ITriggerListener
         foreach (var zone in zones)
         {
             var box = zone.SceneObject.GetComponent<BoxCollider>();
-            var top = box is null ? zone.Transform.Position.Y : TopOf(box);
-            lowest = lowest is { } low ? MathF.Min(low, top) : top;
+            var height = box is null ? zone.Transform.Position.Y
+                : box.Transform.TransformPoint(box.center + new System.Numerics.Vector3(0, box.size.Y * side, 0)).Y;
+            lowest = lowest is { } low ? MathF.Min(low, height) : height;
         }
         return lowest;
     }
-
-    private static float TopOf(BoxCollider box) => box.Transform.TransformPoint(box.center + new System.Numerics.Vector3(0, box.size.Y / 2, 0)).Y;
 
     public void OnTriggerEnter(Collider other)
     {
