@@ -33,6 +33,11 @@ public sealed class RandomInputScript
             {
                 foreach (var binding in action.Bindings)
                 {
+                    // A composite's head names how its parts combine; the parts name the controls.
+                    if (binding.IsComposite)
+                    {
+                        continue;
+                    }
                     foreach (var path in Scriptable(binding.Path))
                     {
                         if (path.Length > 0 && seen.Add(path))
