@@ -65,16 +65,7 @@ public class DesktopWindowTests
         Assert.Contains("no display", line);
     }
 
-    // A program killed by a signal before it wrote a single line never reached the game: that is the machine
-    // (a display still settling, a starved host), so such a run is tried once more; a crash in the game would
-    // have logged first, and a second failure stands.
     private static (int ExitCode, string Output) RunDesktop(string? display, params string[] arguments)
-    {
-        var result = RunDesktopOnce(display, arguments);
-        return result.ExitCode > 128 && result.Output.Length == 0 ? RunDesktopOnce(display, arguments) : result;
-    }
-
-    private static (int ExitCode, string Output) RunDesktopOnce(string? display, string[] arguments)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Veyra.Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
