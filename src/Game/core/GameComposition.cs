@@ -27,7 +27,7 @@ public static class GameComposition
     /// <summary>Throws a <see cref="ContentException"/> naming the file when core content the game cannot start without is missing or broken.</summary>
     public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
     {
-        CheckCoreContent(content);
+        var font = CheckCoreContent(content);
         engine.Scenes.Source = content;
         var window = new Window(backends.Window, engine.Log);
         engine.AddSystem(window);
@@ -36,7 +36,6 @@ public static class GameComposition
         var input = new InputSystem(engine, backends.Input);
         engine.AddSystem(input);
         var painter = backends.UiPainter;
-        var font = UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
         var ui = new UiSystem(engine, painter, font, new DeviceUiInput(input, () => (int)painter.ScreenSize.Y));
         engine.AddSystem(ui);
 
@@ -85,7 +84,8 @@ public static class GameComposition
     /// The hero cannot be steered without the game's actions, and no text shows without the font: a game missing
     /// either stops at start with the reason, before a window or a scene opens, instead of running on broken.
     /// </summary>
-    public static void CheckCoreContent(ContentLibrary content)
+    /// <returns>The font, read once for the whole run.</returns>
+    public static UiFont CheckCoreContent(ContentLibrary content)
     {
         ArgumentNullException.ThrowIfNull(content);
         try
@@ -98,7 +98,7 @@ public static class GameComposition
         }
         try
         {
-            UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
+            return UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -12,6 +12,7 @@ public sealed class PreferenceAutoSave
 
     private readonly PreferenceStore _store;
     private readonly Engine _engine;
+    private readonly Action _look;
     private long _seenVersion;
     private long _failedVersion = -1;
     private long _scheduled;
@@ -21,6 +22,8 @@ public sealed class PreferenceAutoSave
         _store = store;
         _engine = engine;
         _seenVersion = store.Version;
+        // Made once: a look is scheduled four times a second for the whole run, and play allocates nothing per frame.
+        _look = Look;
     }
 
     /// <summary>Starts looking; <see cref="Stop"/> ends it (the engine's quit saves what is left).</summary>
@@ -35,7 +38,7 @@ public sealed class PreferenceAutoSave
 
     public void Stop() => _engine.RealTimeCalls.Cancel(_scheduled);
 
-    private void Schedule() => _scheduled = _engine.RealTimeCalls.Schedule(Look, LookSeconds, this);
+    private void Schedule() => _scheduled = _engine.RealTimeCalls.Schedule(_look, LookSeconds, this);
 
     private void Look()
     {
