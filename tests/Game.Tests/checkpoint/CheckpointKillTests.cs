@@ -12,6 +12,7 @@ namespace Larkspoke.Veyra.Tests;
 /// the next start. The play runs as a program of its own on a copy of the content whose first playground mission is a
 /// checkpoint, and is killed as soon as the checkpoint is on disk, long before its script ends.
 /// </summary>
+[Collection(GameRuntimeCollection.Name)]
 public sealed class CheckpointKillTests : IDisposable
 {
     private static readonly Vector3 Lookout = new(-6f, 0f, 5f);

@@ -3,6 +3,7 @@ using Larkspoke.Veyra.Tests.Support;
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>Damaged files and missing scenes that would otherwise pass the content check and then fail the game.</summary>
+[Collection(GameRuntimeCollection.Name)]
 public sealed class ContentCheckGapsTests : IDisposable
 {
     private static readonly string RealContent = HeroPlayground.ContentRoot;
