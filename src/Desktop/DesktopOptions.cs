@@ -7,10 +7,12 @@ namespace Veyra.Desktop;
 /// <summary>
 /// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
 /// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
-/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse.
+/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse;
+/// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package.
 /// A new option is one more row of <see cref="Table"/>: its name, its value, its help and what it sets.
 /// </summary>
-public sealed record DesktopOptions(string Scene = DesktopOptions.DefaultScene, string? Screenshot = null, int Frames = 0, bool Help = false)
+public sealed record DesktopOptions(
+    string Scene = DesktopOptions.DefaultScene, string? Screenshot = null, int Frames = 0, string? FrameTimes = null, bool Help = false)
 {
     public const string DefaultScene = Consts.SceneNames.Menu;
 
@@ -31,6 +33,8 @@ public sealed record DesktopOptions(string Scene = DesktopOptions.DefaultScene, 
             value is "pc" or "mobile" or "xbox"
                 ? (options, "")
                 : (null, $"{LaunchOptions.PlatformOption} is pc, mobile or xbox, not '{value}'")),
+        DesktopOption.WithValue("--frame-times", "FILE", "write how long the start and each frame took", (options, value) =>
+            (options with { FrameTimes = value }, "")),
         DesktopOption.Flag("--help", "show this help", options => options with { Help = true }),
     ];
 

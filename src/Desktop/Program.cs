@@ -68,20 +68,27 @@ var backends = new GameBackends(
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
 
+// A copy whose levels come from a content server opens on the download screen, which then opens the main menu.
+var firstScene = options.Scene == DesktopOptions.DefaultScene
+    ? AssetsDownloader.FirstScene(content.Load<LaunchSettings>(ProjectInstaller.LaunchSettingsPath))
+    : options.Scene;
 // A scene that fails to load has said why in the log already.
-if (engine.Scenes.Load(options.Scene).Scene is null)
+if (engine.Scenes.Load(firstScene).Scene is null)
 {
     return 1;
 }
 
 var frames = 0;
+var frameTimes = options.FrameTimes is null ? null : new FrameTimeLog();
 while (!game.Window.ShouldClose && !engine.QuitRequested)
 {
     if (options.Screenshot is not null && frames == options.Frames - 1)
     {
         game.Window.RequestScreenshot(options.Screenshot);
     }
+    frameTimes?.BeginFrame();
     engine.Frame();
+    frameTimes?.EndFrame();
     frames++;
     if (options.Frames > 0 && frames >= options.Frames)
     {
@@ -95,4 +102,8 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
 }
 engine.Quit();
 GameRuntime.Detach();
+if (options.FrameTimes is not null)
+{
+    frameTimes!.Write(options.FrameTimes);
+}
 return 0;
