@@ -10,7 +10,7 @@ namespace Larkspoke.Veyra.Tests;
 /// <summary>
 /// A player who reaches a checkpoint and then loses the game (a crash, a kill, a power cut) finds the checkpoint there on
 /// the next start. The play runs as a program of its own on a copy of the content whose first playground mission is a
-/// checkpoint, and is killed as soon as the checkpoint is on disk, long before its script ends.
+/// checkpoint (and whose minions are away), and is killed as soon as the checkpoint is on disk, long before its script ends.
 /// </summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class CheckpointKillTests : IDisposable
@@ -27,14 +27,15 @@ public sealed class CheckpointKillTests : IDisposable
         var content = CopyContentWithLookoutCheckpoint();
         var data = PlayRun.FreshData(_folder);
         var script = Path.Combine(_folder, "walk.txt");
-        // Forward and left into the lookout, then standing there for five minutes of game time.
-        File.WriteAllText(script, "0.2 down <Keyboard>/w\n0.2 down <Keyboard>/a\n3 up <Keyboard>/w\n3 up <Keyboard>/a\n300 end\n");
+        // Forward and left into the lookout, then standing there for the better part of an hour of game time: the play is killed
+        // long before, so a checkpoint that only reaches the disk when the play ends is never found.
+        File.WriteAllText(script, "0.2 down <Keyboard>/w\n0.2 down <Keyboard>/a\n3 up <Keyboard>/w\n3 up <Keyboard>/a\n3000 end\n");
         var output = new StringBuilder();
 
         using var play = PlayRun.StartSeparately(
             ["Playground", "--script", script, "--report", Path.Combine(_folder, "report.json"), "--root", content, "--data", data], output);
         var waited = Stopwatch.StartNew();
-        while (!play.HasExited && StoredCheckpoint(data) is not { hasData: true } && waited.Elapsed < TimeSpan.FromSeconds(60))
+        while (!play.HasExited && StoredCheckpoint(data) is not { hasData: true } && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(20);
         }
@@ -42,7 +43,7 @@ public sealed class CheckpointKillTests : IDisposable
         play.Kill();
         play.WaitForExit();
 
-        Assert.True(killedMidPlay, $"the checkpoint reached the disk only when the play ended: {output}");
+        Assert.True(killedMidPlay, $"the play ended before it was killed: {output}");
         Assert.False(File.Exists(Path.Combine(_folder, "report.json")));
         var kept = StoredCheckpoint(data);
         Assert.True(kept is { hasData: true, sceneName: "Playground", currentMissionIndex: 1 }, $"kept: {kept?.sceneName} {kept?.currentMissionIndex}");
@@ -78,7 +79,15 @@ public sealed class CheckpointKillTests : IDisposable
         const string lookout = "\"missionDescription\": \"Reach the lookout in the west\",";
         var text = File.ReadAllText(scene);
         Assert.Contains(lookout, text);
-        File.WriteAllText(scene, text.Replace(lookout, lookout + " \"isCheckpoint\": true, \"checkpoint\": { \"ref\": \"Missions/Reach the Lookout\" },"));
+        text = text.Replace(lookout, lookout + " \"isCheckpoint\": true, \"checkpoint\": { \"ref\": \"Missions/Reach the Lookout\" },");
+        // No minion may fell the hero while it waits: the revival reloads the level, and a load saves on its own.
+        foreach (var group in new[] { "Minions West", "Minions East", "Ranged Minions" })
+        {
+            var name = $"\"name\": \"{group}\",";
+            Assert.Contains(name, text);
+            text = text.Replace(name, name + " \"active\": false,");
+        }
+        File.WriteAllText(scene, text);
         return root;
     }
 }
