@@ -83,6 +83,8 @@ public sealed class PlayCommand : ICommand
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
         PlayUiReport? ui = null;
+        PlayCameraReport? camera = null;
+        var cameraRecorder = new PlayCameraRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -92,7 +94,11 @@ public sealed class PlayCommand : ICommand
         {
             var scene = host.LoadScene(options.Scene);
             var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
-            host.StepFrames(frames);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                host.StepFrames(1);
+                cameraRecorder.Sample();
+            }
             var all = new List<SceneObject>();
             scene.CollectObjects(all);
             objects = all.Count;
@@ -102,6 +108,7 @@ public sealed class PlayCommand : ICommand
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
             ui = PlayUiReport.Of(host.Engine);
+            camera = cameraRecorder.Report();
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -123,7 +130,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, ui);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, ui, camera);
     }
 
     /// <summary>
