@@ -2,7 +2,7 @@ using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
-/// <summary>The hero walks the playground's steps and slopes from the keys, and a wall too high to step onto stops it.</summary>
+/// <summary>The hero walks the playground's steps and slopes from the keys, a wall too high to step onto stops it, and its shadow lies on what is below it.</summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class StepsAndSlopesPlayTests : IDisposable
 {
@@ -26,5 +26,22 @@ public sealed class StepsAndSlopesPlayTests : IDisposable
         Assert.InRange(position[0].GetSingle(), fromX, toX);
         Assert.InRange(position[1].GetSingle(), fromY, toY);
         Assert.True(hero.GetProperty("grounded").GetBoolean());
+        // The shadow lies on what the hero stands on, just above it.
+        var shadow = hero.GetProperty("shadowAt");
+        Assert.InRange(position[1].GetSingle() - shadow[1].GetSingle(), 0f, 0.2f);
+    }
+
+    [Fact]
+    public void Halfway_up_the_climb_the_heros_shadow_stays_on_the_floor_below_it()
+    {
+        // The gap script's walk to the climbing block and the climb, stopped halfway up the block.
+        var climb = File.ReadAllLines(PlayRun.ScriptFile("traversal", "JumpTheGap.play.txt"))[..6];
+        using var json = PlayRun.FromScript(_folder, "Playground", string.Join('\n', climb) + "\n7.5 end\n");
+
+        var hero = json.RootElement.GetProperty("hero");
+        Assert.True(hero.GetProperty("position")[1].GetSingle() > 0.5f, "the hero is not on its way up the block");
+        var shadow = hero.GetProperty("shadowAt");
+        Assert.Equal(hero.GetProperty("position")[0].GetSingle(), shadow[0].GetSingle(), 3);
+        Assert.InRange(shadow[1].GetSingle(), 0f, 0.05f);
     }
 }
