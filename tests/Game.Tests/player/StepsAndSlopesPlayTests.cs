@@ -15,8 +15,8 @@ public sealed class StepsAndSlopesPlayTests : IDisposable
     [InlineData("0.1 down <Keyboard>/w\n1.45 up <Keyboard>/w\n1.9 down <Keyboard>/d\n3.5 up <Keyboard>/d\n4 end\n", 4.5f, 7.9f, 0.3f, 0.4f)]
     // Back to the row of the 30 degree slope, then sideways up it to its 2 m top.
     [InlineData("0.1 down <Keyboard>/s\n1.2 up <Keyboard>/s\n1.3 down <Keyboard>/d\n3 up <Keyboard>/d\n3.5 end\n", 5.5f, 6.5f, 1.5f, 2.1f)]
-    // Back to the same row, then sideways the other way into the 1 m wall, which holds the hero on the floor.
-    [InlineData("0.1 down <Keyboard>/s\n1.2 up <Keyboard>/s\n1.3 down <Keyboard>/a\n3 up <Keyboard>/a\n3.5 end\n", -2.95f, -2.7f, 0f, 0.1f)]
+    // Further back, then sideways the other way into the 1 m wall, which holds the hero on the floor.
+    [InlineData("0.1 down <Keyboard>/s\n1.9 up <Keyboard>/s\n2 down <Keyboard>/a\n3.5 up <Keyboard>/a\n4 end\n", -2f, -1.75f, 0f, 0.1f)]
     public void The_hero_climbs_a_low_step_and_a_30_degree_slope_and_stops_at_a_1_m_wall(string script, float fromX, float toX, float fromY, float toY)
     {
         using var json = PlayRun.FromScript(_folder, "Playground", script);
