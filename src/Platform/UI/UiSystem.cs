@@ -257,8 +257,9 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
     internal void Submit() =>
         UiDispatch.Send<ISubmitHandler, int>(SelectedObject, 0, static (h, _) => h.OnSubmit(), _engine.Log);
 
+    /// <summary>Cancel goes to the selected widget, or else to the nearest of its parents that handles it (the menu it sits in).</summary>
     internal void Cancel() =>
-        UiDispatch.Send<ICancelHandler, int>(SelectedObject, 0, static (h, _) => h.OnCancel(), _engine.Log);
+        UiDispatch.Send<ICancelHandler, int>(UiDispatch.FindUpward<ICancelHandler>(SelectedObject), 0, static (h, _) => h.OnCancel(), _engine.Log);
 
     private SceneObject? DefaultSelection()
     {

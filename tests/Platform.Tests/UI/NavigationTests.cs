@@ -105,6 +105,31 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_popup_selects_its_first_button_while_it_shows_cancel_inside_it_presses_its_close_button_and_the_menu_below_gets_its_selection_back()
+    {
+        var menuButton = Add("Menu Button", 100, 400);
+        var popup = _ui.Box("Popup", new Vector2(400, 200), new Vector2(400, 300)).SceneObject;
+        var accept = _ui.Widget<Button>("Accept", new Vector2(420, 400), new Vector2(150, 60), popup);
+        var close = _ui.Widget<Button>("Close", new Vector2(620, 400), new Vector2(150, 60), popup);
+        popup.AddComponent<CancelClicks>().button = close;
+        popup.SetActive(false);
+        popup.AddComponent<SelectOnEnable>().first = accept;
+        close.OnClick.AddListener(() => popup.SetActive(false));
+        _ui.Step();
+        _ui.Ui.SetSelected(menuButton.SceneObject);
+
+        popup.SetActive(true);
+        Assert.Same(accept.SceneObject, _ui.Ui.SelectedObject);
+
+        _ui.Input.Cancel = true;
+        _ui.Step();
+        _ui.Input.Cancel = false;
+        _ui.Step();
+        Assert.False(popup.ActiveSelf);
+        Assert.Same(menuButton.SceneObject, _ui.Ui.SelectedObject);
+    }
+
+    [Fact]
     public void A_held_direction_moves_once_then_repeats_after_the_delay_even_when_paused()
     {
         for (var i = 0; i < 6; i++)
