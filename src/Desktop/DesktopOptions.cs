@@ -3,13 +3,15 @@ namespace Veyra.Desktop;
 /// <summary>
 /// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
 /// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
-/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse.
+/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse;
+/// <c>--verbose</c> prints the game's information lines as well as its warnings and errors; <c>--fps</c> shows
+/// the frame rate from the start (F3 shows and hides it while playing).
 /// </summary>
-public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames)
+public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames, bool Verbose = false, bool ShowFrameRate = false)
 {
     public const string DefaultScene = Larkspoke.Veyra.Consts.SceneNames.Menu;
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox]";
+    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox] [--verbose] [--fps]";
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)
@@ -17,9 +19,21 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
         var scene = DefaultScene;
         string? screenshot = null;
         var frames = 0;
+        var verbose = false;
+        var frameRate = false;
         for (var i = 0; i < args.Length; i++)
         {
             var option = args[i];
+            if (option == "--verbose")
+            {
+                verbose = true;
+                continue;
+            }
+            if (option == "--fps")
+            {
+                frameRate = true;
+                continue;
+            }
             if (i + 1 >= args.Length)
             {
                 error = $"'{option}' needs a value";
@@ -59,6 +73,6 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
             return null;
         }
         error = "";
-        return new DesktopOptions(scene, screenshot, frames);
+        return new DesktopOptions(scene, screenshot, frames, verbose, frameRate);
     }
 }
