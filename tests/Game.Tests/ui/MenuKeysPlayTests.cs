@@ -42,4 +42,16 @@ public sealed class MenuKeysPlayTests : IDisposable
         Assert.Equal(selected, ui.GetProperty("selected").GetString());
         Assert.Equal(timeScale, ui.GetProperty("timeScale").GetSingle());
     }
+
+    [Theory]
+    [InlineData(3.0, "CharacterCreator")]
+    [InlineData(1.0, "MainMenu")]
+    public void Play_from_the_keys_starts_the_intro_and_a_held_mouse_button_skips_it_once_the_hold_is_long_enough(double held, string sceneAtEnd)
+    {
+        var script = $"0.5 tap <Keyboard>/upArrow\n0.8 tap <Keyboard>/enter\n4 down <Mouse>/leftButton\n{4 + held} up <Mouse>/leftButton\n9 end\n";
+
+        using var json = PlayRun.FromScript(_folder, "MainMenu", script);
+
+        Assert.Equal(sceneAtEnd, json.RootElement.GetProperty("respawn").GetProperty("sceneAtEnd").GetString());
+    }
 }
