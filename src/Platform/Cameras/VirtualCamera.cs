@@ -77,8 +77,10 @@ public class VirtualCamera : Component
         follow is not null && follow.SceneObject.IsAlive ? follow.TransformPoint(followOffset) : Transform.Position;
 
     /// <summary>
-    /// Pulls <paramref name="desired"/> in along the line from what the camera films (its aim point, or its follow
-    /// target) to just in front of the first wall on that line. A fixed shot, with no follow target, is left alone.
+    /// Pulls <paramref name="desired"/> in along the line from the followed target to just in front of the first wall
+    /// on that line. The line starts at the aim point when the camera films what it follows, else at the height the
+    /// camera keeps above its target (a camera that follows the hero and frames an enemy measures from the hero,
+    /// never from the enemy). A fixed shot, with no follow target, is left alone.
     /// </summary>
     internal Vector3 KeepInFrontOfWalls(Vector3 desired)
     {
@@ -86,7 +88,10 @@ public class VirtualCamera : Component
         {
             return desired;
         }
-        var target = AimPoint() ?? follow.Position;
+        var aim = AimPoint();
+        var target = aim is { } point && lookAt!.IsChildOf(follow.Root)
+            ? point
+            : follow.Position + Vector3.UnitY * MathF.Max(0f, followOffset.Y);
         var toCamera = desired - target;
         var distance = toCamera.Length();
         if (distance < 1e-4f)

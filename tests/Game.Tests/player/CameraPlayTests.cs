@@ -24,4 +24,20 @@ public sealed class CameraPlayTests : IDisposable
         Assert.True(camera.GetProperty("nearestToHero").GetSingle() < 3f, "the wall never pushed the camera in");
         Assert.True(camera.GetProperty("heroShown").GetSingle() < 1f, "the hero did not fade with the camera on it");
     }
+
+    [Fact]
+    public void Locking_on_the_fear_minion_frames_it_from_behind_the_hero_at_shoulder_height_and_out_of_the_ground()
+    {
+        // The camera turns left onto the west group, the hero walks that way, and locks on once the Fear minion has come close.
+        const string LockOn = "0.1 axis <Mouse>/delta -32,0\n1.0 axis <Mouse>/delta 0,0\n1.1 down <Keyboard>/w\n2.0 up <Keyboard>/w\n5.5 tap <Keyboard>/f\n7.5 end\n";
+
+        using var json = PlayRun.FromScript(_folder, "Playground", LockOn);
+
+        var hero = json.RootElement.GetProperty("hero");
+        Assert.True(hero.GetProperty("isLocked").GetBoolean());
+        var camera = json.RootElement.GetProperty("camera");
+        Assert.Equal(0, camera.GetProperty("framesInsideGeometry").GetInt32());
+        var height = camera.GetProperty("position")[1].GetSingle() - hero.GetProperty("position")[1].GetSingle();
+        Assert.InRange(height, 1.5f, 2.5f);
+    }
 }
