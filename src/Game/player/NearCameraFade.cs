@@ -13,7 +13,7 @@ namespace Larkspoke.Veyra;
 public sealed class NearCameraFade : Component
 {
     /// <summary>Distance from the camera to the hero's feet at which the fade begins.</summary>
-    public float fadeStart = 3f;
+    public float fadeStart = 2.6f;
 
     /// <summary>Distance at which the hero is gone.</summary>
     public float fadeEnd = PlayerController.NearCameraDistance;
