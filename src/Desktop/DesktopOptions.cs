@@ -4,20 +4,23 @@ namespace Veyra.Desktop;
 /// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
 /// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
 /// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse;
+/// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package;
 /// <c>--verbose</c> prints the game's information lines as well as its warnings and errors; <c>--fps</c> shows
 /// the frame rate from the start (F3 shows and hides it while playing).
 /// </summary>
-public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames, bool Verbose = false, bool ShowFrameRate = false)
+public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames, string? FrameTimes = null, bool Verbose = false, bool ShowFrameRate = false)
 {
     public const string DefaultScene = Larkspoke.Veyra.Consts.SceneNames.Menu;
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox] [--verbose] [--fps]";
+    public const string Usage =
+        "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox] [--frame-times FILE] [--verbose] [--fps]";
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)
     {
         var scene = DefaultScene;
         string? screenshot = null;
+        string? frameTimes = null;
         var frames = 0;
         var verbose = false;
         var frameRate = false;
@@ -48,6 +51,9 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
                 case "--screenshot":
                     screenshot = value;
                     break;
+                case "--frame-times":
+                    frameTimes = value;
+                    break;
                 case "--platform":
                     if (value is not ("pc" or "mobile" or "xbox"))
                     {
@@ -73,6 +79,6 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
             return null;
         }
         error = "";
-        return new DesktopOptions(scene, screenshot, frames, verbose, frameRate);
+        return new DesktopOptions(scene, screenshot, frames, frameTimes, verbose, frameRate);
     }
 }
