@@ -31,6 +31,19 @@ public sealed class StepsAndSlopesPlayTests : IDisposable
         Assert.InRange(position[1].GetSingle() - shadow[1].GetSingle(), 0f, 0.2f);
     }
 
+    // Both levels bring the hero down by the lift at x = 8; it walks across to the middle and straight on.
+    [Theory]
+    [InlineData("Level_1_Development", "4 down <Keyboard>/a\n6.22 up <Keyboard>/a\n6.3 down <Keyboard>/w\n9.8 up <Keyboard>/w\n10.2 end\n", 3f)]
+    [InlineData("Level_3_Blockout", "4 down <Keyboard>/a\n6.22 up <Keyboard>/a\n6.3 down <Keyboard>/w\n11 up <Keyboard>/w\n11.5 end\n", 4f)]
+    public void The_hero_walks_from_the_lift_up_the_levels_stairs_and_ramp_to_the_top(string scene, string script, float top)
+    {
+        using var json = PlayRun.FromScript(_folder, scene, script);
+
+        var hero = json.RootElement.GetProperty("hero");
+        Assert.InRange(hero.GetProperty("position")[1].GetSingle(), top, top + 0.1f);
+        Assert.True(hero.GetProperty("grounded").GetBoolean());
+    }
+
     [Fact]
     public void Halfway_up_the_climb_the_heros_shadow_stays_on_the_floor_below_it()
     {
