@@ -47,7 +47,7 @@ var backends = new GameBackends(
     windowBackend,
     renderBackend,
     new RaylibUiPainter(root, engine.Log),
-    new RaylibInputBackend(),
+    new RaylibInputBackend(engine.Log),
     AudioOutputs.OpenDevice(engine.Log),
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Veyra.Platform.Diagnostics;
 using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Veyra.Platform.Input;
@@ -27,15 +28,20 @@ public sealed class RaylibInputBackend : IInputBackend
 
     private static readonly MouseButton[] MouseCodes = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
-    /// <summary>Why a mouse click both pressed and released between two frames cannot be seen here; empty when it can.</summary>
-    public string HookProblem { get; private set; } = "";
-
     /// <summary>The Raylib key read for one of the game's keys.</summary>
     internal static KeyboardKey CodeOf(Key key) => KeyCodes[(int)key];
 
     private bool _pointerKnown;
 
+    private readonly Log? _log;
+
     private bool _hookTried;
+
+    /// <param name="log">Told once, as information, when a click pressed and released between two frames cannot be seen here.</param>
+    public RaylibInputBackend(Log? log = null)
+    {
+        _log = log;
+    }
 
     public void Sample(InputState state)
     {
@@ -44,7 +50,7 @@ public sealed class RaylibInputBackend : IInputBackend
             _hookTried = true;
             if (!RaylibMouseClickHook.TryInstall(out var problem))
             {
-                HookProblem = problem;
+                _log?.Info($"input: a mouse click pressed and released between two frames is not seen here ({problem})");
             }
         }
         for (var key = 0; key < KeyCodes.Length; key++)
