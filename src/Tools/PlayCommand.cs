@@ -118,6 +118,9 @@ public sealed class PlayCommand : ICommand
         PlayRespawnReport? respawn = null;
         PlayAutoplayReport? autoplay = null;
         var floor = new PlayFloorRecorder(host.Engine);
+        PlayUiReport? ui = null;
+        PlayCameraReport? camera = null;
+        var cameraRecorder = new PlayCameraRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -138,6 +141,7 @@ public sealed class PlayCommand : ICommand
                 {
                     host.StepFrames(1);
                     floor.Sample();
+                    cameraRecorder.Sample();
                 }
             }
             var all = new List<SceneObject>();
@@ -148,6 +152,8 @@ public sealed class PlayCommand : ICommand
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
+            ui = PlayUiReport.Of(host.Engine);
+            camera = cameraRecorder.Report();
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -169,7 +175,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report());
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera);
     }
 
     /// <summary>
