@@ -82,8 +82,10 @@ public sealed class PlayCommand : ICommand
         PlayMissionReport? missions = null;
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
+        PlayHudReport? hud = null;
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
+        using var hudRecorder = new PlayHudRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -91,7 +93,11 @@ public sealed class PlayCommand : ICommand
         {
             var scene = host.LoadScene(options.Scene);
             var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
-            host.StepFrames(frames);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                host.StepFrames(1);
+                hudRecorder.Sample();
+            }
             var all = new List<SceneObject>();
             scene.CollectObjects(all);
             objects = all.Count;
@@ -100,6 +106,7 @@ public sealed class PlayCommand : ICommand
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
+            hud = hudRecorder.Report();
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -121,7 +128,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, hud);
     }
 
     /// <summary>

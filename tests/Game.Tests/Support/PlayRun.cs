@@ -10,23 +10,24 @@ namespace Larkspoke.Veyra.Tests.Support;
 internal static class PlayRun
 {
     /// <summary>Plays <paramref name="scene"/> from the key script text <paramref name="script"/>, written under <paramref name="folder"/>.</summary>
-    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null)
+    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null, string? platform = null)
     {
         var scriptFile = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptFile, script);
-        return FromFile(folder, scene, scriptFile, data);
+        return FromFile(folder, scene, scriptFile, data, platform);
     }
 
     /// <summary>
     /// Plays <paramref name="scene"/> from the script file <paramref name="scriptFile"/>; the report goes under
-    /// <paramref name="folder"/>, and the settings into <paramref name="data"/> (the folder itself when none is named).
+    /// <paramref name="folder"/>, and the settings into <paramref name="data"/> (the folder itself when none is named);
+    /// <paramref name="platform"/> forces the controls (pc, mobile or xbox) as the desktop's option does.
     /// </summary>
-    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null)
+    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null, string? platform = null)
     {
         var report = Path.Combine(folder, "report.json");
         var output = new StringWriter();
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", scene, "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", data ?? folder], output, output);
+        string[] arguments = ["play", scene, "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", data ?? folder];
+        var exit = new CommandLine(new PlayCommand()).Run(platform is null ? arguments : [.. arguments, "--platform", platform], output, output);
         Assert.True(exit == 0, output.ToString());
         return JsonDocument.Parse(File.ReadAllText(report));
     }

@@ -128,17 +128,17 @@ public sealed class HeroCameraTests
     }
 
     [Fact]
-    public void ThePausePopupsResumeGivesTheCameraBack()
+    public void ThePauseMenusResumeGivesTheCameraBack()
     {
         using var game = new HeroPlayground();
         game.Input.Press("<Keyboard>/alt");
         game.Host.StepFrames(2);
-        game.Hud.OpenPausePopup();
+        game.Hud.MenuCanvas!.Pause();
 
-        game.Hud.ResumeFromPause();
+        game.Hud.MenuCanvas.Resume();
 
         Assert.False(game.Hero.IsCameraLocked);
-        Assert.False(game.Hud.pausePopup!.ActiveSelf);
+        Assert.False(game.Hud.MenuCanvas.popupMenu!.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,63 @@
+using System.Text;
+using Larkspoke.Veyra.Tests.Support;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>
+/// The hero in the playground's south-western demon camp, played from the keys: the action slot follows combat,
+/// Ctrl raises the shield against the minions' blows, a hit shows the bars, and meditation refills energy at the
+/// hero's tuned pace.
+/// </summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class CombatHudPlayTests : IDisposable
+{
+    private const string WalkIntoTheCamp = "0.2 down <Keyboard>/a\n0.2 down <Keyboard>/s\n3.2 up <Keyboard>/a\n3.2 up <Keyboard>/s\n";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-combat-hud-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Out_of_the_camp_the_slot_holds_meditation_and_the_bars_stay_hidden()
+    {
+        using var json = PlayRun.FromScript(_folder, "Playground", "2 end\n");
+        var hud = json.RootElement.GetProperty("hud");
+        Assert.Equal((false, "meditation", 0f), (hud.GetProperty("inCombat").GetBoolean(), hud.GetProperty("actionSlot").GetString(), hud.GetProperty("barsPeakAlpha").GetSingle()));
+    }
+
+    [Fact]
+    public void In_the_camp_the_block_button_takes_the_slot_and_a_blow_shows_the_bars()
+    {
+        using var json = PlayRun.FromScript(_folder, "Playground", WalkIntoTheCamp + "9 end\n");
+        var hud = json.RootElement.GetProperty("hud");
+        Assert.Equal((true, "block"), (hud.GetProperty("inCombat").GetBoolean(), hud.GetProperty("actionSlot").GetString()));
+        Assert.NotEqual(0, hud.GetProperty("hits").GetArrayLength());
+        Assert.Equal(1f, hud.GetProperty("barsPeakAlpha").GetSingle());
+        Assert.True(json.RootElement.GetProperty("hero").GetProperty("health").GetSingle() < 2000);
+    }
+
+    [Fact]
+    public void Ctrl_raises_the_shield_so_the_minions_blows_are_blocked_and_do_no_damage()
+    {
+        var script = new StringBuilder(WalkIntoTheCamp);
+        // A press every 0.65 s: each shield stands 0.7 s, so the hero is covered from the first press on.
+        for (var time = 3.3; time < 9; time += 0.65)
+        {
+            script.Append(FormattableString.Invariant($"{time:0.00} tap <Keyboard>/ctrl\n"));
+        }
+        using var json = PlayRun.FromScript(_folder, "Playground", script + "9 end\n");
+        var hud = json.RootElement.GetProperty("hud");
+        Assert.NotEqual(0, hud.GetProperty("blocks").GetArrayLength());
+        Assert.Equal(0, hud.GetProperty("hits").GetArrayLength());
+        Assert.Equal(2000f, json.RootElement.GetProperty("hero").GetProperty("health").GetSingle());
+    }
+
+    [Fact]
+    public void A_second_of_meditation_refills_seventy_five_energy()
+    {
+        // Leap spends 80 of the 500, then Space is held for one second.
+        using var json = PlayRun.FromScript(_folder, "Playground", "0.5 tap <Keyboard>/1\n3 down <Keyboard>/space\n4 up <Keyboard>/space\n4.5 end\n");
+        Assert.Equal(80f, json.RootElement.GetProperty("energySpent").GetSingle());
+        Assert.InRange(json.RootElement.GetProperty("hero").GetProperty("energy").GetSingle(), 420 + 75 - 2, 420 + 75 + 0.01f);
+    }
+}

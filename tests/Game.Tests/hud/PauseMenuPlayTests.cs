@@ -1,0 +1,48 @@
+using Larkspoke.Veyra.Tests.Support;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The playground's pause menu, worked from the keys, the pad and a finger through the play tool.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class PauseMenuPlayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-pause-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, string, string, double, string> Pauses => new()
+    {
+        // platform, script, what it does, game time at the end, menu at the end
+        { "pc", "1 tap <Keyboard>/escape\n3 end\n", "Escape pauses", 1, "paused" },
+        { "pc", "1 tap <Keyboard>/escape\n2 tap <Keyboard>/enter\n3 end\n", "Enter on resume goes on", 2, "closed" },
+        { "pc", "1 tap <Keyboard>/escape\n1.5 tap <Keyboard>/downArrow\n2 tap <Keyboard>/enter\n2.5 tap <Keyboard>/escape\n3 end\n",
+            "Escape steps back from the settings to the pause panel", 1, "paused" },
+        { "pc", "1 tap <Keyboard>/escape\n1.5 tap <Keyboard>/escape\n3 end\n", "a second Escape resumes", 2.5, "closed" },
+        { "xbox", "0.2 connect <Gamepad>\n1 tap <Gamepad>/start\n2 tap <Gamepad>/buttonSouth\n3 end\n", "start pauses, south resumes", 2, "closed" },
+        { "xbox", "0.2 connect <Gamepad>\n1 tap <Gamepad>/start\n1.5 tap <Gamepad>/dpad/down\n2 tap <Gamepad>/buttonSouth\n3 end\n",
+            "the d-pad reaches the settings", 1, "settings" },
+        { "mobile", "0.5 axis <Mouse>/position 1240,40\n1 down <Mouse>/leftButton\n1.1 up <Mouse>/leftButton\n"
+            + "2 axis <Mouse>/position 640,317\n2.5 down <Mouse>/leftButton\n2.6 up <Mouse>/leftButton\n3.5 end\n",
+            "the pause button and a tap on resume", 2, "closed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pauses))]
+    public void The_pause_menu_stops_game_time_until_the_player_resumes(string platform, string script, string what, double gameTime, string menu)
+    {
+        using var json = PlayRun.FromScript(_folder, "Playground", "# " + what + "\n" + script, platform: platform);
+        var root = json.RootElement;
+        Assert.Equal(menu, root.GetProperty("hud").GetProperty("pauseMenu").GetString());
+        Assert.InRange(root.GetProperty("gameTime").GetDouble(), gameTime - 0.05, gameTime + 0.05);
+        Assert.Equal(menu == "closed" ? 1 : 0, root.GetProperty("hud").GetProperty("timeScale").GetSingle());
+    }
+
+    [Theory]
+    [InlineData("1 tap <Keyboard>/escape\n1.5 tap <Keyboard>/downArrow\n2 tap <Keyboard>/downArrow\n2.5 tap <Keyboard>/enter\n3 tap <Keyboard>/leftArrow\n3.5 tap <Keyboard>/enter\n5 end\n", "MainMenu")]
+    [InlineData("1 tap <Keyboard>/escape\n1.5 tap <Keyboard>/downArrow\n2 tap <Keyboard>/downArrow\n2.5 tap <Keyboard>/enter\n3.5 tap <Keyboard>/enter\n5 end\n", "Playground")]
+    public void Quitting_asks_first_and_then_leaves_for_the_main_menu(string script, string sceneAtEnd)
+    {
+        using var json = PlayRun.FromScript(_folder, "Playground", script);
+        Assert.Equal(sceneAtEnd, json.RootElement.GetProperty("respawn").GetProperty("sceneAtEnd").GetString());
+    }
+}
