@@ -45,4 +45,16 @@ public sealed class PauseMenuPlayTests : IDisposable
         using var json = PlayRun.FromScript(_folder, "Playground", script);
         Assert.Equal(sceneAtEnd, json.RootElement.GetProperty("respawn").GetProperty("sceneAtEnd").GetString());
     }
+
+    [Fact]
+    public void Switching_the_subtitles_off_in_the_settings_hides_the_line_on_screen_at_once()
+    {
+        // Pause, open the settings, up from the quality to the subtitles switch, flip it, and back to the game.
+        const string script = "1 tap <Keyboard>/escape\n1.5 tap <Keyboard>/downArrow\n2 tap <Keyboard>/enter\n2.5 tap <Keyboard>/upArrow\n"
+            + "3 tap <Keyboard>/enter\n3.5 tap <Keyboard>/escape\n4 tap <Keyboard>/escape\n4.5 end\n";
+        using var json = PlayRun.FromScript(_folder, "Playground", script, PlayRun.FreshData(_folder));
+        var dialog = json.RootElement.GetProperty("dialog");
+        Assert.Equal(("Dialogs/Welcome", true, true), (dialog.GetProperty("sequence").GetString(), dialog.GetProperty("running").GetBoolean(), dialog.GetProperty("subtitlesHidden").GetBoolean()));
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, dialog.GetProperty("text").ValueKind);
+    }
 }
