@@ -44,7 +44,8 @@ public sealed class PlayHudRecorder : IDisposable
         var combat = _engine.Scenes.Active?.FindComponent<GameManager>()?.PlayerCombat;
         var notice = InputManager.Instance is { IsAlive: true } manager && manager.controllerDisconnectInterface is { ActiveInHierarchy: true };
         return new PlayHudReport(combat is { IsAlive: true, IsInCombat: true }, ActionSlot(hud), hud.barsContainer?.alpha ?? 0, _barsPeakAlpha,
-            _hits, _blocks, _engine.Time.TimeScale, PauseMenu(hud.MenuCanvas), notice);
+            _hits, _blocks, _engine.Time.TimeScale, PauseMenu(hud.MenuCanvas), notice,
+            hud.missionsHUD?.enemiesIndicators.Count ?? 0);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Veyra.Tools;
 /// The hero's HUD when a play ended and over its length: whether the hero counted as in combat and which button held
 /// the action slot, the bars' opacity now and the highest it reached, the hits the hero took and the blows and shots
 /// its shield blocked, the time scale, the pause menu's state ("closed", "paused", "settings", "quit confirmation"),
-/// and whether the pad's disconnect notice shows. Absent when the scene has no HUD.
+/// whether the pad's disconnect notice shows, and how many enemies an edge arrow follows. Absent when the scene has no HUD.
 /// </summary>
 public sealed record PlayHudReport(
     bool InCombat,
@@ -15,4 +15,5 @@ public sealed record PlayHudReport(
     IReadOnlyList<double> Blocks,
     float TimeScale,
     string PauseMenu,
-    bool DisconnectNotice);
+    bool DisconnectNotice,
+    int EnemyArrows);

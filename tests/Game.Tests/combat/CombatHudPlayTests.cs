@@ -4,7 +4,7 @@ using Larkspoke.Veyra.Tests.Support;
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
-/// The hero in the playground's south-western demon camp, played from the keys: the action slot follows combat,
+/// The hero in the playground's south-western demon camp, played from the keys: the action slot follows combat, edge arrows follow the minions,
 /// Ctrl raises the shield against the minions' blows, a hit shows the bars, and meditation refills energy at the
 /// hero's tuned pace.
 /// </summary>
@@ -22,15 +22,16 @@ public sealed class CombatHudPlayTests : IDisposable
     {
         using var json = PlayRun.FromScript(_folder, "Playground", "2 end\n");
         var hud = json.RootElement.GetProperty("hud");
-        Assert.Equal((false, "meditation", 0f), (hud.GetProperty("inCombat").GetBoolean(), hud.GetProperty("actionSlot").GetString(), hud.GetProperty("barsPeakAlpha").GetSingle()));
+        Assert.Equal((false, "meditation", 0f, 0), (hud.GetProperty("inCombat").GetBoolean(), hud.GetProperty("actionSlot").GetString(),
+            hud.GetProperty("barsPeakAlpha").GetSingle(), hud.GetProperty("enemyArrows").GetInt32()));
     }
 
     [Fact]
-    public void In_the_camp_the_block_button_takes_the_slot_and_a_blow_shows_the_bars()
+    public void In_the_camp_the_block_button_takes_the_slot_edge_arrows_follow_the_minions_and_a_blow_shows_the_bars()
     {
         using var json = PlayRun.FromScript(_folder, "Playground", WalkIntoTheCamp + "9 end\n");
         var hud = json.RootElement.GetProperty("hud");
-        Assert.Equal((true, "block"), (hud.GetProperty("inCombat").GetBoolean(), hud.GetProperty("actionSlot").GetString()));
+        Assert.Equal((true, "block", 2), (hud.GetProperty("inCombat").GetBoolean(), hud.GetProperty("actionSlot").GetString(), hud.GetProperty("enemyArrows").GetInt32()));
         Assert.NotEqual(0, hud.GetProperty("hits").GetArrayLength());
         Assert.Equal(1f, hud.GetProperty("barsPeakAlpha").GetSingle());
         Assert.True(json.RootElement.GetProperty("hero").GetProperty("health").GetSingle() < 2000);
