@@ -1,3 +1,4 @@
+using Veyra.Platform.Device;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
@@ -80,6 +81,11 @@ public sealed class MainMenuUI : Component, IInjectable
         if (loadingText?.GetComponent<CanvasGroup>() is { } caption)
         {
             caption.alpha = 0f;
+        }
+        // The screen never dims while the game runs, from the menu on.
+        if (Engine.GetSystem<DeviceFacts>() is { } device)
+        {
+            device.ScreenSleep = ScreenSleep.NeverSleep;
         }
         // A level sets the real platform when it starts.
         InputManager.SetPlatformType(PlatformType.MOBILE);
