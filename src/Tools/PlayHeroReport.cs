@@ -6,7 +6,8 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// Where the hero ended a play and the state it was in, with its health and energy (null when the hero carries
-/// no combat state); absent from the report when the scene spawns no hero.
+/// no combat state) and the level's cap on its gait ("NoRestriction", "Run", "Walk"); absent from the report when
+/// the scene spawns no hero.
 /// </summary>
 public sealed record PlayHeroReport(
     float[] Position,
@@ -25,7 +26,8 @@ public sealed record PlayHeroReport(
     float? Health,
     float? MaximumHealth,
     float? Energy,
-    float? MaximumEnergy)
+    float? MaximumEnergy,
+    string GaitCap)
 {
     /// <summary>The hero of the scene's game manager, or null when there is none.</summary>
     public static PlayHeroReport? Of(Scene scene)
@@ -53,7 +55,8 @@ public sealed record PlayHeroReport(
             combat?.ActualHealth,
             combat?.MaximumHealth,
             combat?.ActualEnergy,
-            combat?.MaximumEnergy);
+            combat?.MaximumEnergy,
+            (scene.FindComponent<MovementSpeedRestriction>()?.CurrentRestriction ?? RestrictionType.NoRestriction).ToString());
     }
 
     private static float[] Array(Vector3 value) => [value.X, value.Y, value.Z];
