@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Larkspoke.Veyra.Tests.Support;
 
@@ -5,7 +6,7 @@ namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
 /// The hero in the playground's south-western demon camp, played from the keys: the action slot follows combat, edge arrows follow the minions,
-/// Ctrl raises the shield against the minions' blows, a hit shows the bars, and meditation refills energy at the
+/// block (Ctrl, the pad's west button or the touch button) raises the shield against the minions' blows, a hit shows the bars, and meditation refills energy at the
 /// hero's tuned pace.
 /// </summary>
 [Collection(GameRuntimeCollection.Name)]
@@ -37,16 +38,27 @@ public sealed class CombatHudPlayTests : IDisposable
         Assert.True(json.RootElement.GetProperty("hero").GetProperty("health").GetSingle() < 2000);
     }
 
-    [Fact]
-    public void Ctrl_raises_the_shield_so_the_minions_blows_are_blocked_and_do_no_damage()
+    public static TheoryData<string, string, double, string> Blockers => new()
     {
-        var script = new StringBuilder(WalkIntoTheCamp);
+        // platform, the walk into the camp, the first press of block once there, one press
+        { "pc", WalkIntoTheCamp, 3.3, "tap <Keyboard>/ctrl" },
+        { "xbox", "0.1 connect <Gamepad>\n0.2 axis <Gamepad>/leftStick -0.5,-0.5\n4.2 axis <Gamepad>/leftStick 0,0\n", 4.3, "tap <Gamepad>/buttonWest" },
+        // The finger drags the movement stick down and left, then taps the block button where the meditation button was.
+        { "mobile", "0.1 axis <Mouse>/position 170,570\n0.2 down <Mouse>/leftButton\n0.3 axis <Mouse>/position 120,620\n4.2 up <Mouse>/leftButton\n"
+            + "4.25 axis <Mouse>/position 1170,620\n", 4.3, "down <Mouse>/leftButton\n{0:0.00} up <Mouse>/leftButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void Block_raises_the_shield_so_the_minions_blows_are_blocked_and_do_no_damage(string platform, string walk, double firstPress, string press)
+    {
+        var script = new StringBuilder(walk);
         // A press every 0.65 s: each shield stands 0.7 s, so the hero is covered from the first press on.
-        for (var time = 3.3; time < 9; time += 0.65)
+        for (var time = firstPress; time < 10; time += 0.65)
         {
-            script.Append(FormattableString.Invariant($"{time:0.00} tap <Keyboard>/ctrl\n"));
+            script.Append(FormattableString.Invariant($"{time:0.00} {string.Format(CultureInfo.InvariantCulture, press, time + 0.05)}\n"));
         }
-        using var json = PlayRun.FromScript(_folder, "Playground", script + "9 end\n");
+        using var json = PlayRun.FromScript(_folder, "Playground", script + "10 end\n", platform: platform);
         var hud = json.RootElement.GetProperty("hud");
         Assert.NotEqual(0, hud.GetProperty("blocks").GetArrayLength());
         Assert.Equal(0, hud.GetProperty("hits").GetArrayLength());
