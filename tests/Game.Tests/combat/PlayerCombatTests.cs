@@ -16,6 +16,21 @@ public sealed class PlayerCombatTests
     public void EnergyAtTheStartDependsOnTheSceneAndAStoredCheckpoint(string scene, bool checkpoint, bool full) =>
         Assert.Equal(full, PlayerCombat.StartsWithEnergy(scene, checkpoint));
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 500f)]
+    public void TheFirstLevelStartsWithNoEnergyUnlessTheHeroComesBackToAStoredCheckpoint(bool stored, float energy)
+    {
+        using var game = new HeroPlayground(scene: Consts.SceneNames.Level1, beforeLoad: () =>
+        {
+            if (stored)
+            {
+                AppStorage.Checkpoint = new CheckpointData { hasData = true, sceneName = Consts.SceneNames.Level1 };
+            }
+        });
+        Assert.Equal(energy, game.Manager.PlayerCombat!.ActualEnergy);
+    }
+
     [Fact]
     public void TheHeroSpawnsWithFullHealthAndEnergyAndTheStoredCrystalBonuses()
     {
