@@ -169,7 +169,8 @@ public sealed class PlayerCameraController : Component
 
     protected override void OnFrame()
     {
-        if (playerController is not { } hero || !hero.CanRotate || hero.IsCameraLocked)
+        // A stopped game (the pause menu, a notice) holds the camera too: the mouse is working the menu then.
+        if (playerController is not { } hero || !hero.CanRotate || hero.IsCameraLocked || Time.TimeScale == 0)
         {
             return;
         }

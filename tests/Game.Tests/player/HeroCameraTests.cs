@@ -137,6 +137,20 @@ public sealed class HeroCameraTests
     }
 
     [Fact]
+    public void WhileThePauseMenuIsOpenTheMouseWorksTheMenuAndTheCameraStaysPut()
+    {
+        using var game = new HeroPlayground();
+        game.Hud.MenuCanvas!.Pause();
+        var before = game.Camera.XAxisValue;
+
+        game.Input.SetAxis(MouseDelta, new Vector2(20, 0));
+        game.Host.StepFrames(10);
+        game.Input.SetAxis(MouseDelta, Vector2.Zero);
+
+        Assert.Equal(before, game.Camera.XAxisValue);
+    }
+
+    [Fact]
     public void ThePauseMenusResumeGivesTheCameraBack()
     {
         using var game = new HeroPlayground();
