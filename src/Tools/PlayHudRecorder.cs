@@ -5,16 +5,18 @@ using Veyra.Platform.UI;
 namespace Veyra.Tools;
 
 /// <summary>
-/// Watches the hero's HUD for the length of a play: the game time of every hit the hero took and of every blow or
-/// shot its shield blocked, and, sampled each frame, the highest opacity the health and energy bars reached.
+/// Watches the hero's HUD for the length of a play: the game time of every hit the hero took, of every blow or
+/// shot its shield blocked and of every shot it parried, and, sampled each frame, the highest opacity the health and energy bars reached.
 /// </summary>
 public sealed class PlayHudRecorder : IDisposable
 {
     private readonly Engine _engine;
     private readonly List<double> _hits = new();
     private readonly List<double> _blocks = new();
+    private readonly List<double> _parries = new();
     private readonly Action _onHit;
     private readonly Action _onBlock;
+    private readonly Action _onParry;
     private float _barsPeakAlpha;
 
     public PlayHudRecorder(Engine engine)
@@ -22,8 +24,10 @@ public sealed class PlayHudRecorder : IDisposable
         _engine = engine;
         _onHit = () => _hits.Add(_engine.Time.Time);
         _onBlock = () => _blocks.Add(_engine.Time.Time);
+        _onParry = () => _parries.Add(_engine.Time.Time);
         PlayerCombat.OnHit += _onHit;
         Block.OnBlock += _onBlock;
+        Block.OnParry += _onParry;
     }
 
     /// <summary>Called once a frame.</summary>
@@ -44,7 +48,7 @@ public sealed class PlayHudRecorder : IDisposable
         var combat = _engine.Scenes.Active?.FindComponent<GameManager>()?.PlayerCombat;
         var notice = InputManager.Instance is { IsAlive: true } manager && manager.controllerDisconnectInterface is { ActiveInHierarchy: true };
         return new PlayHudReport(combat is { IsAlive: true, IsInCombat: true }, ActionSlot(hud), hud.barsContainer?.alpha ?? 0, _barsPeakAlpha,
-            _hits, _blocks, _engine.Time.TimeScale, PauseMenu(hud.MenuCanvas), notice,
+            _hits, _blocks, _parries, _engine.Time.TimeScale, PauseMenu(hud.MenuCanvas), notice,
             hud.missionsHUD?.enemiesIndicators.Count ?? 0);
     }
 
@@ -52,6 +56,7 @@ public sealed class PlayHudRecorder : IDisposable
     {
         PlayerCombat.OnHit -= _onHit;
         Block.OnBlock -= _onBlock;
+        Block.OnParry -= _onParry;
     }
 
     private PlayerUIController? Hud() =>

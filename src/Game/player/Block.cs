@@ -116,5 +116,9 @@ public sealed class Block : Component, ITriggerListener
             return;
         }
         body.AddForce(parryProjectileSpeed * (thrower.Position - start), ForceMode.Impulse);
+        if (counter.GetComponent<ParryProjectile>() is { } shot)
+        {
+            shot.target = thrower;
+        }
     }
 }

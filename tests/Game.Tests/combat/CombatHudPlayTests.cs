@@ -65,6 +65,22 @@ public sealed class CombatHudPlayTests : IDisposable
         Assert.Equal(2000f, json.RootElement.GetProperty("hero").GetProperty("health").GetSingle());
     }
 
+    /// <summary>Up to the stone-throwing camper in the north-west; its first stone lands just after 5.4 s.</summary>
+    private const string WalkToTheCamper = "0.2 down <Keyboard>/a\n0.2 down <Keyboard>/w\n2.6 up <Keyboard>/a\n2.6 up <Keyboard>/w\n";
+
+    [Theory]
+    [InlineData("5.32 tap <Keyboard>/ctrl\n", 1, "Stunned")]
+    [InlineData("", 0, "")]
+    public void Raising_the_shield_as_the_stone_comes_parries_it_and_the_counter_shot_stuns_the_thrower(string press, int parries, string camperState)
+    {
+        using var json = PlayRun.FromScript(_folder, "Playground", WalkToTheCamper + press + "8 end\n");
+        var hud = json.RootElement.GetProperty("hud");
+        Assert.Equal(parries, hud.GetProperty("parries").GetArrayLength());
+        Assert.Equal(1 - parries, hud.GetProperty("hits").GetArrayLength());
+        var camper = json.RootElement.GetProperty("enemies").EnumerateArray().Single(e => e.GetProperty("name").GetString() == "Ranged Minions/Camper");
+        Assert.Equal(parries == 1, camper.GetProperty("state").GetString() == camperState);
+    }
+
     [Fact]
     public void A_second_of_meditation_refills_seventy_five_energy()
     {
