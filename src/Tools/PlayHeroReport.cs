@@ -6,8 +6,8 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// Where the hero ended a play and the state it was in, with its health and energy (null when the hero carries
-/// no combat state) and the level's cap on its gait ("NoRestriction", "Run", "Walk"); absent from the report when
-/// the scene spawns no hero.
+/// no combat state), the level's cap on its gait ("NoRestriction", "Run", "Walk") and the heading of the camera that
+/// orbits it, in degrees; absent from the report when the scene spawns no hero.
 /// </summary>
 public sealed record PlayHeroReport(
     float[] Position,
@@ -27,7 +27,8 @@ public sealed record PlayHeroReport(
     float? MaximumHealth,
     float? Energy,
     float? MaximumEnergy,
-    string GaitCap)
+    string GaitCap,
+    float CameraYaw)
 {
     /// <summary>The hero of the scene's game manager, or null when there is none.</summary>
     public static PlayHeroReport? Of(Scene scene)
@@ -56,7 +57,8 @@ public sealed record PlayHeroReport(
             combat?.MaximumHealth,
             combat?.ActualEnergy,
             combat?.MaximumEnergy,
-            (scene.FindComponent<MovementSpeedRestriction>()?.CurrentRestriction ?? RestrictionType.NoRestriction).ToString());
+            (scene.FindComponent<MovementSpeedRestriction>()?.CurrentRestriction ?? RestrictionType.NoRestriction).ToString(),
+            hero.PlayerCameraController?.XAxisValue ?? 0);
     }
 
     private static float[] Array(Vector3 value) => [value.X, value.Y, value.Z];

@@ -57,4 +57,22 @@ public sealed class PauseMenuPlayTests : IDisposable
         Assert.Equal(("Dialogs/Welcome", true, true), (dialog.GetProperty("sequence").GetString(), dialog.GetProperty("running").GetBoolean(), dialog.GetProperty("subtitlesHidden").GetBoolean()));
         Assert.Equal(System.Text.Json.JsonValueKind.Null, dialog.GetProperty("text").ValueKind);
     }
+
+    [Theory]
+    [InlineData(0, 150f)]
+    [InlineData(2, 297f)]
+    public void The_pads_sensitivity_slider_in_the_settings_scales_how_fast_the_stick_turns_the_camera(int stepsRight, float degreesInASecond)
+    {
+        // Start, Settings, over to the pad's X slider, a few steps up, back out twice, then a second of the stick held right.
+        var script = new System.Text.StringBuilder("0.2 connect <Gamepad>\n1 tap <Gamepad>/start\n1.5 tap <Gamepad>/dpad/down\n2 tap <Gamepad>/buttonSouth\n"
+            + "2.4 tap <Gamepad>/dpad/left\n2.7 tap <Gamepad>/dpad/up\n3 tap <Gamepad>/dpad/up\n");
+        for (var step = 0; step < stepsRight; step++)
+        {
+            script.Append(FormattableString.Invariant($"{3.3 + 0.3 * step:0.0} tap <Gamepad>/dpad/right\n"));
+        }
+        script.Append("4 tap <Gamepad>/buttonEast\n4.4 tap <Gamepad>/buttonEast\n5 axis <Gamepad>/rightStick 1,0\n6 axis <Gamepad>/rightStick 0,0\n6.5 end\n");
+        using var json = PlayRun.FromScript(_folder, "Playground", script.ToString(), platform: "xbox");
+        Assert.Equal("closed", json.RootElement.GetProperty("hud").GetProperty("pauseMenu").GetString());
+        Assert.InRange(json.RootElement.GetProperty("hero").GetProperty("cameraYaw").GetSingle(), degreesInASecond - 3, degreesInASecond + 3);
+    }
 }
