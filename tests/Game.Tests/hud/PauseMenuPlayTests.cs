@@ -71,8 +71,13 @@ public sealed class PauseMenuPlayTests : IDisposable
             script.Append(FormattableString.Invariant($"{3.3 + 0.3 * step:0.0} tap <Gamepad>/dpad/right\n"));
         }
         script.Append("4 tap <Gamepad>/buttonEast\n4.4 tap <Gamepad>/buttonEast\n5 axis <Gamepad>/rightStick 1,0\n6 axis <Gamepad>/rightStick 0,0\n6.5 end\n");
-        using var json = PlayRun.FromScript(_folder, "Playground", script.ToString(), platform: "xbox");
+        var data = PlayRun.FreshData(_folder);
+        using var json = PlayRun.FromScript(_folder, "Playground", script.ToString(), data, platform: "xbox");
         Assert.Equal("closed", json.RootElement.GetProperty("hud").GetProperty("pauseMenu").GetString());
         Assert.InRange(json.RootElement.GetProperty("hero").GetProperty("cameraYaw").GetSingle(), degreesInASecond - 3, degreesInASecond + 3);
+
+        // The next run starts with the choice: the stick alone turns the camera as fast.
+        using var next = PlayRun.FromScript(_folder, "Playground", "0.2 connect <Gamepad>\n1 axis <Gamepad>/rightStick 1,0\n2 axis <Gamepad>/rightStick 0,0\n2.5 end\n", data, platform: "xbox");
+        Assert.InRange(next.RootElement.GetProperty("hero").GetProperty("cameraYaw").GetSingle(), degreesInASecond - 3, degreesInASecond + 3);
     }
 }
