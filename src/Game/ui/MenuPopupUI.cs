@@ -164,6 +164,11 @@ public sealed class MenuPopupUI : Component
     protected override void OnCreate()
     {
         settingsMenuUI ??= GetComponent<SettingsMenuUI>();
+        // The settings panel is drawn on the menu's own canvas, above everything the HUD shows.
+        if (settingsMenu is { IsAlive: true } panel && !panel.Transform.IsChildOf(Transform))
+        {
+            panel.Transform.SetParent(Transform, keepWorldPose: false);
+        }
         resumeButton?.OnClick.AddListener(Resume);
         menuButton?.OnClick.AddListener(OnMenuButtonClick);
         settingsMenuButton?.OnClick.AddListener(SettingsMenuOpening);
