@@ -38,6 +38,18 @@ public sealed class PauseMenuPlayTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Level_1_Development")]
+    [InlineData("Level_2_Blockout")]
+    [InlineData("Level_3_Blockout")]
+    [InlineData("ShipInterior")]
+    public void Every_level_pauses_on_Escape_and_goes_on_from_resume(string scene)
+    {
+        using var json = PlayRun.FromScript(_folder, scene, "1 tap <Keyboard>/escape\n2.5 tap <Keyboard>/enter\n3 end\n");
+        Assert.InRange(json.RootElement.GetProperty("gameTime").GetDouble(), 1.45, 1.55);
+        Assert.Equal("closed", json.RootElement.GetProperty("hud").GetProperty("pauseMenu").GetString());
+    }
+
+    [Theory]
     [InlineData("1 tap <Keyboard>/escape\n1.5 tap <Keyboard>/downArrow\n2 tap <Keyboard>/downArrow\n2.5 tap <Keyboard>/enter\n3 tap <Keyboard>/leftArrow\n3.5 tap <Keyboard>/enter\n5 end\n", "MainMenu")]
     [InlineData("1 tap <Keyboard>/escape\n1.5 tap <Keyboard>/downArrow\n2 tap <Keyboard>/downArrow\n2.5 tap <Keyboard>/enter\n3.5 tap <Keyboard>/enter\n5 end\n", "Playground")]
     public void Quitting_asks_first_and_then_leaves_for_the_main_menu(string script, string sceneAtEnd)
