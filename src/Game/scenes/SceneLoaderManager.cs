@@ -78,17 +78,19 @@ public sealed class SceneLoaderManager : Component
     /// </summary>
     private string? AddressOf(string? sceneName)
     {
-        if (GetScenePath(sceneName) is { } address)
+        if (FindAddress(sceneName) is { } address)
         {
             return address;
-        }
-        if (!string.IsNullOrEmpty(sceneName) && Engine.Scenes.Exists(sceneName))
-        {
-            return ScenePaths.Folder + sceneName + ScenePaths.Extension;
         }
         Log.Error($"{Describe()}: no scene is named '{sceneName}'; staying in '{CurrentSceneName}'");
         return null;
     }
+
+    /// <summary>Whether a scene of that name can be loaded (the main menu offers to continue only into one).</summary>
+    public bool HasScene(string? sceneName) => FindAddress(sceneName) is not null;
+
+    private string? FindAddress(string? sceneName) =>
+        GetScenePath(sceneName) ?? (!string.IsNullOrEmpty(sceneName) && Engine.Scenes.Exists(sceneName) ? ScenePaths.Folder + sceneName + ScenePaths.Extension : null);
 
     /// <summary>The environment scene that belongs to a story level, or empty.</summary>
     public static string GetEnvironmentNameForLevel(string? levelName) => levelName switch

@@ -35,6 +35,11 @@ public sealed class MainMenuLayoutTests
                 Assert.False(Overlap(Rect(picture), Rect(word)), $"{picture} lies over {word}");
             }
         }
+        // "Loading..." takes the place of the buttons that fade out, clear of the two that stay.
+        foreach (var button in (string[])["Canvas/Menu PC/Quit Button", "Canvas/Menu PC/Credits Button"])
+        {
+            Assert.False(Overlap(Rect("Canvas/Loading Caption"), Rect(button)), $"the loading caption lies over {button}");
+        }
         var caption = Rect("Canvas/Intro/Video Panel/Screen/Caption");
         Assert.False(Overlap(caption, Rect("Canvas/Intro/Video Panel/Skip Hint")));
         Assert.False(Overlap(caption, Rect("Canvas/Intro/Video Panel/Touch Skip Button")));
