@@ -46,6 +46,12 @@ public sealed class AutoplaySight
 
     public float ThreatDistance { get; private set; }
 
+    /// <summary>Demons nearer than this are in plain view: a player looking for the demons of an objective walks to them.</summary>
+    public const float ViewRange = 35f;
+
+    /// <summary>The nearest demon that is up and within <see cref="ViewRange"/>, if any.</summary>
+    public EnemyBase? InView { get; private set; }
+
     /// <summary>A demon within reach is winding up or swinging a blow.</summary>
     public bool BlowComing { get; private set; }
 
@@ -113,7 +119,9 @@ public sealed class AutoplaySight
     private void SpotThreat()
     {
         Threat = null;
+        InView = null;
         ThreatDistance = float.MaxValue;
+        var viewDistance = float.MaxValue;
         BlowComing = false;
         if (Hero is null)
         {
@@ -127,6 +135,11 @@ public sealed class AutoplaySight
                 continue;
             }
             var distance = Vector3.Distance(enemy.Transform.Position, hero);
+            if (distance < viewDistance && distance < ViewRange)
+            {
+                InView = enemy;
+                viewDistance = distance;
+            }
             if (distance < ThreatDistance && distance < ThreatRange)
             {
                 Threat = enemy;

@@ -178,6 +178,12 @@ public sealed class Autoplayer
         var goal = objective.Position;
         if (AutoplayRoute.Flat(goal - hero).Length() < ObjectiveReach)
         {
+            // An objective to banish demons that are not here: a player goes to the demons in view.
+            if (_sight.Mission is { MissionTrigger: MissionTrigger.Kill } && _sight.InView is { } demon && _sight.HasAbilities)
+            {
+                _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, demon.Transform.Position, now));
+                return "looking for the demons";
+            }
             return ActAtObjective(now);
         }
         _arrivedAt = double.NegativeInfinity;
