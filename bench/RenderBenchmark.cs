@@ -144,7 +144,7 @@ public static class RenderBenchmark
         }
     }
 
-    private static void DrawBare(RaylibRenderBackend backend, DrawList list, Raylib_cs.Material material)
+    internal static void DrawBare(RaylibRenderBackend backend, DrawList list, Raylib_cs.Material material)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(150, 180, 220, 255));
