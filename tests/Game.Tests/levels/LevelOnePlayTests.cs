@@ -66,17 +66,19 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
             var spawn = record.spawnPosition;
             var hero = root.GetProperty("hero").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
             Assert.True(Vector3.Distance(spawn, new Vector3(hero[0], hero[1], hero[2])) < 3, $"after '{after}' the hero stands at {string.Join(' ', hero)}, not by {spawn}");
+            // The radio call of the level's start played before every checkpoint: it is not heard again.
+            Assert.NotEqual("Dialogs/Landing", root.GetProperty("dialog").GetProperty("sequence").GetString());
         }
     }
 
-    /// <summary>Starts the level afresh with <paramref name="checkpoint"/> stored, as a player continuing the next day, and lets a second pass.</summary>
+    /// <summary>Starts the level afresh with <paramref name="checkpoint"/> stored, as a player continuing the next day, and lets six seconds pass.</summary>
     private JsonDocument Reload(string checkpoint, string name)
     {
         var data = Directory.CreateDirectory(Path.Combine(_run.Folder, "reload-" + name)).FullName;
         var store = new PreferenceStore(data, new Log());
         store.SetString(Consts.AppStorageKeys.Checkpoint, checkpoint);
         Assert.True(store.Save());
-        return PlayRun.FromScript(data, Consts.SceneNames.Level1, "1 end\n", data);
+        return PlayRun.FromScript(data, Consts.SceneNames.Level1, "6 end\n", data);
     }
 
     private string Trail() => string.Join('\n', _run.Autoplay.GetProperty("trail").EnumerateArray().Select(line => line.GetString()));
