@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Larkspoke.Veyra.Tests.Support;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>Each boss fought in its arena from the keys alone, as a player would, read from the play report.</summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class BossPlayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-boss-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheSlothBossWakesFightsOnTheLedgeFallsWithItAndIsBanishedOnTheFloor()
+    {
+        var script = File.ReadAllText(PlayRun.ScriptFile("bosses", "SlothFight.play.txt"));
+
+        // Four sparks in: engaged, hurt, still on the ledge with the hero.
+        using (var early = PlayRun.FromScript(_folder, "SlothArena", Until(script, 12)))
+        {
+            var boss = OnlyBoss(early);
+            Assert.True(boss.GetProperty("engaged").GetBoolean());
+            Assert.Equal(1, boss.GetProperty("stage").GetInt32());
+            Assert.InRange(boss.GetProperty("health").GetInt32(), 301, 599);
+            Assert.True(early.RootElement.GetProperty("hero").GetProperty("position")[1].GetSingle() > 3.5f);
+        }
+
+        using var json = PlayRun.FromScript(_folder, "SlothArena", script);
+        var banished = OnlyBoss(json);
+        Assert.True(banished.GetProperty("banished").GetBoolean());
+        Assert.Equal(2, banished.GetProperty("stage").GetInt32());
+        var hero = json.RootElement.GetProperty("hero");
+        // The ledge broke under the hero, and the defeat placed it on the cave floor and let it go again.
+        Assert.True(hero.GetProperty("position")[1].GetSingle() < 0.5f);
+        Assert.True(hero.GetProperty("canMove").GetBoolean());
+        Assert.Equal(0, hero.GetProperty("blockCount").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
+    }
+
+    private static JsonElement OnlyBoss(JsonDocument report) => Assert.Single(report.RootElement.GetProperty("bosses").EnumerateArray());
+
+    /// <summary>The script's lines up to <paramref name="seconds"/>, ending there.</summary>
+    private static string Until(string script, double seconds)
+    {
+        var kept = script.Split('\n').Where(line => line.Length > 0 && (line[0] == '#' || double.Parse(line.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) < seconds));
+        return string.Join('\n', kept) + $"\n{seconds} end\n";
+    }
+}
