@@ -28,6 +28,7 @@ public abstract class BossBase : EnemyHealthBase
 
     private readonly List<string> _reportedMissing = new();
     private bool _banishStarted;
+    private bool _banishFinished;
 
     /// <summary>The fight has begun: the engagement volume sets it, a reset clears it.</summary>
     public bool Engaged { get; set; }
@@ -95,6 +96,7 @@ public abstract class BossBase : EnemyHealthBase
     public override void Revive()
     {
         _banishStarted = false;
+        _banishFinished = false;
         base.Revive();
     }
 
@@ -104,6 +106,12 @@ public abstract class BossBase : EnemyHealthBase
     /// <summary>The banish events and crystal, collider and agent off, and the freed villager shown after its delay.</summary>
     protected void FinishBanish(float banishDelay)
     {
+        // The delayed call and a clip's banish event can both reach here; the second finds it done.
+        if (_banishFinished)
+        {
+            return;
+        }
+        _banishFinished = true;
         base.Banish(banishDelay);
         if (enemyCollider is not null)
         {
