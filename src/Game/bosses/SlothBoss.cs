@@ -567,6 +567,8 @@ public sealed class SlothBoss : BossBase
                 HeroCombat?.LockOrUnlock(false);
             }
         }
+        leftHandWeapon?.DestroyCurrentProjectile();
+        rightHandWeapon?.DestroyCurrentProjectile();
         ShowBody(false);
         var tweens = Engine.GetSystem<TweenSystem>();
         if (fadeCanvasGroup is null || tweens is null)
@@ -614,11 +616,15 @@ public sealed class SlothBoss : BossBase
         }
         dropCrystalDelay = BanishCrystalDelay;
         FinishBanish(0);
+        CallLater(nameof(HideDefeatedBody), npcSpawnDelay);
         if (bossKillDialogSequence is null)
         {
             ReleaseHero();
         }
     }
+
+    /// <summary>The demon's body is gone once the villager it held stands in its place.</summary>
+    public void HideDefeatedBody() => ShowBody(false);
 
     private void OnKillDialogEnd()
     {
