@@ -1,6 +1,7 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
+using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
@@ -27,6 +28,7 @@ public abstract class BossBase : EnemyHealthBase
     protected Quaternion initialRotation;
 
     private readonly List<string> _reportedMissing = new();
+    private readonly List<MeshRenderer> _meshRenderers = new();
     private bool _banishStarted;
     private bool _banishFinished;
 
@@ -40,6 +42,9 @@ public abstract class BossBase : EnemyHealthBase
 
     /// <summary>The stage of the fight, as the HUD names it under the boss's bar (1 until a boss moves on).</summary>
     public virtual int Stage => 1;
+
+    /// <summary>How many times its size at the start of the fight it stands now (a Hate boss swells under its armour).</summary>
+    public virtual float SizeRatio => 1;
 
     /// <summary>The HUD's boss bar, when a hero is spawned.</summary>
     protected PlayerUIController? Hud => playerUIController is { IsAlive: true } hud ? hud : gameManager?.PlayerUiController;
@@ -151,6 +156,22 @@ public abstract class BossBase : EnemyHealthBase
         {
             _reportedMissing.Add(field);
             Log.Error($"{Describe()}: no {field}; {consequence}");
+        }
+    }
+
+    /// <summary>The demon's body is gone once the villager it held stands in its place.</summary>
+    public void HideDefeatedBody() => ShowBody(false);
+
+    /// <summary>Shows or hides the boss's body: the shapes it has when first asked (stones in its hands put away first).</summary>
+    protected void ShowBody(bool visible)
+    {
+        if (_meshRenderers.Count == 0)
+        {
+            SceneObject.GetComponentsInChildren(_meshRenderers, includeInactive: false);
+        }
+        foreach (var renderer in _meshRenderers)
+        {
+            renderer.Enabled = visible;
         }
     }
 

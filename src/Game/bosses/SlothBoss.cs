@@ -1,7 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Physics;
-using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
 using Veyra.Platform.Tweening;
@@ -79,7 +78,6 @@ public sealed class SlothBoss : BossBase
     public float delay = 0.5f;
     public int attacksPerStop = 2;
 
-    private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly Func<bool> _notAttacking;
     private Action? _dialogEnded;
     private RoutineHandle _platformRoutine;
@@ -623,9 +621,6 @@ public sealed class SlothBoss : BossBase
         }
     }
 
-    /// <summary>The demon's body is gone once the villager it held stands in its place.</summary>
-    public void HideDefeatedBody() => ShowBody(false);
-
     private void OnKillDialogEnd()
     {
         if (!_heroHeld)
@@ -644,17 +639,5 @@ public sealed class SlothBoss : BossBase
         }
         _heroHeld = false;
         gameManager?.PlayerController?.UnlockMovement();
-    }
-
-    private void ShowBody(bool visible)
-    {
-        if (_meshRenderers.Count == 0)
-        {
-            SceneObject.GetComponentsInChildren(_meshRenderers, includeInactive: false);
-        }
-        foreach (var renderer in _meshRenderers)
-        {
-            renderer.Enabled = visible;
-        }
     }
 }

@@ -38,6 +38,29 @@ public sealed class BossPlayTests : IDisposable
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
     }
 
+    [Fact]
+    public void TheHateBossIsUnhurtWhileItsMinionsStandThenBlessedAndBanished()
+    {
+        var script = File.ReadAllText(PlayRun.ScriptFile("bosses", "HateFight.play.txt"));
+
+        // The Nova has gone off among the minions; a spark has flown; the boss has taken nothing.
+        using (var early = PlayRun.FromScript(_folder, "HateArena", Until(script, 7)))
+        {
+            var boss = OnlyBoss(early);
+            Assert.True(boss.GetProperty("engaged").GetBoolean());
+            Assert.Equal(boss.GetProperty("maxHealth").GetInt32(), boss.GetProperty("health").GetInt32());
+        }
+
+        using var json = PlayRun.FromScript(_folder, "HateArena", script);
+        var banished = OnlyBoss(json);
+        Assert.True(banished.GetProperty("banished").GetBoolean());
+        Assert.Equal(2, banished.GetProperty("stage").GetInt32());
+        Assert.Equal(["Banish the Hate Demons", "Banish the Hate Boss"],
+            json.RootElement.GetProperty("missions").GetProperty("completed").EnumerateArray().Select(m => m.GetString()));
+        Assert.All(json.RootElement.GetProperty("enemies").EnumerateArray(), e => Assert.True(e.GetProperty("banished").GetBoolean()));
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
+    }
+
     private static JsonElement OnlyBoss(JsonDocument report) => Assert.Single(report.RootElement.GetProperty("bosses").EnumerateArray());
 
     /// <summary>The script's lines up to <paramref name="seconds"/>, ending there.</summary>
