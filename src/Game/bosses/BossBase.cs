@@ -3,6 +3,8 @@ using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
+using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -21,6 +23,12 @@ public abstract class BossBase : EnemyHealthBase
     public float npcSpawnDelay = 3f;
     public List<AudioClip> banishSound = new();
     public List<AudioClip> getHitSounds = new();
+
+    /// <summary>The full-screen fade its defeat is staged behind (the Sloth and Fear bosses).</summary>
+    public SceneObject? fadePanel;
+    public CanvasGroup? fadeCanvasGroup;
+
+    public const float FadeSeconds = 0.3f;
 
     protected bool isRunning;
     protected bool isAttacking;
@@ -158,6 +166,28 @@ public abstract class BossBase : EnemyHealthBase
             Log.Error($"{Describe()}: no {field}; {consequence}");
         }
     }
+
+    /// <summary>
+    /// Fades the screen to black over 0.3 s, runs <paramref name="behindFade"/> there and fades back; without a fade
+    /// panel the step runs at once.
+    /// </summary>
+    protected void FadeThrough(Action behindFade)
+    {
+        var tweens = Engine.GetSystem<TweenSystem>();
+        if (fadeCanvasGroup is null || tweens is null)
+        {
+            behindFade();
+            return;
+        }
+        fadePanel?.SetActive(true);
+        tweens.Fade(fadeCanvasGroup, 1, FadeSeconds).OnComplete(() =>
+        {
+            tweens.Fade(fadeCanvasGroup, 0, FadeSeconds).OnComplete(HideFadePanel);
+            behindFade();
+        });
+    }
+
+    private void HideFadePanel() => fadePanel?.SetActive(false);
 
     /// <summary>The demon's body is gone once the villager it held stands in its place.</summary>
     public void HideDefeatedBody() => ShowBody(false);

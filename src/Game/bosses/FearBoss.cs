@@ -3,8 +3,6 @@ using Veyra.Platform.Audio;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
-using Veyra.Platform.Tweening;
-using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -30,7 +28,6 @@ public sealed class FearBoss : BossBase
     public const float PhantomSoundMinDistance = 6f;
     public const float SoundMaxDistance = 40f;
     public const int HelperClearingDamage = 999;
-    public const float FadeSeconds = 0.3f;
     public const float BanishCrystalDelay = 7f;
     public const float DisableDelay = 10f;
 
@@ -49,8 +46,6 @@ public sealed class FearBoss : BossBase
     public List<AudioClip> soundsWhileThrow = new();
     public List<AudioClip> soundsWhileOtherSkills = new();
     public List<AudioClip> soundsWhilePhantomsSkill = new();
-    public SceneObject? fadePanel;
-    public CanvasGroup? fadeCanvasGroup;
     public Transform? bossPosition;
     public TimelinePlayer? timelineBanishBossPlayer;
 
@@ -76,6 +71,13 @@ public sealed class FearBoss : BossBase
     public bool IsAffectedOnHaste { get; set; }
 
     public bool IsInvincible => invincible;
+
+    /// <summary>The next teleport is a lunge through the hero (when unseen); the attack loop sets it before two of its teleports.</summary>
+    public bool NextTeleportIsLunge
+    {
+        get => teleportAttack;
+        set => teleportAttack = value;
+    }
 
     public bool IsVisible => isVisible;
 
@@ -272,6 +274,11 @@ public sealed class FearBoss : BossBase
         }
         _lungeReturn = Transform.Position;
         _lungeReturnRotation = Transform.Rotation;
+        // It passes through the hero as fog: a solid body dropped onto the hero would shove it through the ground.
+        if (enemyCollider is not null)
+        {
+            enemyCollider.Enabled = false;
+        }
         Transform.Position = hero.Position;
         HeroCombat?.TakeDamage(LungeDamage);
         PlayRandomAt(soundsWhileTeleportAttack, SoundMinDistance, SoundMaxDistance);
@@ -287,6 +294,10 @@ public sealed class FearBoss : BossBase
         TeleportEffect();
         Transform.Position = _lungeReturn;
         Transform.Rotation = _lungeReturnRotation;
+        if (enemyCollider is not null)
+        {
+            enemyCollider.Enabled = !invincible;
+        }
     }
 
     /// <summary>A burst where it stands, with its sound.</summary>
@@ -341,6 +352,12 @@ public sealed class FearBoss : BossBase
         {
             ReportMissing($"{nameof(EnemyHealthBase)} on {nameof(helperMinion)}", "its summons cost it nothing");
             return;
+        }
+        // A summoned minion is no level object: an id of its own lets the checkpoint count it banished like any other.
+        var id = minion.GetComponent<UniqueId>() ?? minion.AddComponent<UniqueId>();
+        if (id.uniqueIdValue.Length == 0)
+        {
+            id.uniqueIdValue = $"{UniqeId ?? Name}/summoned {helperMinionsList.Count + 1}";
         }
         helperMinionsList.Add(health);
         _currentCountOfHelper++;
@@ -420,22 +437,11 @@ public sealed class FearBoss : BossBase
             }
         }
         KillAllHelpers();
-        var tweens = Engine.GetSystem<TweenSystem>();
-        if (fadeCanvasGroup is null || tweens is null)
-        {
-            AfterFadeIn();
-            return;
-        }
-        fadePanel?.SetActive(true);
-        tweens.Fade(fadeCanvasGroup, 1, FadeSeconds).OnComplete(AfterFadeIn);
+        FadeThrough(AfterFadeIn);
     }
 
     private void AfterFadeIn()
     {
-        if (fadeCanvasGroup is not null && Engine.GetSystem<TweenSystem>() is { } tweens)
-        {
-            tweens.Fade(fadeCanvasGroup, 0, FadeSeconds).OnComplete(HideFadePanel);
-        }
         if (bossPosition is not null)
         {
             Transform.Position = bossPosition.Position;
@@ -447,8 +453,6 @@ public sealed class FearBoss : BossBase
         FinishBanish(0);
         CallLater(nameof(HideDefeatedBody), npcSpawnDelay);
     }
-
-    private void HideFadePanel() => fadePanel?.SetActive(false);
 
     public void DisableBossObject() => SceneObject.SetActive(false);
 

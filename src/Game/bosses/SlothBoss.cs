@@ -3,8 +3,6 @@ using Veyra.Platform.Audio;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
-using Veyra.Platform.Tweening;
-using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
 
@@ -32,7 +30,6 @@ public sealed class SlothBoss : BossBase
     public const float JumpWait = 2f;
     public const float SoundMinDistance = 2f;
     public const float SoundMaxDistance = 10f;
-    public const float FadeSeconds = 0.3f;
     public const float FinalBanishDelay = 2.4f;
     public const float BanishCrystalDelay = 7f;
     public const int SecondStageAttacksPerStop = 3;
@@ -67,8 +64,6 @@ public sealed class SlothBoss : BossBase
     public TimelinePlayer? bossFallingTimeline;
     public DialogSequence? bossKillDialogSequence;
     public MissionPoint? arenaEnterMission;
-    public SceneObject? fadePanel;
-    public CanvasGroup? fadeCanvasGroup;
     public Transform? bossPosition;
 
     /// <summary>Where the hero stands for the defeat; without one the hero stays where the fight left it.</summary>
@@ -568,22 +563,11 @@ public sealed class SlothBoss : BossBase
         leftHandWeapon?.DestroyCurrentProjectile();
         rightHandWeapon?.DestroyCurrentProjectile();
         ShowBody(false);
-        var tweens = Engine.GetSystem<TweenSystem>();
-        if (fadeCanvasGroup is null || tweens is null)
-        {
-            AfterFadeIn();
-            return;
-        }
-        fadePanel?.SetActive(true);
-        tweens.Fade(fadeCanvasGroup, 1, FadeSeconds).OnComplete(AfterFadeIn);
+        FadeThrough(AfterFadeIn);
     }
 
     private void AfterFadeIn()
     {
-        if (fadeCanvasGroup is not null && Engine.GetSystem<TweenSystem>() is { } tweens)
-        {
-            tweens.Fade(fadeCanvasGroup, 0, FadeSeconds).OnComplete(HideFadePanel);
-        }
         checkpointManager?.AddToDisabledObjects(SceneObject);
         if (playerPosition is not null && gameManager?.PlayerController is { } hero)
         {
@@ -595,8 +579,6 @@ public sealed class SlothBoss : BossBase
         bossKillDialogSequence?.StartSequence();
         CallLater(nameof(BaseBanish), FinalBanishDelay);
     }
-
-    private void HideFadePanel() => fadePanel?.SetActive(false);
 
     /// <summary>The banish itself, behind the defeat: its body back in view at its defeat pose, then the events and the crystal.</summary>
     public void BaseBanish()

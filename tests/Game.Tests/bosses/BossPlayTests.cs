@@ -61,6 +61,36 @@ public sealed class BossPlayTests : IDisposable
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
     }
 
+    [Fact]
+    public void TheFearBossIsUnhurtUntilTheFirstNovaLosesATenthForItsBanishedMinionAndIsBanished()
+    {
+        var script = File.ReadAllText(PlayRun.ScriptFile("bosses", "FearFight.play.txt"));
+
+        // Fourteen seconds of its attacks and its first summoning, and no Nova yet: untouched, its minion standing.
+        using (var early = PlayRun.FromScript(_folder, "FearArena", Until(script, 15)))
+        {
+            var boss = OnlyBoss(early);
+            Assert.Equal(1, boss.GetProperty("stage").GetInt32());
+            Assert.Equal(boss.GetProperty("maxHealth").GetInt32(), boss.GetProperty("health").GetInt32());
+            Assert.Contains(early.RootElement.GetProperty("enemies").EnumerateArray(), e => e.GetProperty("name").GetString() == "Fear Helper" && !e.GetProperty("banished").GetBoolean());
+        }
+
+        // The Nova banished the minion (a tenth off the boss) and struck the boss once.
+        using (var opened = PlayRun.FromScript(_folder, "FearArena", Until(script, 24)))
+        {
+            var boss = OnlyBoss(opened);
+            var max = boss.GetProperty("maxHealth").GetInt32();
+            Assert.Equal(2, boss.GetProperty("stage").GetInt32());
+            Assert.Equal(max - 250 - max / 10, boss.GetProperty("health").GetInt32());
+            Assert.Contains(opened.RootElement.GetProperty("enemies").EnumerateArray(), e => e.GetProperty("name").GetString() == "Fear Helper" && e.GetProperty("banished").GetBoolean());
+        }
+
+        using var json = PlayRun.FromScript(_folder, "FearArena", script);
+        Assert.True(OnlyBoss(json).GetProperty("banished").GetBoolean());
+        Assert.Equal(["Banish the Fear Boss"], json.RootElement.GetProperty("missions").GetProperty("completed").EnumerateArray().Select(m => m.GetString()));
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetArrayLength());
+    }
+
     private static JsonElement OnlyBoss(JsonDocument report) => Assert.Single(report.RootElement.GetProperty("bosses").EnumerateArray());
 
     /// <summary>The script's lines up to <paramref name="seconds"/>, ending there.</summary>
