@@ -18,6 +18,9 @@ public abstract class BossBase : EnemyHealthBase
     [Inject]
     protected PlayerUIController? playerUIController = null;
 
+    [Inject]
+    protected ObjectPooler? objectPooler = null;
+
     /// <summary>The villager freed on banish: an inactive child of the boss, shown and let go after <see cref="npcSpawnDelay"/>.</summary>
     public SceneObject? npcInsideDeath;
     public float npcSpawnDelay = 3f;
@@ -155,6 +158,28 @@ public abstract class BossBase : EnemyHealthBase
         base.OnCreate();
         initialPosition = Transform.Position;
         initialRotation = Transform.Rotation;
+    }
+
+    /// <summary>
+    /// An effect the fight shows again and again (a burst, a volley) at a pose, from the object pool so the fight
+    /// makes no garbage; its template's timed end puts it back. Its particles play afresh each time it is handed out.
+    /// </summary>
+    protected SceneObject? SpawnEffect(Template? effect, Vector3 position, Quaternion rotation)
+    {
+        if (effect is null)
+        {
+            return null;
+        }
+        var instance = objectPooler?.RequestObject(effect) ?? diContainer?.Instantiate(effect);
+        if (instance is null)
+        {
+            return null;
+        }
+        instance.Transform.SetParent(null, keepWorldPose: false);
+        instance.Transform.Position = position;
+        instance.Transform.Rotation = rotation;
+        instance.GetComponentInChildren<ParticleEmitter>()?.Play();
+        return instance;
     }
 
     /// <summary>Logs one error line, the first time, for a piece of arena data the boss fights on without.</summary>

@@ -23,6 +23,9 @@ public sealed class BossSpikeAttack : Component
     [Inject]
     private DiContainer? container = null;
 
+    [Inject]
+    private ObjectPooler? objectPooler = null;
+
     public Template? groundMarker;
 
     private bool shooting;
@@ -30,6 +33,7 @@ public sealed class BossSpikeAttack : Component
     private Vector3 initialPos;
     private Vector3 targetPoition;
     private SceneObject? _marker;
+    private Action? _removeMarker;
 
     public bool Shooting => shooting;
 
@@ -64,7 +68,8 @@ public sealed class BossSpikeAttack : Component
         return along;
     }
 
-    public void Expire() => Engine.Destroy(SceneObject);
+    /// <summary>Spent: back to its pool (or gone, when it was made without one).</summary>
+    public void Expire() => EffectRelease.Release(SceneObject);
 
     protected override void OnFrame()
     {
@@ -76,12 +81,12 @@ public sealed class BossSpikeAttack : Component
         Transform.Position = Parabola(initialPos, targetPoition, parabolaValue);
     }
 
-    protected override void OnDestroy()
+    // Put away early or for good, it takes its warning circle with it.
+    protected override void OnDisable()
     {
-        if (_marker is { IsAlive: true } marker)
-        {
-            Engine.Destroy(marker);
-        }
+        shooting = false;
+        CancelCalls();
+        RemoveMarker();
     }
 
     private void ShowMarker(TweenSystem? tweens)
@@ -90,7 +95,7 @@ public sealed class BossSpikeAttack : Component
         {
             return;
         }
-        var marker = container.Instantiate(groundMarker);
+        var marker = objectPooler?.RequestObject(groundMarker) ?? container.Instantiate(groundMarker);
         marker.Transform.Position = targetPoition;
         marker.Transform.LocalScale = Vector3.Zero;
         _marker = marker;
@@ -108,7 +113,7 @@ public sealed class BossSpikeAttack : Component
     {
         if (_marker is { IsAlive: true } marker && Engine.GetSystem<TweenSystem>() is { } tweens)
         {
-            tweens.Scale(marker.Transform, 0, MarkerShrinkSeconds).OnComplete(RemoveMarker);
+            tweens.Scale(marker.Transform, 0, MarkerShrinkSeconds).OnComplete(_removeMarker ??= RemoveMarker);
         }
         else
         {
@@ -120,7 +125,8 @@ public sealed class BossSpikeAttack : Component
     {
         if (_marker is { IsAlive: true } marker)
         {
-            Engine.Destroy(marker);
+            Engine.GetSystem<TweenSystem>()?.Kill(marker.Transform);
+            EffectRelease.Release(marker);
         }
         _marker = null;
     }

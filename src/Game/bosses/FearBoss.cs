@@ -21,8 +21,6 @@ public sealed class FearBoss : BossBase
     public const float TurnSpeed = 3f;
     public const int LungeDamage = 100;
     public const float LungeReturnDelay = 0.5f;
-    public const float BurstLifetime = 3f;
-    public const float PhantomLifetime = 5f;
     public const float SummonDistance = 2f;
     public const float SoundMinDistance = 8f;
     public const float PhantomSoundMinDistance = 6f;
@@ -303,13 +301,7 @@ public sealed class FearBoss : BossBase
     /// <summary>A burst where it stands, with its sound.</summary>
     public void TeleportEffect()
     {
-        if (teleportParticles is not null && diContainer is not null)
-        {
-            var burst = diContainer.Instantiate(teleportParticles);
-            burst.Transform.Position = Transform.Position;
-            burst.Transform.Rotation = Transform.Rotation;
-            Engine.Destroy(burst, BurstLifetime);
-        }
+        SpawnEffect(teleportParticles, Transform.Position, Transform.Rotation);
         PlayRandomAt(soundsWhileTeleport, SoundMinDistance, SoundMaxDistance);
     }
 
@@ -324,13 +316,7 @@ public sealed class FearBoss : BossBase
     /// <summary>Animation event: the phantoms rise where it stands.</summary>
     public void SpecialAttack()
     {
-        if (specialAttackEffect is not null && diContainer is not null)
-        {
-            var phantoms = diContainer.Instantiate(specialAttackEffect);
-            phantoms.Transform.Position = Transform.Position;
-            phantoms.Transform.Rotation = Transform.Rotation;
-            Engine.Destroy(phantoms, PhantomLifetime);
-        }
+        SpawnEffect(specialAttackEffect, Transform.Position, Transform.Rotation);
         PlayRandomAt(soundsWhilePhantomsSkill, PhantomSoundMinDistance, SoundMaxDistance);
     }
 

@@ -325,16 +325,13 @@ public sealed class SlothBoss : BossBase
     /// <summary>Animation event: the spike volley leaves its hands for where the hero stands.</summary>
     public void ShootSpikes()
     {
-        if (spikeAttack is null || diContainer is null || gameManager?.PlayerTransform is not { } hero)
+        if (gameManager?.PlayerTransform is not { } hero)
         {
             return;
         }
-        var volley = diContainer.Instantiate(spikeAttack);
-        volley.Transform.SetParent(Transform, false);
-        volley.Transform.LocalPosition = spikesSpawnPos;
-        volley.Transform.LocalRotation = Rotations.Euler(spikeSpawnRotation);
-        volley.Transform.SetParent(null, keepWorldPose: true);
-        volley.GetComponent<BossSpikeAttack>()?.ShootSpikes(hero);
+        var at = Vector3.Transform(spikesSpawnPos, Transform.Rotation) + Transform.Position;
+        var volley = SpawnEffect(spikeAttack, at, Transform.Rotation * Rotations.Euler(spikeSpawnRotation));
+        volley?.GetComponent<BossSpikeAttack>()?.ShootSpikes(hero);
     }
 
     public void PlayStepSound() => PlayRandomAt(stepSounds, SoundMinDistance, SoundMaxDistance);
@@ -480,12 +477,7 @@ public sealed class SlothBoss : BossBase
         enemyAnimator?.SetTrigger(HitGroundTrigger);
         soundManager?.PlaySoundAtLocation(fallDownstairsSFX, Transform.Position, false, SoundMinDistance, SoundMaxDistance);
         soundManager?.PlaySoundAtLocation(tauntDownstairsSFX, Transform.Position, false, SoundMinDistance, SoundMaxDistance);
-        if (fallDownstairsVFX is not null && diContainer is not null)
-        {
-            var dust = diContainer.Instantiate(fallDownstairsVFX);
-            dust.Transform.Position = Transform.Position;
-            dust.Transform.Rotation = Transform.Rotation;
-        }
+        SpawnEffect(fallDownstairsVFX, Transform.Position, Transform.Rotation);
         Hud?.ShowBossHealth(this);
     }
 
