@@ -105,6 +105,24 @@ public sealed class FearBoss : BossBase
         TeleportEffect();
     }
 
+    // Its body is built when it is created, so the shapes that Haste shows join the authored ones here.
+    protected override void OnStart()
+    {
+        var shapes = new List<MeshRenderer>();
+        SceneObject.GetComponentsInChildren(shapes, includeInactive: false);
+        foreach (var shape in shapes)
+        {
+            if (!bossRenderers.Contains(shape))
+            {
+                bossRenderers.Add(shape);
+            }
+        }
+        if (!Engaged)
+        {
+            BossVisibilityToggle(IsAffectedOnHaste && Haste.HasteActive);
+        }
+    }
+
     protected override void OnDestroy()
     {
         PassionNova.OnPassionNovaUse -= _novaUsed;
