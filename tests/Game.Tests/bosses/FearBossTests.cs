@@ -99,6 +99,34 @@ public sealed class FearBossTests
         Assert.Equal(arena.Scene.Find("Point 1")!.Transform.Position, boss.Transform.Position);
     }
 
+    [Fact]
+    public void HasteTurnsItsSummonFromAFogLungerIntoAThrowerAndBackWhenItEnds()
+    {
+        using var arena = new BossArena<FearBoss>(Arena);
+        arena.Boss.SpawnMinion();
+        var helper = arena.Boss.HelperMinions[0];
+        var lunge = helper.GetComponent<FearFogMinion>()!;
+        var thrower = helper.GetComponent<CamperEnemy>()!;
+        arena.Host.StepFrames(2);
+        Assert.False(thrower.Enabled);
+
+        var clip = arena.Hero.AnimatedBody!.SceneObject.GetComponent<HeroAbilityAnimationEvents>()!;
+        clip.Haste();
+        clip.HasteBuff();
+        arena.Host.StepFrames(1);
+        Assert.True(thrower.Enabled);
+        Assert.False(lunge.Enabled);
+        Assert.False(lunge.IsLunging);
+        Assert.True(helper.EnemyCollider!.Enabled);
+
+        Assert.True(arena.StepUntil(() => !Haste.HasteActive, 15), "Haste never ended");
+        arena.Host.StepFrames(1);
+        Assert.False(thrower.Enabled);
+        Assert.True(lunge.Enabled);
+        Assert.True(lunge.IsLunging);
+        Assert.False(helper.EnemyCollider!.Enabled);
+    }
+
     private static void LooseNova(BossArena<FearBoss> arena, bool byMentor)
     {
         var nova = arena.Scene.CreateObject("Nova").AddComponent<PassionNova>();
