@@ -1,3 +1,6 @@
+using System.Numerics;
+using Veyra.Platform.Injection;
+
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>The Hate boss's armour: it swells under blows, breaks only once its minions are gone, and grows back.</summary>
@@ -64,5 +67,28 @@ public sealed class HateBossTests
 
         Assert.True(boss.IsDead);
         Assert.Equal(1, banishes);
+    }
+
+    [Fact]
+    public void TheEncounterFigureRollsItsWaveAtTheHeroThenLeavesTheLevelForGood()
+    {
+        using var arena = new BossArena<HateBoss>(Arena);
+        var figure = arena.Scene.CreateObject("Hate Figure");
+        figure.AddComponent<UniqueId>().uniqueIdValue = "hate-figure";
+        var wave = figure.CreateChild("Wave");
+        wave.SetActive(false);
+        var cutscene = figure.AddComponent<HateBossCutscene>();
+        cutscene.rangedAbility1 = wave.Transform;
+        ((DiContainer)arena.Scene.Context!).Inject(cutscene);
+        arena.Host.StepFrames(1);
+
+        cutscene.RangedAbility1Enable();
+        arena.Host.StepSeconds(1);
+        Assert.InRange(Vector3.Distance(wave.Transform.Position, figure.Transform.Position), cutscene.speedAbility1 * 0.8f, cutscene.speedAbility1 * 1.2f);
+
+        cutscene.RangedAbility1Disable();
+        Assert.False(figure.ActiveSelf);
+        Assert.Equal(figure.Transform, wave.Transform.Parent);
+        Assert.Contains("hate-figure", arena.Scene.FindComponent<CheckpointManager>(includeInactive: true)!.ObjectsToDisable);
     }
 }
