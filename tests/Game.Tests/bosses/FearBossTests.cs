@@ -127,6 +127,22 @@ public sealed class FearBossTests
         Assert.False(helper.EnemyCollider!.Enabled);
     }
 
+    [Fact]
+    public void APausedGameHoldsItsAttackLoop()
+    {
+        using var arena = new BossArena<FearBoss>(Arena);
+        var boss = arena.Boss;
+        boss.Engaged = true;
+        arena.Host.StepFrames(2);
+        arena.Scene.FindComponent<GameManager>()!.PauseGame();
+        var before = boss.Transform.Position;
+
+        arena.Host.StepFrames(900);
+
+        Assert.Equal(before, boss.Transform.Position);
+        Assert.Equal(0, boss.LivingHelpers);
+    }
+
     private static void LooseNova(BossArena<FearBoss> arena, bool byMentor)
     {
         var nova = arena.Scene.CreateObject("Nova").AddComponent<PassionNova>();
