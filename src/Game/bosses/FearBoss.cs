@@ -98,9 +98,6 @@ public sealed class FearBoss : BossBase
         {
             point?.SetParent(null, keepWorldPose: true);
         }
-        PassionNova.OnPassionNovaUse += _novaUsed ??= OnPassionNovaUsed;
-        Haste.OnHasteStart += _hasteStarted ??= OnHasteStarted;
-        Haste.OnHasteEnd += _hasteEnded ??= OnHasteEnded;
         _helperBanished ??= OnHelperBanished;
         TeleportEffect();
     }
@@ -123,11 +120,25 @@ public sealed class FearBoss : BossBase
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnEnable()
+    {
+        PassionNova.OnPassionNovaUse += _novaUsed ??= OnPassionNovaUsed;
+        Haste.OnHasteStart += _hasteStarted ??= OnHasteStarted;
+        Haste.OnHasteEnd += _hasteEnded ??= OnHasteEnded;
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    private void Unsubscribe()
     {
         PassionNova.OnPassionNovaUse -= _novaUsed;
         Haste.OnHasteStart -= _hasteStarted;
         Haste.OnHasteEnd -= _hasteEnded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
         foreach (var helper in helperMinionsList)
         {
             helper.OnBanish -= _helperBanished;
@@ -137,6 +148,12 @@ public sealed class FearBoss : BossBase
     // Only the hero's own first Nova opens it to harm, for the rest of the fight.
     private void OnPassionNovaUsed(bool isNPC)
     {
+        // A boss whose scene was torn down without its disable must not answer a later level's events.
+        if (!IsAlive)
+        {
+            Unsubscribe();
+            return;
+        }
         if (isNPC || !invincible)
         {
             return;
@@ -154,6 +171,11 @@ public sealed class FearBoss : BossBase
 
     private void OnHasteStarted(SceneObject buff)
     {
+        if (!IsAlive)
+        {
+            Unsubscribe();
+            return;
+        }
         if (IsAffectedOnHaste && !isDead)
         {
             BossVisibilityToggle(true);
@@ -162,6 +184,11 @@ public sealed class FearBoss : BossBase
 
     private void OnHasteEnded()
     {
+        if (!IsAlive)
+        {
+            Unsubscribe();
+            return;
+        }
         if (IsAffectedOnHaste && !isDead)
         {
             BossVisibilityToggle(false);

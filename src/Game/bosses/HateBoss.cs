@@ -94,7 +94,6 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
         base.OnCreate();
         CanBreakArmor = false;
         initialSize = Transform.LocalScale.X;
-        GameManager.OnRevive += _revived ??= ResetBossEnemy;
         if (minionsKillMission is not null)
         {
             minionsKillMission.OnMissionCompleted += _minionsGone ??= OnMinionsBanished;
@@ -111,6 +110,21 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
                 minion.OnCharmedStatusChanged += _charmChanged;
             }
         }
+    }
+
+    protected override void OnEnable() => GameManager.OnRevive += _revived ??= OnHeroRevived;
+
+    protected override void OnDisable() => GameManager.OnRevive -= _revived;
+
+    // A boss whose scene was torn down without its disable must not answer a later level's revival.
+    private void OnHeroRevived()
+    {
+        if (!IsAlive)
+        {
+            GameManager.OnRevive -= _revived;
+            return;
+        }
+        ResetBossEnemy();
     }
 
     protected override void OnDestroy()
