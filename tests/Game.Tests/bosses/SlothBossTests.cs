@@ -55,14 +55,22 @@ public sealed class SlothBossTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheBanishHoldsTheHeroOnceAndLetsItGoOnceWhetherTheTalkEndsBeforeOrAfterTheBanish(bool skipTalk)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void TheBanishHoldsTheHeroOnceAndLetsItGoOnceWhateverTheOrderOfTalkCutsceneAndBanish(bool skipTalk, bool withCutscene)
     {
-        using var arena = new BossArena<SlothBoss>(Arena);
+        using var arena = new BossArena<SlothBoss>(Arena, boss =>
+        {
+            if (!withCutscene)
+            {
+                boss.timelinePlayerScript2 = null;
+            }
+        });
         var boss = arena.Boss;
         var hero = arena.Hero;
         var talk = arena.Scene.Find("Dialogs/Sloth Defeat")!.GetComponent<DialogSequence>()!;
+        var cutscene = arena.Scene.Find("Cutscenes/Sloth Defeat")!.GetComponent<TimelinePlayer>()!;
         var banished = false;
         boss.OnBanish += _ => banished = true;
         boss.Engaged = true;
@@ -71,13 +79,14 @@ public sealed class SlothBossTests
         boss.TakeDamage(boss.MaxHealth, 0);
         Assert.Equal(1, hero.BlockCount);
         Assert.True(arena.StepUntil(() => talk.IsRunning, 2), "the closing talk never started");
-        Assert.Equal(1, hero.BlockCount);
+        // The boss's one hold, and the cutscene's own while it plays.
+        Assert.Equal(withCutscene ? 2 : 1, hero.BlockCount);
         if (skipTalk)
         {
             talk.StopSequence();
             Assert.False(banished);
         }
-        Assert.True(arena.StepUntil(() => !talk.IsRunning && banished, 15), "the talk or the banish never ended");
+        Assert.True(arena.StepUntil(() => !talk.IsRunning && !cutscene.IsPlaying && banished, 15), "the talk, the cutscene or the banish never ended");
         arena.Host.StepFrames(2);
 
         Assert.Equal(0, hero.BlockCount);
