@@ -122,6 +122,7 @@ public sealed class PlayCommand : ICommand
         PlayUiReport? ui = null;
         PlayCameraReport? camera = null;
         var cameraRecorder = new PlayCameraRecorder(host.Engine);
+        IReadOnlyList<PlayBossReport> bosses = [];
         var unlocked = new List<string>();
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
@@ -159,6 +160,7 @@ public sealed class PlayCommand : ICommand
             ui = PlayUiReport.Of(host.Engine);
             camera = cameraRecorder.Report();
             hud = hudRecorder.Report();
+            bosses = PlayBossReport.Of(scene);
             foreach (var type in scene.FindComponent<AbilitiesUnlocker>()?.UnlockedAbilities ?? [])
             {
                 unlocked.Add(type.ToString());
@@ -184,7 +186,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, unlocked);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses, unlocked);
     }
 
     /// <summary>
