@@ -92,10 +92,14 @@ public sealed class Autoplayer
         {
             return Meditate(now);
         }
-        return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
+        if (_sight.Objective is { } objective)
+        {
+            return FollowObjective(objective, navigation, now);
+        }
+        return _sight.LiftWaiting ? BoardTheLift(navigation, now) : "idle";
     }
 
-    private string Fight(EnemyBase threat, double now)
+    private string Fight(EnemyHealthBase threat, double now)
     {
         _meditatingUntil = double.NegativeInfinity;
         var hero = _sight.HeroPosition;
@@ -170,6 +174,15 @@ public sealed class Autoplayer
         }
         _hands.Hold(AutoplayControls.Action);
         return "meditating";
+    }
+
+    /// <summary>The level is done and the lift's prompt is lit: the hero walks onto the lift.</summary>
+    private string BoardTheLift(NavigationSystem? navigation, double now)
+    {
+        var hero = _sight.HeroPosition;
+        var lift = _sight.Lift!.Transform.Position;
+        _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, lift, now), allowSprint: false);
+        return "boarding the lift";
     }
 
     private string FollowObjective(Transform objective, NavigationSystem? navigation, double now)

@@ -36,8 +36,10 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
     {
         var autoplay = _run.Autoplay;
         Assert.True(autoplay.GetProperty("levelComplete").GetBoolean(), Trail());
-        var completed = autoplay.GetProperty("levelMissions").GetProperty("completed").EnumerateArray().Select(name => name.GetString()).ToArray();
-        Assert.Equal(Chain, completed);
+        // A death replays the missions since the last checkpoint; each mission is first completed in story order.
+        var completed = autoplay.GetProperty("missionsCompleted").EnumerateArray().Select(name => name.GetString()).ToArray();
+        Assert.Equal(Chain, completed.Distinct());
+        Assert.Equal(Chain[^1], completed[^1]);
         Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
         var used = _run.Report.GetProperty("abilityUses").EnumerateArray().Select(use => use.GetProperty("ability").GetString()).ToHashSet();
         Assert.Superset(new HashSet<string?> { "Leap", "InnerStrength", "ForcePush" }, used);
