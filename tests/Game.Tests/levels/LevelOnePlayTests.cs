@@ -50,8 +50,10 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
     public void EachCheckpointOfTheRunResumesAtTheNextMissionWithTheAbilitiesLearntAndTheHeroAtItsPlace()
     {
         var snapshots = _run.Autoplay.GetProperty("checkpoints").EnumerateArray().ToArray();
-        Assert.True(snapshots.Length >= 8, Trail());
-        foreach (var snapshot in snapshots)
+        Assert.True(snapshots.Length >= 9, Trail());
+        // The completed level leaves no checkpoint behind: the next visit starts at the lift again.
+        Assert.False(CheckpointJson.Read(snapshots[^1].GetProperty("checkpoint").GetString()!).hasData);
+        foreach (var snapshot in snapshots[..^1])
         {
             var after = snapshot.GetProperty("afterMission").GetString()!;
             var stored = snapshot.GetProperty("checkpoint").GetString()!;
