@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Component, IRenderRegistered
 
     public Material?[] sharedMaterials = Array.Empty<Material?>();
 
+    /// <summary>
+    /// Past this distance from the camera the renderer is not drawn (0: drawn as far as the camera sees).
+    /// Meant for small props: they fade out over the last <see cref="RenderSystem.CullFadeShare"/> of it.
+    /// </summary>
+    public float cullDistance;
+
     private Material?[] _instances = Array.Empty<Material?>();
     private RenderSystem? _renderer;
 
