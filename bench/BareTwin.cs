@@ -8,7 +8,7 @@ namespace Veyra.Bench;
 /// <summary>
 /// Bare Raylib doing the same visual work as one of our frames, as a hand-written program would:
 /// the opaque draws grouped once into the same instanced batches, lit by the sun and ambient light
-/// with fog in a minimal shader of its own, a sky dome with colours per vertex, transparent meshes one
+/// with fog and vertex colours in a minimal shader of its own, a sky dome with colours per vertex, transparent meshes one
 /// call each, particles as quads and labels in the built-in font. No gathering, culling, sorting or
 /// batching per frame: that work is what our frame is measured against.
 /// </summary>
@@ -18,12 +18,15 @@ public sealed class BareTwin : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 worldPosition;
         out vec3 normal;
+        out vec4 paint;
         void main()
         {
+            paint = vertexColor;
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             normal = mat3(matModel) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -34,12 +37,15 @@ public sealed class BareTwin : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 normal;
+        out vec4 paint;
         void main()
         {
+            paint = vertexColor;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             normal = mat3(instanceTransform) * vertexNormal;
@@ -51,6 +57,7 @@ public sealed class BareTwin : IDisposable
         #version 330
         in vec3 worldPosition;
         in vec3 normal;
+        in vec4 paint;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -62,7 +69,7 @@ public sealed class BareTwin : IDisposable
         void main()
         {
             vec3 n = normalize(normal);
-            vec3 lit = colDiffuse.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0));
+            vec3 lit = paint.rgb * colDiffuse.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0));
             float fog = 1.0 - exp(-fogDensity * length(worldPosition - eye));
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
         }

@@ -55,8 +55,8 @@ public static class RenderBenchmark
             ours.Add(FrameMeter.Measure(engine.Frame, warmUpFrames: 20, frames: FramesPerRound));
             bare.Add(FrameMeter.Measure(() => twin.Draw(list), warmUpFrames: 20, frames: FramesPerRound));
         }
-        var oursFigures = Combine(ours);
-        var bareFigures = Combine(bare);
+        var oursFigures = FrameMeter.Combine(ours);
+        var bareFigures = FrameMeter.Combine(bare);
         var draws = list.Opaque.Count + list.Transparent.Count;
 
         Console.WriteLine($"render: {draws} mesh draws, {list.Particles.Count} particles, {list.Texts.Count} labels ({list.Culled} culled) at {window.Width}x{window.Height}");
@@ -79,15 +79,6 @@ public static class RenderBenchmark
     private const int Rounds = 10;
     private const int FramesPerRound = 200;
     private const int WarmUpFrames = 2000;
-
-    private static FrameMeter.Figures Combine(List<FrameMeter.Figures> rounds)
-    {
-        var frames = rounds.Sum(r => r.Frames);
-        return new FrameMeter.Figures(
-            rounds.Sum(r => r.MillisecondsPerFrame * r.Frames) / frames,
-            rounds.Sum(r => r.BytesPerFrame * r.Frames) / frames,
-            frames);
-    }
 
     /// <summary>The renderer's own share of a frame: gathering, culling and sorting, with nothing drawn.</summary>
     private static void MeasureHeadless()

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Veyra.Platform.Rendering;
 
 /// <summary>Collects vertices and triangles; triangles are turned to face along their vertices' normals.</summary>
-public sealed class MeshBuilder
+internal sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();

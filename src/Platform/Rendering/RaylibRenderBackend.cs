@@ -261,7 +261,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var picture = material.mainTexture.Length > 0 ? TextureFor(material.mainTexture) : null;
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? _white;
         var uv = new Vector4(material.textureScale, material.textureOffset.X, material.textureOffset.Y);
-        uniforms.SetSurface(shader, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode, uv);
+        uniforms.SetSurface(shader, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode, uv, picture is not null);
     }
 
     private void DrawSprite(SpriteDraw sprite)
@@ -401,10 +401,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         private readonly int _uvTransform;
         private readonly int _fadeOut;
         private float _fadeOutValue;
+        private readonly int _hasTexture;
+        private bool _hasTextureValue;
 
         public LitUniforms(Shader shader)
         {
             _fadeOut = Raylib.GetShaderLocation(shader, "fadeOut");
+            _hasTexture = Raylib.GetShaderLocation(shader, "hasTexture");
             _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
             _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
             _emission = Raylib.GetShaderLocation(shader, "emission");
@@ -440,13 +443,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
-        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode, Vector4 uvTransform)
+        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode, Vector4 uvTransform, bool hasTexture)
         {
-            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue && uvTransform == _uvTransformValue)
+            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue && uvTransform == _uvTransformValue && hasTexture == _hasTextureValue)
             {
                 return;
             }
-            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue, _uvTransformValue) = (true, color, emission, cutoff, alphaMode, uvTransform);
+            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue, _uvTransformValue, _hasTextureValue) = (true, color, emission, cutoff, alphaMode, uvTransform, hasTexture);
+            Raylib.SetShaderValue(shader, _hasTexture, hasTexture ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _baseColor, color, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _emission, emission, ShaderUniformDataType.Vec3);

@@ -8,6 +8,7 @@ internal static class RaylibShaders
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -16,8 +17,10 @@ internal static class RaylibShaders
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out float fragFade;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragFade = fadeOut;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -33,26 +36,34 @@ internal static class RaylibShaders
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out float fragFade;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             mat4 model = instanceTransform;
             fragFade = model[0][3];
             model[0][3] = 0.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // Our model matrices are turn, scale and place only (no shear), so the normal matrix is the
+            // model's own 3x3 with each scale axis divided out twice: far cheaper per vertex than an inverse.
+            mat3 turn = mat3(model);
+            vec3 scaleSquared = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+            fragNormal = normalize(turn * (vertexNormal / max(scaleSquared, vec3(1e-8))));
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * world;
         }
         """;
 
-    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture: xy repeat, zw offset; without a picture Raylib's white one. Fog: x density, y end distance (0: none), z on.
+    // A painted mesh's vertex colours multiply the material's colour (Raylib feeds white where a mesh has none).
+    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture (only where the material has a picture): xy repeat, zw offset. Fog: x density, y end distance (0: none), z on.
     // A fading prop drops a growing share of its pixels in a fixed screen pattern, so it needs no blending or sorting.
     public const string LitFragment = """
         #version 330
@@ -60,8 +71,10 @@ internal static class RaylibShaders
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in float fragFade;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 uvTransform;
+        uniform int hasTexture;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float cutoff;
@@ -76,7 +89,7 @@ internal static class RaylibShaders
         void main()
         {
             if (fragFade > 0.0 && fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) < fragFade) discard;
-            vec4 base = baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
+            vec4 base = fragColor * (hasTexture == 1 ? baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) : baseColor);
             if (alphaMode == 1 && base.a < cutoff) discard;
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) normal = -normal;

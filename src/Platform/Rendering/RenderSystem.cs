@@ -186,9 +186,13 @@ public sealed class RenderSystem : IRenderSystem
                 continue;
             }
             var world = transform.LocalToWorld;
-            mesh = renderer.MeshAtDetail(LevelOfDetail(view, radius, distance, lodFloor));
+            mesh = renderer.MeshAtDetail(LevelOfDetail(view, radius / MathF.Max(renderer.detailBias, 1e-3f), distance, lodFloor));
             for (var slot = 0; slot < mesh.SubMeshes.Length; slot++)
             {
+                if (mesh.SubMeshes[slot].IndexCount == 0)
+                {
+                    continue;
+                }
                 var material = renderer.MaterialForSlot(slot) ?? _defaultMaterial;
                 var draw = new MeshDraw(mesh, slot, material, world, distance, fadeOut);
                 if (material.alphaMode == AlphaMode.Transparent)

@@ -45,6 +45,7 @@ internal static class HousePieces
         kit.Box(KitColor.Stone, new Vector3(0, 0.15f, 0), new Vector3(width + 0.2f, 0.3f, depth + 0.2f));
         kit.Box(KitColor.Plaster, new Vector3(0, height * 0.5f, 0), new Vector3(width, height, depth));
         kit.Collider(new Vector3(0, height * 0.5f, 0), new Vector3(width + 0.2f, height, depth + 0.2f));
+        kit.Detail = true;
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })
@@ -53,14 +54,18 @@ internal static class HousePieces
             }
         }
         kit.Box(KitColor.Timber, new Vector3(0, height - 0.1f, 0), new Vector3(width + 0.1f, 0.2f, depth + 0.1f));
+        kit.Detail = false;
         var front = depth * 0.5f + 0.04f;
         for (var door = 0; door < doors; door++)
         {
             var slot = doors == 1 ? ((float)random.NextDouble() - 0.5f) * (width - 2.4f) : (door == 0 ? -0.25f : 0.25f) * width;
             kit.Box(KitColor.Door, new Vector3(slot, 1.05f, front), new Vector3(1f, 2.1f, 0.08f));
+            kit.Detail = true;
             kit.Box(KitColor.Timber, new Vector3(slot, 2.16f, front + 0.02f), new Vector3(1.3f, 0.14f, 0.1f));
             kit.Box(KitColor.Stone, new Vector3(slot, 0.1f, front + 0.35f), new Vector3(1.3f, 0.2f, 0.6f));
+            kit.Detail = false;
         }
+        // From afar a window is just its glass.
         for (var floor = 0; floor < floors; floor++)
         {
             var sill = floor * storey + 1.2f;
@@ -83,13 +88,18 @@ internal static class HousePieces
         }
     }
 
+    /// <summary>A window on a wall: a timber frame with the glass a flat pane just proud of it.</summary>
     private static void Window(KitMeshBuilder kit, Vector3 center, bool sideways = false)
     {
-        var pane = sideways ? new Vector3(0.06f, 0.8f, 0.8f) : new Vector3(0.8f, 0.8f, 0.06f);
-        var frame = sideways ? new Vector3(0.08f, 0.95f, 0.95f) : new Vector3(0.95f, 0.95f, 0.08f);
-        kit.Box(KitColor.Timber, center, frame);
-        kit.Box(KitColor.Window, center + (sideways ? new Vector3(MathF.Sign(center.X) * 0.03f, 0, 0) : new Vector3(0, 0, MathF.Sign(center.Z) * 0.03f)), pane);
-        kit.Box(KitColor.Timber, center - new Vector3(0, 0.52f, 0) + (sideways ? new Vector3(MathF.Sign(center.X) * 0.06f, 0, 0) : new Vector3(0, 0, MathF.Sign(center.Z) * 0.06f)), sideways ? new Vector3(0.2f, 0.08f, 1.05f) : new Vector3(1.05f, 0.08f, 0.2f));
+        var outward = sideways ? new Vector3(MathF.Sign(center.X), 0, 0) : new Vector3(0, 0, MathF.Sign(center.Z));
+        var across = sideways ? Vector3.UnitZ : Vector3.UnitX;
+        var detail = kit.Detail;
+        kit.Detail = true;
+        kit.Box(KitColor.Timber, center, sideways ? new Vector3(0.08f, 0.95f, 0.95f) : new Vector3(0.95f, 0.95f, 0.08f));
+        kit.Detail = detail;
+        var pane = center + outward * 0.045f;
+        var half = 0.38f;
+        kit.Quad(KitColor.Window, pane - across * half - Vector3.UnitY * half, pane + across * half - Vector3.UnitY * half, pane + across * half + Vector3.UnitY * half, pane - across * half + Vector3.UnitY * half, pane - outward);
     }
 
     private static void Chimney(KitMeshBuilder kit, Random random, float width, float depth, float top)

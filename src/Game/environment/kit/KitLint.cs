@@ -4,9 +4,9 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// Content check of the scenery kit in a scene or template: every piece's shape builds with triangles
-/// in every colour slot and one colour (so one material) per slot, and it has collision boxes, each
-/// with a size; terrain has cells and water has an area.
+/// Content check of the scenery kit in a scene or template: every piece's shape builds, with triangles,
+/// a material for every sub-mesh at both levels of detail, and collision boxes, each with a size;
+/// terrain has cells and water has an area.
 /// </summary>
 public sealed class KitLint : IContentLint
 {
@@ -52,23 +52,20 @@ public sealed class KitLint : IContentLint
         KitModel model;
         try
         {
-            model = SceneryKit.Model(piece.kind, piece.seed);
+            model = SceneryKit.Model(piece.kind, piece.seed, piece.palette ?? ScenePalette.Default);
         }
         catch (ArgumentException exception)
         {
             report.Add(file, path, nameof(ScenePiece.kind), $"the {piece.kind} shape does not build: {exception.Message}");
             return;
         }
-        if (model.Slots.Length != model.Mesh.SubMeshes.Length)
+        if (model.Materials.Length != model.Mesh.SubMeshes.Length || (model.Coarse is { } coarse && coarse.SubMeshes.Length != model.Materials.Length))
         {
-            report.Add(file, path, nameof(ScenePiece.kind), $"the {model.Mesh.Name} shape has {model.Mesh.SubMeshes.Length} material slots for {model.Slots.Length} colours");
+            report.Add(file, path, nameof(ScenePiece.kind), $"the {model.Mesh.Name} shape has {model.Mesh.SubMeshes.Length} material slots for {model.Materials.Length} materials");
         }
-        for (var slot = 0; slot < model.Mesh.SubMeshes.Length; slot++)
+        if (model.Mesh.TriangleCount == 0)
         {
-            if (model.Mesh.SubMeshes[slot].IndexCount == 0)
-            {
-                report.Add(file, path, nameof(ScenePiece.kind), $"the {model.Mesh.Name} shape has no triangles in its slot {slot}");
-            }
+            report.Add(file, path, nameof(ScenePiece.kind), $"the {model.Mesh.Name} shape has no triangles");
         }
         foreach (var box in model.Colliders)
         {

@@ -6,21 +6,36 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// Builds a flat-shaded low-poly piece out of boxes, prisms, cylinders and lumpy blobs, each in a
 /// colour role, and collects its collision boxes. Every face is turned away from the centre of the
-/// shape it belongs to, so shapes need no care over winding.
+/// shape it belongs to, so shapes need no care over winding. Shapes added while <see cref="Detail"/>
+/// is on (window frames, trim, hoops) and the finer half of smooth blobs are left out of the coarse
+/// mesh drawn from afar.
 /// </summary>
 public sealed class KitMeshBuilder
 {
-    private readonly List<(Vector3 A, Vector3 B, Vector3 C)>[] _faces;
+    private readonly List<(Vector3 A, Vector3 B, Vector3 C, FaceLevel Level)>[] _faces;
     private readonly List<KitCollider> _colliders = new();
+    private bool _coarseOnly;
+
+    private enum FaceLevel
+    {
+        Both,
+        FineOnly,
+        CoarseOnly,
+    }
 
     public KitMeshBuilder()
     {
-        _faces = new List<(Vector3, Vector3, Vector3)>[Enum.GetValues<KitColor>().Length];
+        _faces = new List<(Vector3, Vector3, Vector3, FaceLevel)>[Enum.GetValues<KitColor>().Length];
         for (var i = 0; i < _faces.Length; i++)
         {
-            _faces[i] = new List<(Vector3, Vector3, Vector3)>();
+            _faces[i] = new List<(Vector3, Vector3, Vector3, FaceLevel)>();
         }
     }
+
+    /// <summary>While on, shapes are fine detail: drawn up close, left out of the coarse mesh.</summary>
+    public bool Detail { get; set; }
+
+    private FaceLevel Level => _coarseOnly ? FaceLevel.CoarseOnly : Detail ? FaceLevel.FineOnly : FaceLevel.Both;
 
     /// <summary>A triangle turned to face away from <paramref name="inside"/>.</summary>
     public void Face(KitColor color, Vector3 a, Vector3 b, Vector3 c, Vector3 inside)
@@ -31,7 +46,7 @@ public sealed class KitMeshBuilder
             return;
         }
         var outward = (a + b + c) / 3f - inside;
-        _faces[(int)color].Add(Vector3.Dot(normal, outward) >= 0 ? (a, b, c) : (a, c, b));
+        _faces[(int)color].Add(Vector3.Dot(normal, outward) >= 0 ? (a, b, c, Level) : (a, c, b, Level));
     }
 
     /// <summary>A quad (a b c d round its edge) turned to face away from <paramref name="inside"/>.</summary>
@@ -117,7 +132,24 @@ public sealed class KitMeshBuilder
     /// </summary>
     public void Blob(KitColor color, Vector3 center, Vector3 radii, Random random, float lumpiness, bool smooth = false)
     {
-        var (points, triangles) = Icosahedron(smooth);
+        if (!smooth)
+        {
+            AddBlob(color, center, radii, random, lumpiness, subdivided: false);
+            return;
+        }
+        // From afar a smooth blob is drawn as its coarse twin.
+        var detail = Detail;
+        Detail = true;
+        AddBlob(color, center, radii, random, lumpiness, subdivided: true);
+        Detail = detail;
+        _coarseOnly = true;
+        AddBlob(color, center, radii, random, lumpiness, subdivided: false);
+        _coarseOnly = false;
+    }
+
+    private void AddBlob(KitColor color, Vector3 center, Vector3 radii, Random random, float lumpiness, bool subdivided)
+    {
+        var (points, triangles) = Icosahedron(subdivided);
         var placed = new Vector3[points.Count];
         for (var i = 0; i < points.Count; i++)
         {
@@ -141,38 +173,96 @@ public sealed class KitMeshBuilder
         Collider(center, size, navigation, yaw);
     }
 
-    public KitModel Build(string name, float cullDistance = 0f)
+    /// <summary>
+    /// The piece in <paramref name="palette"/>'s colours: one painted sub-mesh (colours per vertex, so the
+    /// whole piece is one draw) and a sub-mesh of its own for each role that needs its own material
+    /// (see-through water, glowing lamps); the coarse mesh has the same sub-meshes, some maybe empty.
+    /// </summary>
+    public KitModel Build(string name, ScenePalette palette, float cullDistance = 0f)
     {
-        var builder = new MeshBuilder();
-        var slots = new List<KitColor>();
+        var separate = new List<KitColor>();
+        var hasLevels = false;
         for (var color = 0; color < _faces.Length; color++)
         {
-            if (_faces[color].Count == 0)
+            if (_faces[color].Count > 0 && !palette.IsPainted((KitColor)color))
             {
-                continue;
+                separate.Add((KitColor)color);
             }
-            var before = builder.TriangleCount;
-            foreach (var (a, b, c) in _faces[color])
+            foreach (var face in _faces[color])
             {
-                var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-                builder.AddTriangle(
-                    builder.AddVertex(a, normal, Vector2.Zero),
-                    builder.AddVertex(b, normal, Vector2.Zero),
-                    builder.AddVertex(c, normal, Vector2.Zero));
-            }
-            if (builder.TriangleCount > before)
-            {
-                builder.EndSubMesh();
-                slots.Add((KitColor)color);
+                hasLevels |= face.Level != FaceLevel.Both;
             }
         }
-        return new KitModel(builder.Build(name), slots.ToArray(), _colliders.ToArray(), cullDistance);
+        var materials = new Material[separate.Count + 1];
+        materials[0] = palette.Painted;
+        for (var i = 0; i < separate.Count; i++)
+        {
+            materials[i + 1] = palette.MaterialFor(separate[i]);
+        }
+        var fine = BuildMesh(name, palette, separate, FaceLevel.CoarseOnly);
+        var coarse = hasLevels ? BuildMesh(name + " (far)", palette, separate, FaceLevel.FineOnly) : null;
+        return new KitModel(fine, coarse, materials, _colliders.ToArray(), cullDistance);
+    }
+
+    /// <summary>A mesh of every face but those of <paramref name="leftOut"/>: the painted roles first, then one sub-mesh per separate role.</summary>
+    private Mesh BuildMesh(string name, ScenePalette palette, List<KitColor> separate, FaceLevel leftOut)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        var subMeshes = new SubMesh[separate.Count + 1];
+        // Corners of one flat face share their vertex (same place, normal and colour); other faces get their own.
+        var shared = new Dictionary<(Vector3, Vector3, Color), int>();
+        for (var color = 0; color < _faces.Length; color++)
+        {
+            if (palette.IsPainted((KitColor)color))
+            {
+                AddFaces((KitColor)color, palette.ColorOf((KitColor)color));
+            }
+        }
+        subMeshes[0] = new SubMesh(0, indices.Count);
+        for (var i = 0; i < separate.Count; i++)
+        {
+            var start = indices.Count;
+            AddFaces(separate[i], Color.White);
+            subMeshes[i + 1] = new SubMesh(start, indices.Count - start);
+        }
+        return new Mesh(name, positions.ToArray(), normals.ToArray(), new Vector2[positions.Count], indices.ToArray(), subMeshes, colors.ToArray());
+
+        void AddFaces(KitColor role, Color paint)
+        {
+            foreach (var (a, b, c, level) in _faces[(int)role])
+            {
+                if (level == leftOut)
+                {
+                    continue;
+                }
+                var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+                indices.Add(Corner(a, normal, paint));
+                indices.Add(Corner(b, normal, paint));
+                indices.Add(Corner(c, normal, paint));
+            }
+        }
+
+        int Corner(Vector3 position, Vector3 normal, Color paint)
+        {
+            if (!shared.TryGetValue((position, normal, paint), out var index))
+            {
+                index = positions.Count;
+                positions.Add(position);
+                normals.Add(normal);
+                colors.Add(paint);
+                shared[(position, normal, paint)] = index;
+            }
+            return index;
+        }
     }
 
     private static readonly Lazy<(List<Vector3>, List<(int, int, int)>)> Coarse = new(() => MakeIcosahedron(false));
     private static readonly Lazy<(List<Vector3>, List<(int, int, int)>)> Fine = new(() => MakeIcosahedron(true));
 
-    private static (List<Vector3> Points, List<(int, int, int)> Triangles) Icosahedron(bool smooth) => smooth ? Fine.Value : Coarse.Value;
+    private static (List<Vector3> Points, List<(int, int, int)> Triangles) Icosahedron(bool subdivided) => subdivided ? Fine.Value : Coarse.Value;
 
     private static (List<Vector3>, List<(int, int, int)>) MakeIcosahedron(bool subdivide)
     {

@@ -100,6 +100,7 @@ public sealed class ScenePalette : DataAsset
 
     public Color groundColor = Color.FromHex("#6E8A5A");
 
+    private Material? _painted;
     private readonly Material?[] _materials = new Material?[Enum.GetValues<KitColor>().Length];
     private Material? _sky;
 
@@ -143,6 +144,12 @@ public sealed class ScenePalette : DataAsset
         KitColor.Lamp => lamp,
         _ => Material.DefaultColor,
     };
+
+    /// <summary>True for the roles drawn as vertex colours under <see cref="Painted"/>; water (see-through) and lamps (glowing) have materials of their own.</summary>
+    public bool IsPainted(KitColor role) => role != KitColor.Lamp && ColorOf(role).A >= 1f;
+
+    /// <summary>The white material painted meshes are drawn with: their vertex colours are the palette's.</summary>
+    public Material Painted => _painted ??= new Material("Painted", Color.White);
 
     /// <summary>The one material of a role, made on first use. Water is see-through; lamps glow.</summary>
     public Material MaterialFor(KitColor role)

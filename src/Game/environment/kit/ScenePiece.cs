@@ -29,11 +29,13 @@ public sealed class ScenePiece : Component
     /// <summary>The renderer made for the piece, once it has been created.</summary>
     public MeshRenderer? Renderer { get; private set; }
 
+    /// <summary>Kit pieces drop their trim once it covers a few pixels: at about 2.5 times the usual distance's share of the screen.</summary>
+    public const float DetailBias = 2.5f;
+
     public static bool IsOrganic(KitKind kind) => kind is KitKind.Oak or KitKind.Pine or KitKind.Birch or KitKind.Bush or KitKind.Rock;
 
     protected override void OnCreate()
     {
-        var model = SceneryKit.Model(kind, seed);
         if (vary && IsOrganic(kind))
         {
             // A hash of the seed, so that neighbouring seeds do not turn and grow in step.
@@ -46,15 +48,15 @@ public sealed class ScenePiece : Component
             var position = Transform.Position;
             Transform.Position = position with { Y = ground.HeightAt(position.X, position.Z) + Transform.LocalPosition.Y };
         }
-        var colours = LevelLook.PaletteFor(this, palette);
+        var model = SceneryKit.Model(kind, seed, LevelLook.PaletteFor(this, palette));
         Renderer = SceneObject.AddComponent<MeshRenderer>();
         Renderer.mesh = model.Mesh;
-        var materials = new Material?[model.Slots.Length];
-        for (var i = 0; i < materials.Length; i++)
+        if (model.Coarse is { } coarse)
         {
-            materials[i] = colours.MaterialFor(model.Slots[i]);
+            Renderer.coarserMeshes = [coarse];
+            Renderer.detailBias = DetailBias;
         }
-        Renderer.sharedMaterials = materials;
+        Renderer.sharedMaterials = model.Materials;
         var scale = Vector3.Abs(Transform.LossyScale);
         Renderer.cullDistance = model.CullDistance * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         AddColliders(model.Colliders);

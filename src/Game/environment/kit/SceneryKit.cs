@@ -3,28 +3,30 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The scenery kit: every <see cref="KitKind"/> in <see cref="Variants"/> shapes, generated at load
 /// from the kind and a variant and kept, so that every copy of one shape shares its mesh and is
-/// drawn instanced. A piece's seed picks its variant.
+/// drawn instanced. A piece's seed picks its variant. The shapes are made in code, not stored:
+/// a piece's look is its kind, its seed and the level's palette.
 /// </summary>
 public static class SceneryKit
 {
     /// <summary>Shapes per kind; more would cost draw calls (each shape is a batch of its own).</summary>
     public const int Variants = 4;
 
-    private static readonly Dictionary<(KitKind, int), KitModel> Models = new();
+    private static readonly Dictionary<(KitKind, int, ScenePalette), KitModel> Models = new();
     private static readonly object Gate = new();
 
     /// <summary>The variant a seed picks (any seed, negative ones too).</summary>
     public static int VariantOf(int seed) => ((seed % Variants) + Variants) % Variants;
 
-    public static KitModel Model(KitKind kind, int seed)
+    /// <summary>The shape a seed picks, in a palette's colours; made once per kind, variant and palette.</summary>
+    public static KitModel Model(KitKind kind, int seed, ScenePalette palette)
     {
         var variant = VariantOf(seed);
         lock (Gate)
         {
-            if (!Models.TryGetValue((kind, variant), out var model))
+            if (!Models.TryGetValue((kind, variant, palette), out var model))
             {
-                model = Build(kind, variant);
-                Models[(kind, variant)] = model;
+                model = Build(kind, variant, palette);
+                Models[(kind, variant, palette)] = model;
             }
             return model;
         }
@@ -39,7 +41,7 @@ public static class SceneryKit
         _ => 0f,
     };
 
-    private static KitModel Build(KitKind kind, int variant)
+    private static KitModel Build(KitKind kind, int variant, ScenePalette palette)
     {
         var kit = new KitMeshBuilder();
         // The shapes of one variant are the same on every run and machine.
@@ -71,6 +73,6 @@ public static class SceneryKit
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a kit piece"),
         };
         build(kit, random, variant);
-        return kit.Build($"{kind} {variant}", CullDistance(kind));
+        return kit.Build($"{kind} {variant}", palette, CullDistance(kind));
     }
 }

@@ -132,17 +132,12 @@ public sealed class TerrainGround : Component
         {
             for (var chunkColumn = 0; chunkColumn < cells; chunkColumn += ChunkCells)
             {
-                var model = BuildChunk(chunkColumn, chunkRow);
+                var model = BuildChunk(chunkColumn, chunkRow, colours);
                 var chunk = ground.CreateChild($"Chunk {chunkColumn / ChunkCells},{chunkRow / ChunkCells}");
                 chunk.Layer = ground.Layer;
                 var renderer = chunk.AddComponent<MeshRenderer>();
                 renderer.mesh = model.Mesh;
-                var materials = new Material?[model.Slots.Length];
-                for (var i = 0; i < materials.Length; i++)
-                {
-                    materials[i] = colours.MaterialFor(model.Slots[i]);
-                }
-                renderer.sharedMaterials = materials;
+                renderer.sharedMaterials = model.Materials;
             }
         }
     }
@@ -169,7 +164,7 @@ public sealed class TerrainGround : Component
         return variation > 0.55f ? KitColor.Leaf : KitColor.Grass;
     }
 
-    private KitModel BuildChunk(int firstColumn, int firstRow)
+    private KitModel BuildChunk(int firstColumn, int firstRow, ScenePalette colours)
     {
         var kit = new KitMeshBuilder();
         var noise = new TerrainNoise(seed + 7);
@@ -187,7 +182,7 @@ public sealed class TerrainGround : Component
                 Triangle(kit, noise, b, c, d);
             }
         }
-        return kit.Build($"{SceneObject.Name} ground {firstColumn},{firstRow}");
+        return kit.Build($"{SceneObject.Name} ground {firstColumn},{firstRow}", colours);
     }
 
     private void Triangle(KitMeshBuilder kit, TerrainNoise noise, Vector3 a, Vector3 b, Vector3 c)

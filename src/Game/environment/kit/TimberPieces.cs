@@ -58,8 +58,10 @@ internal static class TimberPieces
         var tall = 0.95f + variant * 0.05f;
         kit.Cylinder(KitColor.Wood, Vector3.Zero, 0.36f, 0.44f, tall * 0.5f, 10);
         kit.Cylinder(KitColor.Wood, new Vector3(0, tall * 0.5f, 0), 0.44f, 0.36f, tall * 0.5f, 10);
+        kit.Detail = true;
         kit.Cylinder(KitColor.Metal, new Vector3(0, 0.12f, 0), 0.39f, 0.4f, 0.06f, 10);
         kit.Cylinder(KitColor.Metal, new Vector3(0, tall - 0.18f, 0), 0.4f, 0.39f, 0.06f, 10);
+        kit.Detail = false;
         kit.Collider(new Vector3(0, tall * 0.5f, 0), new Vector3(0.85f, tall, 0.85f));
     }
 
@@ -88,12 +90,14 @@ internal static class TimberPieces
         var cloth = variant % 2 == 0 ? KitColor.Cloth : KitColor.ClothAlt;
         kit.Quad(cloth, new Vector3(-width * 0.5f - 0.2f, 2.45f, 0.9f), new Vector3(width * 0.5f + 0.2f, 2.45f, 0.9f), new Vector3(width * 0.5f + 0.2f, 2.1f, -0.8f), new Vector3(-width * 0.5f - 0.2f, 2.1f, -0.8f), new Vector3(0, 0, 0));
         kit.Quad(cloth, new Vector3(-width * 0.5f - 0.2f, 2.45f, 0.9f), new Vector3(width * 0.5f + 0.2f, 2.45f, 0.9f), new Vector3(width * 0.5f + 0.2f, 2.1f, -0.8f), new Vector3(-width * 0.5f - 0.2f, 2.1f, -0.8f), new Vector3(0, 5, 0));
+        kit.Detail = true;
         for (var i = 0; i < 5; i++)
         {
             var x = -1f + i * 0.5f;
             var goods = (i + variant) % 3 == 0 ? KitColor.Leaf : KitColor.Fruit;
             kit.Blob(goods, new Vector3(x, 0.98f, 0.25f + ((float)random.NextDouble() - 0.5f) * 0.3f), new Vector3(0.17f, 0.12f, 0.17f), random, 0.15f);
         }
+        kit.Detail = false;
         CrateAt(kit, new Vector3(width * 0.5f + 0.5f, 0.3f, 0.2f), 0.6f, 20f);
     }
 
@@ -102,10 +106,13 @@ internal static class TimberPieces
         kit.Box(KitColor.Plank, center, new Vector3(size), yaw);
         var frame = size + 0.04f;
         var bar = 0.1f;
+        var detail = kit.Detail;
+        kit.Detail = true;
         foreach (var y in new[] { -1f, 1f })
         {
             kit.Box(KitColor.Wood, center + new Vector3(0, y * (size - bar) * 0.5f, 0), new Vector3(frame, bar, frame), yaw);
         }
+        kit.Detail = detail;
         kit.Collider(center, new Vector3(size), yaw: yaw);
     }
 }

@@ -33,9 +33,9 @@ public sealed class WaterPlane : Component
                 kit.Quad(KitColor.Water, new Vector3(x0, 0, z0), new Vector3(x1, 0, z0), new Vector3(x1, 0, z1), new Vector3(x0, 0, z1), new Vector3((x0 + x1) * 0.5f, -1, (z0 + z1) * 0.5f));
             }
         }
-        var model = kit.Build($"{SceneObject.Name} water");
+        var model = kit.Build($"{SceneObject.Name} water", LevelLook.PaletteFor(this, palette));
         var renderer = SceneObject.AddComponent<MeshRenderer>();
         renderer.mesh = model.Mesh;
-        renderer.sharedMaterial = LevelLook.PaletteFor(this, palette).MaterialFor(KitColor.Water);
+        renderer.sharedMaterials = model.Materials;
     }
 }
