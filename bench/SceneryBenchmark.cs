@@ -19,9 +19,9 @@ namespace Veyra.Bench;
 /// </summary>
 public static class SceneryBenchmark
 {
-    private const int WarmUpFrames = 60;
-    private const int Rounds = 2;
-    private const int FramesPerRound = 30;
+    private const int WarmUpFrames = 2000;
+    private const int Rounds = 10;
+    private const int FramesPerRound = 200;
 
     public static void Run(string[] args)
     {
@@ -113,6 +113,7 @@ public static class SceneryBenchmark
         host.Engine.AddSystem(new PhysicsWorld(host.Log));
         host.Engine.AddSystem(renderer);
         var camera = SceneryLevel.Build(host.Engine.Scenes.CreateEmpty("Scenery bench", LoadSceneMode.Single));
+        host.Step();
         var figures = FrameMeter.Measure(renderer.BuildDrawList);
         Console.WriteLine($"scenery: headless draw list of {renderer.LastFrame.Opaque.Count} draws: {figures}");
         camera.Transform.Rotation = Rotations.AngleAxis(180, Vector3.UnitY) * camera.Transform.Rotation;

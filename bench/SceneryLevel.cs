@@ -26,6 +26,7 @@ public static class SceneryLevel
         ground.cellSize = 5;
         ground.seed = 3;
         ground.flatRadius = 90;
+        var scenery = scene.BuildObject("Scenery");
         var random = new Random(17);
         var placed = 0;
         void Place(KitKind kind, float x, float z, float yaw)
@@ -34,7 +35,7 @@ public static class SceneryLevel
             {
                 return;
             }
-            var item = scene.BuildObject($"{kind} {placed}");
+            var item = scene.BuildObject($"{kind} {placed}", scenery.Transform);
             item.Transform.Position = new Vector3(x, 0, z);
             item.Transform.EulerAngles = new Vector3(0, yaw, 0);
             var piece = item.AddComponent<ScenePiece>();

@@ -177,7 +177,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void SetFrameUniforms(CameraView view, SceneLighting lighting)
     {
-        var fog = new Vector3(lighting.FogDensity, lighting.FogEndDistance, lighting.Fog ? 1 : 0);
+        // The same curve as RenderSettings.FogAmount, its end-distance scale worked out once a frame rather than per pixel.
+        var fogScale = lighting.FogEndDistance > 0 ? 1f / MathF.Max(1f - MathF.Exp(-lighting.FogDensity * lighting.FogEndDistance), 1e-5f) : 1f;
+        var fog = new Vector3(lighting.FogDensity, fogScale, lighting.Fog ? 1 : 0);
         var sun = ToRaylib(Vector3.Normalize(lighting.SunDirection));
         var eye = ToRaylib(view.Position);
         _litUniforms.SetFrame(_lit, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);

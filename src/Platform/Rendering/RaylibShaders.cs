@@ -63,7 +63,7 @@ internal static class RaylibShaders
         """;
 
     // A painted mesh's vertex colours multiply the material's colour (Raylib feeds white where a mesh has none).
-    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture (only where the material has a picture): xy repeat, zw offset. Fog: x density, y end distance (0: none), z on.
+    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture (only where the material has a picture): xy repeat, zw offset. Fog: x density, y the scale that makes it whole at the end distance (1: no end), z on.
     // A fading prop drops a growing share of its pixels in a fixed screen pattern, so it needs no blending or sorting.
     public const string LitFragment = """
         #version 330
@@ -100,8 +100,7 @@ internal static class RaylibShaders
             if (fogParams.z > 0.5)
             {
                 float distance = length(fragPosition - viewPosition);
-                float amount = 1.0 - exp(-fogParams.x * distance);
-                if (fogParams.y > 0.0) amount /= max(1.0 - exp(-fogParams.x * fogParams.y), 1e-5);
+                float amount = (1.0 - exp(-fogParams.x * distance)) * fogParams.y;
                 lit = mix(lit, fogColor, clamp(amount, 0.0, 1.0));
             }
             finalColor = vec4(lit, alphaMode == 2 ? base.a : 1.0);

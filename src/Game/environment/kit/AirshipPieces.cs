@@ -9,7 +9,7 @@ internal static class AirshipPieces
     {
         // 10 m along z, 6 m wide, its top at y = 0.
         const float length = 10f;
-        var width = 6f + (variant % 2) * 1f;
+        var width = 6f + variant * 0.5f;
         kit.Box(KitColor.Hull, new Vector3(0, -0.5f, 0), new Vector3(width, 0.8f, length));
         var strips = (int)(width / 0.5f);
         for (var i = 0; i < strips; i++)
@@ -22,14 +22,16 @@ internal static class AirshipPieces
 
     public static void Rail(KitMeshBuilder kit, Random random, int variant)
     {
-        // 4 m along x, posts every metre, a brass cap and a rope between.
-        for (var i = 0; i <= 4; i++)
+        // 4 m along x, posts every metre (or every 80 cm), a brass cap and a rope between.
+        var posts = 4 + variant % 2;
+        for (var i = 0; i <= posts; i++)
         {
-            kit.Box(KitColor.Wood, new Vector3(-2f + i, 0.55f, 0), new Vector3(0.12f, 1.1f, 0.12f));
-            kit.Box(KitColor.Brass, new Vector3(-2f + i, 1.12f, 0), new Vector3(0.18f, 0.08f, 0.18f));
+            var x = -2f + i * 4f / posts;
+            kit.Box(KitColor.Wood, new Vector3(x, 0.55f, 0), new Vector3(0.12f, 1.1f, 0.12f));
+            kit.Box(KitColor.Brass, new Vector3(x, 1.12f, 0), new Vector3(0.18f, 0.08f, 0.18f));
         }
         kit.Box(KitColor.Wood, new Vector3(0, 1.05f, 0), new Vector3(4.1f, 0.1f, 0.16f));
-        kit.Box(variant % 2 == 0 ? KitColor.Cloth : KitColor.Brass, new Vector3(0, 0.55f, 0), new Vector3(4f, 0.05f, 0.05f));
+        kit.Box(variant < 2 ? KitColor.Cloth : KitColor.Brass, new Vector3(0, 0.5f + variant * 0.05f, 0), new Vector3(4f, 0.05f, 0.05f));
         kit.Collider(new Vector3(0, 0.9f, 0), new Vector3(4.1f, 1.8f, 0.3f));
     }
 
@@ -43,8 +45,10 @@ internal static class AirshipPieces
         kit.Box(KitColor.Hull, new Vector3(0, 2.45f, 0), new Vector3(1.2f, 0.3f, 0.25f));
         kit.Box(KitColor.Brass, new Vector3(0, 2.25f, 0.06f), new Vector3(1.3f, 0.08f, 0.2f));
         kit.SolidBox(KitColor.Door, new Vector3(0, 1.1f, 0), new Vector3(1.2f, 2.2f, 0.1f));
-        kit.Cylinder(KitColor.Brass, new Vector3(0, 1.55f, 0.04f), 0.26f, 0.26f, 0.02f, 8);
-        kit.Cylinder(KitColor.Window, new Vector3(0, 1.55f, 0.05f), 0.2f, 0.2f, 0.02f, 8);
+        // The porthole sits higher or lower on the door by the seed.
+        var porthole = 1.45f + variant * 0.07f;
+        kit.Cylinder(KitColor.Brass, new Vector3(0, porthole, 0.04f), 0.26f, 0.26f, 0.02f, 8);
+        kit.Cylinder(KitColor.Window, new Vector3(0, porthole, 0.05f), 0.2f, 0.2f, 0.02f, 8);
         kit.Box(KitColor.Brass, new Vector3(0.42f, 1.05f, 0.08f), new Vector3(0.1f, 0.1f, 0.08f));
         if (variant >= 2)
         {
@@ -74,10 +78,11 @@ internal static class AirshipPieces
             kit.Box(KitColor.Window, new Vector3(x, 1.6f, -0.8f), new Vector3(0.04f, 0.45f, 0.45f));
         }
         // Inside: a table with a lamp, a bench, and crates or a bunk by the seed.
-        kit.SolidBox(KitColor.Wood, new Vector3(0.4f, 0.75f, -1f), new Vector3(1.6f, 0.08f, 0.9f));
-        kit.Box(KitColor.Wood, new Vector3(0.4f, 0.37f, -1f), new Vector3(0.15f, 0.74f, 0.15f));
-        kit.Box(KitColor.Lamp, new Vector3(0.7f, 0.92f, -1.1f), new Vector3(0.18f, 0.25f, 0.18f));
-        kit.SolidBox(KitColor.Plank, new Vector3(0.4f, 0.42f, -1.85f), new Vector3(1.6f, 0.1f, 0.4f));
+        var table = 0.6f - variant * 0.25f;
+        kit.SolidBox(KitColor.Wood, new Vector3(table, 0.75f, -1f), new Vector3(1.6f, 0.08f, 0.9f));
+        kit.Box(KitColor.Wood, new Vector3(table, 0.37f, -1f), new Vector3(0.15f, 0.74f, 0.15f));
+        kit.Box(KitColor.Lamp, new Vector3(table + 0.3f, 0.92f, -1.1f), new Vector3(0.18f, 0.25f, 0.18f));
+        kit.SolidBox(KitColor.Plank, new Vector3(table, 0.42f, -1.85f), new Vector3(1.6f, 0.1f, 0.4f));
         if (variant % 2 == 0)
         {
             kit.SolidBox(KitColor.Cloth, new Vector3(-1.8f, 0.45f, 0.6f), new Vector3(0.9f, 0.5f, 2f));

@@ -69,7 +69,11 @@ public sealed class KitMeshBuilder
         }
         Quad(color, p[0], p[1], p[3], p[2], center);
         Quad(color, p[4], p[5], p[7], p[6], center);
-        Quad(color, p[0], p[1], p[5], p[4], center);
+        // A box standing on the ground never shows its underside.
+        if (center.Y - h.Y > 0.001f)
+        {
+            Quad(color, p[0], p[1], p[5], p[4], center);
+        }
         Quad(color, p[2], p[3], p[7], p[6], center);
         Quad(color, p[0], p[2], p[6], p[4], center);
         Quad(color, p[1], p[3], p[7], p[5], center);
