@@ -2,6 +2,7 @@ using Larkspoke.Veyra;
 using Veyra.Desktop;
 using Veyra.Platform;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Content;
 using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
@@ -18,6 +19,11 @@ if (options is null)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
 LaunchOptions.Current = LaunchOptions.FromArguments(args, LaunchOptions.DetectRuntime(), out _);
 
 var root = GameContent.FindRoot();
@@ -30,6 +36,17 @@ var content = GameContent.Open(root);
 if (!content.Exists(options.Scene))
 {
     Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}' (scenes are the files in {Path.Combine(root, "Scenes")})");
+    return 1;
+}
+// Checked before the window opens: the window library would crash on a damaged font, and a game without its
+// actions could not be steered.
+try
+{
+    GameComposition.CheckCoreContent(content);
+}
+catch (ContentException exception)
+{
+    Console.Error.WriteLine($"veyra: {exception.Message}");
     return 1;
 }
 
@@ -51,21 +68,27 @@ var backends = new GameBackends(
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
 
-var load = engine.Scenes.Load(options.Scene);
-if (load.Scene is null)
+// A copy whose levels come from a content server opens on the download screen, which then opens the main menu.
+var firstScene = options.Scene == DesktopOptions.DefaultScene
+    ? AssetsDownloader.FirstScene(content.Load<LaunchSettings>(ProjectInstaller.LaunchSettingsPath))
+    : options.Scene;
+// A scene that fails to load has said why in the log already.
+if (engine.Scenes.Load(firstScene).Scene is null)
 {
-    Console.Error.WriteLine($"veyra: {load.Error}");
     return 1;
 }
 
 var frames = 0;
+var frameTimes = options.FrameTimes is null ? null : new FrameTimeLog();
 while (!game.Window.ShouldClose && !engine.QuitRequested)
 {
     if (options.Screenshot is not null && frames == options.Frames - 1)
     {
         game.Window.RequestScreenshot(options.Screenshot);
     }
+    frameTimes?.BeginFrame();
     engine.Frame();
+    frameTimes?.EndFrame();
     frames++;
     if (options.Frames > 0 && frames >= options.Frames)
     {
@@ -79,4 +102,8 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
 }
 engine.Quit();
 GameRuntime.Detach();
+if (options.FrameTimes is not null)
+{
+    frameTimes!.Write(options.FrameTimes);
+}
 return 0;

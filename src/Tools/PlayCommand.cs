@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Larkspoke.Veyra;
 using Veyra.Platform.Content;
 using Veyra.Platform.Diagnostics;
@@ -11,7 +12,8 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]`: runs a scene headless for as long as
-/// its input script lasts, feeding the script's presses and axes, and writes a JSON report. Settings are
+/// its input script lasts, feeding the script's presses and axes, and writes a JSON report. With `--autoplay` in place of the script the
+/// <see cref="Autoplayer"/> plays at the keyboard until the level is completed and the next scene is up, or for `--seconds` of game time. Settings are
 /// read from and written to a fresh folder unless --data names one, so a play never touches real saves.
 /// The platform is forced for the run as on the desktop command line, so a touch script can drive the HUD sticks.
 /// The game's random generator starts from --seed (1 unless given), so the same script plays out the same way.
@@ -24,11 +26,16 @@ public sealed class PlayCommand : ICommand
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // A broken number in the world is reported as "NaN", never a failure to write the report.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    /// <summary>The longest play a script may ask for, in seconds of game time: an hour of play takes about two minutes headless.</summary>
+    public const double LongestPlay = 3600;
 
     public IReadOnlyList<string> Words { get; } = ["play"];
 
-    public string Usage => "play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]   run a scene headless from an input script";
+    public string Usage => "play SCENE (--script FILE | --autoplay [--seconds N]) --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]   run a scene headless from an input script or the autoplayer";
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
@@ -41,12 +48,17 @@ public sealed class PlayCommand : ICommand
         InputScript script;
         try
         {
-            script = InputScript.Load(options.Script);
+            script = options.Autoplay ? InputScript.Empty : InputScript.Load(options.Script);
         }
         catch (Exception exception) when (exception is InputScriptException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"play: {exception.Message}");
             return 1;
+        }
+        if (script.EndTime > LongestPlay)
+        {
+            errors.WriteLine($"play: {options.Script} ends at {script.EndTime:0.##} s; a play lasts at most {LongestPlay:0} s (split it into shorter scripts)");
+            return CommandLine.UsageError;
         }
         var root = options.Root ?? GameContent.FindRoot();
         if (root is null || !Directory.Exists(root))
@@ -54,8 +66,30 @@ public sealed class PlayCommand : ICommand
             errors.WriteLine($"play: no content folder at '{root ?? "content"}'; pass --root DIR");
             return 1;
         }
+        try
+        {
+            GameComposition.CheckCoreContent(GameContent.Open(root));
+        }
+        catch (ContentException exception)
+        {
+            // Core content the game cannot start without: nothing is played.
+            errors.WriteLine($"play: {exception.Message}");
+            return 1;
+        }
         var report = Play(options, script, root);
-        File.WriteAllText(options.Report, JsonSerializer.Serialize(report, ReportFormat));
+        try
+        {
+            File.WriteAllText(options.Report, JsonSerializer.Serialize(report, ReportFormat));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"play: the report could not be written to {options.Report}: {exception.Message}");
+            return 1;
+        }
+        foreach (var line in report.Errors)
+        {
+            errors.WriteLine($"play: {line}");
+        }
         output.WriteLine($"played {report.Scene} for {report.Frames} frames ({report.GameTime:0.##} s): {report.Errors.Count} error(s); report in {options.Report}");
         return report.Errors.Count == 0 ? 0 : 1;
     }
@@ -82,6 +116,8 @@ public sealed class PlayCommand : ICommand
         PlayMissionReport? missions = null;
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
+        PlayAutoplayReport? autoplay = null;
+        var floor = new PlayFloorRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -90,8 +126,20 @@ public sealed class PlayCommand : ICommand
         try
         {
             var scene = host.LoadScene(options.Scene);
-            var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
-            host.StepFrames(frames);
+            if (options.Autoplay)
+            {
+                autoplay = PlayAutoplayRun.Play(host, backend, scene, options.Seconds);
+                scene = host.Engine.Scenes.Active ?? scene;
+            }
+            else
+            {
+                var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
+                for (var frame = 0; frame < frames; frame++)
+                {
+                    host.StepFrames(1);
+                    floor.Sample();
+                }
+            }
             var all = new List<SceneObject>();
             scene.CollectObjects(all);
             objects = all.Count;
@@ -121,7 +169,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report());
     }
 
     /// <summary>
@@ -147,7 +195,11 @@ public sealed class PlayCommand : ICommand
         for (var i = 0; i < arguments.Count; i++)
         {
             var argument = arguments[i];
-            if (argument.StartsWith("--", StringComparison.Ordinal))
+            if (argument == "--autoplay")
+            {
+                options = options with { Autoplay = true };
+            }
+            else if (argument.StartsWith("--", StringComparison.Ordinal))
             {
                 if (i + 1 >= arguments.Count)
                 {
@@ -168,6 +220,15 @@ public sealed class PlayCommand : ICommand
                             return false;
                         }
                         options = options with { Seed = seed };
+                        break;
+                    case "--seconds":
+                        if (!double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+                            || !double.IsFinite(seconds) || seconds <= 0)
+                        {
+                            problem = $"--seconds needs a number of seconds above 0, not '{value}'";
+                            return false;
+                        }
+                        options = options with { Seconds = seconds };
                         break;
                     case LaunchOptions.PlatformOption:
                         var parsed = LaunchOptions.FromArguments([argument, value], RuntimePlatform.LinuxDesktop, out var error);
@@ -194,9 +255,23 @@ public sealed class PlayCommand : ICommand
             }
         }
         problem = options.Scene.Length == 0 ? "which scene? (play SCENE ...)"
-            : options.Script.Length == 0 ? "--script FILE is required"
+            : !GameContent.IsSceneName(options.Scene) ? $"'{options.Scene}' is not a scene's name (a file name of content/Scenes, without a folder)"
+            : options.Script.Length == 0 && !options.Autoplay ? "--script FILE or --autoplay is required"
+            : options.Script.Length > 0 && options.Autoplay ? "--script and --autoplay do not go together"
+            : options.Autoplay && !(options.Seconds <= LongestPlay) ? $"--seconds: a play lasts at most {LongestPlay:0} s"
             : options.Report.Length == 0 ? "--report FILE is required"
-            : "";
+            : ReportPlaceProblem(options.Report);
         return problem.Length == 0;
+    }
+
+    /// <summary>Checked before the play, so a long play never ends without its report.</summary>
+    private static string ReportPlaceProblem(string report)
+    {
+        if (Directory.Exists(report))
+        {
+            return $"--report {report} is a folder; name a file in it";
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(report));
+        return folder is null || Directory.Exists(folder) ? "" : $"--report {report}: there is no folder {folder}";
     }
 }
