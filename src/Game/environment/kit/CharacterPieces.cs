@@ -6,7 +6,7 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// Dresses a primitive body with the kit's character pieces when it starts: a face (eyes, brows and
+/// Dresses a primitive body with the kit's character pieces when it is created: a face (eyes, brows and
 /// a mouth that opens with the body's lip-sync while it talks), a mask, and accessories, in its own
 /// colours. The hero, mentors, villagers, demons and bosses share these, so each family reads apart
 /// by outline and colour at a glance without art of its own.
@@ -40,9 +40,14 @@ public sealed class CharacterPieces : Component
     /// <summary>The pieces made, by name ("Left Eye", "Mouth", "Mask"...), for tests and effects.</summary>
     public Dictionary<string, MeshRenderer> Pieces { get; } = new(StringComparer.Ordinal);
 
-    protected override void OnStart()
+    /// <summary>
+    /// Dresses the body as it is created, before the components that gather a body's renderers (to hide
+    /// or fade it) look for them; the body's bones are made first if they are not there yet.
+    /// </summary>
+    protected override void OnCreate()
     {
         _rig = GetComponent<PrimitiveRig>() ?? GetComponentInParent<PrimitiveRig>();
+        _rig?.Build();
         if (_rig?.Bone("Head") is not { } head || _rig.Bone("Chest") is not { } chest)
         {
             Log.Error($"{Describe()}: no primitive body with a head and a chest to dress");
