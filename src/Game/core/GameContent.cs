@@ -1,11 +1,11 @@
 using System.Reflection;
 using Veyra.Platform;
-using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Timeline;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
