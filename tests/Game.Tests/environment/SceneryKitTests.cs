@@ -1,5 +1,7 @@
 using System.Numerics;
+using Veyra.Platform.Cameras;
 using Veyra.Platform.Hosting;
+using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
@@ -132,6 +134,44 @@ public sealed class SceneryKitTests
         Assert.InRange(hero.Y, 2.9f, 3.3f); // still on the deck
         // The cottage's front wall stands 2 to 2.6 m before its middle.
         Assert.InRange(hero.Z, 8.5f, 10.1f);
+    }
+
+    [Fact]
+    public void In_the_gallery_the_arrow_keys_step_the_camera_between_its_viewpoints_and_round_again()
+    {
+        var host = new HeadlessHost();
+        var input = new ScriptedInputBackend(host.Time);
+        var data = Directory.CreateTempSubdirectory("veyra-gallery-").FullName;
+        try
+        {
+            GameComposition.Compose(host.Engine, GameContent.Open(HeroPlayground.ContentRoot), GameBackends.Headless(input, data));
+            var scene = host.LoadScene("Gallery");
+            var stations = scene.FindComponent<GalleryStations>()!;
+            var brain = scene.FindComponent<CameraBrain>()!;
+            host.StepFrames(2);
+            Assert.Same(stations.stations[0], brain.ActiveCamera);
+
+            Tap(host, input, "<Keyboard>/rightArrow");
+            Assert.Same(stations.stations[1], brain.ActiveCamera);
+            Tap(host, input, "<Keyboard>/leftArrow");
+            Tap(host, input, "<Keyboard>/leftArrow");
+            Assert.Same(stations.stations[^1], brain.ActiveCamera);
+            Assert.True(stations.Count >= 10, "the gallery lost viewpoints");
+        }
+        finally
+        {
+            host.Engine.Quit();
+            GameRuntime.Detach();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Tap(HeadlessHost host, ScriptedInputBackend input, string control)
+    {
+        input.Press(control);
+        host.StepFrames(2);
+        input.Release(control);
+        host.StepFrames(2);
     }
 
     private static SceneObject Inactive(Scene scene, string name)
