@@ -117,9 +117,14 @@ public sealed class PlayCommand : ICommand
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
         PlayAutoplayReport? autoplay = null;
+        PlayHudReport? hud = null;
         var floor = new PlayFloorRecorder(host.Engine);
+        PlayUiReport? ui = null;
+        PlayCameraReport? camera = null;
+        var cameraRecorder = new PlayCameraRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
+        using var hudRecorder = new PlayHudRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -137,7 +142,9 @@ public sealed class PlayCommand : ICommand
                 for (var frame = 0; frame < frames; frame++)
                 {
                     host.StepFrames(1);
+                    hudRecorder.Sample();
                     floor.Sample();
+                    cameraRecorder.Sample();
                 }
             }
             var all = new List<SceneObject>();
@@ -148,6 +155,9 @@ public sealed class PlayCommand : ICommand
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
+            ui = PlayUiReport.Of(host.Engine);
+            camera = cameraRecorder.Report();
+            hud = hudRecorder.Report();
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -169,7 +179,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report());
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud);
     }
 
     /// <summary>
