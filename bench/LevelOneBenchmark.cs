@@ -1,6 +1,5 @@
 using System.Numerics;
 using Larkspoke.Veyra;
-using Raylib_cs;
 using Veyra.Platform;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Diagnostics;
@@ -78,10 +77,10 @@ public static class LevelOneBenchmark
                 engine.Frame();
             }
             var renderer = engine.GetSystem<RenderSystem>()!;
-            var bareMaterial = Raylib.LoadMaterialDefault();
             var list = renderer.LastFrame;
+            using var twin = new BareTwin(renderBackend, list);
             var ours = FrameMeter.Measure(engine.Frame, warmUpFrames: 30, frames: 300);
-            var bare = FrameMeter.Measure(() => RenderBenchmark.DrawBare(renderBackend, list, bareMaterial), warmUpFrames: 30, frames: 300);
+            var bare = FrameMeter.Measure(() => twin.Draw(list), warmUpFrames: 30, frames: 300);
             Console.WriteLine($"level1: {list.Opaque.Count + list.Transparent.Count} mesh draws, {list.Particles.Count} particles, {list.Texts.Count} labels ({list.Culled} culled)");
             Console.WriteLine($"level1: whole game frames, drawn: {ours} = {1000 / ours.MillisecondsPerFrame:F0} fps");
             Console.WriteLine($"level1: bare Raylib, same draw list: {bare} = {1000 / bare.MillisecondsPerFrame:F0} fps");
