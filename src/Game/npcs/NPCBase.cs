@@ -84,6 +84,12 @@ public class NPCBase : Component, ICollisionListener
 
     public Vector3 TargetPosition => targetPosition;
 
+    /// <summary>The callback of the move order now given, if any; a guide keeps it while it waits for the hero.</summary>
+    public Action? DestinationReached => destinationReached;
+
+    /// <summary>The move order now given is a run.</summary>
+    public bool IsRunningOrder => _isRunning;
+
     /// <summary>The largest heading error corrected while walking this frame.</summary>
     public float RotationTreshold => rotationTreshold;
 
@@ -354,7 +360,8 @@ public class NPCBase : Component, ICollisionListener
         destinationReached?.Invoke();
     }
 
-    private void BlendForwardSpeed(float to, float duration)
+    /// <summary>Blends the animator's "ForwardSpeed" to <paramref name="to"/> over <paramref name="duration"/> seconds; a guide paces itself with it.</summary>
+    public void BlendForwardSpeed(float to, float duration)
     {
         tweenAnimation.Kill();
         if (animator is null)
