@@ -82,8 +82,11 @@ public sealed class PlayCommand : ICommand
         PlayMissionReport? missions = null;
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
+        IReadOnlyList<PlayNpcReport> npcs = [];
+        var unlocked = new List<string>();
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
+        using var demonstrations = new PlayDemonstrationRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -100,6 +103,11 @@ public sealed class PlayCommand : ICommand
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
+            npcs = PlayNpcReport.Of(scene);
+            foreach (var type in scene.FindComponent<AbilitiesUnlocker>()?.UnlockedAbilities ?? [])
+            {
+                unlocked.Add(type.ToString());
+            }
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -121,7 +129,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, npcs, demonstrations.Shown, unlocked);
     }
 
     /// <summary>
