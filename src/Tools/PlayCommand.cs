@@ -84,6 +84,7 @@ public sealed class PlayCommand : ICommand
         PlayRespawnReport? respawn = null;
         IReadOnlyList<PlayNpcReport> npcs = [];
         var unlocked = new List<string>();
+        IReadOnlyList<PlayButtonReport> buttons = [];
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         using var demonstrations = new PlayDemonstrationRecorder(host.Engine);
@@ -104,6 +105,7 @@ public sealed class PlayCommand : ICommand
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
             npcs = PlayNpcReport.Of(scene);
+            buttons = PlayButtonReport.Of(scene);
             foreach (var type in scene.FindComponent<AbilitiesUnlocker>()?.UnlockedAbilities ?? [])
             {
                 unlocked.Add(type.ToString());
@@ -129,7 +131,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, npcs, demonstrations.Shown, unlocked);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, npcs, demonstrations.Shown, unlocked, buttons);
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ namespace Veyra.Tools;
 
 /// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy, and
 /// each ability that took effect with the energy the uses spent in all, where the level's mission chain stands and the dialog line on
-/// screen at the end, and the hero's deaths and revivals; the NPCs, the mentors' demonstrations and the abilities the hero has unlocked.</summary>
+/// screen at the end, and the hero's deaths and revivals; the NPCs, the mentors' demonstrations and the abilities the hero has unlocked and the three ability buttons.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -20,4 +20,5 @@ public sealed record PlayReport(
     PlayRespawnReport? Respawn = null,
     IReadOnlyList<PlayNpcReport>? Npcs = null,
     IReadOnlyList<PlayDemonstration>? Demonstrations = null,
-    IReadOnlyList<string>? UnlockedAbilities = null);
+    IReadOnlyList<string>? UnlockedAbilities = null,
+    IReadOnlyList<PlayButtonReport>? Buttons = null);

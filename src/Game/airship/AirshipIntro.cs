@@ -1,3 +1,4 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.UI;
 
@@ -7,11 +8,15 @@ namespace Larkspoke.Veyra;
 /// The hub's arrival set-up before a level: the hero wakes in the dark (after a level, seeing the picture of the
 /// dream first), and the introduction starts once the screen has cleared. The missions then lead the hero to the
 /// marshal's office, whose doors open on arrival and close for the briefing; when the marshal is done the doors
-/// open again and the elevator may take the hero off the ship.
+/// open again and the elevator may take the hero off the ship. The ship's mission chain (go to the marshal, speak
+/// to him, take the elevator) starts when the introduction ends, so the objective shows from then on.
 /// </summary>
 public sealed class AirshipIntro : Component
 {
     public const float WakeUpFadeTime = 1.8f;
+
+    [Inject]
+    private MissionsContainer _missionsContainer = null!;
 
     public CanvasGroup? wakeupPanel;
     public DialogSequence? introDialogSequence;
@@ -44,6 +49,10 @@ public sealed class AirshipIntro : Component
         {
             marshalDialog.OnDialogEnd += OnBriefingEnded;
         }
+        if (introDialogSequence is not null)
+        {
+            introDialogSequence.OnDialogEnd += StartMissions;
+        }
     }
 
     protected override void OnDestroy()
@@ -60,6 +69,10 @@ public sealed class AirshipIntro : Component
         {
             marshalDialog.OnDialogEnd -= OnBriefingEnded;
         }
+        if (introDialogSequence is not null)
+        {
+            introDialogSequence.OnDialogEnd -= StartMissions;
+        }
     }
 
     public void MarshalDoorOpen() => marshalDoors?.OpenDoor();
@@ -69,7 +82,7 @@ public sealed class AirshipIntro : Component
         if (wakeupPanel is null)
         {
             Log.Error($"{Describe()}: no wakeupPanel to wake the hero with");
-            introDialogSequence?.StartSequence();
+            Awake();
             return;
         }
         afterSleepImage?.SetActive(!isFirstScene);
@@ -79,8 +92,15 @@ public sealed class AirshipIntro : Component
     private void Awake()
     {
         afterSleepImage?.SetActive(false);
-        introDialogSequence?.StartSequence();
+        if (introDialogSequence is null)
+        {
+            StartMissions();
+            return;
+        }
+        introDialogSequence.StartSequence();
     }
+
+    private void StartMissions() => _missionsContainer.SetUpMissions();
 
     private void OnReachedMarshal() => CallLater(nameof(MarshalDoorOpen), doorOpenDelay);
 

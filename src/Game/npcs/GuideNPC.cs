@@ -20,6 +20,9 @@ public sealed class GuideNPC : Component
 
     public const float SoftStartSeconds = 1f;
 
+    /// <summary>The least change of pace that starts a new speed blend.</summary>
+    public const float BlendStep = 0.1f;
+
     [Inject]
     private GameManager _gameManager = null!;
 
@@ -63,6 +66,8 @@ public sealed class GuideNPC : Component
     private bool turnedBack;
     private bool isRunning;
     private Action? onComplete;
+    private float _blendingTo = -1;
+    private bool _facingHero;
 
     /// <summary>Guiding is on: the guide paces itself to the hero.</summary>
     public bool GuideEnable { get; private set; }
@@ -117,7 +122,9 @@ public sealed class GuideNPC : Component
         onComplete = completed;
         isRunning = shouldRun;
         turnedBack = false;
+        _facingHero = false;
         wasBehind = false;
+        _appliedMaxSpeed = -1;
     }
 
     public void DisableGuide()
@@ -146,6 +153,7 @@ public sealed class GuideNPC : Component
     public void ContinueMovement()
     {
         turnedBack = false;
+        _facingHero = false;
         if (npcBase is not { IsAlive: true } npc || onComplete is null)
         {
             return;
@@ -153,6 +161,7 @@ public sealed class GuideNPC : Component
         npc.walkAnimationValue = SoftStartSpeed;
         npc.runAnimationValue = SoftStartSpeed;
         npc.MoveToTarget(target, isRunning, onComplete);
+        _blendingTo = SoftStartSpeed;
         CancelCalls(nameof(ResetSpeed));
         CallLater(nameof(ResetSpeed), SoftStartSeconds);
     }
@@ -160,7 +169,7 @@ public sealed class GuideNPC : Component
     /// <summary>The end of the soft start: the guide's own walking and sprinting values again.</summary>
     public void ResetSpeed()
     {
-        if (npcBase is null)
+        if (npcBase is null || turnedBack)
         {
             return;
         }
@@ -199,11 +208,12 @@ public sealed class GuideNPC : Component
         stopDistance = initialStopDistance * share;
         speedUpDistance = initialSpeedUpDistance * share;
         slowDownDistance = initialSlowDownDistance * share;
-        if (npcBase is not null && _appliedMaxSpeed != currentMaxSpeed)
+        // While it waits for the hero the guide stands; the new pace is taken up when it sets off.
+        if (npcBase is not null && !turnedBack && _appliedMaxSpeed != currentMaxSpeed)
         {
             _appliedMaxSpeed = currentMaxSpeed;
             npcBase.runAnimationValue = currentMaxSpeed;
-            npcBase.BlendForwardSpeed(currentMaxSpeed, delay);
+            BlendTo(currentMaxSpeed, force: true);
         }
     }
 
@@ -230,10 +240,7 @@ public sealed class GuideNPC : Component
         {
             currentSpeed = currentMaxSpeed;
             npcBase.runAnimationValue = currentMaxSpeed;
-            if (wasBehind)
-            {
-                npcBase.BlendForwardSpeed(currentMaxSpeed, delay);
-            }
+            BlendTo(currentMaxSpeed, wasBehind);
             wasBehind = false;
         }
         previousDistance = lag;
@@ -278,6 +285,17 @@ public sealed class GuideNPC : Component
         }
     }
 
+    // A blend restarted every frame would never leave its start, so a new one begins only for a new speed.
+    private void BlendTo(float speed, bool force)
+    {
+        if (!force && MathF.Abs(speed - _blendingTo) < BlendStep)
+        {
+            return;
+        }
+        _blendingTo = speed;
+        npcBase!.BlendForwardSpeed(speed, delay);
+    }
+
     private float Lag() => playerTransform is null || npcBase is null ? 0 : Vector3.Distance(playerTransform.Position, npcBase.Transform.Position);
 
     private void SlowDown(float lag)
@@ -285,7 +303,7 @@ public sealed class GuideNPC : Component
         var t = (lag - slowDownDistance) / (lag < previousDistance ? speedUpDistance : stopDistance);
         currentSpeed = Evaluate(t) * currentMaxSpeed;
         npcBase!.runAnimationValue = currentSpeed;
-        npcBase.BlendForwardSpeed(currentSpeed, delay);
+        BlendTo(currentSpeed, !wasBehind);
         wasBehind = true;
         if (t > 1)
         {
@@ -306,12 +324,18 @@ public sealed class GuideNPC : Component
         var caughtUp = lag <= slowDownDistance;
         if (!ahead && !caughtUp && GuideEnable)
         {
-            if (currentDelay > delay && !npcBase!.IsTurning)
+            if (_facingHero)
             {
+                npcBase!.SetTargetPosition(playerTransform!.Position);
+            }
+            else if (currentDelay > delay && !npcBase!.IsTurning)
+            {
+                _facingHero = true;
                 npcBase.walkAnimationValue = 0;
                 npcBase.runAnimationValue = 0;
                 npcBase.MoveToTarget(playerTransform!.Position, false, null);
                 npcBase.BlendForwardSpeed(0, delay);
+                _blendingTo = 0;
             }
             return;
         }

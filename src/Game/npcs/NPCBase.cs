@@ -163,6 +163,9 @@ public class NPCBase : Component, ICollisionListener
         BlendForwardSpeed(isRunning ? runAnimationValue : walkAnimationValue, SpeedBlendIn);
     }
 
+    /// <summary>Moves the point of the order now given, keeping its pace and callback; a guide follows the hero's place with it.</summary>
+    public void SetTargetPosition(Vector3 target) => targetPosition = target;
+
     /// <summary>Walks to <paramref name="target"/>, then picks <paramref name="item"/> up; <paramref name="onComplete"/> when the pick-up ends.</summary>
     public void MoveAndPickup(Vector3 target, ItemBase item, Action? onComplete)
     {
