@@ -120,6 +120,12 @@ public sealed class CheckpointManager : Component, IInjectable
         ArgumentNullException.ThrowIfNull(checkpoint);
         MarkReachedAt(checkpoint);
         _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
+        // The level parts stay as the last mission checkpoint had them; before any, the ones loaded now, so a
+        // reload from here never comes up without scenery.
+        if (_currentCheckpoint.additiveLevelsToLoad.Count == 0)
+        {
+            _currentCheckpoint.additiveLevelsToLoad = _additiveSceneManager.GetKeysAsList();
+        }
         _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
         // The mission in progress starts again when the level is loaded from here.
         if (_missionsContainer.GetCurrentMission() is { } mission)
