@@ -23,6 +23,10 @@ public sealed class SingleAnimationNPC : Component
 
     private RoutineHandle _bouts;
 
+    // Each crier sobs to her own rhythm, drawn from a generator of her own: the level's shared chance (minion
+    // patrols, hits) plays out the same whether or not a villager cries nearby.
+    private Random? _rhythm;
+
     /// <summary>The crier is in a bout of tears now.</summary>
     public bool IsCrying => objectAnimator?.GetBool(CryParameter) ?? false;
 
@@ -37,6 +41,7 @@ public sealed class SingleAnimationNPC : Component
         {
             Log.Error($"{Describe()}: a posed villager needs an animator (objectAnimator)");
         }
+        _rhythm = new Random(StableSeed(Transform.Path));
     }
 
     protected override void OnEnable()
@@ -66,5 +71,16 @@ public sealed class SingleAnimationNPC : Component
         }
     }
 
-    private static float Between(float min, float max) => min + ((float)Helpers.rng.NextDouble() * (max - min));
+    private float Between(float min, float max) => min + ((float)_rhythm!.NextDouble() * (max - min));
+
+    // String hash codes change from run to run; this one does not.
+    private static int StableSeed(string text)
+    {
+        var seed = 17;
+        foreach (var c in text)
+        {
+            seed = unchecked((seed * 31) + c);
+        }
+        return seed;
+    }
 }
