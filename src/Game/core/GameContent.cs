@@ -33,6 +33,7 @@ public static class GameContent
         library.AddLoader(new UiSpriteContentLoader());
         library.AddLint(new FilmLint());
         library.AddLint(new DialogLint());
+        library.AddLint(new WaypointLint());
         return library;
     }
 
