@@ -1,3 +1,4 @@
+using Veyra.Platform.Cameras;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.UI;
@@ -14,6 +15,11 @@ namespace Larkspoke.Veyra;
 public sealed class AirshipIntro : Component
 {
     public const float WakeUpFadeTime = 1.8f;
+
+    /// <summary>The office camera's priority while the marshal briefs the hero, over the hero's own (held behind the shut doors).</summary>
+    public const int BriefingCameraPriority = 100;
+
+    public const int RestingCameraPriority = 5;
 
     [Inject]
     private MissionsContainer _missionsContainer = null!;
@@ -34,6 +40,9 @@ public sealed class AirshipIntro : Component
     public SceneObject? afterSleepImage;
 
     public bool isFirstScene;
+
+    /// <summary>A shot inside the office for the briefing: the doors shut behind the hero, and the hero's camera with them.</summary>
+    public VirtualCamera? officeCamera;
 
     protected override void OnCreate()
     {
@@ -104,10 +113,23 @@ public sealed class AirshipIntro : Component
 
     private void OnReachedMarshal() => CallLater(nameof(MarshalDoorOpen), doorOpenDelay);
 
-    private void CloseMarshalDoors() => marshalDoors?.CloseDoor();
+    private void CloseMarshalDoors()
+    {
+        marshalDoors?.CloseDoor();
+        SetOfficeCamera(BriefingCameraPriority);
+    }
+
+    private void SetOfficeCamera(int priority)
+    {
+        if (officeCamera is not null)
+        {
+            officeCamera.Priority = priority;
+        }
+    }
 
     private void OnBriefingEnded()
     {
+        SetOfficeCamera(RestingCameraPriority);
         MarshalDoorOpen();
         if (elevatorSystem is not null)
         {

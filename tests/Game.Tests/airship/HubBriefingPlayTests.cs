@@ -20,10 +20,10 @@ public sealed class HubBriefingPlayTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(17, -1, null, "Set-ups/Level 1 Intro/Wake Dialog", new string[0])]
-    [InlineData(19, 0, "Go to the marshal's office at the bow", null, new string[0])]
+    [InlineData(19, 0, "Go to the marshal's office", null, new string[0])]
     [InlineData(24, 1, "Speak to the marshal", "Set-ups/Level 1 Intro/Briefing", new[] { "Go to the Marshal", "Speak to the Marshal" })]
-    [InlineData(40, 2, "Take the elevator at the stern down to the valley", null, new[] { "Go to the Marshal", "Speak to the Marshal" })]
-    [InlineData(46.5, 2, "Take the elevator at the stern down to the valley", null, new[] { "Go to the Marshal", "Speak to the Marshal", "Take the Elevator" })]
+    [InlineData(40, 2, "Take the elevator at the stern", null, new[] { "Go to the Marshal", "Speak to the Marshal" })]
+    [InlineData(46.5, 2, "Take the elevator at the stern", null, new[] { "Go to the Marshal", "Speak to the Marshal", "Take the Elevator" })]
     public void ArrivingForTheFirstLevelTheObjectiveLeadsToTheMarshalAndDownTheLift(double end, int mission, string? objective, string? talking, string[] completed)
     {
         var script = File.ReadAllText(PlayRun.ScriptFile("airship", "RideOutOfTheShip.play.txt")).Replace("62 end", $"{end.ToString(System.Globalization.CultureInfo.InvariantCulture)} end");
