@@ -1,5 +1,5 @@
 using Veyra.Tools;
 
 // The authoring tool's commands; new ones (such as playing a scene) join this list.
-var commands = new CommandLine(new ContentCheckCommand(), new PlayCommand(), new AbilityIconsCommand());
+var commands = new CommandLine(new ContentCheckCommand(), new PlayCommand(), new AbilityIconsCommand(), new WaypointsCommand());
 return commands.Run(args, Console.Out, Console.Error);
