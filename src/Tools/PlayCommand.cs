@@ -148,7 +148,7 @@ public sealed class PlayCommand : ICommand
     /// The hero and the input manager hold static events and the one manager instance; they are destroyed
     /// before the engine quits, so a later play in the same process starts clean.
     /// </summary>
-    private static void EndStaticSubscriptions(HeadlessHost host)
+    internal static void EndStaticSubscriptions(HeadlessHost host)
     {
         if (host.Engine.Scenes.Active?.FindComponent<GameManager>()?.PlayerController is { IsAlive: true } hero)
         {

@@ -152,14 +152,7 @@ public sealed class WaypointsCommand : ICommand
         }
         finally
         {
-            if (host.Engine.Scenes.Active?.FindComponent<GameManager>()?.PlayerController is { IsAlive: true } hero)
-            {
-                host.Engine.DestroyNow(hero.SceneObject);
-            }
-            if (InputManager.Instance is { IsAlive: true } manager)
-            {
-                host.Engine.DestroyNow(manager.SceneObject);
-            }
+            PlayCommand.EndStaticSubscriptions(host);
             host.Engine.Quit();
             GameRuntime.Detach();
             Directory.Delete(data, recursive: true);
