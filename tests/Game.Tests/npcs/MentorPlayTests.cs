@@ -19,8 +19,8 @@ public sealed class MentorPlayTests : IDisposable
     /// the hero meditates; at the end the hero may move again and the button can be pressed again.
     /// </summary>
     [Theory]
-    [InlineData(26, false)]
-    [InlineData(38, true)]
+    [InlineData(16, false)]
+    [InlineData(24, true)]
     public void FaithShowsTheStrengthAbilitiesThenTeachesForcePush(double end, bool learnt)
     {
         using var report = NpcPlay.Until(_folder, "LearnFromFaith.play.txt", end, PlayRun.FreshData(_folder));
