@@ -27,6 +27,10 @@ public sealed class RandomAccessoriesNPC : Component
 
     private bool equipedAlready;
 
+    // Dressed from a generator of its own, so a crowd of villagers leaves the level's shared chance untouched and
+    // each villager wears the same every time the level is played.
+    private Random? _looks;
+
     public bool EquipedAlready => equipedAlready;
 
     protected override void OnEnable()
@@ -36,6 +40,7 @@ public sealed class RandomAccessoriesNPC : Component
             return;
         }
         equipedAlready = true;
+        _looks = Helpers.OwnGenerator(Transform.Path);
         switch (npcType)
         {
             case NPCType.HippieMale:
@@ -76,17 +81,17 @@ public sealed class RandomAccessoriesNPC : Component
         }
     }
 
-    private static void One(List<Transform> pieces)
+    private void One(List<Transform> pieces)
     {
         if (pieces.Count > 0)
         {
-            pieces[Helpers.rng.Next(pieces.Count)]?.SceneObject.SetActive(true);
+            pieces[_looks!.Next(pieces.Count)]?.SceneObject.SetActive(true);
         }
     }
 
-    private static void Sometimes(List<Transform> pieces)
+    private void Sometimes(List<Transform> pieces)
     {
-        if (Helpers.RandomChance(PieceChance))
+        if (Helpers.RandomChance(_looks!, PieceChance))
         {
             One(pieces);
         }
@@ -102,7 +107,7 @@ public sealed class RandomAccessoriesNPC : Component
     {
         if (allBodyTypePart.Count > 0)
         {
-            ShowAll(allBodyTypePart[Helpers.rng.Next(allBodyTypePart.Count)].raceBodyTypes);
+            ShowAll(allBodyTypePart[_looks!.Next(allBodyTypePart.Count)].raceBodyTypes);
         }
     }
 
@@ -112,12 +117,12 @@ public sealed class RandomAccessoriesNPC : Component
         {
             return;
         }
-        var look = allChildrenParts[Helpers.rng.Next(allChildrenParts.Count)];
+        var look = allChildrenParts[_looks!.Next(allChildrenParts.Count)];
         ShowAll(look.raceBodyTypes);
         One(look.raceHairTypes);
     }
 
-    private static void OnlyOne(List<Transform> pieces)
+    private void OnlyOne(List<Transform> pieces)
     {
         foreach (var piece in pieces)
         {

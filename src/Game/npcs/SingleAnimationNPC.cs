@@ -23,8 +23,7 @@ public sealed class SingleAnimationNPC : Component
 
     private RoutineHandle _bouts;
 
-    // Each crier sobs to her own rhythm, drawn from a generator of her own: the level's shared chance (minion
-    // patrols, hits) plays out the same whether or not a villager cries nearby.
+    // Each crier sobs to her own rhythm, so the level's shared chance plays out the same whether or not she cries.
     private Random? _rhythm;
 
     /// <summary>The crier is in a bout of tears now.</summary>
@@ -41,7 +40,7 @@ public sealed class SingleAnimationNPC : Component
         {
             Log.Error($"{Describe()}: a posed villager needs an animator (objectAnimator)");
         }
-        _rhythm = new Random(StableSeed(Transform.Path));
+        _rhythm = Helpers.OwnGenerator(Transform.Path);
     }
 
     protected override void OnEnable()
@@ -72,15 +71,4 @@ public sealed class SingleAnimationNPC : Component
     }
 
     private float Between(float min, float max) => min + ((float)_rhythm!.NextDouble() * (max - min));
-
-    // String hash codes change from run to run; this one does not.
-    private static int StableSeed(string text)
-    {
-        var seed = 17;
-        foreach (var c in text)
-        {
-            seed = unchecked((seed * 31) + c);
-        }
-        return seed;
-    }
 }

@@ -153,4 +153,77 @@ public sealed class NpcKindsTests
         Assert.Contains(missing, error);
         Assert.Empty(stage.Completed);
     }
+
+    /// <summary>
+    /// Two farmers of one villager body come out dressed: one head piece, one hair, a piece in each hand and one body
+    /// look each, the same every time the level loads; Ada jumps for joy.
+    /// </summary>
+    [Fact]
+    public void VillagersOfOneBodyAreDressedEachInTheirOwnWayAndTheSameEveryTime()
+    {
+        string Looks()
+        {
+            using var game = new HeroPlayground();
+            var looks = new List<string>();
+            foreach (var name in (string[])["Farmer Tom", "Farmer Ada"])
+            {
+                var villager = game.Scene.Find($"West Yard/{name}")!.GetComponent<RandomAccessoriesNPC>()!;
+                Assert.True(villager.EquipedAlready);
+                Assert.Equal(1, Shown(villager.headAccessories));
+                Assert.Equal(1, Shown(villager.hair));
+                Assert.Equal(1, Shown(villager.leftHand) + Shown(villager.rightHand) - 1);
+                Assert.Equal(1, villager.allBodyTypePart.Count(part => part.raceBodyTypes.All(piece => piece.SceneObject.ActiveSelf)));
+                looks.Add(string.Join(",", villager.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name)));
+            }
+            var ada = game.Scene.Find("West Yard/Farmer Ada")!.GetComponent<Animator>()!;
+            Assert.True(ada.GetCurrentStateInfo(0).IsName("Joy1"));
+            return string.Join(" | ", looks);
+        }
+
+        Assert.Equal(Looks(), Looks());
+    }
+
+    /// <summary>The guide switch flips guiding off when its mission starts and back on when its dialog ends.</summary>
+    [Fact]
+    public void TheGuideSwitchFlipsGuidingAtItsMissionStartAndItsDialogEnd()
+    {
+        using var game = new HeroPlayground();
+        var angus = game.Scene.Find("Guides/Angus")!;
+        var mission = game.Scene.Find("Missions/Rest at the Spawn")!.GetComponent<MissionPoint>()!;
+        var talk = game.Scene.Find("Dialogs/Welcome")!.GetComponent<DialogSequence>()!;
+        var container = (DiContainer)game.Scene.Context!;
+        var toggle = new TurnGuideNPC { missionStart = mission, dialogEnd = talk };
+        container.Inject(toggle);
+        angus.AttachComponent(toggle);
+        var guide = angus.GetComponent<GuideNPC>()!;
+
+        mission.TriggerMissionBegin();
+        Assert.False(guide.GuideEnable);
+        game.Host.StepUntil(() => !talk.IsRunning && game.Host.Time.Time > 2, maxSeconds: 30);
+        Assert.True(guide.GuideEnable);
+    }
+
+    /// <summary>An NPC stepping into a locked ship door opens it; the hero does not; a mission's end moves its NPC to the next spot.</summary>
+    [Fact]
+    public void NpcsOpenShipDoorsAndMissionsMoveThemOn()
+    {
+        using var stage = new WaypointStage();
+        var doorObject = stage.Scene.CreateObject("Door");
+        var door = doorObject.AddComponent<AutimaticAirshipDoors>();
+        var opener = doorObject.AddComponent<NPCDoorOpener>();
+        opener.OnTriggerEnter(stage.Hero.GetComponent<Collider>()!);
+        Assert.True(door.isLocked);
+        opener.OnTriggerEnter(stage.Faith.GetComponent<Collider>()!);
+        Assert.False(door.isLocked);
+
+        var mission = stage.Scene.Find("Missions/Rest at the Spawn")!.GetComponent<MissionPoint>()!;
+        var spot = stage.Marker("Next Spot", new Vector3(-3, 0, 7));
+        spot.Rotation = Rotations.Euler(0, 90, 0);
+        stage.Faith.SceneObject.AttachComponent(new TeleportNPC { mission = mission, target = spot });
+        mission.TriggerMissionComplete();
+        Assert.Equal(spot.Position, stage.Faith.Transform.Position);
+        Assert.Equal(90, stage.Faith.Transform.EulerAngles.Y, 2);
+    }
+
+    private static int Shown(List<Transform> pieces) => pieces.Count(piece => piece.SceneObject.ActiveSelf);
 }
