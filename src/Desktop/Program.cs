@@ -2,6 +2,7 @@ using Larkspoke.Veyra;
 using Veyra.Desktop;
 using Veyra.Platform;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Content;
 using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
@@ -18,6 +19,11 @@ if (options is null)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
 LaunchOptions.Current = LaunchOptions.FromArguments(args, LaunchOptions.DetectRuntime(), out _);
 
 var root = GameContent.FindRoot();
@@ -32,6 +38,17 @@ if (!content.Exists(options.Scene))
     Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}' (scenes are the files in {Path.Combine(root, "Scenes")})");
     return 1;
 }
+// Checked before the window opens: the window library would crash on a damaged font, and a game without its
+// actions could not be steered.
+try
+{
+    GameComposition.CheckCoreContent(content);
+}
+catch (ContentException exception)
+{
+    Console.Error.WriteLine($"veyra: {exception.Message}");
+    return 1;
+}
 
 using var windowBackend = RaylibWindowBackend.TryOpen(1280, 720, "Veyra", out var windowError);
 if (windowBackend is null)
@@ -40,13 +57,14 @@ if (windowBackend is null)
     return 1;
 }
 
-var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
-using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath);
+// A player's terminal shows warnings and errors; --verbose adds the game's information lines.
+var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out, WriterLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
+using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath) { ShowFrameRate = options.ShowFrameRate };
 var backends = new GameBackends(
     windowBackend,
     renderBackend,
     new RaylibUiPainter(root, engine.Log),
-    new RaylibInputBackend(),
+    new RaylibInputBackend(engine.Log),
     AudioOutputs.OpenDevice(engine.Log),
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
@@ -55,10 +73,9 @@ var game = GameComposition.Compose(engine, content, backends);
 var firstScene = options.Scene == DesktopOptions.DefaultScene
     ? AssetsDownloader.FirstScene(content.Load<LaunchSettings>(ProjectInstaller.LaunchSettingsPath))
     : options.Scene;
-var load = engine.Scenes.Load(firstScene);
-if (load.Scene is null)
+// A scene that fails to load has said why in the log already.
+if (engine.Scenes.Load(firstScene).Scene is null)
 {
-    Console.Error.WriteLine($"veyra: {load.Error}");
     return 1;
 }
 
@@ -74,6 +91,10 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
     engine.Frame();
     frameTimes?.EndFrame();
     frames++;
+    if (engine.GetSystem<InputSystem>()?.WasKeyPressedThisFrame(Key.F3) == true)
+    {
+        renderBackend.ShowFrameRate = !renderBackend.ShowFrameRate;
+    }
     if (options.Frames > 0 && frames >= options.Frames)
     {
         if (options.Screenshot is not null && game.Window.LastScreenshot is null)

@@ -13,6 +13,13 @@ public sealed partial class PlayerCombat
     private bool _meditationStart = true;
     private AudioSource? _meditateAudioSource;
     private ParticleEmitter? _meditationParticle;
+    private Block? _shield;
+
+    /// <summary>The block's shield while it stands in front of the hero; null when no block is up.</summary>
+    public Block? RaisedShield => _shield is { IsAlive: true } shield ? shield : null;
+
+    /// <summary>The meditation effect's halo on the ground, shown only while the hero meditates.</summary>
+    private MeshRenderer[] _meditationHalo = [];
 
     public const string DefaultMeditationAnimation = "Meditate1";
 
@@ -123,6 +130,7 @@ public sealed partial class PlayerCombat
         effect.Transform.Rotation = Transform.Rotation;
         effect.Transform.LocalPosition = blockOffset;
         effect.Transform.SetParent(null);
+        _shield = effect.GetComponent<Block>();
         Engine.Destroy(effect, BlockEffectLifetime);
     }
 
@@ -134,6 +142,16 @@ public sealed partial class PlayerCombat
         }
         var effect = _container.Instantiate(template, Transform.Position + qigongOffset, Transform.Rotation, Transform);
         _meditationParticle = effect.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        _meditationHalo = effect.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        ShowMeditationHalo(false);
+    }
+
+    private void ShowMeditationHalo(bool shown)
+    {
+        foreach (var halo in _meditationHalo)
+        {
+            halo.Enabled = shown;
+        }
     }
 
     private void DecideMeditation()
@@ -171,6 +189,7 @@ public sealed partial class PlayerCombat
                 _meditateAudioSource = _soundManager?.PlaySoundAtLocation(currentMeditation?.soundEffect, Transform.Position, true,
                     MeditationSoundMinDistance, MeditationSoundMaxDistance);
                 _meditationParticle?.Play();
+                ShowMeditationHalo(true);
                 OnMeditation?.Invoke(true);
             }
             _actualEnergy = Math.Min(_actualEnergy + energyLoadingSpeed * Time.DeltaTime, maximumEnergyAmount);
@@ -186,6 +205,7 @@ public sealed partial class PlayerCombat
         _playerAnimationController?.MeditateAnimation(MeditationAnimationName, false);
         OnMeditation?.Invoke(false);
         _meditationParticle?.Stop();
+        ShowMeditationHalo(false);
         if (_meditateAudioSource is not null)
         {
             _soundManager?.StopLoopingSound(_meditateAudioSource);

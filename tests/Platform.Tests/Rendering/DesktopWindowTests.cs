@@ -55,6 +55,63 @@ public class DesktopWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_player_s_terminal_stays_quiet_while_the_game_opens_a_level_even_without_a_sound_card()
+    {
+        using var display = TestDisplay.Open();
+
+        var (exitCode, output) = RunDesktop(display.Name, "--scene", "Playground", "--frames", "60");
+
+        Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // At most the one line that says the game plays silently.
+        Assert.True(lines.Length <= 1 && lines.All(line => line.StartsWith("[warning] Audio:", StringComparison.Ordinal)), output);
+    }
+
+    [WindowInputFact]
+    public void A_click_on_play_pressed_and_released_five_milliseconds_apart_starts_the_intro_film()
+    {
+        using var display = TestDisplay.Open();
+        var folder = Directory.CreateTempSubdirectory("veyra-window-");
+        try
+        {
+            var picture = Path.Combine(folder.FullName, "after-click.png");
+            var run = Task.Run(() => RunDesktop(display.Name, "--screenshot", picture, "--frames", "420"));
+            // The menu's Play button, in the middle of the 1280 x 720 window; the window is given a moment to open.
+            Xdotool(display.Name, "search", "--sync", "--name", "Veyra");
+            Thread.Sleep(2500);
+            Xdotool(display.Name, "mousemove", "640", "380", "sleep", "0.3", "mousedown", "1", "sleep", "0.005", "mouseup", "1");
+
+            var (exitCode, output) = run.Result;
+
+            Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
+            var image = PngImage.Read(picture);
+            // The film's night sky fills the top of the screen where the menu's warm sky was.
+            var sky = image[640, 40];
+            Assert.True(sky.R < 0.2f && sky.G < 0.2f && sky.B < 0.35f, $"the top of the screen is {sky}: the click did not start the film");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void Xdotool(string display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill();
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_1()
     {
@@ -65,22 +122,42 @@ public class DesktopWindowTests
         Assert.Contains("no display", line);
     }
 
-    // A program killed by a signal before it wrote a single line never reached the game: that is the machine
-    // (a display still settling, a starved host), so such a run is tried once more; a crash in the game would
-    // have logged first, and a second failure stands.
-    private static (int ExitCode, string Output) RunDesktop(string? display, params string[] arguments)
+    [Fact]
+    public void A_broken_input_asset_stops_the_program_at_start_with_one_line_and_exits_with_1()
     {
-        var result = RunDesktopOnce(display, arguments);
-        return result.ExitCode > 128 && result.Output.Length == 0 ? RunDesktopOnce(display, arguments) : result;
+        // A repository of its own, whose content holds the first scene and an input asset cut short.
+        var repository = Directory.CreateTempSubdirectory("veyra-broken-input-");
+        try
+        {
+            File.WriteAllText(Path.Combine(repository.FullName, "Veyra.slnx"), "");
+            Directory.CreateDirectory(Path.Combine(repository.FullName, "content", "Scenes"));
+            Directory.CreateDirectory(Path.Combine(repository.FullName, "content", "Input"));
+            File.WriteAllText(Path.Combine(repository.FullName, "content", "Scenes", "MainMenu.scene.json"), "{ \"objects\": [] }");
+            File.WriteAllText(Path.Combine(repository.FullName, "content", "Input", "KeyActions.inputactions.json"), "{ \"maps\": [");
+
+            var (exitCode, output) = RunDesktopIn(repository.FullName, display: null);
+
+            Assert.Equal(1, exitCode);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("KeyActions.inputactions.json", line);
+        }
+        finally
+        {
+            repository.Delete(recursive: true);
+        }
     }
 
-    private static (int ExitCode, string Output) RunDesktopOnce(string? display, string[] arguments)
+    private static (int ExitCode, string Output) RunDesktop(string? display, params string[] arguments) =>
+        RunDesktopIn(Environment.CurrentDirectory, display, arguments);
+
+    private static (int ExitCode, string Output) RunDesktopIn(string workingFolder, string? display, params string[] arguments)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Veyra.Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = workingFolder,
         };
         start.ArgumentList.Add(program);
         foreach (var argument in arguments)
