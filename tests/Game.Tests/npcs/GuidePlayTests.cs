@@ -3,12 +3,12 @@ using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
 
-/// <summary>Angus leads the hero east in the playground: he paces himself to the hero, from the report of a keyed play.</summary>
+/// <summary>Angus leads the hero east along the playground's south wall: he paces himself to the hero, from the report of a keyed play.</summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class GuidePlayTests : IDisposable
 {
-    private static readonly Vector3 Gate = new(7, 0, -1);
-    private static readonly Vector3 Crystal = new(10.5f, 0, 1.5f);
+    private static readonly Vector3 Gate = new(12.5f, 0, -13.5f);
+    private static readonly Vector3 Crystal = new(16, 0, -17);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("veyra-guide-play-").FullName;
 
@@ -18,7 +18,7 @@ public sealed class GuidePlayTests : IDisposable
     [Fact]
     public void AGuideLeftBehindStopsAndTurnsToFaceTheHero()
     {
-        using var report = NpcPlay.Until(_folder, "FollowAngus.play.txt", 3.8, Support.PlayRun.FreshData(_folder));
+        using var report = NpcPlay.Until(_folder, "FollowAngus.play.txt", 10, Support.PlayRun.FreshData(_folder));
         Assert.Equal(0, report.RootElement.GetProperty("errors").GetArrayLength());
         var angus = NpcPlay.Npc(report, "Angus");
         var guide = angus.GetProperty("guide");
@@ -31,7 +31,7 @@ public sealed class GuidePlayTests : IDisposable
         Assert.True(Vector3.Distance(at, hero) > 9, $"Angus at {at} stopped only {Vector3.Distance(at, hero)} m from the hero");
         var toHero = hero - at;
         var facing = MathF.Atan2(toHero.X, toHero.Z) * Rotations.Rad2Deg;
-        Assert.InRange(MathF.Abs(Rotations.DeltaAngle(angus.GetProperty("yaw").GetSingle(), facing)), 0, 25);
+        Assert.True(MathF.Abs(Rotations.DeltaAngle(angus.GetProperty("yaw").GetSingle(), facing)) < 25, $"Angus at {at} faces {angus.GetProperty("yaw").GetSingle()}, the hero at {hero} lies at {facing}");
     }
 
     /// <summary>The hero walks up to him: he sets off again and reaches the end of his walk, where he waits.</summary>
@@ -39,7 +39,7 @@ public sealed class GuidePlayTests : IDisposable
     public void AGuideGoesOnOnceTheHeroCatchesUp()
     {
         var data = Support.PlayRun.FreshData(_folder);
-        using var report = NpcPlay.Until(_folder, "FollowAngus.play.txt", 9, data);
+        using var report = NpcPlay.Until(_folder, "FollowAngus.play.txt", 17, data);
         Assert.Equal(0, report.RootElement.GetProperty("errors").GetArrayLength());
         var angus = NpcPlay.Npc(report, "Angus");
 
