@@ -13,7 +13,7 @@ public sealed class WaypointsCommandTests
         var (exit, output) = Run("waypoints", "list", "Playground");
 
         Assert.Equal(0, exit);
-        Assert.Contains("Guides/Angus Lead: Guides/Angus, starts on ReachedLocation\n  Gate at [7, 0, -1]: WalkTo\n  Yard at [11, 0, -1] (4 m on): WalkTo\n", output.ReplaceLineEndings("\n"));
+        Assert.Contains("Guides/Angus Lead: Guides/Angus, starts on ReachedLocation\n  Gate at [12.5, 0, -13.5]: WalkTo\n  Yard at [16, 0, -13.5] (3.5 m on): WalkTo\n", output.ReplaceLineEndings("\n"));
     }
 
     /// <summary>The zone is a 3 m trigger box standing on the ground, on the "Collider" layer, beside the script.</summary>
