@@ -122,6 +122,7 @@ public sealed class PlayCommand : ICommand
         PlayUiReport? ui = null;
         PlayCameraReport? camera = null;
         var cameraRecorder = new PlayCameraRecorder(host.Engine);
+        IReadOnlyList<PlayBossReport> bosses = [];
         IReadOnlyList<PlayNpcReport> npcs = [];
         var unlocked = new List<string>();
         IReadOnlyList<PlayButtonReport> buttons = [];
@@ -162,6 +163,7 @@ public sealed class PlayCommand : ICommand
             ui = PlayUiReport.Of(host.Engine);
             camera = cameraRecorder.Report();
             hud = hudRecorder.Report();
+            bosses = PlayBossReport.Of(scene);
             npcs = PlayNpcReport.Of(scene);
             buttons = PlayButtonReport.Of(scene);
             foreach (var type in scene.FindComponent<AbilitiesUnlocker>()?.UnlockedAbilities ?? [])
@@ -189,7 +191,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, npcs, demonstrations.Shown, unlocked, buttons);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses, npcs, demonstrations.Shown, unlocked, buttons);
     }
 
     /// <summary>
