@@ -44,6 +44,7 @@ public static class GameContent
             library.RequireScene(scene, "the game opens by name");
         }
         library.RequireScene(Consts.AppSettings.LoadingLevel, "shows the loading screen between levels");
+        library.AddLint(new WaypointLint());
         return library;
     }
 
