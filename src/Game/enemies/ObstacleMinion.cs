@@ -113,6 +113,9 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
 
     public bool IsHoldingRock => _isHoldingRock;
 
+    /// <summary>A digger between its first dig and giving up or being banished.</summary>
+    public bool IsThrowAttackInProgress => _isThrowAttackInProgress;
+
     public bool IsTrickRunning => _currentAction.IsRunning;
 
     /// <summary>The rock a digger lifts, hidden under it when not in its hands.</summary>
