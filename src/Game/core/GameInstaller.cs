@@ -22,6 +22,7 @@ public sealed class GameInstaller : Installer
         container.BindInScene<AbilitiesSpawner>().Eager();
         container.BindInScene<AbilitiesUnlocker>().Eager();
         container.BindInScene<MissionsContainer>().Eager();
+        container.BindInScene<BanishNPCSpawner>().Eager();
         container.BindInScene<MissionsHUD>(includeInactive: true).Eager();
         container.BindInScene<CommsSystem>(includeInactive: true);
         container.BindInScene<DialogManager>();
