@@ -100,6 +100,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     private float _stalledFor;
     private bool _trickDone;
     private PhysicsWorld? _physics;
+    private bool _writesForwardSpeed;
 
     public Rigidbody? EnemyRb { get; private set; }
 
@@ -155,6 +156,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
 
     protected override void OnStart()
     {
+        _writesForwardSpeed = enemyAnimator is not null && enemyAnimator.HasParameter(Consts.AnimatorParameters.ForwardSpeed);
         switch (obstacleMinionType)
         {
             case ObstacleMinionType.TreeChop:
@@ -180,6 +182,10 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
         if (isDead || isStunned)
         {
             return;
+        }
+        if (_writesForwardSpeed && navMeshAgent is { IsActiveAndEnabled: true } agent)
+        {
+            enemyAnimator!.SetFloat(Consts.AnimatorParameters.ForwardSpeed, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
         }
         var aims = runningAway
             ? obstacleMinionType == ObstacleMinionType.Charge
