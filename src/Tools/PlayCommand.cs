@@ -82,6 +82,8 @@ public sealed class PlayCommand : ICommand
         PlayMissionReport? missions = null;
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
+        IReadOnlyList<PlayObstacleReport> obstacles = [];
+        PlayVillagerRecorder? villagers = null;
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -90,6 +92,7 @@ public sealed class PlayCommand : ICommand
         try
         {
             var scene = host.LoadScene(options.Scene);
+            villagers = new PlayVillagerRecorder(host.Engine, scene);
             var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
             host.StepFrames(frames);
             var all = new List<SceneObject>();
@@ -100,6 +103,7 @@ public sealed class PlayCommand : ICommand
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
+            obstacles = PlayObstacleReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -110,6 +114,7 @@ public sealed class PlayCommand : ICommand
         }
         finally
         {
+            villagers?.Dispose();
             EndStaticSubscriptions(host);
             host.Engine.Quit();
             GameRuntime.Detach();
@@ -121,7 +126,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, obstacles, villagers?.Report() ?? []);
     }
 
     /// <summary>

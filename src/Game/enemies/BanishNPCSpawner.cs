@@ -29,6 +29,9 @@ public sealed class BanishNPCSpawner : Component
 
     public Vector3 Destination => destination;
 
+    /// <summary>A villager was freed from a banished minion.</summary>
+    public event Action<NPCFadeOutMinion>? OnVillagerFreed;
+
     /// <summary>A freed villager at <paramref name="place"/>, facing as the minion did; null when the level gives no villagers.</summary>
     public SceneObject? SpawnNPC(Vector3 place, Quaternion rotation)
     {
@@ -42,7 +45,12 @@ public sealed class BanishNPCSpawner : Component
             }
             return null;
         }
-        return container.Instantiate(npcsList[Helpers.rng.Next(npcsList.Count)], place, rotation);
+        var villager = container.Instantiate(npcsList[Helpers.rng.Next(npcsList.Count)], place, rotation);
+        if (villager.GetComponent<NPCFadeOutMinion>() is { } freed)
+        {
+            OnVillagerFreed?.Invoke(freed);
+        }
+        return villager;
     }
 
     /// <summary>The nearest gathering point; of two at the same distance, the one listed first.</summary>

@@ -57,6 +57,7 @@ public sealed class BoulderObstacle : ObstacleBase, ICollisionListener
     // Replaces the base step: a boulder does not listen for the hero to fade it.
     protected override void OnCreate()
     {
+        NoteStart();
         boulderRb = GetComponent<Rigidbody>();
         if (boulderRb is not null)
         {

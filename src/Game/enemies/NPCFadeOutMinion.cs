@@ -43,6 +43,9 @@ public sealed class NPCFadeOutMinion : Component
     private bool _fading;
     private readonly List<MeshRenderer> _renderers = new();
 
+    /// <summary>It began to fade away.</summary>
+    public event Action<NPCFadeOutMinion>? OnFade;
+
     public bool DestinationSet => destinationSet;
 
     public bool Fading => _fading;
@@ -111,6 +114,7 @@ public sealed class NPCFadeOutMinion : Component
             return;
         }
         _fading = true;
+        OnFade?.Invoke(this);
         _renderers.Clear();
         SceneObject.GetComponentsInChildren(_renderers);
         var tweens = Engine.GetSystem<TweenSystem>();

@@ -21,6 +21,9 @@ public abstract class ObstacleBase : Component
     protected Material? tempMat;
     protected bool wasTriggered;
 
+    /// <summary>Where it appeared.</summary>
+    public System.Numerics.Vector3 StartPosition { get; private set; }
+
     /// <summary>It has done its job: pushed, fallen or slid.</summary>
     public bool WasTriggered => wasTriggered;
 
@@ -29,6 +32,7 @@ public abstract class ObstacleBase : Component
 
     protected override void OnCreate()
     {
+        NoteStart();
         if (trigger is not null)
         {
             trigger.OnEnter += HeroApproached;
@@ -69,6 +73,8 @@ public abstract class ObstacleBase : Component
         var mat = tempMat;
         Engine.GetSystem<TweenSystem>()?.Fade(mat, () => mat.color, c => mat.color = c, 0, FadeDuration);
     }
+
+    protected void NoteStart() => StartPosition = Transform.Position;
 
     /// <summary>Grows the obstacle from nothing to <paramref name="scale"/> over a second as it appears.</summary>
     protected void GrowIn(float scale)
