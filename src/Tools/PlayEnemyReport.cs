@@ -11,7 +11,7 @@ namespace Veyra.Tools;
 public sealed record PlayEnemyReport(string Name, int Health, string State, bool Banished,
     bool? Armored = null, float? Size = null, bool? TrickDone = null, bool? RunningAway = null)
 {
-    /// <summary>Every enemy in the scene, in scene order; walking minions name their state, other kinds say active or stunned.</summary>
+    /// <summary>Every enemy in the scene, in scene order; walking minions name their state, other kinds say active or stunned, and an enemy whose behaviour is switched off (a jumper still waiting up high) says waiting.</summary>
     public static IReadOnlyList<PlayEnemyReport> Of(Scene scene)
     {
         var enemies = new List<EnemyHealthBase>();
@@ -19,7 +19,8 @@ public sealed record PlayEnemyReport(string Name, int Health, string State, bool
         var reports = new List<PlayEnemyReport>(enemies.Count);
         foreach (var enemy in enemies)
         {
-            var state = enemy is EnemyBase minion ? minion.State.ToString()
+            var state = !enemy.Enabled ? "Waiting"
+                : enemy is EnemyBase minion ? minion.State.ToString()
                 : enemy.IsDead ? nameof(MinionState.Banished)
                 : enemy.IsStunned ? nameof(MinionState.Stunned)
                 : "Active";

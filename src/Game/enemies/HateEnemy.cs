@@ -204,11 +204,7 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
             base.TakeDamage(damage, banishDelay);
             return;
         }
-        if (enemyAnimator is not null)
-        {
-            enemyAnimator.SetTrigger(ArmorEnlargeParameter);
-            enemyAnimator.SetBool(ArmorEnlargeParameter, true);
-        }
+        enemyAnimator?.SetBool(ArmorEnlargeParameter, true);
     }
 
     /// <summary>A Hate demon's armour shields it from every blow but the ones that pass through protection.</summary>
