@@ -6,6 +6,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["abilities"] = AbilityBenchmark.Run,
     ["audio"] = AudioBenchmark.Run,
     ["cutscenes"] = CutsceneBenchmark.Run,
+    ["demons"] = DemonBenchmark.Run,
     ["dialogs"] = DialogBenchmark.Run,
     ["hero"] = HeroBenchmark.Run,
     ["hud"] = HudBenchmark.Run,
