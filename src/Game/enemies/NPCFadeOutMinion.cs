@@ -143,12 +143,15 @@ public sealed class NPCFadeOutMinion : Component
         var body = raceBodyType[Helpers.rng.Next(raceBodyType.Count)];
         foreach (var part in body.raceBodyTypes)
         {
-            if (part.IsAlive)
+            if (part.SceneObject.IsAlive)
             {
-                part.SetActive(true);
+                part.SceneObject.SetActive(true);
             }
         }
-        WearOneOf(body.raceHairTypes);
+        if (body.raceHairTypes.Count > 0 && body.raceHairTypes[Helpers.rng.Next(body.raceHairTypes.Count)] is { SceneObject.IsAlive: true } hair)
+        {
+            hair.SceneObject.SetActive(true);
+        }
     }
 
     private static void WearOneOf(List<SceneObject> pieces)
