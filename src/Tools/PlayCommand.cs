@@ -11,7 +11,8 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]`: runs a scene headless for as long as
-/// its input script lasts, feeding the script's presses and axes, and writes a JSON report. Settings are
+/// its input script lasts, feeding the script's presses and axes, and writes a JSON report. With `--autoplay` in place of the script the
+/// <see cref="Autoplayer"/> plays at the keyboard until the level is completed and the next scene is up, or for `--seconds` of game time. Settings are
 /// read from and written to a fresh folder unless --data names one, so a play never touches real saves.
 /// The platform is forced for the run as on the desktop command line, so a touch script can drive the HUD sticks.
 /// The game's random generator starts from --seed (1 unless given), so the same script plays out the same way.
@@ -28,7 +29,7 @@ public sealed class PlayCommand : ICommand
 
     public IReadOnlyList<string> Words { get; } = ["play"];
 
-    public string Usage => "play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]   run a scene headless from an input script";
+    public string Usage => "play SCENE (--script FILE | --autoplay [--seconds N]) --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]   run a scene headless from an input script or the autoplayer";
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
@@ -41,7 +42,7 @@ public sealed class PlayCommand : ICommand
         InputScript script;
         try
         {
-            script = InputScript.Load(options.Script);
+            script = options.Autoplay ? InputScript.Empty : InputScript.Load(options.Script);
         }
         catch (Exception exception) when (exception is InputScriptException or IOException or UnauthorizedAccessException)
         {
@@ -84,6 +85,7 @@ public sealed class PlayCommand : ICommand
         PlayRespawnReport? respawn = null;
         IReadOnlyList<PlayObstacleReport> obstacles = [];
         PlayVillagerRecorder? villagers = null;
+        PlayAutoplayReport? autoplay = null;
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -93,8 +95,16 @@ public sealed class PlayCommand : ICommand
         {
             var scene = host.LoadScene(options.Scene);
             villagers = new PlayVillagerRecorder(host.Engine, scene);
-            var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
-            host.StepFrames(frames);
+            if (options.Autoplay)
+            {
+                autoplay = PlayAutoplayRun.Play(host, backend, scene, options.Seconds);
+                scene = host.Engine.Scenes.Active ?? scene;
+            }
+            else
+            {
+                var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
+                host.StepFrames(frames);
+            }
             var all = new List<SceneObject>();
             scene.CollectObjects(all);
             objects = all.Count;
@@ -126,7 +136,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, obstacles, villagers?.Report() ?? []);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, obstacles, villagers?.Report() ?? []);
     }
 
     /// <summary>
@@ -152,7 +162,11 @@ public sealed class PlayCommand : ICommand
         for (var i = 0; i < arguments.Count; i++)
         {
             var argument = arguments[i];
-            if (argument.StartsWith("--", StringComparison.Ordinal))
+            if (argument == "--autoplay")
+            {
+                options = options with { Autoplay = true };
+            }
+            else if (argument.StartsWith("--", StringComparison.Ordinal))
             {
                 if (i + 1 >= arguments.Count)
                 {
@@ -173,6 +187,15 @@ public sealed class PlayCommand : ICommand
                             return false;
                         }
                         options = options with { Seed = seed };
+                        break;
+                    case "--seconds":
+                        if (!double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+                            || !double.IsFinite(seconds) || seconds <= 0)
+                        {
+                            problem = $"--seconds needs a number of seconds above 0, not '{value}'";
+                            return false;
+                        }
+                        options = options with { Seconds = seconds };
                         break;
                     case LaunchOptions.PlatformOption:
                         var parsed = LaunchOptions.FromArguments([argument, value], RuntimePlatform.LinuxDesktop, out var error);
@@ -199,7 +222,8 @@ public sealed class PlayCommand : ICommand
             }
         }
         problem = options.Scene.Length == 0 ? "which scene? (play SCENE ...)"
-            : options.Script.Length == 0 ? "--script FILE is required"
+            : options.Script.Length == 0 && !options.Autoplay ? "--script FILE or --autoplay is required"
+            : options.Script.Length > 0 && options.Autoplay ? "--script and --autoplay do not go together"
             : options.Report.Length == 0 ? "--report FILE is required"
             : "";
         return problem.Length == 0;

@@ -2,5 +2,21 @@ using Larkspoke.Veyra;
 
 namespace Veyra.Tools;
 
-/// <summary>The command line of `play`; the seed starts the game's random generator, so a play repeats exactly.</summary>
-public sealed record PlayOptions(string Scene = "", string Script = "", string Report = "", string? Root = null, string? Data = null, PlatformType? Platform = null, int Seed = 1);
+/// <summary>
+/// The command line of `play`; the seed starts the game's random generator, so a play repeats exactly. An autoplayed
+/// run has no script: it lasts until its level is completed and the next scene is up, or for <see cref="Seconds"/>.
+/// </summary>
+public sealed record PlayOptions(
+    string Scene = "",
+    string Script = "",
+    string Report = "",
+    string? Root = null,
+    string? Data = null,
+    PlatformType? Platform = null,
+    int Seed = 1,
+    bool Autoplay = false,
+    double Seconds = PlayOptions.DefaultAutoplaySeconds)
+{
+    /// <summary>Game seconds an autoplayed run may take at most: twice the longest a level should take a player.</summary>
+    public const double DefaultAutoplaySeconds = 2400;
+}

@@ -66,6 +66,9 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
     /// <summary>Radius of the sphere cast along the crosshair ray that finds the target.</summary>
     public float leapRange = 0.6f;
 
+    /// <summary>The cast's radius in a scene that widens the leap's reach, so a far target off the crosshair is taken.</summary>
+    public const float WidenedLeapRange = 10f;
+
     private readonly List<EnemyBase> hitEnemies = new();
     private SphereCollider? sphereCollider;
     private Transform? _parent;
@@ -275,7 +278,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
             return null;
         }
         var eye = camera.Transform;
-        return world.SphereCast(eye.Position, leapRange, eye.Forward, out var found, TargetSearchLength, 1 << GameLayers.Enemy)
+        return world.SphereCast(eye.Position, PowerLeapRadiusIncrease.isIncreased ? WidenedLeapRange : leapRange, eye.Forward, out var found, TargetSearchLength, 1 << GameLayers.Enemy)
             ? EnemyRoot(found.Collider.SceneObject)
             : null;
     }

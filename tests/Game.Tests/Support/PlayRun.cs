@@ -31,6 +31,18 @@ internal static class PlayRun
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 
+    /// <summary>Lets the autoplayer play <paramref name="scene"/> for at most <paramref name="seconds"/> of game time; the report goes under <paramref name="folder"/>.</summary>
+    public static JsonDocument Autoplay(string folder, string scene, double seconds, string? data = null)
+    {
+        var report = Path.Combine(folder, "report.json");
+        var output = new StringWriter();
+        var exit = new CommandLine(new PlayCommand()).Run(
+            ["play", scene, "--autoplay", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report,
+                "--root", HeroPlayground.ContentRoot, "--data", data ?? folder], output, output);
+        Assert.True(exit == 0, output.ToString());
+        return JsonDocument.Parse(File.ReadAllText(report));
+    }
+
     /// <summary>A fresh settings folder under <paramref name="folder"/>, so each play starts as a first launch.</summary>
     public static string FreshData(string folder) => Directory.CreateDirectory(Path.Combine(folder, Guid.NewGuid().ToString("N"))).FullName;
 

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Larkspoke.Veyra;
+using Veyra.Platform.Navigation;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.UI;
+
+namespace Veyra.Tools;
+
+/// <summary>
+/// Plays the game as a player at the keyboard would, from what the screen shows: it follows the HUD's objective
+/// arrow along the walkable ground, turns to demons that come near and fights them with the ability buttons it
+/// has, blocks a blow it sees coming, meditates when its energy runs low, takes the hero point at the objective
+/// with the action key, waits while a conversation plays, and clicks its way on through menus and slides. Its hands are
+/// the keyboard and the mouse only: it never calls the game.
+/// </summary>
+public sealed class Autoplayer
+{
+    private const float LowEnergy = 0.3f;
+    private const float RestedEnergy = 0.9f;
+    private const double MeditationSeconds = 8;
+    private const float FightDistance = 9f;
+    private const float ObjectiveReach = 1.6f;
+    private const double CastEvery = 1.2;
+    private const double BlockEvery = 0.9;
+    private const double ActionEvery = 1.0;
+    private const double StuckSeconds = 2.5;
+    private const float StuckProgress = 0.4f;
+    private const double SidestepSeconds = 0.8;
+    private const double TapPhaseSeconds = 3;
+    private const double HoldPhaseSeconds = 12;
+
+    private readonly AutoplayHands _hands;
+    private readonly AutoplaySight _sight = new();
+    private readonly AutoplayRoute _route = new();
+    private readonly AutoplaySteering _steering = new();
+    private readonly AutoplayMenus _menus = new();
+    private double _nextCast;
+    private double _nextBlock;
+    private double _nextAction;
+    private double _meditatingUntil = double.NegativeInfinity;
+    private Vector3 _stuckCheckPlace;
+    private double _stuckCheckAt;
+    private double _sidestepUntil = double.NegativeInfinity;
+    private bool _sidestepLeft;
+    private double _arrivedAt = double.NegativeInfinity;
+    private int _nextButton;
+
+    public Autoplayer(AutoplayHands hands)
+    {
+        _hands = hands;
+    }
+
+    /// <summary>What the autoplayer saw on its last frame.</summary>
+    public AutoplaySight Sight => _sight;
+
+    /// <summary>What the autoplayer was doing on its last frame, for the report.</summary>
+    public string Doing { get; private set; } = "waiting";
+
+    /// <summary>Looks at the screen and moves its hands for the coming frame.</summary>
+    public void Drive(Scene scene, NavigationSystem? navigation, UiSystem? ui, float timeScale, long frame, double now)
+    {
+        _sight.Look(scene, frame);
+        Doing = Decide(scene, navigation, ui, timeScale, now);
+        _hands.Apply();
+    }
+
+    private string Decide(Scene scene, NavigationSystem? navigation, UiSystem? ui, float timeScale, double now)
+    {
+        if (timeScale < PlayerUIController.MenuTimeScale || _sight.Hero is null)
+        {
+            return _menus.TryGoOn(scene, ui, _hands, now) ? $"pressing {_menus.LastClicked}" : "waiting for a button";
+        }
+        if (_sight.DialogRunning)
+        {
+            return "waiting";
+        }
+        if (!_sight.HeroReady)
+        {
+            return "watching";
+        }
+        if (_sight.Threat is { } threat)
+        {
+            return Fight(threat, now);
+        }
+        if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
+        {
+            return Meditate(now);
+        }
+        return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
+    }
+
+    private string Fight(EnemyBase threat, double now)
+    {
+        _meditatingUntil = double.NegativeInfinity;
+        var hero = _sight.HeroPosition;
+        var toThreat = AutoplayRoute.Flat(threat.Transform.Position - hero);
+        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toThreat), cone: 20f);
+        if (_sight.BlowComing && now >= _nextBlock)
+        {
+            _hands.Tap(AutoplayControls.Block);
+            _nextBlock = now + BlockEvery;
+            return "blocking";
+        }
+        if (toThreat.Length() > FightDistance)
+        {
+            _hands.Hold(AutoplayControls.Forward);
+        }
+        if (facing && now >= _nextCast && TryCast())
+        {
+            _nextCast = now + CastEvery;
+            return "casting";
+        }
+        return "fighting";
+    }
+
+    /// <summary>Presses the next ability button that is lit, off cooldown and affordable, in turn.</summary>
+    private bool TryCast()
+    {
+        var buttons = _sight.AbilityButtons;
+        var energy = _sight.Combat?.ActualEnergy ?? 0;
+        for (var tried = 0; tried < buttons.Count; tried++)
+        {
+            var button = buttons[(_nextButton + tried) % buttons.Count];
+            if (button is not { IsAlive: true, IsInteractable: true, IsOnCooldown: false, IsActive: false, CurrentAbility: { } ability }
+                || ability.energyCost > energy || button.ButtonIndex < 1 || button.ButtonIndex > AutoplayControls.Abilities.Length)
+            {
+                continue;
+            }
+            _hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
+            _nextButton = (_nextButton + tried + 1) % buttons.Count;
+            return true;
+        }
+        return false;
+    }
+
+    private string Meditate(double now)
+    {
+        if (double.IsNegativeInfinity(_meditatingUntil))
+        {
+            _meditatingUntil = now + MeditationSeconds;
+        }
+        if (_sight.EnergyShare >= RestedEnergy || now >= _meditatingUntil)
+        {
+            _meditatingUntil = double.NegativeInfinity;
+            return "rested";
+        }
+        _hands.Hold(AutoplayControls.Action);
+        return "meditating";
+    }
+
+    private string FollowObjective(Transform objective, NavigationSystem? navigation, double now)
+    {
+        var hero = _sight.HeroPosition;
+        var goal = objective.Position;
+        if (AutoplayRoute.Flat(goal - hero).Length() < ObjectiveReach)
+        {
+            return ActAtObjective(now);
+        }
+        _arrivedAt = double.NegativeInfinity;
+        if (now < _sidestepUntil)
+        {
+            _hands.Hold(_sidestepLeft ? AutoplayControls.Left : AutoplayControls.Right);
+            _hands.Hold(AutoplayControls.Forward);
+            return "getting unstuck";
+        }
+        if (IsStuck(hero, now))
+        {
+            _sidestepLeft = !_sidestepLeft;
+            _sidestepUntil = now + SidestepSeconds;
+            _route.Forget();
+            TapAction(now);
+            return "getting unstuck";
+        }
+        var waypoint = _route.Waypoint(navigation, hero, goal, now);
+        _steering.WalkTo(_hands, _sight.CameraYaw, hero, waypoint);
+        return "walking";
+    }
+
+    /// <summary>
+    /// At the objective: whatever the place offers (a climb, a jump, a pick-up) goes with a tap of the action key;
+    /// when taps do nothing, the place asks for a meditation (a lesson), so the key is held for a while, and then
+    /// tapped again.
+    /// </summary>
+    private string ActAtObjective(double now)
+    {
+        _stuckCheckAt = now;
+        if (double.IsNegativeInfinity(_arrivedAt))
+        {
+            _arrivedAt = now;
+        }
+        var phase = (now - _arrivedAt) % (TapPhaseSeconds + HoldPhaseSeconds);
+        if (phase < TapPhaseSeconds)
+        {
+            TapAction(now);
+            return "at the objective";
+        }
+        _hands.Hold(AutoplayControls.Action);
+        return "meditating at the objective";
+    }
+
+    private void TapAction(double now)
+    {
+        if (now >= _nextAction)
+        {
+            _hands.Tap(AutoplayControls.Action);
+            _nextAction = now + ActionEvery;
+        }
+    }
+
+    /// <summary>Stuck when the hero has moved less than a step in the last few seconds of walking.</summary>
+    private bool IsStuck(Vector3 hero, double now)
+    {
+        if (now - _stuckCheckAt < StuckSeconds)
+        {
+            return false;
+        }
+        var stuck = Vector3.Distance(hero, _stuckCheckPlace) < StuckProgress;
+        _stuckCheckPlace = hero;
+        _stuckCheckAt = now;
+        return stuck;
+    }
+}

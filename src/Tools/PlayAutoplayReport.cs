@@ -1,0 +1,8 @@
+namespace Veyra.Tools;
+
+/// <summary>
+/// How an autoplayed run ended: whether the level it started in was completed, the chain of that level as it stood
+/// when it was (or at the end of the run), the scene that was running at the end, what the autoplayer was doing, and
+/// its trail: every few seconds of game time, where the hero stood and what the autoplayer did there.
+/// </summary>
+public sealed record PlayAutoplayReport(bool LevelComplete, PlayMissionReport? LevelMissions, string? EndScene, string Doing, IReadOnlyList<string> Trail);

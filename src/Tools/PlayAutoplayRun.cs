@@ -1,0 +1,67 @@
+using Larkspoke.Veyra;
+using Veyra.Platform.Hosting;
+using Veyra.Platform.Input;
+using Veyra.Platform.Navigation;
+using Veyra.Platform.Scenes;
+using Veyra.Platform.UI;
+
+namespace Veyra.Tools;
+
+/// <summary>
+/// Runs the <see cref="Autoplayer"/> frame by frame: before each frame it looks at the active scene and sets its
+/// keys and mouse. The run ends once the level it started in is completed and the scene after it is running, or
+/// when its game seconds are spent.
+/// </summary>
+public static class PlayAutoplayRun
+{
+    private const int TrailFrames = 120;
+
+    public static PlayAutoplayReport Play(HeadlessHost host, ScriptedInputBackend device, Scene level, double seconds)
+    {
+        var hands = new AutoplayHands(device);
+        var player = new Autoplayer(hands);
+        var trail = new List<string>();
+        var completed = false;
+        PlayMissionReport? chain = null;
+        void Completed()
+        {
+            completed = true;
+            chain = PlayMissionReport.Of(level);
+        }
+        GameManager.OnLevelComplete += Completed;
+        try
+        {
+            var frames = (long)Math.Ceiling(seconds / HeadlessHost.FrameSeconds);
+            for (long frame = 0; frame < frames; frame++)
+            {
+                var scene = host.Engine.Scenes.Active;
+                if (completed && scene is not null && !ReferenceEquals(scene, level) && scene.Name != Consts.AppSettings.LoadingLevel)
+                {
+                    break;
+                }
+                if (scene is not null)
+                {
+                    player.Drive(scene, host.Engine.GetSystem<NavigationSystem>(), host.Engine.GetSystem<UiSystem>(), host.Time.TimeScale, host.Time.FrameCount, host.Time.UnscaledTime);
+                }
+                host.Step();
+                if (frame % TrailFrames == 0)
+                {
+                    trail.Add(Trace(host, player));
+                }
+            }
+        }
+        finally
+        {
+            GameManager.OnLevelComplete -= Completed;
+            hands.LetGo();
+        }
+        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail);
+    }
+
+    private static string Trace(HeadlessHost host, Autoplayer player)
+    {
+        var hero = player.Sight.HeroPosition;
+        var mission = player.Sight.Mission?.Name ?? "-";
+        return FormattableString.Invariant($"{host.Time.Time:0}s {host.Engine.Scenes.Active?.Name} ({hero.X:0.0} {hero.Y:0.0} {hero.Z:0.0}) {mission}: {player.Doing}");
+    }
+}
