@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
@@ -52,6 +53,9 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     private const float BanishSoundMin = 2f;
     private const float BanishSoundMax = 10f;
     private static readonly Vector3 HiddenRock = new(0, -1, 0);
+
+    [Inject]
+    private ObjectPooler? objectPooler = null;
 
     public AudioClip? onBanishSound;
     public ObstacleMinionType obstacleMinionType;
@@ -361,11 +365,26 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
         return diContainer.Instantiate(template, at, _transform.Rotation).GetComponent<ObstacleBase>();
     }
 
+    /// <summary>A boulder from the level's pool (a new one without a pool), set down ahead of the minion.</summary>
+    private BoulderObstacle? TakeBoulder()
+    {
+        if (boulderPrefab is null)
+        {
+            return null;
+        }
+        if (objectPooler?.RequestObject(boulderPrefab)?.GetComponent<BoulderObstacle>() is not { } boulder)
+        {
+            return CreateObstacleAt(boulderPrefab, BoulderLift) as BoulderObstacle;
+        }
+        boulder.Launch(_transform.Position + _transform.Forward * ObstacleAhead + new Vector3(0, BoulderLift, 0), _transform.Rotation);
+        return boulder;
+    }
+
     private IEnumerator<Wait> RollBoulders()
     {
         while (true)
         {
-            currentObstacle = CreateObstacleAt(boulderPrefab, BoulderLift);
+            currentObstacle = TakeBoulder();
             enemyAnimator?.SetTrigger(PushTrigger);
             yield return Wait.ForSeconds(boulderInterval);
             PlayTrickSound(boulderRollSound);
@@ -664,7 +683,11 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
         }
         _transform.Position = startingPosition;
         BackToPost();
-        if (currentObstacle is { IsAlive: true } obstacle)
+        if (currentObstacle is BoulderObstacle { IsAlive: true } boulder)
+        {
+            boulder.Retire();
+        }
+        else if (currentObstacle is { IsAlive: true } obstacle)
         {
             Engine.Destroy(obstacle.SceneObject);
         }
