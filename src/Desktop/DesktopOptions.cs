@@ -3,19 +3,21 @@ namespace Veyra.Desktop;
 /// <summary>
 /// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
 /// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
-/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse.
+/// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse;
+/// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package.
 /// </summary>
-public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames)
+public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames, string? FrameTimes = null)
 {
     public const string DefaultScene = Larkspoke.Veyra.Consts.SceneNames.Menu;
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox]";
+    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox] [--frame-times FILE]";
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)
     {
         var scene = DefaultScene;
         string? screenshot = null;
+        string? frameTimes = null;
         var frames = 0;
         for (var i = 0; i < args.Length; i++)
         {
@@ -33,6 +35,9 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
                     break;
                 case "--screenshot":
                     screenshot = value;
+                    break;
+                case "--frame-times":
+                    frameTimes = value;
                     break;
                 case "--platform":
                     if (value is not ("pc" or "mobile" or "xbox"))
@@ -59,6 +64,6 @@ public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames
             return null;
         }
         error = "";
-        return new DesktopOptions(scene, screenshot, frames);
+        return new DesktopOptions(scene, screenshot, frames, frameTimes);
     }
 }

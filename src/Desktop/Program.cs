@@ -51,7 +51,11 @@ var backends = new GameBackends(
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
 
-var load = engine.Scenes.Load(options.Scene);
+// A copy whose levels come from a content server opens on the download screen, which then opens the main menu.
+var firstScene = options.Scene == DesktopOptions.DefaultScene
+    ? AssetsDownloader.FirstScene(content.Load<LaunchSettings>(ProjectInstaller.LaunchSettingsPath))
+    : options.Scene;
+var load = engine.Scenes.Load(firstScene);
 if (load.Scene is null)
 {
     Console.Error.WriteLine($"veyra: {load.Error}");
@@ -59,13 +63,16 @@ if (load.Scene is null)
 }
 
 var frames = 0;
+var frameTimes = options.FrameTimes is null ? null : new FrameTimeLog();
 while (!game.Window.ShouldClose && !engine.QuitRequested)
 {
     if (options.Screenshot is not null && frames == options.Frames - 1)
     {
         game.Window.RequestScreenshot(options.Screenshot);
     }
+    frameTimes?.BeginFrame();
     engine.Frame();
+    frameTimes?.EndFrame();
     frames++;
     if (options.Frames > 0 && frames >= options.Frames)
     {
@@ -79,4 +86,8 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
 }
 engine.Quit();
 GameRuntime.Detach();
+if (options.FrameTimes is not null)
+{
+    frameTimes!.Write(options.FrameTimes);
+}
 return 0;

@@ -27,6 +27,8 @@ public static class GameComposition
     public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
     {
         engine.Scenes.Source = content;
+        // Scenes downloaded by the download screen live in the data folder and are read in place of shipped ones.
+        content.PackagesFolder ??= ContentDelivery.PackagesFolderIn(backends.PreferenceFolder);
         var window = new Window(backends.Window, engine.Log);
         engine.AddSystem(window);
 
@@ -63,7 +65,7 @@ public static class GameComposition
         var audio = AudioSystem.Install(engine, backends.Audio);
 
         // The machine: opening the game's web site from the ending slide goes through its address check.
-        engine.AddSystem(new DeviceFacts(engine, backends.Browser));
+        engine.AddSystem(new DeviceFacts(engine, backends.Browser, backends.InternetProbe));
 
         // Settings and progress: attaching saves them after each scene load and on a normal exit.
         var preferences = new PreferenceStore(backends.PreferenceFolder, engine.Log);

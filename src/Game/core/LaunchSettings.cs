@@ -33,6 +33,12 @@ public sealed class LaunchSettings : DataAsset, IInjectable
     /// <summary>Kept with the asset; the desktop camera does not use it.</summary>
     public float cameraRenderDistancePC = 5000f;
 
+    /// <summary>
+    /// Where the download screen fetches scene packages from (an http or https address); empty, as the repository
+    /// ships every scene, sends the game straight to the main menu.
+    /// </summary>
+    public string contentAddress = "";
+
     /// <summary>Fog end distance a level's fog sets when it is created.</summary>
     public float fogDistanceMobile = 400f;
 

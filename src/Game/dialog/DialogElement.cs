@@ -14,8 +14,11 @@ public sealed class DialogElement
     /// <summary>Who speaks: picks the portrait, the name, the talking character and the mouth that moves.</summary>
     public Avatars avatarType = Avatars.Player;
 
-    /// <summary>The subtitle, in the language the tables last brought in.</summary>
+    /// <summary>The subtitle in English, which every language falls back to.</summary>
     public string dialogText = "";
+
+    /// <summary>The subtitle in the other languages the tables brought in; a language missing here shows English.</summary>
+    public List<DialogTranslation> translations = new();
 
     public AudioClip? voiceAudio;
 
@@ -31,4 +34,20 @@ public sealed class DialogElement
 
     /// <summary>The line comes over the radio: the speaker's face shows in the corner while it plays.</summary>
     public bool showComms;
+
+    /// <summary>The subtitle in <paramref name="language"/> where the line has one, else English.</summary>
+    public string TextIn(Language language)
+    {
+        if (language != Language.English)
+        {
+            foreach (var translation in translations)
+            {
+                if (translation.language == language && translation.text.Length > 0)
+                {
+                    return translation.text;
+                }
+            }
+        }
+        return dialogText ?? "";
+    }
 }

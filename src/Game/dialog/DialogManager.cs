@@ -79,7 +79,7 @@ public sealed class DialogManager : Component
         {
             Log.Error($"{Describe()}: no speaker {element.avatarType} in dialogCharacters; the line shows without name and portrait");
         }
-        popup.SetPopup(element.avatarType, avatar?.avatarImage, avatar?.avatarName ?? "", element.dialogText, element.fadeInTime, transition, isSkipable);
+        popup.SetPopup(element.avatarType, avatar?.avatarImage, avatar?.avatarName ?? "", element.TextIn(AppStorage.LanguageIndex), element.fadeInTime, transition, isSkipable);
         return popup;
     }
 
@@ -130,9 +130,10 @@ public sealed class DialogManager : Component
         {
             return;
         }
+        var language = AppStorage.LanguageIndex;
         foreach (var line in lines)
         {
-            popup.PrepareText(line.dialogText ?? "");
+            popup.PrepareText(line.TextIn(language));
         }
     }
 

@@ -31,6 +31,22 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
 
     public string Root => _paths.Root;
 
+    /// <summary>
+    /// The folder of downloaded scenes: each folder in it holds files laid out as under the content folder, read in
+    /// place of the shipped ones. Null (the default) reads the content folder alone.
+    /// </summary>
+    public string? PackagesFolder
+    {
+        get => _paths.PackagesFolder;
+        set
+        {
+            lock (_gate)
+            {
+                _paths.PackagesFolder = value;
+            }
+        }
+    }
+
     public ContentTypes Types { get; }
 
     /// <summary>Adds a loader for more kinds of file; fields of its asset type then take paths to them.</summary>

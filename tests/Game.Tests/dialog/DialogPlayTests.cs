@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Larkspoke.Veyra.Tests.Support;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Storage;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -44,9 +46,25 @@ public sealed class DialogPlayTests : IDisposable
         Assert.Equal("That ball has rolled off every ramp in this yard.", dialog.GetProperty("text").GetString());
     }
 
-    private JsonElement PlayDialog(string script)
+    /// <summary>The stored language picks the subtitle; a language the line was never translated into shows English.</summary>
+    [Theory]
+    [InlineData(Language.Polish, "Dzień dobry, Miro. Plac ćwiczeń jest dziś twój.")]
+    [InlineData(Language.Japanese, "Morning, Mira. The practice grounds are yours today.")]
+    public void TheWelcomeShowsTheStoredLanguage(Language language, string text)
     {
-        using var json = PlayRun.FromScript(_folder, "Playground", script, PlayRun.FreshData(_folder));
+        var data = PlayRun.FreshData(_folder);
+        var store = new PreferenceStore(data, new Log());
+        store.SetInt("LanguageIndex", (int)language);
+        Assert.True(store.Save());
+
+        var dialog = PlayDialog("2.5 end\n", data);
+
+        Assert.Equal(text, dialog.GetProperty("text").GetString());
+    }
+
+    private JsonElement PlayDialog(string script, string? data = null)
+    {
+        using var json = PlayRun.FromScript(_folder, "Playground", script, data ?? PlayRun.FreshData(_folder));
         return json.RootElement.GetProperty("dialog").Clone();
     }
 }

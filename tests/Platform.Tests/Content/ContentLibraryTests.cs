@@ -25,6 +25,26 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.False(library.Exists("Data/Nothing", typeof(ProbeSettings)));
     }
 
+    /// <summary>A downloaded scene's files are read in place of shipped ones; a download still being staged is never read.</summary>
+    [Fact]
+    public void Files_of_the_packages_folder_are_read_before_shipped_ones_except_staged_ones()
+    {
+        _content
+            .Write("Data/Tuning.asset.json", """{ "type": "ProbeSettings", "speed": 1 }""")
+            .Write("Downloads/Meadow/Data/Tuning.asset.json", """{ "type": "ProbeSettings", "speed": 2 }""")
+            .Write("Downloads/Meadow/Data/Meadow.asset.json", """{ "type": "ProbeSettings", "speed": 3 }""")
+            .Write("Downloads/.staging-Orchard/Data/Orchard.asset.json", """{ "type": "ProbeSettings", "speed": 4 }""")
+            // Beside the packages, outside every one of them.
+            .Write("Downloads/escape.asset.json", """{ "type": "ProbeSettings" }""");
+        var library = _content.Library();
+        library.PackagesFolder = Path.Combine(_content.Root, "Downloads");
+
+        Assert.Equal(2f, library.Load<ProbeSettings>("Data/Tuning").speed);
+        Assert.Equal(3f, library.Load<ProbeSettings>("Data/Meadow").speed);
+        Assert.False(library.Exists("Data/Orchard", typeof(ProbeSettings)));
+        Assert.False(library.Exists("../escape", typeof(ProbeSettings)));
+    }
+
     [Fact]
     public void Loading_an_asset_that_is_missing_broken_or_of_another_type_throws_with_the_reason()
     {

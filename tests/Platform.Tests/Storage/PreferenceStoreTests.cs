@@ -210,4 +210,16 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(expected, folder);
     }
+
+    /// <summary>Each system keeps the game's data in its own place; the data-home variable matters on Linux only.</summary>
+    [Theory]
+    [InlineData("LINUX", "/home/ana/.data/veyra")]
+    [InlineData("WINDOWS", "/users/ana/AppData/Roaming/veyra")]
+    [InlineData("OSX", "/home/ana/Library/Application Support/veyra")]
+    public void Each_system_has_its_own_place_for_the_folder(string system, string expected)
+    {
+        var folder = PreferenceFolder.For(System.Runtime.InteropServices.OSPlatform.Create(system), _ => "/home/ana/.data", "/home/ana", "/users/ana/AppData/Roaming");
+
+        Assert.Equal(expected, folder.Replace('\\', '/'));
+    }
 }
