@@ -677,7 +677,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     /// <summary>The hero respawned: a minion still about goes back to its post, and its last obstacle is cleared away.</summary>
     private void HeroRevived()
     {
-        if (isDead)
+        if (isDead || !IsAlive)
         {
             return;
         }

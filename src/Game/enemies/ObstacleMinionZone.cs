@@ -45,5 +45,12 @@ public sealed class ObstacleMinionZone : Component, ITriggerListener
 
     protected override void OnDestroy() => GameManager.OnRevive -= HeroRevived;
 
-    private void HeroRevived() => CallLater(nameof(Rearm), RearmDelay);
+    private void HeroRevived()
+    {
+        // A zone of a level that has gone may still hear the class-wide event once.
+        if (IsAlive)
+        {
+            CallLater(nameof(Rearm), RearmDelay);
+        }
+    }
 }

@@ -66,4 +66,33 @@ public sealed class BanishEffectTests
         Assert.Equal(switchedOff, disabler.ListOfEnemiesToDisable.Count(e => !e.ActiveSelf));
         Assert.Equal(listed < SimpleDisableEnemies.GroupSize ? 1 : 0, arena.Logged(disabler.Describe() + ":"));
     }
+
+    /// <summary>A gate tied to its guard: switched off while the guard is banished, or on; removed; or set down where the guard fell.</summary>
+    [Theory]
+    [InlineData(OnBanishAction.Disable, false, true)]
+    [InlineData(OnBanishAction.Enable, true, false)]
+    [InlineData(OnBanishAction.Destroy, false, false)]
+    [InlineData(OnBanishAction.Spawn, true, true)]
+    public void ActionsOnEnemyBanishFollowTheGuard(OnBanishAction action, bool activeAfterBanish, bool activeAfterRevival)
+    {
+        using var arena = new DemonArena();
+        var guard = arena.Demon<HateEnemy>("Hate Demons/Lone");
+        var gate = arena.Scene.CreateObject("Gate");
+        gate.SetActive(action is OnBanishAction.Disable or OnBanishAction.Destroy);
+        var tie = arena.Scene.CreateObject("Gate Keeper").AddComponent<ActionsOnEnemyBanish>();
+        tie.enemyHealthBase = guard;
+        tie.onBanishAction = action;
+        tie.target = gate;
+        arena.Host.StepFrames(1);
+
+        guard.TakeDamageIgnoringProtection(999, 0);
+        arena.Host.StepFrames(1);
+        Assert.Equal(activeAfterBanish, gate.IsAlive && gate.ActiveSelf);
+        if (action == OnBanishAction.Spawn)
+        {
+            Assert.Equal(guard.Transform.Position, gate.Transform.Position);
+        }
+        guard.Revive();
+        Assert.Equal(activeAfterRevival, gate.IsAlive && gate.ActiveSelf);
+    }
 }

@@ -101,4 +101,57 @@ public sealed class ObstacleMinionTests
         var at = obstacle is TreeObstacle { treeLogRb: { } log } ? log.Transform.Position : obstacle.Transform.Position;
         return Vector3.Distance(at with { Y = 0 }, obstacle.StartPosition with { Y = 0 });
     }
+
+    /// <summary>Where a respawn does not reload the level, the minion goes back to its post, its block is cleared away and its zone fires again.</summary>
+    [Fact]
+    public void ARespawnClearsAwayTheLastObstacleSendsTheMinionHomeAndReArmsItsZoneASecondLater()
+    {
+        using var arena = new DemonArena();
+        var pusher = arena.Demon<ObstacleMinion>("Obstacle Minions/Block");
+        var zone = arena.Demon<ObstacleMinionZone>("Obstacle Minions/Block Zone");
+        var post = pusher.Transform.Position;
+        arena.PlaceHero(new Vector3(0, 0.05f, 9));
+        arena.Host.StepSeconds(1);
+        Assert.True(zone.TriggeredAlready);
+        var block = pusher.CurrentObstacle!;
+        arena.Host.StepSeconds(2.5);
+        Assert.True(pusher.RunningAway);
+
+        // The level's own reload on a respawn is taken out, to see what the minion and its zone do by themselves.
+        arena.Host.Engine.DestroyNow(arena.Scene.Find("Level State")!);
+        arena.PlaceHero(FarSouth);
+        arena.Game.Manager.OnRespawn();
+        arena.Host.StepFrames(2);
+        Assert.False(pusher.RunningAway);
+        Assert.NotSame(block, pusher.CurrentObstacle);
+        Assert.False(block.IsAlive);
+        Assert.Equal(post, pusher.Transform.Position);
+        Assert.True(zone.TriggeredAlready);
+        arena.Host.StepSeconds(1.1);
+        Assert.False(zone.TriggeredAlready);
+    }
+
+    /// <summary>The armoured boulder roller swells under blows instead of losing health; broken, it is hurt, and banishing it leaves its armour off.</summary>
+    [Fact]
+    public void TheArmouredObstacleMinionSwellsUntilItsArmourIsBrokenAndBanishingBreaksIt()
+    {
+        using var arena = new DemonArena();
+        var roller = arena.Demon<HateObstacleMinion>("Obstacle Minions/Armoured Boulder");
+
+        roller.TakeDamage(50, 0);
+        arena.Host.StepSeconds(1.2);
+        Assert.Equal(100, roller.CurrentHealth);
+        Assert.Equal(1.1f, roller.Growth, 2);
+
+        roller.BreakArmor();
+        arena.Host.StepSeconds(1.1);
+        Assert.Equal(1f, roller.Growth, 2);
+        roller.TakeDamage(50, 0);
+        Assert.Equal(50, roller.CurrentHealth);
+        roller.TakeDamage(50, 0);
+        Assert.True(roller.IsDead);
+        arena.Host.StepSeconds(31);
+        Assert.False(roller.Invincible);
+        Assert.False(arena.Scene.Find("Obstacle Minions/Armoured Boulder/Back Plate")!.ActiveSelf);
+    }
 }
