@@ -38,6 +38,9 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     public const float BlockRunAwayDelay = 3f;
     public const float SlamLayerSeconds = 1f;
     public const float SlamEffectsSeconds = 8f;
+
+    /// <summary>How long a slammed-down rock lies where it fell.</summary>
+    public const float SlammedRockLifetime = 6f;
     public const float AimSpeed = 10f;
     public const float TreeGroundRay = 10f;
 
@@ -529,7 +532,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
         }
         if (obstacleMinionType == ObstacleMinionType.ThrowRock && rockPrefab is not null && diContainer is not null)
         {
-            diContainer.Instantiate(rockPrefab, ahead, _transform.Rotation).SetActive(true);
+            Engine.Destroy(diContainer.Instantiate(rockPrefab, ahead, _transform.Rotation), SlammedRockLifetime);
             HideRock();
             soundManager?.PlaySoundAtLocation(throwRockSound, _transform.Position, false, TrickSoundMin, ThrowSoundMax);
         }

@@ -154,4 +154,22 @@ public sealed class ObstacleMinionTests
         Assert.False(roller.Invincible);
         Assert.False(arena.Scene.Find("Obstacle Minions/Armoured Boulder/Back Plate")!.ActiveSelf);
     }
+
+    /// <summary>The digger digs its rock up (5 s), carries it between its hands, runs at the hero and slams it down ahead of it.</summary>
+    [Fact]
+    public void TheDiggerCarriesItsRockToTheHeroAndSlamsItDown()
+    {
+        using var arena = new DemonArena();
+        var digger = arena.Demon<ObstacleMinion>("Obstacle Minions/Digger");
+        arena.PlaceHero(new Vector3(10, 0.05f, 6));
+
+        digger.TriggerObstacle();
+        arena.Host.StepSeconds(7.2);
+        Assert.True(digger.IsHoldingRock);
+        Assert.True(digger.Rock is { SceneObject.ActiveInHierarchy: true });
+        Assert.True(arena.Host.StepUntil(() => !digger.IsHoldingRock, 8));
+
+        Assert.False(digger.IsDead);
+        Assert.Contains(arena.All<DamageOnTouch>(), touch => touch.SceneObject.Name == "Rock" && touch.Transform.Parent is null);
+    }
 }
