@@ -322,11 +322,6 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     /// <summary>Animation event at the push or the blow: sets the last obstacle going.</summary>
     public void PerformAction() => currentObstacle?.PerformAction();
 
-    /// <summary>Animation event of the Charm's clip on this body; the Charm only stuns an obstacle minion.</summary>
-    public void GetCharmed()
-    {
-    }
-
     public void StopCurrentAction()
     {
         if (_currentAction.IsRunning)
