@@ -7,7 +7,7 @@ namespace Larkspoke.Veyra.Tests;
 /// The demon arena played from the keys: the hero walks up to each obstacle minion, which does its trick once and runs
 /// home to vanish; turns on the armoured Hate demon behind the start, whose armour shrugs off Force Push until a
 /// Blessing Touch breaks it, after which a leap banishes it and a villager walks free of it; and walks into the
-/// reinforcement fight, whose second wave comes 15 s later.
+/// reinforcement fight, whose second wave comes 15 s later; and looks in on the village, where a Hate demon raids.
 /// </summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class DemonArenaPlayTests : IDisposable
@@ -111,6 +111,20 @@ public sealed class DemonArenaPlayTests : IDisposable
         Assert.Equal(150, Enemy(after, "Reinforcements/Runner").GetProperty("health").GetInt32());
         // The last demon comes only once the others are banished.
         Assert.Equal(0, Enemy(after, "Reinforcements/Last").GetProperty("health").GetInt32());
+    }
+
+    [Fact]
+    public void LookingInOnTheVillageSetsTheRaiderLeapingOntoTheFountainAndDownToFightTheHero()
+    {
+        // Sideways east along the start line, then a step back into the mission's circle by the square.
+        const string lookIn = "0.1 down <Keyboard>/d\n7.2 up <Keyboard>/d\n7.3 down <Keyboard>/s\n9.0 up <Keyboard>/s\n";
+        using var onTheFountain = PlayRun.FromScript(_folder, Arena, lookIn + "12 end\n");
+        using var down = PlayRun.FromScript(_folder, Arena, lookIn + "16 end\n");
+
+        Assert.Contains("Visit the Village", onTheFountain.RootElement.GetProperty("missions").GetProperty("completed").EnumerateArray().Select(m => m.GetString()));
+        // Up on the fountain it stands still, out of the fight; down again it goes for the hero.
+        Assert.Equal("Waiting", Enemy(onTheFountain, "Village/Raider").GetProperty("state").GetString());
+        Assert.Equal("Chasing", Enemy(down, "Village/Raider").GetProperty("state").GetString());
     }
 
     private static IEnumerable<JsonElement> Enemies(JsonDocument report) => report.RootElement.GetProperty("enemies").EnumerateArray();
