@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text;
+using Larkspoke.Veyra;
+
 namespace Veyra.Desktop;
 
 /// <summary>
@@ -5,65 +9,99 @@ namespace Veyra.Desktop;
 /// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
 /// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse;
 /// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package.
+/// A new option is one more row of <see cref="Table"/>: its name, its value, its help and what it sets.
 /// </summary>
-public sealed record DesktopOptions(string Scene, string? Screenshot, int Frames, string? FrameTimes = null)
+public sealed record DesktopOptions(
+    string Scene = DesktopOptions.DefaultScene, string? Screenshot = null, int Frames = 0, string? FrameTimes = null, bool Help = false)
 {
-    public const string DefaultScene = Larkspoke.Veyra.Consts.SceneNames.Menu;
+    public const string DefaultScene = Consts.SceneNames.Menu;
 
-    public const string Usage = "usage: Veyra.Desktop [--scene NAME] [--frames N [--screenshot FILE.png]] [--platform pc|mobile|xbox] [--frame-times FILE]";
+    /// <summary>Every option the desktop knows, in the order the usage lists them.</summary>
+    public static IReadOnlyList<DesktopOption> Table { get; } =
+    [
+        DesktopOption.WithValue("--scene", "NAME", "open this scene first (a file of content/Scenes)", (options, value) =>
+            GameContent.IsSceneName(value)
+                ? (options with { Scene = value }, "")
+                : (null, $"--scene takes a scene's name, such as {ScenePaths.PlaygroundName}, not '{value}'")),
+        DesktopOption.WithValue("--frames", "N", "quit after N frames", (options, value) =>
+            int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
+                ? (options with { Frames = frames }, "")
+                : (null, $"--frames needs a whole number of at least 1, not '{value}'")),
+        DesktopOption.WithValue("--screenshot", "FILE.png", "with --frames, save the last frame as a picture", (options, value) =>
+            (options with { Screenshot = value }, "")),
+        DesktopOption.WithValue(LaunchOptions.PlatformOption, "pc|mobile|xbox", "play with another platform's controls", (options, value) =>
+            value is "pc" or "mobile" or "xbox"
+                ? (options, "")
+                : (null, $"{LaunchOptions.PlatformOption} is pc, mobile or xbox, not '{value}'")),
+        DesktopOption.WithValue("--frame-times", "FILE", "write how long the start and each frame took", (options, value) =>
+            (options with { FrameTimes = value }, "")),
+        DesktopOption.Flag("--help", "show this help", options => options with { Help = true }),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
 
     /// <summary>Reads the arguments; null with a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)
     {
-        var scene = DefaultScene;
-        string? screenshot = null;
-        string? frameTimes = null;
-        var frames = 0;
+        var options = new DesktopOptions();
         for (var i = 0; i < args.Length; i++)
         {
-            var option = args[i];
-            if (i + 1 >= args.Length)
+            var option = Find(args[i]);
+            if (option is null)
             {
-                error = $"'{option}' needs a value";
+                error = $"unknown option '{args[i]}'";
                 return null;
             }
-            var value = args[++i];
-            switch (option)
+            var value = "";
+            if (option.TakesValue)
             {
-                case "--scene":
-                    scene = value;
-                    break;
-                case "--screenshot":
-                    screenshot = value;
-                    break;
-                case "--frame-times":
-                    frameTimes = value;
-                    break;
-                case "--platform":
-                    if (value is not ("pc" or "mobile" or "xbox"))
-                    {
-                        error = $"--platform is pc, mobile or xbox, not '{value}'";
-                        return null;
-                    }
-                    break;
-                case "--frames":
-                    if (!int.TryParse(value, out frames) || frames < 1)
-                    {
-                        error = $"--frames needs a whole number of at least 1, not '{value}'";
-                        return null;
-                    }
-                    break;
-                default:
-                    error = $"unknown option '{option}'";
+                if (i + 1 >= args.Length)
+                {
+                    error = $"'{option.Name}' needs a value ({option.ValueName})";
                     return null;
+                }
+                value = args[++i];
             }
+            var (next, problem) = option.Apply(options, value);
+            if (next is null)
+            {
+                error = problem;
+                return null;
+            }
+            options = next;
         }
-        if (screenshot is not null && frames == 0)
+        if (options.Screenshot is not null && options.Frames == 0)
         {
             error = "--screenshot needs --frames N (the frame to save)";
             return null;
         }
         error = "";
-        return new DesktopOptions(scene, screenshot, frames, frameTimes);
+        return options;
+    }
+
+    private static DesktopOption? Find(string name)
+    {
+        foreach (var option in Table)
+        {
+            if (option.Name == name)
+            {
+                return option;
+            }
+        }
+        return null;
+    }
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("usage: Veyra.Desktop");
+        foreach (var option in Table)
+        {
+            text.Append(' ').Append(option.Synopsis);
+        }
+        foreach (var option in Table)
+        {
+            text.AppendLine().Append("  ").Append((option.Name + " " + option.ValueName).TrimEnd().PadRight(30)).Append(option.Help);
+        }
+        return text.ToString();
     }
 }

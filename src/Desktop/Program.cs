@@ -2,6 +2,7 @@ using Larkspoke.Veyra;
 using Veyra.Desktop;
 using Veyra.Platform;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Content;
 using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
@@ -18,6 +19,11 @@ if (options is null)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
 LaunchOptions.Current = LaunchOptions.FromArguments(args, LaunchOptions.DetectRuntime(), out _);
 
 var root = GameContent.FindRoot();
@@ -30,6 +36,17 @@ var content = GameContent.Open(root);
 if (!content.Exists(options.Scene))
 {
     Console.Error.WriteLine($"veyra: there is no scene '{options.Scene}' (scenes are the files in {Path.Combine(root, "Scenes")})");
+    return 1;
+}
+// Checked before the window opens: the window library would crash on a damaged font, and a game without its
+// actions could not be steered.
+try
+{
+    GameComposition.CheckCoreContent(content);
+}
+catch (ContentException exception)
+{
+    Console.Error.WriteLine($"veyra: {exception.Message}");
     return 1;
 }
 
@@ -55,10 +72,9 @@ var game = GameComposition.Compose(engine, content, backends);
 var firstScene = options.Scene == DesktopOptions.DefaultScene
     ? AssetsDownloader.FirstScene(content.Load<LaunchSettings>(ProjectInstaller.LaunchSettingsPath))
     : options.Scene;
-var load = engine.Scenes.Load(firstScene);
-if (load.Scene is null)
+// A scene that fails to load has said why in the log already.
+if (engine.Scenes.Load(firstScene).Scene is null)
 {
-    Console.Error.WriteLine($"veyra: {load.Error}");
     return 1;
 }
 

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Larkspoke.Veyra;
 using Veyra.Platform.Content;
 using Veyra.Platform.Diagnostics;
@@ -25,7 +26,12 @@ public sealed class PlayCommand : ICommand
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // A broken number in the world is reported as "NaN", never a failure to write the report.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    /// <summary>The longest play a script may ask for, in seconds of game time: an hour of play takes about two minutes headless.</summary>
+    public const double LongestPlay = 3600;
 
     public IReadOnlyList<string> Words { get; } = ["play"];
 
@@ -49,14 +55,41 @@ public sealed class PlayCommand : ICommand
             errors.WriteLine($"play: {exception.Message}");
             return 1;
         }
+        if (script.EndTime > LongestPlay)
+        {
+            errors.WriteLine($"play: {options.Script} ends at {script.EndTime:0.##} s; a play lasts at most {LongestPlay:0} s (split it into shorter scripts)");
+            return CommandLine.UsageError;
+        }
         var root = options.Root ?? GameContent.FindRoot();
         if (root is null || !Directory.Exists(root))
         {
             errors.WriteLine($"play: no content folder at '{root ?? "content"}'; pass --root DIR");
             return 1;
         }
+        try
+        {
+            GameComposition.CheckCoreContent(GameContent.Open(root));
+        }
+        catch (ContentException exception)
+        {
+            // Core content the game cannot start without: nothing is played.
+            errors.WriteLine($"play: {exception.Message}");
+            return 1;
+        }
         var report = Play(options, script, root);
-        File.WriteAllText(options.Report, JsonSerializer.Serialize(report, ReportFormat));
+        try
+        {
+            File.WriteAllText(options.Report, JsonSerializer.Serialize(report, ReportFormat));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"play: the report could not be written to {options.Report}: {exception.Message}");
+            return 1;
+        }
+        foreach (var line in report.Errors)
+        {
+            errors.WriteLine($"play: {line}");
+        }
         output.WriteLine($"played {report.Scene} for {report.Frames} frames ({report.GameTime:0.##} s): {report.Errors.Count} error(s); report in {options.Report}");
         return report.Errors.Count == 0 ? 0 : 1;
     }
@@ -86,6 +119,7 @@ public sealed class PlayCommand : ICommand
         IReadOnlyList<PlayObstacleReport> obstacles = [];
         PlayVillagerRecorder? villagers = null;
         PlayAutoplayReport? autoplay = null;
+        var floor = new PlayFloorRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -103,7 +137,11 @@ public sealed class PlayCommand : ICommand
             else
             {
                 var frames = Math.Max(1, (int)Math.Ceiling(script.EndTime / HeadlessHost.FrameSeconds - 1e-9));
-                host.StepFrames(frames);
+                for (var frame = 0; frame < frames; frame++)
+                {
+                    host.StepFrames(1);
+                    floor.Sample();
+                }
             }
             var all = new List<SceneObject>();
             scene.CollectObjects(all);
@@ -136,7 +174,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, obstacles, villagers?.Report() ?? []);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), obstacles, villagers?.Report() ?? []);
     }
 
     /// <summary>
@@ -222,10 +260,23 @@ public sealed class PlayCommand : ICommand
             }
         }
         problem = options.Scene.Length == 0 ? "which scene? (play SCENE ...)"
+            : !GameContent.IsSceneName(options.Scene) ? $"'{options.Scene}' is not a scene's name (a file name of content/Scenes, without a folder)"
             : options.Script.Length == 0 && !options.Autoplay ? "--script FILE or --autoplay is required"
             : options.Script.Length > 0 && options.Autoplay ? "--script and --autoplay do not go together"
+            : options.Autoplay && !(options.Seconds <= LongestPlay) ? $"--seconds: a play lasts at most {LongestPlay:0} s"
             : options.Report.Length == 0 ? "--report FILE is required"
-            : "";
+            : ReportPlaceProblem(options.Report);
         return problem.Length == 0;
+    }
+
+    /// <summary>Checked before the play, so a long play never ends without its report.</summary>
+    private static string ReportPlaceProblem(string report)
+    {
+        if (Directory.Exists(report))
+        {
+            return $"--report {report} is a folder; name a file in it";
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(report));
+        return folder is null || Directory.Exists(folder) ? "" : $"--report {report}: there is no folder {folder}";
     }
 }

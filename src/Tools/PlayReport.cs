@@ -2,8 +2,8 @@ namespace Veyra.Tools;
 
 /// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy, and
 /// each ability that took effect with the energy the uses spent in all, where the level's mission chain stands and the dialog line on
-/// screen at the end, the hero's deaths and revivals, how an autoplayed run ended, the obstacle minions' obstacles and the villagers
-/// freed from banished minions.</summary>
+/// screen at the end, the hero's deaths and revivals, how an autoplayed run ended, how low the hero got against the falling zones, the
+/// obstacle minions' obstacles and the villagers freed from banished minions.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -20,5 +20,6 @@ public sealed record PlayReport(
     PlayDialogReport? Dialog = null,
     PlayRespawnReport? Respawn = null,
     PlayAutoplayReport? Autoplay = null,
+    PlayFloorReport? Floor = null,
     IReadOnlyList<PlayObstacleReport>? Obstacles = null,
     IReadOnlyList<PlayVillagerReport>? Villagers = null);

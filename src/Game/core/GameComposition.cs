@@ -24,8 +24,10 @@ public static class GameComposition
     /// <summary>The font of every text of the UI, relative to the content folder.</summary>
     public const string UiFontPath = "Fonts/DejaVuSans.ttf";
 
+    /// <summary>Throws a <see cref="ContentException"/> naming the file when core content the game cannot start without is missing or broken.</summary>
     public static GameSystems Compose(Engine engine, ContentLibrary content, GameBackends backends)
     {
+        var font = CheckCoreContent(content);
         engine.Scenes.Source = content;
         // Scenes downloaded by the download screen live in the data folder and are read in place of shipped ones.
         content.PackagesFolder ??= ContentDelivery.PackagesFolderIn(backends.PreferenceFolder);
@@ -36,7 +38,6 @@ public static class GameComposition
         var input = new InputSystem(engine, backends.Input);
         engine.AddSystem(input);
         var painter = backends.UiPainter;
-        var font = UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
         var ui = new UiSystem(engine, painter, font, new DeviceUiInput(input, () => (int)painter.ScreenSize.Y));
         engine.AddSystem(ui);
 
@@ -79,5 +80,31 @@ public static class GameComposition
             .AddSceneInstaller(new MainMenuInstaller())
             .AddSceneInstaller(new AirshipInstaller());
         return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
+    }
+
+    /// <summary>
+    /// The hero cannot be steered without the game's actions, and no text shows without the font: a game missing
+    /// either stops at start with the reason, before a window or a scene opens, instead of running on broken.
+    /// </summary>
+    /// <returns>The font, read once for the whole run.</returns>
+    public static UiFont CheckCoreContent(ContentLibrary content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        try
+        {
+            using var actions = KeyActions.Load(content.Root);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{KeyActions.ContentPath}{InputActionAssetParser.FileSuffix}: the game's actions cannot be read ({exception.Message})", exception);
+        }
+        try
+        {
+            return UiFont.LoadFile(Path.Combine(content.Root, UiFontPath));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{UiFontPath}: the game's font cannot be read ({exception.Message})", exception);
+        }
     }
 }

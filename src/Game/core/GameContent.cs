@@ -4,6 +4,7 @@ using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
+using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.UI;
 
@@ -33,7 +34,37 @@ public static class GameContent
         library.AddLoader(new UiSpriteContentLoader());
         library.AddLint(new FilmLint());
         library.AddLint(new DialogLint());
+        library.AddLint(new ColliderLint());
+        library.AddFileCheck(new PngFileCheck());
+        library.AddFileCheck(new FontFileCheck());
+        library.AddLint(new ScenePathLint());
+        foreach (var scene in SceneCatalogue.SceneNames)
+        {
+            library.RequireScene(scene, "the game opens by name");
+        }
+        library.RequireScene(Consts.AppSettings.LoadingLevel, "shows the loading screen between levels");
         return library;
+    }
+
+    /// <summary>
+    /// A scene is asked for by its name, the file name under content/Scenes without the ending: never a path,
+    /// so a command line cannot reach a file outside the scenes folder.
+    /// </summary>
+    public static bool IsSceneName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length == 0 || name.Trim() != name || name.Contains("..", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        foreach (var character in name)
+        {
+            if (!(char.IsLetterOrDigit(character) || character is '_' or '-' or ' '))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>

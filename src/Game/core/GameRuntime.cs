@@ -13,6 +13,7 @@ public static class GameRuntime
 {
     private static Engine? s_engine;
     private static PreferenceStore? s_preferences;
+    private static PreferenceAutoSave? s_autoSave;
 
     public static bool IsAttached => s_engine is not null;
 
@@ -29,8 +30,9 @@ public static class GameRuntime
     public static void Attach(Engine engine) => s_engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     /// <summary>
-    /// Attaches the engine and the store. The store is saved whenever a scene has loaded and when the
-    /// game quits, so progress recorded in one level survives a crash in a later one.
+    /// Attaches the engine and the store. The store is saved once a change has settled (a setting, a
+    /// level's progress), whenever a scene has loaded and when the game quits, so a crash or a power cut
+    /// costs at most the last half second.
     /// </summary>
     public static void Attach(Engine engine, PreferenceStore preferences)
     {
@@ -40,6 +42,7 @@ public static class GameRuntime
         s_preferences = preferences;
         engine.Scenes.SceneLoaded += SavePreferencesAfterLoad;
         engine.Quitting += SavePreferences;
+        s_autoSave = PreferenceAutoSave.Start(preferences, engine);
     }
 
     /// <summary>Forgets the engine and the store, and drops the real-time calls the invoker still holds.</summary>
@@ -51,6 +54,8 @@ public static class GameRuntime
             engine.Scenes.SceneLoaded -= SavePreferencesAfterLoad;
             engine.Quitting -= SavePreferences;
         }
+        s_autoSave?.Stop();
+        s_autoSave = null;
         s_engine = null;
         s_preferences = null;
     }

@@ -249,7 +249,7 @@ public sealed class InputManager : Component
         }
         catch (Exception exception) when (exception is ContentException or IOException)
         {
-            Log.Error($"{Describe()}: the game's actions could not be loaded", exception);
+            Log.Error($"{Describe()}: the game's actions could not be loaded: {exception.Message}");
             return null;
         }
     }

@@ -20,6 +20,29 @@ public sealed class FallingZone : Component, ITriggerListener
     [Inject]
     private SceneLoaderManager? _sceneLoaderManager = null;
 
+    /// <summary>The top of the lowest falling zone of <paramref name="scene"/>, or null when it has none: nothing of the level lies below it.</summary>
+    public static float? LowestTop(Scene scene) => Lowest(scene, 0.5f);
+
+    /// <summary>The bottom of the lowest falling zone of <paramref name="scene"/>, or null when it has none: no hero ever gets below it.</summary>
+    public static float? LowestBottom(Scene scene) => Lowest(scene, -0.5f);
+
+    /// <param name="side">Half the box's height up (its top) or down (its bottom); a zone without a box counts at its place.</param>
+    private static float? Lowest(Scene scene, float side)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        float? lowest = null;
+        var zones = new List<FallingZone>();
+        scene.FindComponents(zones, includeInactive: true);
+        foreach (var zone in zones)
+        {
+            var box = zone.SceneObject.GetComponent<BoxCollider>();
+            var height = box is null ? zone.Transform.Position.Y
+                : box.Transform.TransformPoint(box.center + new System.Numerics.Vector3(0, box.size.Y * side, 0)).Y;
+            lowest = lowest is { } low ? MathF.Min(low, height) : height;
+        }
+        return lowest;
+    }
+
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Veyra.Platform.Storage;
 using Keys = Larkspoke.Veyra.Consts.AppStorageKeys;
@@ -21,17 +22,21 @@ public static class AppStorage
     private const string ScreenResolutionIndexKey = "ScreenResolutionIndex";
     public const string BindingOverridesKey = "BindingOverrides";
 
+    /// <summary>The settings slider's range; a stored sensitivity outside it came from a damaged file.</summary>
+    public const float MinMouseSensitivity = 0.01f;
+    public const float MaxMouseSensitivity = 100f;
+
     private static PreferenceStore Store => GameRuntime.Preferences;
 
     public static float MusicVolume
     {
-        get => Store.GetFloat(Keys.MusicVolume, 1f);
+        get => StoredFloat(Keys.MusicVolume, 1f, 0f, 1f);
         set => Store.SetFloat(Keys.MusicVolume, value);
     }
 
     public static float MouseSensitivity
     {
-        get => Store.GetFloat(Keys.MouseSensitivity, 50f);
+        get => StoredFloat(Keys.MouseSensitivity, 50f, MinMouseSensitivity, MaxMouseSensitivity);
         set => Store.SetFloat(Keys.MouseSensitivity, value);
     }
 
@@ -44,19 +49,19 @@ public static class AppStorage
 
     public static float SoundVolume
     {
-        get => Store.GetFloat(Keys.SoundVolume, 1f);
+        get => StoredFloat(Keys.SoundVolume, 1f, 0f, 1f);
         set => Store.SetFloat(Keys.SoundVolume, value);
     }
 
     public static float DialogsVolume
     {
-        get => Store.GetFloat(Keys.DialogsVolume, 1f);
+        get => StoredFloat(Keys.DialogsVolume, 1f, 0f, 1f);
         set => Store.SetFloat(Keys.DialogsVolume, value);
     }
 
     public static float MasterVolume
     {
-        get => Store.GetFloat(Keys.MasterVolume, 1f);
+        get => StoredFloat(Keys.MasterVolume, 1f, 0f, 1f);
         set => Store.SetFloat(Keys.MasterVolume, value);
     }
 
@@ -76,13 +81,13 @@ public static class AppStorage
 
     public static float BonusHealth
     {
-        get => Store.GetFloat(Keys.BonusHealth, 0f);
+        get => StoredFloat(Keys.BonusHealth, 0f, 0f, float.MaxValue);
         set => Store.SetFloat(Keys.BonusHealth, value);
     }
 
     public static float BonusEnergy
     {
-        get => Store.GetFloat(Keys.BonusEnergy, 0f);
+        get => StoredFloat(Keys.BonusEnergy, 0f, 0f, float.MaxValue);
         set => Store.SetFloat(Keys.BonusEnergy, value);
     }
 
@@ -183,7 +188,12 @@ public static class AppStorage
                 return new CheckpointData();
             }
         }
-        set => Store.SetString(Keys.Checkpoint, CheckpointJson.Write(value));
+        set
+        {
+            // A checkpoint is progress the player has earned: it is on disk before the setter returns.
+            Store.SetString(Keys.Checkpoint, CheckpointJson.Write(value));
+            Store.Save();
+        }
     }
 
     /// <summary>The keys and buttons the player chose in place of the defaults, as the input layer writes them (JSON); empty for none.</summary>
@@ -191,5 +201,22 @@ public static class AppStorage
     {
         get => Store.GetString(BindingOverridesKey, "");
         set => Store.SetString(BindingOverridesKey, value);
+    }
+
+    /// <summary>
+    /// The stored float when it is a number within <paramref name="min"/>..<paramref name="max"/>. Anything else
+    /// (NaN, infinite, a volume of 7) is refused with one line and replaced by the default in the store, so it
+    /// never reaches the game and the file mends itself with the next save.
+    /// </summary>
+    private static float StoredFloat(string key, float defaultValue, float min, float max)
+    {
+        var value = Store.GetFloat(key, defaultValue);
+        if (float.IsFinite(value) && value >= min && value <= max)
+        {
+            return value;
+        }
+        GameRuntime.Engine.Log.Error(string.Create(CultureInfo.InvariantCulture, $"preferences: '{key}' holds {value}, outside {min}..{max}; it reads as {defaultValue}"));
+        Store.SetFloat(key, defaultValue);
+        return defaultValue;
     }
 }

@@ -69,6 +69,7 @@ public sealed class CheckpointManager : Component, IInjectable
         var stored = AppStorage.Checkpoint;
         if (stored.hasData && (string.IsNullOrEmpty(stored.sceneName) || stored.sceneName == SceneName))
         {
+            KeepPlaceWithinLevel(stored);
             _currentCheckpoint = stored;
             HasCheckpointStored = true;
             return;
@@ -80,6 +81,44 @@ public sealed class CheckpointManager : Component, IInjectable
         };
         HasCheckpointStored = false;
     }
+
+    /// <summary>
+    /// Farther than any level reaches from its origin: a stored place beyond it came from a damaged save.
+    /// </summary>
+    public const float FarthestPlace = 100_000f;
+
+    /// <summary>
+    /// A stored place that is no number, absurdly far, or under the level's lowest falling zone (where the hero
+    /// would fall for ever, or restart the level again and again) is refused with one line: the hero starts at
+    /// the level's spawn place. A facing that is no number falls back to the spawn facing; a mentor whose place
+    /// is no number stands where the level puts it.
+    /// </summary>
+    private void KeepPlaceWithinLevel(CheckpointData stored)
+    {
+        var place = stored.spawnPosition;
+        var lowest = SceneObject.Scene is { } level ? FallingZone.LowestTop(level) : null;
+        if (!IsUsablePlace(place) || (lowest is { } floor && place.Y < floor))
+        {
+            Log.Error($"{Describe()}: the stored checkpoint place {place} is outside the level; the hero starts at the level's spawn place");
+            stored.spawnPosition = _gameManager.playerSpawnPlace;
+            stored.spawnRotation = Rotations.Euler(_gameManager.playerSpawnRotation);
+        }
+        var facing = stored.spawnRotation;
+        if (!float.IsFinite(facing.X) || !float.IsFinite(facing.Y) || !float.IsFinite(facing.Z) || !float.IsFinite(facing.W))
+        {
+            Log.Error($"{Describe()}: the stored checkpoint facing {facing} is no rotation; the hero faces the spawn direction");
+            stored.spawnRotation = Rotations.Euler(_gameManager.playerSpawnRotation);
+        }
+        var dropped = stored.npcSaveData.RemoveAll(npc => !IsUsablePlace(npc.npcPosition));
+        if (dropped > 0)
+        {
+            Log.Error($"{Describe()}: {dropped} stored mentor place(s) are no numbers; those mentors stand where the level puts them");
+        }
+    }
+
+    private static bool IsUsablePlace(System.Numerics.Vector3 place) =>
+        float.IsFinite(place.X) && float.IsFinite(place.Y) && float.IsFinite(place.Z)
+        && MathF.Abs(place.X) <= FarthestPlace && MathF.Abs(place.Y) <= FarthestPlace && MathF.Abs(place.Z) <= FarthestPlace;
 
     public CheckpointData GetLatestCheckpoint() => _currentCheckpoint;
 

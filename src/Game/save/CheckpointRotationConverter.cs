@@ -26,10 +26,10 @@ public sealed class CheckpointRotationConverter : JsonConverter<Quaternion>
     public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteNumber("z", value.Z);
-        writer.WriteNumber("w", value.W);
+        CheckpointJsonMembers.WriteFloat(writer, "x", value.X);
+        CheckpointJsonMembers.WriteFloat(writer, "y", value.Y);
+        CheckpointJsonMembers.WriteFloat(writer, "z", value.Z);
+        CheckpointJsonMembers.WriteFloat(writer, "w", value.W);
         writer.WriteEndObject();
     }
 }

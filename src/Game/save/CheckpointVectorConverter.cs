@@ -25,9 +25,9 @@ public sealed class CheckpointVectorConverter : JsonConverter<Vector3>
     public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteNumber("z", value.Z);
+        CheckpointJsonMembers.WriteFloat(writer, "x", value.X);
+        CheckpointJsonMembers.WriteFloat(writer, "y", value.Y);
+        CheckpointJsonMembers.WriteFloat(writer, "z", value.Z);
         writer.WriteEndObject();
     }
 }

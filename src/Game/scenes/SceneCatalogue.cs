@@ -21,6 +21,9 @@ public static class SceneCatalogue
         [ScenePaths.Level3Environment] = Consts.SceneNames.Level3Environment,
     };
 
+    /// <summary>Every scene a content address of the game stands for.</summary>
+    public static IEnumerable<string> SceneNames => SceneByAddress.Values;
+
     public static bool TryGetSceneName(string address, out string sceneName)
     {
         if (SceneByAddress.TryGetValue(address, out var found))

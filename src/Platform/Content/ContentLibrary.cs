@@ -19,6 +19,8 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
     private readonly Dictionary<string, LoadedFile> _files = new(StringComparer.Ordinal);
     private readonly List<IContentLoader> _loaders = new();
     private readonly List<IContentLint> _lints = new();
+    private readonly List<IContentFileCheck> _fileChecks = new();
+    private readonly List<(string Scene, string Reason)> _requiredScenes = new();
 
     /// <param name="rootFolder">The content folder.</param>
     /// <param name="assemblies">Where component and data asset types are looked up by name.</param>
@@ -64,6 +66,25 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
         lock (_gate)
         {
             _lints.Add(lint);
+        }
+    }
+
+    /// <summary>Adds a check that <see cref="CheckAll"/> runs over every file of its kinds.</summary>
+    public void AddFileCheck(IContentFileCheck check)
+    {
+        lock (_gate)
+        {
+            _fileChecks.Add(check);
+        }
+    }
+
+    /// <summary>Names a scene the game opens by name; <see cref="CheckAll"/> reports it when its file is missing.</summary>
+    /// <param name="reason">Who opens it, as the problem says: "the main menu opens".</param>
+    public void RequireScene(string sceneName, string reason)
+    {
+        lock (_gate)
+        {
+            _requiredScenes.Add((sceneName, reason));
         }
     }
 
@@ -137,6 +158,13 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
                 if (Check(file, scratch, report))
                 {
                     checkedFiles++;
+                }
+            }
+            foreach (var (scene, reason) in _requiredScenes)
+            {
+                if (!Exists(scene))
+                {
+                    report.Add(ContentPaths.SceneFile(scene), "", "", $"there is no scene '{scene}', which {reason}");
                 }
             }
             report.FilesChecked = checkedFiles;
@@ -252,6 +280,14 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             : LoaderEntryForFile(file);
         if (entry is null)
         {
+            if (FileCheckFor(file) is { } fileCheck)
+            {
+                if (fileCheck.Problem(File.ReadAllBytes(_paths.FullPath(file)!)) is { } problem)
+                {
+                    report.Add(file, "", "", problem);
+                }
+                return true;
+            }
             if (!file.EndsWith(".json", StringComparison.Ordinal))
             {
                 return false;
@@ -265,6 +301,21 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             BuildAndLint(file, new[] { root }, scratch, report);
         }
         return true;
+    }
+
+    private IContentFileCheck? FileCheckFor(string file)
+    {
+        foreach (var check in _fileChecks)
+        {
+            foreach (var suffix in check.Suffixes)
+            {
+                if (file.EndsWith(suffix, StringComparison.OrdinalIgnoreCase))
+                {
+                    return check;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>

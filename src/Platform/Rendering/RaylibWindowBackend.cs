@@ -33,7 +33,8 @@ public sealed class RaylibWindowBackend : IWindowBackend, IDisposable
             error = "no display to open a window on (DISPLAY is not set); run under a desktop session or Xvfb";
             return null;
         }
-        if (!X11Display.CanOpen(out var displayError))
+        using var display = X11Display.Hold(out var displayError);
+        if (displayError.Length > 0)
         {
             error = displayError;
             return null;

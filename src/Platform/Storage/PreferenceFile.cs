@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Veyra.Platform.Storage;
@@ -12,6 +13,8 @@ public static class PreferenceFile
     private const string IntName = "int";
     private const string FloatName = "float";
     private const string StringName = "string";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values)
     {
@@ -46,9 +49,23 @@ public static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the text form; a <see cref="FormatException"/> says what is wrong and where.</summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// Reads the text form. A file that is not UTF-8 JSON holding one object throws a <see cref="FormatException"/>
+    /// saying what is wrong; a key whose value is malformed is left out and named in <paramref name="badKeys"/>,
+    /// so one damaged value never costs the rest of the file.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Read(ReadOnlySpan<byte> utf8, List<string> badKeys)
     {
+        ArgumentNullException.ThrowIfNull(badKeys);
+        try
+        {
+            // Decoding up front turns a stray byte into one clear reason instead of a failure deep in a later read.
+            StrictUtf8.GetCharCount(utf8);
+        }
+        catch (DecoderFallbackException exception)
+        {
+            throw new FormatException($"not UTF-8 text (a bad byte at offset {exception.Index})", exception);
+        }
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
@@ -59,7 +76,15 @@ public static class PreferenceFile
             }
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                values[entry.Name] = ReadValue(entry);
+                if (TryReadValue(entry, out var value, out var problem))
+                {
+                    values[entry.Name] = value;
+                }
+                else
+                {
+                    values.Remove(entry.Name);
+                    badKeys.Add($"'{entry.Name}' {problem}");
+                }
             }
         }
         catch (JsonException exception)
@@ -69,37 +94,47 @@ public static class PreferenceFile
         return values;
     }
 
-    private static PreferenceValue ReadValue(JsonProperty entry)
+    private static bool TryReadValue(JsonProperty entry, out PreferenceValue result, out string problem)
     {
+        result = default;
+        problem = "";
         var element = entry.Value;
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException($"key '{entry.Name}' is not an object with a kind");
+            problem = "is not an object with a kind";
+            return false;
         }
         using var members = element.EnumerateObject();
         if (!members.MoveNext())
         {
-            throw new FormatException($"key '{entry.Name}' has no value");
+            problem = "has no value";
+            return false;
         }
         var member = members.Current;
         if (members.MoveNext())
         {
-            throw new FormatException($"key '{entry.Name}' has more than one value");
+            problem = "has more than one value";
+            return false;
         }
         var value = member.Value;
         switch (member.Name)
         {
             case IntName when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number):
-                return PreferenceValue.Of(number);
+                result = PreferenceValue.Of(number);
+                return true;
             case FloatName when value.ValueKind == JsonValueKind.Number:
-                return PreferenceValue.Of(value.GetSingle());
+                result = PreferenceValue.Of(value.GetSingle());
+                return true;
             case FloatName when value.ValueKind == JsonValueKind.String
                 && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var special):
-                return PreferenceValue.Of(special);
+                result = PreferenceValue.Of(special);
+                return true;
             case StringName when value.ValueKind == JsonValueKind.String:
-                return PreferenceValue.Of(value.GetString()!);
+                result = PreferenceValue.Of(value.GetString()!);
+                return true;
             default:
-                throw new FormatException($"key '{entry.Name}': '{member.Name}' holds {value.ValueKind}, not a value of that kind");
+                problem = $"holds a {value.ValueKind} as '{member.Name}', not a value of that kind";
+                return false;
         }
     }
 }

@@ -5,8 +5,11 @@ namespace Veyra.Platform.Storage;
 /// <summary>
 /// The player's preferences and progress: typed ints, floats and strings under string keys, kept in
 /// one JSON file. Saving is atomic (temporary file, flush to disk, rename), so a crash mid-save keeps
-/// the previous file. A file that cannot be read is moved aside and the store starts from defaults.
-/// Safe to use from a worker thread (the checkpoint is saved in the background).
+/// the previous file, and the temporary file a killed save leaves is removed at the next start. A file
+/// whose content is damaged is moved aside and the store starts from defaults; a value that is damaged,
+/// or of another kind than the one asked for, reads as that key's default alone, with one line naming
+/// the key. A file the game may not open is reported and left alone: nothing is saved over it.
+/// Safe to use from a worker thread.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,7 +18,10 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly object _gate = new();
     private readonly object _saveGate = new();
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private bool _changed;
+    private long _version;
+    private string? _saveRefusal;
 
     /// <param name="folder">Where prefs.json lives; <see cref="PreferenceFolder.Default"/> in the game, a temp folder in tests.</param>
     public PreferenceStore(string folder, Log log)
@@ -40,6 +46,18 @@ public sealed class PreferenceStore
             lock (_gate)
             {
                 return _changed;
+            }
+        }
+    }
+
+    /// <summary>Counts the changes made so far; a saver that waits for the changes to settle compares it between looks.</summary>
+    public long Version
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _version;
             }
         }
     }
@@ -87,7 +105,10 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            _changed |= _values.Remove(key);
+            if (_values.Remove(key))
+            {
+                MarkChanged();
+            }
         }
     }
 
@@ -95,7 +116,10 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            _changed |= _values.Count > 0;
+            if (_values.Count > 0)
+            {
+                MarkChanged();
+            }
             _values.Clear();
         }
     }
@@ -107,6 +131,12 @@ public sealed class PreferenceStore
         // for the snapshot, not for the disk.
         lock (_saveGate)
         {
+            if (_saveRefusal is not null)
+            {
+                Log.Error(_saveRefusal);
+                _saveRefusal = $"preferences: still not saving over {FilePath}";
+                return false;
+            }
             byte[] text;
             lock (_gate)
             {
@@ -139,10 +169,40 @@ public sealed class PreferenceStore
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
+        string? mismatch = null;
         lock (_gate)
         {
-            return _values.TryGetValue(key, out value) && value.Kind == kind;
+            if (!_values.TryGetValue(key, out value))
+            {
+                return false;
+            }
+            if (value.Kind == kind)
+            {
+                return true;
+            }
+            if (_reportedKeys.Add(key))
+            {
+                mismatch = $"preferences: '{key}' holds {Describe(value.Kind)} where {Describe(kind)} belongs; it reads as its default";
+            }
         }
+        if (mismatch is not null)
+        {
+            Log.Error(mismatch);
+        }
+        return false;
+    }
+
+    private static string Describe(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "an int",
+        PreferenceKind.Float => "a float",
+        _ => "a string",
+    };
+
+    private void MarkChanged()
+    {
+        _changed = true;
+        _version++;
     }
 
     private void Set(string key, PreferenceValue value)
@@ -153,7 +213,8 @@ public sealed class PreferenceStore
             if (!_values.TryGetValue(key, out var old) || old != value)
             {
                 _values[key] = value;
-                _changed = true;
+                _reportedKeys.Remove(key);
+                MarkChanged();
             }
         }
     }
@@ -181,22 +242,42 @@ public sealed class PreferenceStore
 
     private Dictionary<string, PreferenceValue> Load()
     {
-        if (!File.Exists(FilePath))
+        TryDelete(FilePath + ".tmp");
+        var empty = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
         {
-            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            return empty;
         }
+        byte[] bytes;
         try
         {
-            return PreferenceFile.Read(File.ReadAllBytes(FilePath));
+            bytes = File.ReadAllBytes(FilePath);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The file may be whole: it stays where it is, and this run saves nothing over it.
+            Log.Error($"preferences: {FilePath} cannot be read ({exception.Message}); starting from defaults and leaving the file alone");
+            _saveRefusal = $"preferences: not saving over {FilePath}, which could not be read at start";
+            return empty;
+        }
+        var badKeys = new List<string>();
+        try
+        {
+            var values = PreferenceFile.Read(bytes, badKeys);
+            foreach (var bad in badKeys)
+            {
+                Log.Error($"preferences: {bad} in {FileName}; it reads as its default");
+            }
+            return values;
+        }
+        catch (FormatException exception)
         {
             var kept = MoveAside();
             var where = kept is null ? "it could not be moved aside" : $"kept as {Path.GetFileName(kept)}";
             Log.Error($"preferences: {FilePath} is unreadable ({exception.Message}); starting from defaults, {where}");
             // The next save must write the file even if nothing is set, so the broken one is replaced.
             _changed = true;
-            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            return empty;
         }
     }
 

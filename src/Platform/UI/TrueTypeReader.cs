@@ -24,26 +24,48 @@ internal static class TrueTypeReader
         }
     }
 
+    /// <summary>What is wrong with the font's bytes, or null when it reads whole.</summary>
+    public static string? Problem(byte[] data)
+    {
+        try
+        {
+            Read(data, "");
+            return null;
+        }
+        catch (ContentException error)
+        {
+            return error.Message.TrimStart(':', ' ');
+        }
+    }
+
     private static UiFont Parse(byte[] data, string path)
     {
         var bytes = data.AsSpan();
         var tableCount = U16(bytes, 4);
-        int head = -1, hhea = -1, hmtx = -1, cmap = -1;
+        int head = -1, hhea = -1, hmtx = -1, cmap = -1, maxp = -1, outlines = -1;
         for (var i = 0; i < tableCount; i++)
         {
             var record = 12 + i * 16;
+            var tag = System.Text.Encoding.ASCII.GetString(bytes.Slice(record, 4));
             var offset = (int)U32(bytes, record + 8);
-            switch (System.Text.Encoding.ASCII.GetString(bytes.Slice(record, 4)))
+            // The window library draws glyphs from every table: one that runs past the end would be read out of bounds there.
+            if (offset < 0 || offset + (long)U32(bytes, record + 12) > data.Length)
+            {
+                throw new ContentException($"{path}: the font file is cut short (its '{tag}' table runs past the end)");
+            }
+            switch (tag)
             {
                 case "head": head = offset; break;
                 case "hhea": hhea = offset; break;
                 case "hmtx": hmtx = offset; break;
                 case "cmap": cmap = offset; break;
+                case "maxp": maxp = offset; break;
+                case "glyf" or "CFF ": outlines = offset; break;
             }
         }
-        if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0)
+        if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0 || maxp < 0 || outlines < 0)
         {
-            throw new ContentException($"{path}: not a TrueType font with head, hhea, hmtx and cmap tables");
+            throw new ContentException($"{path}: not a TrueType font with head, hhea, hmtx, cmap, maxp and glyph outline tables");
         }
         float unitsPerEm = U16(bytes, head + 18);
         if (unitsPerEm <= 0)

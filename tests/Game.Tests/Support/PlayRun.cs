@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Veyra.Tools;
 
@@ -10,24 +13,25 @@ namespace Larkspoke.Veyra.Tests.Support;
 internal static class PlayRun
 {
     /// <summary>Plays <paramref name="scene"/> from the key script text <paramref name="script"/>, written under <paramref name="folder"/>.</summary>
-    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null)
+    /// <param name="exit">The exit the play must end with: 1 where the test expects error lines in the report.</param>
+    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null, int exit = 0)
     {
         var scriptFile = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptFile, script);
-        return FromFile(folder, scene, scriptFile, data);
+        return FromFile(folder, scene, scriptFile, data, exit);
     }
 
     /// <summary>
     /// Plays <paramref name="scene"/> from the script file <paramref name="scriptFile"/>; the report goes under
     /// <paramref name="folder"/>, and the settings into <paramref name="data"/> (the folder itself when none is named).
     /// </summary>
-    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null)
+    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null, int exit = 0)
     {
         var report = Path.Combine(folder, "report.json");
         var output = new StringWriter();
-        var exit = new CommandLine(new PlayCommand()).Run(
+        var exited = new CommandLine(new PlayCommand()).Run(
             ["play", scene, "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", data ?? folder], output, output);
-        Assert.True(exit == 0, output.ToString());
+        Assert.True(exited == exit, output.ToString());
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 
@@ -49,4 +53,74 @@ internal static class PlayRun
     /// <summary>A script file kept beside the tests, under tests/Game.Tests/<paramref name="area"/>/scripts.</summary>
     public static string ScriptFile(string area, string name) =>
         Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "tests", "Game.Tests", area, "scripts", name);
+
+    /// <summary>
+    /// Starts the play command as a program of its own (the tool beside the tests), so a test can run plays side by side or kill
+    /// one in the middle. Its output and errors are read in the background; <see cref="Process.WaitForExit()"/> then has them all.
+    /// </summary>
+    public static Process StartSeparately(IEnumerable<string> playArguments, StringBuilder output)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(PlayCommand).Assembly.Location);
+        start.ArgumentList.Add("play");
+        foreach (var argument in playArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) => Append(output, line.Data);
+        process.ErrorDataReceived += (_, line) => Append(output, line.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="scene"/> once for each script of <paramref name="plays"/>, all at once as programs of their own (a
+    /// play is headless and repeats exactly, so side by side they only finish sooner); each with its seed and platform and a
+    /// fresh settings folder. The reports come back in the order of the plays, with each play's exit and printed lines.
+    /// </summary>
+    public static IReadOnlyList<SeparatePlay> AtOnce(string folder, string scene, IReadOnlyList<(string Script, int Seed, string Platform)> plays)
+    {
+        var running = new List<(Process Process, StringBuilder Output, string Report)>();
+        foreach (var (script, seed, platform) in plays)
+        {
+            var name = $"{scene}-{seed}-{platform}";
+            var scriptFile = Path.Combine(folder, name + ".txt");
+            var report = Path.Combine(folder, name + ".json");
+            File.WriteAllText(scriptFile, script);
+            var output = new StringBuilder();
+            running.Add((StartSeparately(
+                [scene, "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", FreshData(folder),
+                    "--seed", seed.ToString(CultureInfo.InvariantCulture), "--platform", platform], output), output, report));
+        }
+        var results = new List<SeparatePlay>();
+        foreach (var (process, output, report) in running)
+        {
+            using (process)
+            {
+                process.WaitForExit();
+                results.Add(new SeparatePlay(process.ExitCode, output.ToString(), File.Exists(report) ? File.ReadAllText(report) : ""));
+            }
+        }
+        return results;
+    }
+
+    private static void Append(StringBuilder output, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
 }

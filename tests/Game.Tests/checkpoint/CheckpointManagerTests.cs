@@ -1,5 +1,7 @@
 using System.Numerics;
+using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Storage;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -48,6 +50,51 @@ public sealed class CheckpointManagerTests : IDisposable
         Assert.Equal(stored, StoredText);
     }
 
+    public static TheoryData<float, float, float> PlacesOutsideTheLevel => new()
+    {
+        { float.NaN, 1f, 3f },
+        { 1e30f, 1f, 3f },
+        { 2f, float.PositiveInfinity, 3f },
+        // Under the playground's falling zone, whose top is at -7.
+        { 2f, -50f, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacesOutsideTheLevel))]
+    public void A_stored_place_outside_the_level_is_refused_with_one_line_and_the_hero_starts_at_the_spawn_place(float x, float y, float z)
+    {
+        AppStorage.Checkpoint = new CheckpointData
+        {
+            hasData = true, sceneName = Level, spawnPosition = new Vector3(x, y, z), currentMissionIndex = 2,
+            spawnRotation = new Quaternion(float.NaN, 0f, 0f, 1f),
+        };
+
+        var checkpoints = ReloadLevel();
+        _arena.Game.Host.StepFrames(2);
+
+        Assert.Equal(LevelSpawnPlace, checkpoints.CurrentCheckpoint.spawnPosition);
+        Assert.Equal(Quaternion.Identity, checkpoints.CurrentCheckpoint.spawnRotation);
+        Assert.Equal(2, checkpoints.CurrentCheckpoint.currentMissionIndex);
+        Assert.Contains("outside the level", Assert.Single(_arena.Game.Host.Log.Errors));
+        var hero = _arena.Game.Host.Engine.Scenes.Active!.FindComponent<GameManager>()!.PlayerTransform!.Position;
+        Assert.True(float.IsFinite(hero.X + hero.Y + hero.Z) && Vector3.Distance(hero, LevelSpawnPlace) < 1f, $"hero at {hero}");
+    }
+
+    [Fact]
+    public void A_stored_facing_that_is_no_number_falls_back_to_the_spawn_facing_and_keeps_the_place()
+    {
+        AppStorage.Checkpoint = new CheckpointData
+        {
+            hasData = true, sceneName = Level, spawnPosition = new Vector3(7f, 1f, 3f), spawnRotation = new Quaternion(0f, float.NaN, 0f, 1f),
+        };
+
+        var checkpoints = ReloadLevel();
+
+        Assert.Equal(new Vector3(7f, 1f, 3f), checkpoints.CurrentCheckpoint.spawnPosition);
+        Assert.Equal(Quaternion.Identity, checkpoints.CurrentCheckpoint.spawnRotation);
+        Assert.Single(_arena.Game.Host.Log.Errors);
+    }
+
     [Fact]
     public void An_encounter_checkpoint_is_written_half_a_second_later_with_the_respawn_place_and_the_objects_switched_off()
     {
@@ -65,7 +112,8 @@ public sealed class CheckpointManagerTests : IDisposable
         Assert.Equal("", StoredText);
         _arena.Game.Host.StepSeconds(0.2);
 
-        var stored = AppStorage.Checkpoint;
+        // On disk at once, as a crash right after the checkpoint would find it: no quit or scene load saves it.
+        var stored = CheckpointJson.Read(new PreferenceStore(GameRuntime.Preferences.Folder, new Log()).GetString(Consts.AppStorageKeys.Checkpoint));
         Assert.Equal((true, Level, 3), (stored.hasData, stored.sceneName, stored.currentTutorialIndex));
         Assert.Equal(new Vector3(4f, 0f, 9f), stored.spawnPosition);
         Assert.True(Quaternion.Dot(Rotations.Euler(0f, 90f, 0f), stored.spawnRotation) > 0.9999f);

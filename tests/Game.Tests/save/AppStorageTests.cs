@@ -192,4 +192,34 @@ public sealed class AppStorageTests : IDisposable
 
         Assert.Equal(expected, Getters[property]());
     }
+
+    [Fact]
+    public void A_setting_reaches_the_disk_once_it_settles_without_a_scene_load_or_a_quit()
+    {
+        AppStorage.SubtitlesVisibility = 0;
+        _game.Host.StepSeconds(1);
+
+        Assert.Equal(0, new PreferenceStore(_game.Folder, _game.Host.Log).GetInt(Consts.AppStorageKeys.SubtitlesVisibility, 1));
+    }
+
+    [Theory]
+    [InlineData(nameof(AppStorage.MouseSensitivity), float.NaN, 50f)]
+    [InlineData(nameof(AppStorage.MouseSensitivity), float.PositiveInfinity, 50f)]
+    [InlineData(nameof(AppStorage.MouseSensitivity), -3f, 50f)]
+    [InlineData(nameof(AppStorage.MusicVolume), 1.5f, 1f)]
+    [InlineData(nameof(AppStorage.MasterVolume), -0.1f, 1f)]
+    [InlineData(nameof(AppStorage.DialogsVolume), float.NaN, 1f)]
+    [InlineData(nameof(AppStorage.BonusHealth), float.NegativeInfinity, 0f)]
+    public void A_stored_number_that_is_no_number_or_out_of_range_is_refused_with_one_line_and_replaced_by_the_default(string property, float stored, float expected)
+    {
+        // These properties are stored under keys of their own names.
+        var key = property;
+        _game.Preferences.SetFloat(key, stored);
+
+        Assert.Equal(expected, Getters[property]());
+        Assert.Equal(expected, Getters[property]());
+
+        Assert.Contains($"'{key}'", Assert.Single(_game.Host.Log.Errors));
+        Assert.Equal(expected, _game.Preferences.GetFloat(key));
+    }
 }

@@ -38,6 +38,40 @@ public sealed class PlayCommandTests : IDisposable
         var errors = json.RootElement.GetProperty("errors");
         Assert.Equal(1, errors.GetArrayLength());
         Assert.Contains("Nowhere", errors[0].GetString());
+        Assert.Contains("Nowhere", _errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("Demo", "1 end\n", "missing/report.json", "there is no folder")]
+    [InlineData("Demo", "1 end\n", ".", "is a folder")]
+    [InlineData("../Scenes/Demo", "1 end\n", "report.json", "not a scene's name")]
+    [InlineData("/tmp/Demo", "1 end\n", "report.json", "not a scene's name")]
+    [InlineData("Demo", "1e12 end\n", "report.json", "at most 3600 s")]
+    public void A_command_line_that_cannot_end_well_is_refused_before_playing(string scene, string script, string report, string reason)
+    {
+        var place = Path.Combine(_folder, report);
+
+        var exit = Play(scene, script, place);
+
+        Assert.Equal(CommandLine.UsageError, exit);
+        Assert.Contains(reason, _errors.ToString());
+        Assert.Empty(Directory.GetFiles(_folder, "*.json", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_broken_input_asset_stops_the_play_at_start_with_one_line()
+    {
+        using var content = new Support.TempContent().Write("Input/KeyActions.inputactions.json", "{ \"maps\": [ ");
+        var scriptFile = Path.Combine(_folder, "script.txt");
+        File.WriteAllText(scriptFile, "1 end\n");
+
+        var exit = new CommandLine(new PlayCommand()).Run(
+            ["play", "Demo", "--script", scriptFile, "--report", Path.Combine(_folder, "report.json"), "--root", content.Root, "--data", _folder], _output, _errors);
+
+        Assert.Equal(1, exit);
+        var line = Assert.Single(_errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Input/KeyActions", line);
+        Assert.False(File.Exists(Path.Combine(_folder, "report.json")));
     }
 
     [Theory]

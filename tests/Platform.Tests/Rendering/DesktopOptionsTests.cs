@@ -18,8 +18,19 @@ public class DesktopOptionsTests
         Assert.Equal("", error);
     }
 
+    [Fact]
+    public void Help_is_a_flag_and_the_usage_lists_every_option_of_the_table()
+    {
+        Assert.Equal(new DesktopOptions("Playground", Help: true), DesktopOptions.Parse(["--help", "--scene", "Playground"], out _));
+        Assert.All(DesktopOptions.Table, option => Assert.Contains(option.Synopsis, DesktopOptions.Usage));
+    }
+
     [Theory]
     [InlineData("--scene", "needs a value")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--bogus 3", "unknown option '--bogus'")]
+    [InlineData("--scene ../../etc/passwd", "a scene's name")]
+    [InlineData("--scene Scenes/Playground", "a scene's name")]
     [InlineData("--frames 0", "at least 1")]
     [InlineData("--frames ten", "'ten'")]
     [InlineData("--screenshot a.png", "needs --frames")]

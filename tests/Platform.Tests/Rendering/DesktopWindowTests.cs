@@ -65,22 +65,42 @@ public class DesktopWindowTests
         Assert.Contains("no display", line);
     }
 
-    // A program killed by a signal before it wrote a single line never reached the game: that is the machine
-    // (a display still settling, a starved host), so such a run is tried once more; a crash in the game would
-    // have logged first, and a second failure stands.
-    private static (int ExitCode, string Output) RunDesktop(string? display, params string[] arguments)
+    [Fact]
+    public void A_broken_input_asset_stops_the_program_at_start_with_one_line_and_exits_with_1()
     {
-        var result = RunDesktopOnce(display, arguments);
-        return result.ExitCode > 128 && result.Output.Length == 0 ? RunDesktopOnce(display, arguments) : result;
+        // A repository of its own, whose content holds the first scene and an input asset cut short.
+        var repository = Directory.CreateTempSubdirectory("veyra-broken-input-");
+        try
+        {
+            File.WriteAllText(Path.Combine(repository.FullName, "Veyra.slnx"), "");
+            Directory.CreateDirectory(Path.Combine(repository.FullName, "content", "Scenes"));
+            Directory.CreateDirectory(Path.Combine(repository.FullName, "content", "Input"));
+            File.WriteAllText(Path.Combine(repository.FullName, "content", "Scenes", "MainMenu.scene.json"), "{ \"objects\": [] }");
+            File.WriteAllText(Path.Combine(repository.FullName, "content", "Input", "KeyActions.inputactions.json"), "{ \"maps\": [");
+
+            var (exitCode, output) = RunDesktopIn(repository.FullName, display: null);
+
+            Assert.Equal(1, exitCode);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("KeyActions.inputactions.json", line);
+        }
+        finally
+        {
+            repository.Delete(recursive: true);
+        }
     }
 
-    private static (int ExitCode, string Output) RunDesktopOnce(string? display, string[] arguments)
+    private static (int ExitCode, string Output) RunDesktop(string? display, params string[] arguments) =>
+        RunDesktopIn(Environment.CurrentDirectory, display, arguments);
+
+    private static (int ExitCode, string Output) RunDesktopIn(string workingFolder, string? display, params string[] arguments)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Veyra.Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = workingFolder,
         };
         start.ArgumentList.Add(program);
         foreach (var argument in arguments)

@@ -100,37 +100,143 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(reopened.HasKey("Other"));
     }
 
-    public static TheoryData<string> BrokenFiles => new()
+    public static TheoryData<byte[]> BrokenFiles => new()
     {
-        "{ \"MusicVolume\": { \"float\": 0.5 ",
-        "not json at all",
-        "",
-        "[1, 2, 3]",
-        "{ \"MusicVolume\": 0.5 }",
-        "{ \"MusicVolume\": { \"float\": \"loud\" } }",
-        "{ \"LaunchCounter\": { \"int\": 1.5 } }",
-        "{ \"LaunchCounter\": { \"long\": 1 } }",
+        "{ \"MusicVolume\": { \"float\": 0.5 "u8.ToArray(),
+        "not json at all"u8.ToArray(),
+        Array.Empty<byte>(),
+        "[1, 2, 3]"u8.ToArray(),
+        // One byte that is not UTF-8, inside a stored string.
+        WithByte("{ \"LastLevelPlayed\": { \"string\": \"Level_", 0xFF, "\" } }"),
     };
+
+    private static byte[] WithByte(string before, byte bad, string after) =>
+        [.. System.Text.Encoding.UTF8.GetBytes(before), bad, .. System.Text.Encoding.UTF8.GetBytes(after)];
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_corrupt_file_reads_as_defaults_is_kept_aside_with_one_error_and_the_next_save_works(string content)
+    public void A_corrupt_file_reads_as_defaults_is_kept_aside_with_one_error_and_the_next_save_works(byte[] content)
     {
-        File.WriteAllText(PrefsPath, content);
+        File.WriteAllBytes(PrefsPath, content);
 
         var store = Open();
 
         Assert.False(store.HasKey("MusicVolume"));
-        Assert.Equal(1f, store.GetFloat("MusicVolume", 1f));
+        Assert.Equal("", store.GetString("LastLevelPlayed"));
         var error = Assert.Single(_log.Errors);
         Assert.Contains(PrefsPath, error);
-        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt-1"));
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".corrupt-1"));
         Assert.False(File.Exists(PrefsPath));
 
         store.SetFloat("MusicVolume", 0.25f);
         Assert.True(store.Save());
         Assert.Equal(0.25f, Open().GetFloat("MusicVolume"));
         Assert.Single(_log.Errors);
+    }
+
+    [Fact]
+    public void A_damaged_value_reads_as_its_default_alone_and_the_rest_of_the_file_is_kept()
+    {
+        File.WriteAllText(PrefsPath, """
+            {
+              "CrystalsCollected": { "int": 12 },
+              "LaunchCounter": { "int": "3" },
+              "ScreenWidth": { "int": 1.5 },
+              "MusicVolume": { "float": "loud" },
+              "BonusHealth": { "long": 1 },
+              "SoundVolume": 0.5,
+              "CompletedLevels": { "string": "AxMQ|Level_1_Development" }
+            }
+            """);
+
+        var store = Open();
+
+        Assert.Equal(12, store.GetInt("CrystalsCollected"));
+        Assert.Equal("AxMQ|Level_1_Development", store.GetString("CompletedLevels"));
+        Assert.Equal((0, 1920, 1f, 0f, 1f), (store.GetInt("LaunchCounter"), store.GetInt("ScreenWidth", 1920), store.GetFloat("MusicVolume", 1f),
+            store.GetFloat("BonusHealth"), store.GetFloat("SoundVolume", 1f)));
+        string[] damaged = ["LaunchCounter", "ScreenWidth", "MusicVolume", "BonusHealth", "SoundVolume"];
+        Assert.Equal(damaged.Length, _log.Errors.Count);
+        Assert.All(damaged, key => Assert.Single(_log.Errors, e => e.Contains($"'{key}'")));
+        Assert.False(File.Exists(PrefsPath + ".corrupt-1"));
+
+        store.SetInt("LaunchCounter", 4);
+        store.Save();
+        var reopened = Open();
+        Assert.Equal((12, 4), (reopened.GetInt("CrystalsCollected"), reopened.GetInt("LaunchCounter")));
+    }
+
+    [Fact]
+    public void A_value_of_another_kind_than_asked_for_is_named_once_and_reads_as_the_default()
+    {
+        File.WriteAllText(PrefsPath, """{ "CrystalsCollected": { "float": 3.0 }, "IsBoy": { "int": 1 } }""");
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("CrystalsCollected"));
+        Assert.Equal(0, store.GetInt("CrystalsCollected"));
+        Assert.Equal(1, store.GetInt("IsBoy"));
+
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains("'CrystalsCollected' holds a float where an int belongs", error);
+        store.SetInt("CrystalsCollected", 5);
+        Assert.Equal(5, store.GetInt("CrystalsCollected"));
+    }
+
+    [Fact]
+    public void A_file_the_game_may_not_read_is_reported_and_left_in_place_and_never_saved_over()
+    {
+        // A folder in the file's place stands for a file the player's account may not open (the tests run as root).
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "inside"), "kept");
+
+        var store = Open();
+        store.SetInt("LaunchCounter", 1);
+
+        Assert.Contains("cannot be read", Assert.Single(_log.Errors));
+        Assert.False(store.Save());
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(PrefsPath, "inside")));
+        Assert.Empty(Directory.GetFiles(_folder.Path));
+        Assert.Equal(2, _log.Errors.Count);
+    }
+
+    [Fact]
+    public void The_temporary_file_of_a_killed_save_is_removed_at_the_next_start()
+    {
+        var store = Open();
+        store.SetInt("LaunchCounter", 2);
+        store.Save();
+        File.WriteAllText(PrefsPath + ".tmp", "{ \"LaunchCounter\": ");
+
+        Assert.Equal(2, Open().GetInt("LaunchCounter"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void Changes_reach_the_disk_once_they_settle_so_a_long_drag_is_one_write()
+    {
+        var host = new HeadlessHost();
+        var store = Open();
+        var writes = 0;
+        store.BeforeReplace = () => writes++;
+        PreferenceAutoSave.Start(store, host.Engine);
+
+        for (var frame = 0; frame < 180; frame++)
+        {
+            store.SetFloat("MusicVolume", frame / 180f);
+            host.Step();
+        }
+        Assert.Equal(0, writes);
+        host.StepFrames(40);
+
+        Assert.Equal(1, writes);
+        Assert.Equal(179 / 180f, new PreferenceStore(_folder.Path, new Log()).GetFloat("MusicVolume"));
+        host.StepFrames(120);
+        Assert.Equal(1, writes);
+
+        store.SetInt("SubtitlesVisibility", 0);
+        host.StepFrames(40);
+        Assert.Equal(2, writes);
     }
 
     [Fact]
