@@ -184,10 +184,14 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
     /// <summary>A walkable spot within <paramref name="range"/> of <paramref name="center"/>, in a bounded number of tries.</summary>
     public bool RandomPoint(Vector3 center, float range, out Vector3 point) => NavigablePoint.TryRandom(_navigation, center, range, out point);
 
-    /// <summary>Animation event at the end of a roll.</summary>
+    /// <summary>Animation event at the end of a roll: wherever the roll has taken it, it keeps that range, as on arriving.</summary>
     public virtual void RollEnd()
     {
         enemyAnimator?.SetInteger(RollParameter, 0);
+        if (isRelocating && navMeshAgent is { IsActiveAndEnabled: true } agent)
+        {
+            EndRelocation(agent);
+        }
         isRelocating = false;
     }
 

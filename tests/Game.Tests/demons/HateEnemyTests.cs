@@ -78,4 +78,23 @@ public sealed class HateEnemyTests
         Assert.Equal(at, demon.Transform.Position);
         Assert.Equal(1, arena.Logged(demon.Name + ": no walkable spot"));
     }
+
+    /// <summary>After a throw it rolls to a walkable spot within 7 of the hero, and keeps the range it finds itself at there.</summary>
+    [Fact]
+    public void ARelocationRollsItNearTheHeroAndItKeepsTheRangeItArrivesAt()
+    {
+        using var arena = new DemonArena();
+        var demon = arena.Demon<HateEnemy>("Reinforcements/First");
+        var hero = new Vector3(-20, 0.05f, -28);
+        arena.PlaceHero(hero);
+        arena.Host.StepSeconds(1);
+
+        demon.Relocate();
+        Assert.True(demon.IsRelocating);
+        var spot = demon.NavMeshAgent!.Destination;
+        Assert.True(Vector3.Distance(spot with { Y = 0 }, hero with { Y = 0 }) <= HateEnemy.RelocationRange + NavigablePoint.SnapDistance);
+        Assert.True(arena.Host.StepUntil(() => !demon.IsRelocating, 8));
+
+        Assert.Equal(Vector3.Distance(demon.Transform.Position, arena.Game.Hero.Transform.Position), demon.NavMeshAgent.stoppingDistance, 0);
+    }
 }
