@@ -8,11 +8,19 @@ namespace Veyra.Desktop;
 /// The command line: <c>--scene NAME</c>; <c>--frames N</c> quits after N frames, and with
 /// <c>--screenshot FILE</c> saves the last of them as a PNG first; <c>--platform pc|mobile|xbox</c> (read by the
 /// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse;
-/// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package.
+/// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package;
+/// <c>--verbose</c> prints the game's information lines as well as its warnings and errors; <c>--fps</c> shows
+/// the frame rate from the start (F3 shows and hides it while playing).
 /// A new option is one more row of <see cref="Table"/>: its name, its value, its help and what it sets.
 /// </summary>
 public sealed record DesktopOptions(
-    string Scene = DesktopOptions.DefaultScene, string? Screenshot = null, int Frames = 0, string? FrameTimes = null, bool Help = false)
+    string Scene = DesktopOptions.DefaultScene,
+    string? Screenshot = null,
+    int Frames = 0,
+    string? FrameTimes = null,
+    bool Help = false,
+    bool Verbose = false,
+    bool ShowFrameRate = false)
 {
     public const string DefaultScene = Consts.SceneNames.Menu;
 
@@ -35,6 +43,8 @@ public sealed record DesktopOptions(
                 : (null, $"{LaunchOptions.PlatformOption} is pc, mobile or xbox, not '{value}'")),
         DesktopOption.WithValue("--frame-times", "FILE", "write how long the start and each frame took", (options, value) =>
             (options with { FrameTimes = value }, "")),
+        DesktopOption.Flag("--verbose", "print information lines as well as warnings and errors", options => options with { Verbose = true }),
+        DesktopOption.Flag("--fps", "show the frame rate (F3 shows and hides it)", options => options with { ShowFrameRate = true }),
         DesktopOption.Flag("--help", "show this help", options => options with { Help = true }),
     ];
 

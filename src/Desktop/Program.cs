@@ -57,13 +57,14 @@ if (windowBackend is null)
     return 1;
 }
 
-var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out });
-using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath);
+// A player's terminal shows warnings and errors; --verbose adds the game's information lines.
+var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out, WriterLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
+using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath) { ShowFrameRate = options.ShowFrameRate };
 var backends = new GameBackends(
     windowBackend,
     renderBackend,
     new RaylibUiPainter(root, engine.Log),
-    new RaylibInputBackend(),
+    new RaylibInputBackend(engine.Log),
     AudioOutputs.OpenDevice(engine.Log),
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
@@ -90,6 +91,10 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
     engine.Frame();
     frameTimes?.EndFrame();
     frames++;
+    if (engine.GetSystem<InputSystem>()?.WasKeyPressedThisFrame(Key.F3) == true)
+    {
+        renderBackend.ShowFrameRate = !renderBackend.ShowFrameRate;
+    }
     if (options.Frames > 0 && frames >= options.Frames)
     {
         if (options.Screenshot is not null && game.Window.LastScreenshot is null)

@@ -120,6 +120,9 @@ public sealed class PlayCommand : ICommand
         PlayVillagerRecorder? villagers = null;
         PlayAutoplayReport? autoplay = null;
         var floor = new PlayFloorRecorder(host.Engine);
+        PlayUiReport? ui = null;
+        PlayCameraReport? camera = null;
+        var cameraRecorder = new PlayCameraRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
@@ -141,6 +144,7 @@ public sealed class PlayCommand : ICommand
                 {
                     host.StepFrames(1);
                     floor.Sample();
+                    cameraRecorder.Sample();
                 }
             }
             var all = new List<SceneObject>();
@@ -151,6 +155,8 @@ public sealed class PlayCommand : ICommand
             missions = PlayMissionReport.Of(scene);
             dialog = PlayDialogReport.Of(scene);
             respawn = respawns.Report();
+            ui = PlayUiReport.Of(host.Engine);
+            camera = cameraRecorder.Report();
             obstacles = PlayObstacleReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
@@ -174,7 +180,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), obstacles, villagers?.Report() ?? []);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, obstacles, villagers?.Report() ?? []);
     }
 
     /// <summary>

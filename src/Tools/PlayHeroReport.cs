@@ -6,7 +6,7 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// Where the hero ended a play and the state it was in, with its health and energy (null when the hero carries
-/// no combat state); absent from the report when the scene spawns no hero.
+/// no combat state) and where its shadow lies (null when none shows); absent from the report when the scene spawns no hero.
 /// </summary>
 public sealed record PlayHeroReport(
     float[] Position,
@@ -25,7 +25,8 @@ public sealed record PlayHeroReport(
     float? Health,
     float? MaximumHealth,
     float? Energy,
-    float? MaximumEnergy)
+    float? MaximumEnergy,
+    float[]? ShadowAt = null)
 {
     /// <summary>The hero of the scene's game manager, or null when there is none.</summary>
     public static PlayHeroReport? Of(Scene scene)
@@ -53,7 +54,8 @@ public sealed record PlayHeroReport(
             combat?.ActualHealth,
             combat?.MaximumHealth,
             combat?.ActualEnergy,
-            combat?.MaximumEnergy);
+            combat?.MaximumEnergy,
+            hero.GetComponent<GroundShadow>()?.LiesAt is { } shadow ? Array(shadow) : null);
     }
 
     private static float[] Array(Vector3 value) => [value.X, value.Y, value.Z];

@@ -2,8 +2,9 @@ namespace Veyra.Tools;
 
 /// <summary>What a headless play of a scene leaves behind: how long it ran, every error line it logged, the hero and every enemy, and
 /// each ability that took effect with the energy the uses spent in all, where the level's mission chain stands and the dialog line on
-/// screen at the end, the hero's deaths and revivals, how an autoplayed run ended, how low the hero got against the falling zones, the
-/// obstacle minions' obstacles and the villagers freed from banished minions.</summary>
+/// screen at the end, the hero's deaths and revivals, how an autoplayed run ended, how low the hero got against the falling zones,
+/// what the interface has selected, where the hero's camera stood, the obstacle minions' obstacles and the villagers freed from
+/// banished minions.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -21,5 +22,7 @@ public sealed record PlayReport(
     PlayRespawnReport? Respawn = null,
     PlayAutoplayReport? Autoplay = null,
     PlayFloorReport? Floor = null,
+    PlayUiReport? Ui = null,
+    PlayCameraReport? Camera = null,
     IReadOnlyList<PlayObstacleReport>? Obstacles = null,
     IReadOnlyList<PlayVillagerReport>? Villagers = null);

@@ -14,6 +14,9 @@ public sealed partial class PlayerCombat
     private AudioSource? _meditateAudioSource;
     private ParticleEmitter? _meditationParticle;
 
+    /// <summary>The meditation effect's halo on the ground, shown only while the hero meditates.</summary>
+    private MeshRenderer[] _meditationHalo = [];
+
     public const string DefaultMeditationAnimation = "Meditate1";
 
     public bool IsMeditationRunning => !_meditationStart;
@@ -134,6 +137,16 @@ public sealed partial class PlayerCombat
         }
         var effect = _container.Instantiate(template, Transform.Position + qigongOffset, Transform.Rotation, Transform);
         _meditationParticle = effect.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        _meditationHalo = effect.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        ShowMeditationHalo(false);
+    }
+
+    private void ShowMeditationHalo(bool shown)
+    {
+        foreach (var halo in _meditationHalo)
+        {
+            halo.Enabled = shown;
+        }
     }
 
     private void DecideMeditation()
@@ -171,6 +184,7 @@ public sealed partial class PlayerCombat
                 _meditateAudioSource = _soundManager?.PlaySoundAtLocation(currentMeditation?.soundEffect, Transform.Position, true,
                     MeditationSoundMinDistance, MeditationSoundMaxDistance);
                 _meditationParticle?.Play();
+                ShowMeditationHalo(true);
                 OnMeditation?.Invoke(true);
             }
             _actualEnergy = Math.Min(_actualEnergy + energyLoadingSpeed * Time.DeltaTime, maximumEnergyAmount);
@@ -186,6 +200,7 @@ public sealed partial class PlayerCombat
         _playerAnimationController?.MeditateAnimation(MeditationAnimationName, false);
         OnMeditation?.Invoke(false);
         _meditationParticle?.Stop();
+        ShowMeditationHalo(false);
         if (_meditateAudioSource is not null)
         {
             _soundManager?.StopLoopingSound(_meditateAudioSource);

@@ -8,8 +8,9 @@ namespace Larkspoke.Veyra;
 /// The credits: a slideshow of panels over a background that holds the pointer while shown. Each slide fades in,
 /// holds and fades out, the next one starting while the last fades; the last is held longer and the credits close
 /// themselves after it. Opening them again starts over from the first slide. Runs in real time, as menus do.
+/// The keys and the pad start on the close button, so Return closes them, and so does cancel (Escape, the pad's east button).
 /// </summary>
-public sealed class GameCredits : Component
+public sealed class GameCredits : Component, ICancelHandler
 {
     public const float BackgroundFadeTime = 0.5f;
     public const float SlideFadeTime = 1f;
@@ -71,7 +72,15 @@ public sealed class GameCredits : Component
         CanvasFades.FadeTo(Engine, bgCanvas, 1f, BackgroundFadeTime);
         bgCanvas.SceneObject.SetActive(true);
         _slideShow = StartRoutine(SlideShow());
-        Engine.GetSystem<UiSystem>()?.SetSelected(bgCanvas.SceneObject);
+        Engine.GetSystem<UiSystem>()?.SetSelected(closeButton is { IsAlive: true } close ? close.SceneObject : bgCanvas.SceneObject);
+    }
+
+    public void OnCancel()
+    {
+        if (bgCanvas is { IsAlive: true } background && background.SceneObject.ActiveSelf)
+        {
+            Close();
+        }
     }
 
     public void Open() => ToggleCreditsPanel(true);

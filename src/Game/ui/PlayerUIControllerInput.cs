@@ -104,11 +104,18 @@ public sealed partial class PlayerUIController
         }
     }
 
-    /// <summary>The pause key opens the pause popup, or steps back out of it, and closes the ability selection menu.</summary>
+    /// <summary>
+    /// The pause key opens the pause popup, or steps back out of it, and closes the ability selection menu; with the
+    /// settings overlay open it closes the overlay instead, so no popup stacks on top of it.
+    /// </summary>
     private void OnOpenSettingsMenuOnperformed(InputActionContext context)
     {
         abilityChangeMenu?.HideBar();
-        if (pausePopup is { ActiveSelf: true })
+        if (_isSettingActive)
+        {
+            ShowUI();
+        }
+        else if (pausePopup is { ActiveSelf: true })
         {
             ResumeFromPause();
         }

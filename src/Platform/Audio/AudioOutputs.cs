@@ -9,7 +9,7 @@ public static class AudioOutputs
     public static IAudioOutput OpenDevice(Log log) => OpenOrSilent(RaylibAudioOutput.TryOpen, log);
 
     /// <summary>
-    /// Runs <paramref name="openDevice"/>; when it returns null or fails, writes one information line
+    /// Runs <paramref name="openDevice"/>; when it returns null or fails, writes one warning line
     /// and returns a silent output. A missing sound card or native library must never stop the game.
     /// </summary>
     public static IAudioOutput OpenOrSilent(Func<IAudioOutput?> openDevice, Log log)
@@ -30,7 +30,7 @@ public static class AudioOutputs
         {
             reason = $"the audio device failed to open ({exception.GetType().Name}: {exception.Message})";
         }
-        log.Info($"Audio: {reason}; playing silently.");
+        log.Warning($"Audio: {reason}; playing silently.");
         return new SilentAudioOutput();
     }
 }

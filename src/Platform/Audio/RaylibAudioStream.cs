@@ -41,6 +41,7 @@ internal sealed unsafe class RaylibAudioStream : IDisposable
     /// <summary>Opens the device and starts a stream that pulls from <paramref name="source"/>; null when there is no device.</summary>
     public static RaylibAudioStream? TryOpen(int sampleRate, FrameSource source)
     {
+        AlsaErrorSilencer.Quiet();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

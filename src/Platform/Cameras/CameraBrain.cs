@@ -68,8 +68,10 @@ public sealed class CameraBrain : Component
             }
             output = CameraState.Lerp(from, output, EaseInOut(_blendElapsed / _blendDuration));
         }
+        // A blend between two shots, and the shake, can cross a wall that neither shot stands behind.
+        output = output with { Position = live.KeepInFrontOfWalls(output.Position) };
         Output = output;
-        var position = output.Position + Vector3.Transform(shake * impulseGain, output.Rotation);
+        var position = live.KeepInFrontOfWalls(output.Position + Vector3.Transform(shake * impulseGain, output.Rotation));
         Transform.SetPositionAndRotation(position, output.Rotation);
         if (_camera is not null)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 
 namespace Veyra.Platform.Cameras;
@@ -7,8 +6,8 @@ namespace Veyra.Platform.Cameras;
 /// <summary>
 /// An orbit around the follow target. <see cref="XAxis"/> is the heading in world degrees (0 puts the camera
 /// behind a target that faces +z); <see cref="YAxis"/> runs 0..1 from the bottom orbit through the middle to
-/// the top one. The rig can recentre both axes behind the target, and it keeps itself in front of walls
-/// between it and the target when it has an obstacle query.
+/// the top one. The rig can recentre both axes behind the target; like every following camera it keeps in
+/// front of the walls between it and the target.
 /// </summary>
 public sealed class FreeLookRig : VirtualCamera
 {
@@ -17,8 +16,6 @@ public sealed class FreeLookRig : VirtualCamera
     public Orbit bottomOrbit = new(0.4f, 1.3f);
     public Recentering headingRecentering = new();
     public Recentering yAxisRecentering = new();
-    public float collisionRadius = 0.2f;
-    public int collisionMask = -1;
 
     private float _yAxis = 0.5f;
 
@@ -30,18 +27,6 @@ public sealed class FreeLookRig : VirtualCamera
     {
         get => _yAxis;
         set => _yAxis = Math.Clamp(value, 0, 1);
-    }
-
-    /// <summary>What keeps the camera out of walls: the physics world when there is one; none lets the camera pass through them.</summary>
-    public ICameraObstacleQuery? Obstacles { get; set; }
-
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        if (Obstacles is null && Engine.GetSystem<PhysicsWorld>() is { } world)
-        {
-            Obstacles = new PhysicsCameraObstacles(world);
-        }
     }
 
     public void CancelRecentering()
@@ -69,23 +54,7 @@ public sealed class FreeLookRig : VirtualCamera
         var orbit = OrbitAt(YAxis);
         var centre = follow.Position;
         var offset = Vector3.Transform(new Vector3(0, orbit.height, -orbit.radius), Rotations.Euler(0, XAxis, 0));
-        return AvoidObstacles(AimPoint() ?? centre, centre + offset);
-    }
-
-    private Vector3 AvoidObstacles(Vector3 target, Vector3 desired)
-    {
-        var toCamera = desired - target;
-        var distance = toCamera.Length();
-        if (Obstacles is null || distance < 1e-4f)
-        {
-            return desired;
-        }
-        var direction = toCamera / distance;
-        if (!Obstacles.SphereCast(target, direction, collisionRadius, distance, collisionMask, follow?.Root, out var hit))
-        {
-            return desired;
-        }
-        return target + direction * MathF.Max(0, hit);
+        return centre + offset;
     }
 
     private static Orbit Mix(Orbit a, Orbit b, float t) =>

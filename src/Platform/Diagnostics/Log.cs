@@ -13,12 +13,17 @@ public sealed class Log
     /// <summary>Where lines go besides memory; null keeps them in memory only.</summary>
     public TextWriter? Writer { get; set; }
 
+    /// <summary>The least level the writer sees; every line is kept in memory and told to listeners whatever it is.</summary>
+    public LogLevel WriterLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Lines past this many are dropped from memory (the writer still sees them).</summary>
     public int MemoryLimit { get; set; } = 10_000;
 
     public event Action<LogLine>? LineWritten;
 
     public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
@@ -65,7 +70,10 @@ public sealed class Log
             {
                 _lines.Add(line);
             }
-            Writer?.WriteLine(line.ToString());
+            if (level >= WriterLevel)
+            {
+                Writer?.WriteLine(line.ToString());
+            }
         }
         LineWritten?.Invoke(line);
     }

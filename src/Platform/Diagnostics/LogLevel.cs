@@ -1,8 +1,9 @@
 namespace Veyra.Platform.Diagnostics;
 
-/// <summary>The game has two kinds of log line: plain information and errors.</summary>
+/// <summary>How much a log line matters: plain information, a warning the player may want to see, an error.</summary>
 public enum LogLevel
 {
     Info,
+    Warning,
     Error,
 }

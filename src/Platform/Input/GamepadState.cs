@@ -11,6 +11,9 @@ public sealed class GamepadState
 
     public readonly bool[] Buttons = new bool[(int)GamepadButton.Count];
 
+    /// <summary>Buttons that went down at some moment since the last frame, even if they were let go again.</summary>
+    public readonly bool[] ButtonsPressed = new bool[(int)GamepadButton.Count];
+
     public Vector2 LeftStick;
 
     public Vector2 RightStick;
@@ -24,6 +27,7 @@ public sealed class GamepadState
         other.Connected = Connected;
         other.Name = Name;
         Array.Copy(Buttons, other.Buttons, Buttons.Length);
+        Array.Copy(ButtonsPressed, other.ButtonsPressed, ButtonsPressed.Length);
         other.LeftStick = LeftStick;
         other.RightStick = RightStick;
         other.LeftTrigger = LeftTrigger;
@@ -35,6 +39,7 @@ public sealed class GamepadState
         Connected = false;
         Name = "";
         Array.Clear(Buttons);
+        Array.Clear(ButtonsPressed);
         LeftStick = default;
         RightStick = default;
         LeftTrigger = 0;

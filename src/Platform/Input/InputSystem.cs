@@ -146,6 +146,7 @@ public sealed class InputSystem : IInputSystem
         (_previous, _current) = (_current, _previous);
         _previous.CopyTo(_current);
         Backend.Sample(_current);
+        _current.KeepQuickPresses();
         var now = _engine.Time.UnscaledTime;
         StandInMouseForFinger();
         UpdateTouches(now);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Veyra.Platform.Diagnostics;
 using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Veyra.Platform.Input;
@@ -12,6 +13,9 @@ namespace Veyra.Platform.Input;
 public sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly KeyboardKey[] KeyCodes = BuildKeyCodes();
+
+    /// <summary>The game's key for each Raylib key code, or -1.</summary>
+    private static readonly int[] KeysByCode = BuildKeysByCode();
 
     private static readonly RaylibButton[] ButtonCodes =
     {
@@ -29,16 +33,43 @@ public sealed class RaylibInputBackend : IInputBackend
 
     private bool _pointerKnown;
 
+    private readonly Log? _log;
+
+    private bool _hookTried;
+
+    /// <param name="log">Told once, as information, when a click pressed and released between two frames cannot be seen here.</param>
+    public RaylibInputBackend(Log? log = null)
+    {
+        _log = log;
+    }
+
     public void Sample(InputState state)
     {
+        if (!_hookTried)
+        {
+            _hookTried = true;
+            if (!RaylibMouseClickHook.TryInstall(out var problem))
+            {
+                _log?.Info($"input: a mouse click pressed and released between two frames is not seen here ({problem})");
+            }
+        }
         for (var key = 0; key < KeyCodes.Length; key++)
         {
             state.Keys[key] = Raylib.IsKeyDown(KeyCodes[key]);
+        }
+        // The window queues every key that went down since the last frame, even one already let go.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < (uint)KeysByCode.Length && KeysByCode[code] >= 0)
+            {
+                state.KeysPressed[KeysByCode[code]] = true;
+            }
         }
         for (var button = 0; button < MouseCodes.Length; button++)
         {
             state.MouseButtons[button] = Raylib.IsMouseButtonDown(MouseCodes[button]);
         }
+        RaylibMouseClickHook.TakePresses(state.MouseButtonsPressed);
         state.MousePosition = Raylib.GetMousePosition();
         // The window learns where the pointer is only when it first reports it, and that first report
         // reads as a jump from the window's corner: it would swing the camera half a turn as the game opens.
@@ -86,6 +117,21 @@ public sealed class RaylibInputBackend : IInputBackend
     }
 
     private static float Trigger(float raw) => Math.Clamp((raw + 1) * 0.5f, 0, 1);
+
+    private static int[] BuildKeysByCode()
+    {
+        var keys = new int[512];
+        Array.Fill(keys, -1);
+        for (var key = 0; key < KeyCodes.Length; key++)
+        {
+            var code = (int)KeyCodes[key];
+            if (code > 0 && code < keys.Length)
+            {
+                keys[code] = key;
+            }
+        }
+        return keys;
+    }
 
     private static KeyboardKey[] BuildKeyCodes()
     {

@@ -22,7 +22,10 @@ public static class ScriptedControls
         _ => false,
     };
 
-    /// <summary>Presses or releases a button control. Gamepad controls act on the first pad, which this plugs in.</summary>
+    /// <summary>
+    /// Presses or releases a button control; a press is also marked as one, so a release before the next frame
+    /// still leaves a one-frame press. Gamepad controls act on the first pad, which this plugs in.
+    /// </summary>
     public static void SetButton(InputState state, in ControlPath control, bool down)
     {
         switch (control.Kind)
@@ -30,20 +33,25 @@ public static class ScriptedControls
             case ControlKind.Key:
             case ControlKind.EitherKey:
                 state.Keys[control.Index] = down;
+                state.KeysPressed[control.Index] |= down;
                 break;
             case ControlKind.MouseButton:
                 state.MouseButtons[control.Index] = down;
+                state.MouseButtonsPressed[control.Index] |= down;
                 break;
             case ControlKind.PointerPress:
                 state.MouseButtons[ControlPath.LeftMouseButton] = down;
+                state.MouseButtonsPressed[ControlPath.LeftMouseButton] |= down;
                 break;
             case ControlKind.TouchPress:
             case ControlKind.TouchTap:
                 state.TouchscreenPresent = true;
                 state.Touches[control.Index].Down = down;
+                state.Touches[control.Index].Pressed |= down;
                 break;
             case ControlKind.GamepadButton:
                 FirstPad(state).Buttons[control.Index] = down;
+                FirstPad(state).ButtonsPressed[control.Index] |= down;
                 break;
             case ControlKind.LeftTrigger:
                 FirstPad(state).LeftTrigger = down ? 1 : 0;

@@ -6,7 +6,7 @@ namespace Veyra.Platform.Input;
 /// <summary>
 /// The headless twin of the device backend: it plays an <see cref="InputScript"/> against real (unscaled) time
 /// and takes direct presses from tests. Each sample applies every event whose time has come; a tap is down on
-/// the frame it comes due and up on the next. Keyboard and mouse count as present; no touchscreen or gamepad
+/// the frame it comes due and up on the next; a down and an up that fall due together still press for one frame. Keyboard and mouse count as present; no touchscreen or gamepad
 /// is, until the script uses one.
 /// </summary>
 public sealed class ScriptedInputBackend : IInputBackend
@@ -80,6 +80,7 @@ public sealed class ScriptedInputBackend : IInputBackend
             _next++;
         }
         _held.CopyTo(state);
+        _held.ClearPresses();
     }
 
     private void Queue(InputScriptVerb verb, string control, Vector2 value)

@@ -11,6 +11,9 @@ public struct TouchSlot
 
     public bool FromMouse;
 
+    /// <summary>The finger touched down at some moment since the last frame, even if it has lifted again.</summary>
+    public bool Pressed;
+
     /// <summary>Set by the input system, not the backend: a short touch of this slot ended this frame.</summary>
     public bool Tapped;
 }

@@ -18,6 +18,9 @@ public sealed class CharacterController : Collider
     private const int SlideIterations = 5;
     private const int DepenetrationIterations = 4;
 
+    /// <summary>How far past a rim the surface under the feet is probed.</summary>
+    private const float RimProbe = 0.03f;
+
     public float height = 2f;
 
     public float radius = 0.5f;
@@ -25,8 +28,8 @@ public sealed class CharacterController : Collider
     /// <summary>The gap kept between the capsule and what it touches.</summary>
     public float skinWidth = 0.08f;
 
-    /// <summary>The highest step climbed without jumping.</summary>
-    public float stepOffset = 0.3f;
+    /// <summary>The highest step climbed without jumping; anything higher is a ledge to climb or jump.</summary>
+    public float stepOffset = 0.35f;
 
     /// <summary>The steepest walkable slope, in degrees.</summary>
     public float slopeLimit = 45f;
@@ -86,7 +89,7 @@ public sealed class CharacterController : Collider
         position = Slide(position, horizontal, horizontalPhase: true, ref flags);
         if (motion.Y <= 0)
         {
-            position = Descend(position, lifted - motion.Y, wasGrounded ? stepOffset : 0f, ref flags);
+            position = Descend(position, lifted - motion.Y, wasGrounded ? stepOffset : 0f, FootOf(start) - Skin + stepOffset, ref flags);
         }
         position = Depenetrate(position);
 
@@ -109,6 +112,12 @@ public sealed class CharacterController : Collider
             capsule = new TransformedShape(capsule, centre.ToJ());
         }
         shapes.Add(capsule);
+    }
+
+    private float FootOf(Vector3 centre)
+    {
+        var (scaledRadius, halfLength) = Dimensions();
+        return centre.Y - halfLength - scaledRadius;
     }
 
     private Vector3 CentreOffset() => center * Transform.LossyScale;
@@ -182,19 +191,46 @@ public sealed class CharacterController : Collider
         return position;
     }
 
-    /// <summary>Goes down by <paramref name="drop"/>, and further by up to <paramref name="snap"/> to stay on walkable ground.</summary>
-    private Vector3 Descend(Vector3 position, float drop, float snap, ref CollisionFlags flags)
+    /// <summary>
+    /// Goes down by <paramref name="drop"/>, and further by up to <paramref name="snap"/> to stay on walkable ground.
+    /// A step's rim bears the hero only up to <paramref name="highestRim"/>, so a ledge is never climbed a bit a frame.
+    /// </summary>
+    private Vector3 Descend(Vector3 position, float drop, float snap, float highestRim, ref CollisionFlags flags)
     {
         if (drop <= 0 && snap <= 0)
         {
             return position;
         }
-        if (Cast(ref position, -Vector3.UnitY, drop + snap + Skin, out var hit) && Walkable(hit.Normal))
+        if (Cast(ref position, -Vector3.UnitY, drop + snap + Skin, out var hit) && (Walkable(hit.Normal) || (hit.Point.Y <= highestRim + 0.01f && StandsOnRim(position, hit))))
         {
             flags |= CollisionFlags.Below;
             return position - Vector3.UnitY * Math.Max(0f, hit.Distance - Skin);
         }
         return Slide(position, -Vector3.UnitY * drop, horizontalPhase: false, ref flags);
+    }
+
+    /// <summary>
+    /// The rounded bottom of the capsule meets the rim of a step on its side, so the contact leans like a
+    /// steep wall even where the step's top is flat: there the surface just past the rim decides.
+    /// </summary>
+    private bool StandsOnRim(Vector3 centre, RaycastHit hit)
+    {
+        var outward = new Vector3(hit.Point.X - centre.X, 0, hit.Point.Z - centre.Z);
+        if (outward.LengthSquared() < 1e-8f || hit.Normal.Y <= 0)
+        {
+            return false;
+        }
+        var world = World!;
+        var probe = hit.Point + Vector3.Normalize(outward) * RimProbe + Vector3.UnitY * RimProbe;
+        world.Queries.Ray(probe, -Vector3.UnitY, RimProbe * 2, world.LayerCollisions.MaskFor(Layer).Value, QueryTriggers.Ignore);
+        foreach (var below in world.Queries.Hits)
+        {
+            if (below.Collider != this)
+            {
+                return Walkable(below.Normal);
+            }
+        }
+        return false;
     }
 
     private float FreeDistance(Vector3 position, Vector3 direction, float distance)

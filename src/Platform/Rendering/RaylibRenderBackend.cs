@@ -102,8 +102,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         DrawTexts(list.Texts, view.ScreenHeight);
     }
 
+    /// <summary>Shows the frames drawn a second in the bottom left corner, over everything else.</summary>
+    public bool ShowFrameRate { get; set; }
+
     public bool EndFrame(string? screenshotPath)
     {
+        if (ShowFrameRate)
+        {
+            Raylib.DrawFPS(12, Raylib.GetScreenHeight() - 32);
+        }
         var saved = false;
         if (screenshotPath is not null)
         {

@@ -139,7 +139,7 @@ internal sealed class UiPointerRouter
         pointer.EligibleForClick = true;
         pointer.UseDragThreshold = true;
 
-        // A press anywhere but on the selected widget (or what it belongs to) takes the selection away.
+        // A press on another widget that takes part in navigation takes the selection away (it then selects itself).
         var selectTarget = UiDispatch.FindUpward<ISelectHandler>(hit);
         if (!_keepSelection(selectTarget))
         {

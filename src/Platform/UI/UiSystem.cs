@@ -33,7 +33,7 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
         Font = font;
         Input = input;
         _paint = new UiPaintContext(painter, font);
-        _pointers = new UiPointerRouter(_layout, engine.Log, KeepsSelection, SetSelected);
+        _pointers = new UiPointerRouter(_layout, engine.Log, target => KeepsSelection(target, SelectedObject), SetSelected);
         _navigator = new UiNavigator(this);
     }
 
@@ -197,8 +197,7 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
         var bestScore = float.NegativeInfinity;
         foreach (var candidate in _selectables)
         {
-            if (candidate == from || candidate.navigation.mode == NavigationMode.None || !candidate.IsInteractable() ||
-                candidate.RectTransform.LaidOutFrame != _layoutPass)
+            if (candidate == from || !IsReachable(candidate))
             {
                 continue;
             }
@@ -258,8 +257,9 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
     internal void Submit() =>
         UiDispatch.Send<ISubmitHandler, int>(SelectedObject, 0, static (h, _) => h.OnSubmit(), _engine.Log);
 
+    /// <summary>Cancel goes to the selected widget, or else to the nearest of its parents that handles it (the menu it sits in).</summary>
     internal void Cancel() =>
-        UiDispatch.Send<ICancelHandler, int>(SelectedObject, 0, static (h, _) => h.OnCancel(), _engine.Log);
+        UiDispatch.Send<ICancelHandler, int>(UiDispatch.FindUpward<ICancelHandler>(SelectedObject), 0, static (h, _) => h.OnCancel(), _engine.Log);
 
     private SceneObject? DefaultSelection()
     {
@@ -269,7 +269,7 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
         }
         foreach (var selectable in _selectables)
         {
-            if (selectable.navigation.mode != NavigationMode.None && selectable.IsInteractable())
+            if (IsReachable(selectable))
             {
                 return selectable.SceneObject;
             }
@@ -277,7 +277,27 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
         return null;
     }
 
-    private bool KeepsSelection(SceneObject? selectTarget) => selectTarget is not null && selectTarget == SelectedObject;
+    /// <summary>
+    /// Navigation reaches a selectable that takes part in it, can be used, and shows on screen: a menu slid out
+    /// of view keeps its buttons, but the keys must not wander into them.
+    /// </summary>
+    private bool IsReachable(Selectable selectable)
+    {
+        if (selectable.navigation.mode == NavigationMode.None || !selectable.IsInteractable() ||
+            selectable.RectTransform.LaidOutFrame != _layoutPass)
+        {
+            return false;
+        }
+        var onScreen = selectable.RectTransform.ScreenRect.Intersect(new UiRect(0, 0, ScreenSize.X, ScreenSize.Y));
+        return !onScreen.IsEmpty;
+    }
+
+    /// <summary>
+    /// A press on empty space, on the selected widget or on a button that takes no part in navigation keeps the
+    /// selection, so the keys always have a widget to work from.
+    /// </summary>
+    private static bool KeepsSelection(SceneObject? selectTarget, SceneObject? selected) =>
+        selectTarget is null || selectTarget == selected || selectTarget.GetComponent<Selectable>() is { navigation.mode: NavigationMode.None };
 
     private void PaintGraphic(in UiDrawItem item)
     {

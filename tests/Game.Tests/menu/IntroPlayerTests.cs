@@ -35,16 +35,18 @@ public sealed class IntroPlayerTests : IDisposable
         _game.Host.StepSeconds(0.2);
         Assert.Equal(0f, intro.SkipFill);
 
+        // The ring fills at the intro's rate while held and drains at it while let go: 0.6 up, 0.2 down, then the rest.
+        var second = 1 / intro.loadingFillAmount;
         _game.Devices.Press(SkipControl);
-        _game.Host.StepSeconds(6);
+        _game.Host.StepSeconds(0.6 * second);
         _game.Devices.Release(SkipControl);
-        _game.Host.StepSeconds(2);
+        _game.Host.StepSeconds(0.2 * second);
         Assert.InRange(intro.SkipFill, 0.38f, 0.42f);
 
         _game.Devices.Press(SkipControl);
-        _game.Host.StepSeconds(5.5);
+        _game.Host.StepSeconds(0.55 * second);
         Assert.Equal(Consts.SceneNames.Menu, _game.Active);
-        _game.Host.StepSeconds(0.7);
+        _game.Host.StepSeconds(0.07 * second);
         Assert.True(intro.SkipPressedAlready);
         _game.Devices.Release(SkipControl);
         Assert.True(_game.ArriveAt(Consts.SceneNames.CharacterCreator));

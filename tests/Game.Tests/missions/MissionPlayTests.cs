@@ -23,6 +23,17 @@ public sealed class MissionPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_player_at_the_keys_completes_all_four_playground_missions()
+    {
+        using var json = PlayRun.FromFile(_folder, "Playground", PlayRun.ScriptFile("missions", "PlaygroundChain.play.txt"));
+
+        var missions = json.RootElement.GetProperty("missions");
+        Assert.Equal(["Reach the Lookout", "Banish the Eastern Demons", "Take the Lantern", "Rest at the Spawn"],
+            missions.GetProperty("completed").EnumerateArray().Select(e => e.GetString()!).ToArray());
+        Assert.False(missions.GetProperty("inProgress").GetBoolean());
+    }
+
+    [Fact]
     public void The_playground_chain_runs_from_the_lookout_through_the_eastern_demons_and_the_lantern_to_the_rest()
     {
         using var game = new HeroPlayground();
@@ -38,6 +49,8 @@ public sealed class MissionPlayTests : IDisposable
         game.Host.StepSeconds(1.1);
         Assert.Equal("Take the Lantern", Current());
 
+        // Taken where it lies, on the low step: the rest at the spawn waits for the hero to come back.
+        game.Hero.Transform.Position = new System.Numerics.Vector3(6, 0.38f, 4);
         game.Scene.Find("Missions/Take the Lantern/Lantern")!.GetComponent<PickableItem>()!.PickUpItem(0);
         game.Host.StepSeconds(0.1);
         Assert.Equal("Rest at the Spawn", Current());

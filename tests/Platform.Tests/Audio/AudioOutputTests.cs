@@ -9,7 +9,7 @@ public class AudioOutputTests
 
     [Theory]
     [MemberData(nameof(FailingDevices))]
-    public void A_device_that_does_not_open_falls_back_to_silence_with_one_information_line(string failure)
+    public void A_device_that_does_not_open_falls_back_to_silence_with_one_warning_line(string failure)
     {
         var log = new Log();
 
@@ -19,7 +19,7 @@ public class AudioOutputTests
 
         Assert.True(output.IsSilent);
         var line = Assert.Single(log.Lines);
-        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("playing silently", line.Text);
     }
 

@@ -27,6 +27,27 @@ public class InputActionTests
         Assert.Equal(y, value.Y, 5);
     }
 
+    [Theory]
+    [InlineData("Player/Action", "<Keyboard>/space")]
+    [InlineData("Player/Action", "<Gamepad>/buttonSouth")]
+    [InlineData("Player/AnyButtons", "<Mouse>/leftButton")]
+    public void A_press_let_go_before_the_frame_reads_down_for_that_frame_and_up_the_next(string action, string control)
+    {
+        _rig.Listen(action);
+        var name = action[(action.IndexOf('/') + 1)..];
+
+        _rig.Backend.Press(control);
+        _rig.Backend.Release(control);
+        _rig.Host.Step();
+        Assert.Equal([$"{name} started", $"{name} performed down"], _rig.Heard);
+        Assert.True(_rig[action].WasPressedThisFrame);
+
+        _rig.Host.Step();
+        Assert.Equal($"{name} canceled", _rig.Heard[^1]);
+        _rig.Host.Step();
+        Assert.Equal(3, _rig.Heard.Count);
+    }
+
     [Fact]
     public void The_analog_composite_reads_each_part_as_it_is()
     {

@@ -17,4 +17,18 @@ public class RaylibInputBackendTests
         Assert.Equal(KeyboardKey.Seven, RaylibInputBackend.CodeOf(Key.Digit7));
         Assert.Equal(KeyboardKey.F12, RaylibInputBackend.CodeOf(Key.F12));
     }
+
+    // The quick-click hook finds the window layer's callback setter in Raylib's own library through its symbol table;
+    // a Raylib package without one would quietly lose quick clicks again.
+    [Fact]
+    public void The_shipped_linux_library_names_the_mouse_callback_setter_and_an_exported_anchor()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+
+        var values = ElfSymbolTable.Read(library, "glfwSetMouseButtonCallback", "IsMouseButtonDown", "NoSuchFunctionAnywhere");
+
+        Assert.NotEqual(0ul, values[0]);
+        Assert.NotEqual(0ul, values[1]);
+        Assert.Equal(0ul, values[2]);
+    }
 }

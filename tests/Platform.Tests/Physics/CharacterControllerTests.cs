@@ -50,15 +50,20 @@ public class CharacterControllerTests
     }
 
     [Theory]
-    [InlineData(0.2f, true)]
-    [InlineData(0.5f, false)]
-    public void A_step_below_the_step_offset_is_climbed_and_one_above_stops_the_hero(float stepHeight, bool climbs)
+    [InlineData(0.2f, 3f, true)]
+    [InlineData(0.3f, 3f, true)]
+    // A slow walk lands the rounded bottom on the step's rim, where the contact leans like a wall.
+    [InlineData(0.3f, 1f, true)]
+    [InlineData(0.35f, 1.5f, true)]
+    [InlineData(0.5f, 3f, false)]
+    [InlineData(1f, 1f, false)]
+    public void A_step_up_to_the_step_offset_is_climbed_at_any_pace_and_a_higher_one_stops_the_hero(float stepHeight, float speed, bool climbs)
     {
         _world.Floor();
         _world.Box("Step", new Vector3(5, stepHeight / 2, 0), new Vector3(6, stepHeight, 6));
         var hero = Hero(Vector3.Zero);
 
-        Walk(hero, new Vector3(3, 0, 0), 2f);
+        Walk(hero, new Vector3(speed, 0, 0), 6f / speed);
 
         var feet = hero.Transform.Position;
         if (climbs)
@@ -72,6 +77,23 @@ public class CharacterControllerTests
             Assert.InRange(feet.Y, 0f, hero.skinWidth + 0.01f);
         }
         Assert.True(hero.IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(44f, true)]
+    [InlineData(60f, false)]
+    public void A_slope_up_to_the_slope_limit_is_walked_up_and_a_steeper_one_is_not(float degrees, bool climbs)
+    {
+        _world.Floor();
+        var slope = _world.Box("Slope", new Vector3(0, 0, 5), new Vector3(4, 0.5f, 10));
+        slope.Transform.Rotation = Rotations.Euler(new Vector3(-degrees, 0, 0));
+        var hero = Hero(Vector3.Zero);
+
+        Walk(hero, new Vector3(0, 0, 3), 3f);
+
+        var y = hero.Transform.Position.Y;
+        Assert.True(climbs ? y > 2f : y < 0.5f, $"the hero reached {y} m up the {degrees} degree slope");
     }
 
     [Fact]
@@ -90,19 +112,6 @@ public class CharacterControllerTests
         Assert.Equal(0, airborneFrames);
         Assert.True(hero.Transform.Position.Z > 2f);
         Assert.True(hero.Transform.Position.Y < 0f);
-    }
-
-    [Fact]
-    public void A_steep_slope_is_not_walked_up()
-    {
-        _world.Floor();
-        var slope = _world.Box("Slope", new Vector3(0, 0, 5), new Vector3(4, 0.5f, 10));
-        slope.Transform.Rotation = Rotations.Euler(new Vector3(-60, 0, 0));
-        var hero = Hero(Vector3.Zero);
-
-        Walk(hero, new Vector3(0, 0, 3), 3f);
-
-        Assert.True(hero.Transform.Position.Y < 0.5f, $"the hero climbed to {hero.Transform.Position.Y}");
     }
 
     [Fact]

@@ -26,6 +26,18 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--verbose", false, true)]
+    [InlineData("--fps --scene Playground", true, false)]
+    [InlineData("--scene Playground --fps --verbose", true, true)]
+    public void Verbose_and_fps_are_flags_that_take_no_value(string line, bool frameRate, bool verbose)
+    {
+        var options = DesktopOptions.Parse(line.Split(' '), out var error);
+
+        Assert.Equal("", error);
+        Assert.Equal((frameRate, verbose), (options!.ShowFrameRate, options.Verbose));
+    }
+
+    [Theory]
     [InlineData("--scene", "needs a value")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--bogus 3", "unknown option '--bogus'")]

@@ -55,6 +55,63 @@ public class DesktopWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_player_s_terminal_stays_quiet_while_the_game_opens_a_level_even_without_a_sound_card()
+    {
+        using var display = TestDisplay.Open();
+
+        var (exitCode, output) = RunDesktop(display.Name, "--scene", "Playground", "--frames", "60");
+
+        Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // At most the one line that says the game plays silently.
+        Assert.True(lines.Length <= 1 && lines.All(line => line.StartsWith("[warning] Audio:", StringComparison.Ordinal)), output);
+    }
+
+    [WindowInputFact]
+    public void A_click_on_play_pressed_and_released_five_milliseconds_apart_starts_the_intro_film()
+    {
+        using var display = TestDisplay.Open();
+        var folder = Directory.CreateTempSubdirectory("veyra-window-");
+        try
+        {
+            var picture = Path.Combine(folder.FullName, "after-click.png");
+            var run = Task.Run(() => RunDesktop(display.Name, "--screenshot", picture, "--frames", "420"));
+            // The menu's Play button, in the middle of the 1280 x 720 window; the window is given a moment to open.
+            Xdotool(display.Name, "search", "--sync", "--name", "Veyra");
+            Thread.Sleep(2500);
+            Xdotool(display.Name, "mousemove", "640", "380", "sleep", "0.3", "mousedown", "1", "sleep", "0.005", "mouseup", "1");
+
+            var (exitCode, output) = run.Result;
+
+            Assert.True(exitCode == 0, $"the program exited with {exitCode}: {output}");
+            var image = PngImage.Read(picture);
+            // The film's night sky fills the top of the screen where the menu's warm sky was.
+            var sky = image[640, 40];
+            Assert.True(sky.R < 0.2f && sky.G < 0.2f && sky.B < 0.35f, $"the top of the screen is {sky}: the click did not start the film");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void Xdotool(string display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill();
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_1()
     {

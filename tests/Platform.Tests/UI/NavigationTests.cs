@@ -75,6 +75,61 @@ public class NavigationTests
     }
 
     [Fact]
+    public void With_nothing_selected_a_move_picks_the_first_widget_on_screen_that_takes_part_in_navigation()
+    {
+        var hudButton = Add("Hud Button", 1000, 600);
+        hudButton.navigation.mode = NavigationMode.None;
+        Add("Slid Away", 100, -400);
+        Add("Shown", 100, 300);
+        _ui.Step();
+
+        _ui.Hold(MoveDirection.Right);
+
+        Assert.Equal("Shown", _ui.Ui.SelectedObject?.Name);
+    }
+
+    [Fact]
+    public void A_click_on_empty_space_keeps_the_selection_and_a_click_on_a_button_out_of_navigation_does_not_take_it()
+    {
+        var play = Add("Play", 100, 400);
+        var hudButton = Add("Hud Button", 1000, 600);
+        hudButton.navigation.mode = NavigationMode.None;
+        _ui.Step();
+        _ui.Ui.SetSelected(play.SceneObject);
+
+        _ui.Click(new Vector2(640, 100));
+        Assert.Same(play.SceneObject, _ui.Ui.SelectedObject);
+
+        _ui.Click(new Vector2(1050, 620));
+        Assert.Same(play.SceneObject, _ui.Ui.SelectedObject);
+    }
+
+    [Fact]
+    public void A_popup_selects_its_first_button_while_it_shows_cancel_inside_it_presses_its_close_button_and_the_menu_below_gets_its_selection_back()
+    {
+        var menuButton = Add("Menu Button", 100, 400);
+        var popup = _ui.Box("Popup", new Vector2(400, 200), new Vector2(400, 300)).SceneObject;
+        var accept = _ui.Widget<Button>("Accept", new Vector2(420, 400), new Vector2(150, 60), popup);
+        var close = _ui.Widget<Button>("Close", new Vector2(620, 400), new Vector2(150, 60), popup);
+        popup.AddComponent<CancelClicks>().button = close;
+        popup.SetActive(false);
+        popup.AddComponent<SelectOnEnable>().first = accept;
+        close.OnClick.AddListener(() => popup.SetActive(false));
+        _ui.Step();
+        _ui.Ui.SetSelected(menuButton.SceneObject);
+
+        popup.SetActive(true);
+        Assert.Same(accept.SceneObject, _ui.Ui.SelectedObject);
+
+        _ui.Input.Cancel = true;
+        _ui.Step();
+        _ui.Input.Cancel = false;
+        _ui.Step();
+        Assert.False(popup.ActiveSelf);
+        Assert.Same(menuButton.SceneObject, _ui.Ui.SelectedObject);
+    }
+
+    [Fact]
     public void A_held_direction_moves_once_then_repeats_after_the_delay_even_when_paused()
     {
         for (var i = 0; i < 6; i++)
