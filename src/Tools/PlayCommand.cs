@@ -119,12 +119,14 @@ public sealed class PlayCommand : ICommand
         IReadOnlyList<PlayObstacleReport> obstacles = [];
         PlayVillagerRecorder? villagers = null;
         PlayAutoplayReport? autoplay = null;
+        PlayHudReport? hud = null;
         var floor = new PlayFloorRecorder(host.Engine);
         PlayUiReport? ui = null;
         PlayCameraReport? camera = null;
         var cameraRecorder = new PlayCameraRecorder(host.Engine);
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
+        using var hudRecorder = new PlayHudRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -143,6 +145,7 @@ public sealed class PlayCommand : ICommand
                 for (var frame = 0; frame < frames; frame++)
                 {
                     host.StepFrames(1);
+                    hudRecorder.Sample();
                     floor.Sample();
                     cameraRecorder.Sample();
                 }
@@ -157,6 +160,7 @@ public sealed class PlayCommand : ICommand
             respawn = respawns.Report();
             ui = PlayUiReport.Of(host.Engine);
             camera = cameraRecorder.Report();
+            hud = hudRecorder.Report();
             obstacles = PlayObstacleReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
@@ -180,7 +184,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, obstacles, villagers?.Report() ?? []);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, obstacles, villagers?.Report() ?? []);
     }
 
     /// <summary>

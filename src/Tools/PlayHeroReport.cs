@@ -6,7 +6,8 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// Where the hero ended a play and the state it was in, with its health and energy (null when the hero carries
-/// no combat state) and where its shadow lies (null when none shows); absent from the report when the scene spawns no hero.
+/// no combat state), the level's cap on its gait ("NoRestriction", "Run", "Walk"), the heading of the camera that
+/// orbits it, in degrees, and where its shadow lies (null when none shows); absent from the report when the scene spawns no hero.
 /// </summary>
 public sealed record PlayHeroReport(
     float[] Position,
@@ -26,6 +27,8 @@ public sealed record PlayHeroReport(
     float? MaximumHealth,
     float? Energy,
     float? MaximumEnergy,
+    string GaitCap,
+    float CameraYaw,
     float[]? ShadowAt = null)
 {
     /// <summary>The hero of the scene's game manager, or null when there is none.</summary>
@@ -55,6 +58,8 @@ public sealed record PlayHeroReport(
             combat?.MaximumHealth,
             combat?.ActualEnergy,
             combat?.MaximumEnergy,
+            (scene.FindComponent<MovementSpeedRestriction>()?.CurrentRestriction ?? RestrictionType.NoRestriction).ToString(),
+            hero.PlayerCameraController?.XAxisValue ?? 0,
             hero.GetComponent<GroundShadow>()?.LiesAt is { } shadow ? Array(shadow) : null);
     }
 

@@ -10,8 +10,8 @@ namespace Larkspoke.Veyra;
 /// <summary>
 /// The game's one audio service, alive for the whole run on an object kept across scenes: looping background
 /// music with fades, one-shot effects on a second source heard everywhere, and positional sounds from a pool
-/// of sources that only grows. It holds the four volumes, read from the preferences at start and stored when
-/// the game quits, and tells listeners when the effects or dialog volume changes.
+/// of sources that only grows. It holds the four volumes, read from the preferences at start and put in the store as
+/// they change (the store writes its file when it saves), and tells listeners when the effects or dialog volume changes.
 /// </summary>
 public sealed class SoundManager : Component, IInjectable
 {
@@ -117,8 +117,14 @@ public sealed class SoundManager : Component, IInjectable
         source.Stop();
     }
 
-    /// <summary>Forgets the looping sounds without stopping them: they play on, at the volume they were given.</summary>
-    public void StopAllLoopingSounds() => _loopingSounds.Clear();
+    /// <summary>Stops every looping sound (a scene change does it), so each source is free for the next sound.</summary>
+    public void StopAllLoopingSounds()
+    {
+        for (var i = _loopingSounds.Count - 1; i >= 0; i--)
+        {
+            StopLoopingSound(_loopingSounds[i]);
+        }
+    }
 
     public void ChangeBackgroundMusic(AudioClip? clip)
     {
@@ -159,6 +165,7 @@ public sealed class SoundManager : Component, IInjectable
     public void ChangeMasterVolume(float volume)
     {
         MasterVolume = volume;
+        AppStorage.MasterVolume = volume;
         if (Engine.GetSystem<AudioSystem>() is { } audio)
         {
             audio.ListenerVolume = volume;
@@ -170,6 +177,7 @@ public sealed class SoundManager : Component, IInjectable
     {
         _musicAudioSource.StopFade();
         MusicVolume = volume;
+        AppStorage.MusicVolume = volume;
         _musicAudioSource.Volume = volume;
     }
 
@@ -177,6 +185,7 @@ public sealed class SoundManager : Component, IInjectable
     {
         _sfxAudioSource.Volume = volume;
         SoundVolume = volume;
+        AppStorage.SoundVolume = volume;
         foreach (var source in _loopingSounds)
         {
             source.Volume = volume;
@@ -187,6 +196,7 @@ public sealed class SoundManager : Component, IInjectable
     public void ChangeDialogVolume(float volume)
     {
         DialogVolume = volume;
+        AppStorage.DialogsVolume = volume;
         OnDialogVolumeChange?.Invoke(volume);
     }
 
@@ -204,7 +214,7 @@ public sealed class SoundManager : Component, IInjectable
         _musicAudioSource.Volume = MusicVolume;
     }
 
-    /// <summary>The only moment the volumes are stored: the settings sliders change them many times a second.</summary>
+    /// <summary>Once more at quit, for volumes set without the sliders.</summary>
     protected override void OnApplicationQuit()
     {
         AppStorage.MasterVolume = MasterVolume;

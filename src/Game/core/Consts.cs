@@ -53,6 +53,8 @@ public static class Consts
         public const string SubtitlesVisibility = "SubtitlesVisibility";
         public const string ReceivedBonuses = "ReceivedBonuses";
         public const string MonksBonus = "MonksBonus";
+        public const string GamepadXSensitivity = "GamepadXSensitivity";
+        public const string GamepadYSensitivity = "GamepadYSensitivity";
     }
 
     public static class SceneNames

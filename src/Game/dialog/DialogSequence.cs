@@ -153,20 +153,8 @@ public sealed class DialogSequence : Component
             _dialogManager.Comms?.HideComms();
         }
         StopRoutine(_routine);
-        TriggerDialogEnd();
-        if (isBriefing)
-        {
-            HeroAnimator?.SetBool(BriefingParameter, false);
-        }
-        if (_isCameraFollow)
-        {
-            ReleaseFocus();
-        }
-        if (blockMovement)
-        {
-            // A stop keeps the dialogue camera's pitch; only the natural end levels it.
-            ReleaseHero(keepPitch: true);
-        }
+        // A stop keeps the dialogue camera's pitch; only the natural end levels it.
+        FinishSequence(keepPitch: true);
     }
 
     /// <summary>Puts the hero into the briefing pose (for animation content that asks for it).</summary>
@@ -298,19 +286,7 @@ public sealed class DialogSequence : Component
                 yield return Wait.ForSeconds(line.nextDialogDelay);
             }
         }
-        TriggerDialogEnd();
-        if (_isCameraFollow)
-        {
-            ReleaseFocus();
-        }
-        if (isBriefing)
-        {
-            HeroAnimator?.SetBool(BriefingParameter, false);
-        }
-        if (blockMovement)
-        {
-            ReleaseHero(keepPitch: false);
-        }
+        FinishSequence(keepPitch: false);
     }
 
     /// <summary>
@@ -321,11 +297,17 @@ public sealed class DialogSequence : Component
         index == 0 || _dialogManager.transitionsBetweenDialogs || index == dialogElements.Count - 1 || dialogElements[index].nextDialogDelay != 0;
 
     /// <summary>
-    /// Raised while <see cref="IsRunning"/> still reads true, so a sequence chained to this one stops it again
-    /// from inside its own end: that second end is how chained conversations have always behaved.
+    /// The end of the conversation, once however it ends: the hero, the camera and the HUD are given back and the
+    /// sequence is recorded for the checkpoint, and only then is the end raised, so a conversation chained to this
+    /// one starts on a free hero and finds this one over.
     /// </summary>
-    private void TriggerDialogEnd()
+    private void FinishSequence(bool keepPitch)
     {
+        if (!IsRunning)
+        {
+            return;
+        }
+        IsRunning = false;
         if (playTalkAnimations)
         {
             StopTalkAnimation();
@@ -334,13 +316,24 @@ public sealed class DialogSequence : Component
         {
             _playerUIController.ToggleMissionHud(true);
         }
-        OnDialogEnd?.Invoke();
-        IsRunning = false;
+        if (isBriefing)
+        {
+            HeroAnimator?.SetBool(BriefingParameter, false);
+        }
+        if (_isCameraFollow)
+        {
+            ReleaseFocus();
+        }
+        if (blockMovement)
+        {
+            ReleaseHero(keepPitch);
+        }
         _checkpointManager.AddToDisabledObjects(SceneObject);
         if (Hero is { } hero)
         {
             hero.CanMoveAfterRoll = true;
         }
+        OnDialogEnd?.Invoke();
     }
 
     private void FaceFocusPoint()

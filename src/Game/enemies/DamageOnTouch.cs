@@ -107,9 +107,18 @@ public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListe
         }
     }
 
+    /// <summary>A raised shield takes the blow: it is used up without hurting the hero.</summary>
     private void HurtHero(Collider hero)
     {
-        hero.GetComponentInParent<PlayerCombat>()?.TakeDamage(damage);
+        var combat = hero.GetComponentInParent<PlayerCombat>();
+        if (combat?.RaisedShield is { } shield)
+        {
+            shield.BlockBlow(Transform.Position);
+        }
+        else
+        {
+            combat?.TakeDamage(damage);
+        }
         UseUp();
     }
 

@@ -156,7 +156,11 @@ public class EnemyBase : EnemyHealthBase
 
     protected override void OnDestroy() => GameManager.OnGameOver -= GameOver;
 
-    protected override void OnDisable() => HideMarker();
+    protected override void OnDisable()
+    {
+        HideMarker();
+        HideEdgeArrow();
+    }
 
     private void GameOver()
     {
@@ -365,6 +369,19 @@ public class EnemyBase : EnemyHealthBase
 
     public void HideMarker() => enemiesMarker?.HideMarker(this);
 
+    /// <summary>The arrow at the screen's edge that points at this minion while it has the hero in range and is off screen.</summary>
+    public void ShowEdgeArrow()
+    {
+        if (!IsDead)
+        {
+            MissionsHud?.AddEnemyTarget(Transform);
+        }
+    }
+
+    public void HideEdgeArrow() => MissionsHud?.RemoveEnemyTarget(Transform);
+
+    private MissionsHUD? MissionsHud => gameManager?.PlayerUiController is { IsAlive: true, missionsHUD: { IsAlive: true } hud } ? hud : null;
+
     /// <summary>Animation event at the blow: a charmed minion picks its victim again.</summary>
     public virtual void Attack()
     {
@@ -560,6 +577,7 @@ public class EnemyBase : EnemyHealthBase
             navMeshAgent.Enabled = false;
         }
         checkpointManager?.EnemyToRevive(this);
+        HideEdgeArrow();
         if (gameManager?.PlayerController?.GetComponent<PlayerCombat>() is { } hero)
         {
             hero.AddHealth(BanishHealthReward);

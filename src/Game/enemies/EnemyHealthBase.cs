@@ -58,6 +58,8 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     protected NavMeshAgent? navMeshAgent;
     protected CapsuleCollider? enemyCollider;
     protected Transform? stunEffectRefHolder;
+    /// <summary>The game time the running stun ends at.</summary>
+    private double _stunEndsAt = double.NegativeInfinity;
     protected Vector3 startingPosition;
     protected int currentHealth;
     protected bool isStunned;
@@ -134,8 +136,8 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public virtual void TakeDamageIgnoringProtection(int absoluteDamage, float banishDelay) => TakeDamage(absoluteDamage, banishDelay);
 
     /// <summary>
-    /// Stuns for <paramref name="duration"/> seconds. Each stun schedules its own end, so the earliest pending
-    /// end clears the flag. A banished enemy is not stunned: it would keep an effect on a body that is gone.
+    /// Stuns for <paramref name="duration"/> seconds; a stun on top of another lasts until the later of the two ends.
+    /// A banished enemy is not stunned: it would keep an effect on a body that is gone.
     /// </summary>
     public virtual void Stun(float duration, AudioClip? stunSound, Transform? stunEffect, string animationName)
     {
@@ -158,11 +160,19 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
             stunEffect.SceneObject.SetActive(true);
         }
         enemyAnimator?.SetBool(StunnedParameter, true);
-        CallLater(nameof(StunEnd), duration);
+        // A shorter stun on top of a longer one never cuts it short: only a later end moves the end.
+        var endsAt = Time.Time + duration;
+        if (endsAt > _stunEndsAt)
+        {
+            _stunEndsAt = endsAt;
+            CancelCalls(nameof(StunEnd));
+            CallLater(nameof(StunEnd), duration);
+        }
     }
 
     public virtual void StunEnd()
     {
+        _stunEndsAt = double.NegativeInfinity;
         isStunned = false;
         enemyAnimator?.SetBool(StunnedParameter, false);
     }
@@ -205,6 +215,8 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
             enemyCollider.Enabled = true;
         }
         isStunned = false;
+        _stunEndsAt = double.NegativeInfinity;
+        CancelCalls(nameof(StunEnd));
         currentHealth = maxHealth;
         Transform.Position = startingPosition;
         OnRevive?.Invoke();

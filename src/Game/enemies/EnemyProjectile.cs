@@ -12,7 +12,7 @@ namespace Larkspoke.Veyra;
 /// The stone an enemy throws. It hurts the hero, or an enemy other than its thrower, the first time it touches
 /// one; the hero's shield and, when <see cref="collideWithEnvironment"/> is set, the scenery stop it without harm.
 /// Each hit ends it with an impact and sends it back to the object pool; one that meets nothing goes back
-/// <see cref="Lifetime"/> seconds after it was taken.
+/// <see cref="Lifetime"/> seconds after it was thrown (a stone held in a hand never goes on its own).
 /// </summary>
 public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProjectile
 {
@@ -42,6 +42,7 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
     private Rigidbody? rgb;
     private int _templateDamage;
     private RoutineHandle _lifetimeRoutine;
+    private Func<bool>? _isFlying;
     private readonly List<ParticleEmitter> _impactEmitters = new();
 
     /// <summary>The thrower's spine, where a parried stone is sent back.</summary>
@@ -60,18 +61,12 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
     {
         _templateDamage = damage;
         rgb = GetComponent<Rigidbody>();
+        _isFlying = IsFlying;
     }
 
-    protected override void OnEnable() => _lifetimeRoutine = StartRoutine(ReturnAfterLifetime());
+    protected override void OnEnable() => RestartLifetime();
 
-    protected override void OnDisable()
-    {
-        if (_lifetimeRoutine.IsRunning)
-        {
-            StopRoutine(_lifetimeRoutine);
-        }
-        _lifetimeRoutine = default;
-    }
+    protected override void OnDisable() => StopLifetime();
 
     protected override void OnStart()
     {
@@ -81,10 +76,29 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
         }
     }
 
+    /// <summary>A stone in a hand waits there for as long as the thrower holds it; its seconds run from the throw.</summary>
     private IEnumerator<Wait> ReturnAfterLifetime()
     {
+        yield return Wait.Until(_isFlying!);
         yield return Wait.ForSeconds(Lifetime);
         SceneObject.SetActive(false);
+    }
+
+    private bool IsFlying() => rgb is not { isKinematic: true };
+
+    private void RestartLifetime()
+    {
+        StopLifetime();
+        _lifetimeRoutine = StartRoutine(ReturnAfterLifetime());
+    }
+
+    private void StopLifetime()
+    {
+        if (_lifetimeRoutine.IsRunning)
+        {
+            StopRoutine(_lifetimeRoutine);
+        }
+        _lifetimeRoutine = default;
     }
 
     /// <summary>A flying stone keeps its heading but never goes faster than <see cref="maxProjectileVelocity"/>.</summary>
@@ -187,12 +201,15 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
     {
         collidedAlready = false;
         damage = _templateDamage;
-        if (rgb is null)
+        if (rgb is not null)
         {
-            return;
+            rgb.isKinematic = true;
+            rgb.Velocity = Vector3.Zero;
+            rgb.AngularVelocity = Vector3.Zero;
         }
-        rgb.isKinematic = true;
-        rgb.Velocity = Vector3.Zero;
-        rgb.AngularVelocity = Vector3.Zero;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            RestartLifetime();
+        }
     }
 }

@@ -3,7 +3,10 @@ using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
 
-/// <summary>The trigger volume that tells one minion the hero is near; only bodies tagged "Player" count.</summary>
+/// <summary>
+/// The trigger volume that tells one minion the hero is near; only bodies tagged "Player" count. While the hero is in
+/// range, an arrow at the screen's edge points at the minion when it is off screen.
+/// </summary>
 public sealed class PlayerDetectionZone : Component, ITriggerListener
 {
     public const string PlayerTag = "Player";
@@ -37,6 +40,7 @@ public sealed class PlayerDetectionZone : Component, ITriggerListener
         enemyBase.PlayerInRange = true;
         OnPlayerInRange?.Invoke(true);
         OnAggro?.Invoke(this);
+        enemyBase.ShowEdgeArrow();
     }
 
     public void OnTriggerExit(Collider other)
@@ -47,5 +51,9 @@ public sealed class PlayerDetectionZone : Component, ITriggerListener
         }
         enemyBase.PlayerInRange = false;
         OnPlayerInRange?.Invoke(false);
+        if (!enemyBase.IsDead)
+        {
+            enemyBase.HideEdgeArrow();
+        }
     }
 }

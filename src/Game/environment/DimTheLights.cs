@@ -38,22 +38,26 @@ public sealed class DimTheLights : Component, ITriggerListener
         intensityStep = startingIntensity * step / maxTransition;
     }
 
+    /// <summary>Entering dims; a light-up under way turns round where it is.</summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (IsHero(other) && !alreadyTriggered)
+        if (IsHero(other))
         {
-            transitionVar = 0;
+            transitionVar = Math.Clamp(transitionVar, 0, maxTransition);
+            turningOnProcess = false;
             turningOffProcess = true;
             alreadyTriggered = true;
         }
     }
 
+    /// <summary>Leaving lights up again, also in the middle of the dimming: the place never stays dark behind the hero.</summary>
     public void OnTriggerExit(Collider other)
     {
-        if (IsHero(other) && !alreadyTriggered)
+        if (IsHero(other))
         {
+            transitionVar = Math.Clamp(transitionVar, 0, maxTransition);
+            turningOffProcess = false;
             turningOnProcess = true;
-            transitionVar = 1;
             alreadyTriggered = true;
         }
     }

@@ -51,6 +51,7 @@ public sealed class FogZone : Component, ITriggerListener
 
     private RenderSettings? _renderSettings;
     private RoutineHandle _fadeRoutine;
+    private bool _heroInside;
 
     protected override void OnCreate() => PassionNova.OnPassionNovaUse += OnPassionNovaUsed;
 
@@ -72,6 +73,7 @@ public sealed class FogZone : Component, ITriggerListener
         if (IsHero(other))
         {
             Log.Info(EnterTriggerMessage);
+            _heroInside = true;
             ShowFog();
         }
     }
@@ -80,6 +82,7 @@ public sealed class FogZone : Component, ITriggerListener
     {
         if (IsHero(other))
         {
+            _heroInside = false;
             ClearFog();
         }
     }
@@ -106,27 +109,21 @@ public sealed class FogZone : Component, ITriggerListener
         stopFog = true;
     }
 
-    /// <summary>Starts dimming to grey, unless a light change is still running.</summary>
+    /// <summary>Starts dimming to grey; a brightening under way turns round where it is.</summary>
     public void StartDimEffect()
     {
-        if (alreadyTriggered)
-        {
-            return;
-        }
-        transitionVar = 0;
+        transitionVar = Math.Clamp(transitionVar, 0, 1);
+        turningOnProcess = false;
         turningOffProcess = true;
         alreadyTriggered = true;
     }
 
-    /// <summary>Starts bringing the light back, unless a light change is still running.</summary>
+    /// <summary>Starts bringing the light back; a dimming under way turns round where it is, so leaving always brings the light back.</summary>
     public void StopDimEffect()
     {
-        if (alreadyTriggered)
-        {
-            return;
-        }
+        transitionVar = Math.Clamp(transitionVar, 0, 1);
+        turningOffProcess = false;
         turningOnProcess = true;
-        transitionVar = 1;
         alreadyTriggered = true;
     }
 
@@ -179,11 +176,16 @@ public sealed class FogZone : Component, ITriggerListener
     {
         StopDimEffect();
         StopFogEffect();
+        fogActive = false;
     }
 
+    /// <summary>
+    /// The hero's Nova clears the zone the hero stands in, and only that one; a mentor's Nova (a story moment) clears
+    /// a zone whose fog is up wherever the hero is.
+    /// </summary>
     private void OnPassionNovaUsed(bool isNPC)
     {
-        if (!fogActive)
+        if (!fogActive || (!isNPC && !_heroInside))
         {
             return;
         }

@@ -66,8 +66,8 @@ public sealed class InputManager : Component
     public static void SetPlatformType(PlatformType platform) => Platform = platform;
 
     /// <summary>
-    /// Asks for a locked (play) or confined (menu) cursor. A touch device always shows a confined cursor and a
-    /// gamepad always hides a locked one, whatever is asked.
+    /// Asks for a locked (play) or confined (menu) cursor; any other state frees it. A touch device always shows a
+    /// confined cursor and a gamepad always hides a locked one, whatever is asked.
     /// </summary>
     public static void ChangeCursorState(CursorLockMode state)
     {
@@ -84,7 +84,8 @@ public sealed class InputManager : Component
             {
                 CursorLockMode.Confined => new CursorState(true, CursorLockMode.Confined),
                 CursorLockMode.Locked => new CursorState(false, CursorLockMode.Locked),
-                _ => throw new ArgumentOutOfRangeException(nameof(state), state, "the cursor is either locked for play or confined for a menu"),
+                // Anything else lets the cursor go free in the window: a stray request must not stop the game.
+                _ => CursorState.Free,
             },
         };
     }

@@ -9,27 +9,21 @@ namespace Larkspoke.Veyra;
 public static class DistanceLabels
 {
     private const int Cached = 1000;
-    private static readonly string[] WithZero = Build(Cached, "0");
-    private static readonly string[] WithoutZero = Build(Cached, "#");
+    private static readonly string[] Labels = Build(Cached);
 
-    /// <summary>Rounded to the nearest metre, "0 m" below half a metre (the world marker).</summary>
-    public static string Meters(float distance) => Label(distance, WithZero, "0");
-
-    /// <summary>Rounded to the nearest metre with no lone zero: below half a metre only " m" (the HUD arrow).</summary>
-    public static string MetersNoZero(float distance) => Label(distance, WithoutZero, "#");
-
-    private static string Label(float distance, string[] cache, string format)
+    /// <summary>Rounded to the nearest metre; "0 m" below half a metre, never a bare " m".</summary>
+    public static string Meters(float distance)
     {
         var metres = Math.Round(Math.Max(0f, distance), MidpointRounding.AwayFromZero);
-        return metres < cache.Length ? cache[(int)metres] : metres.ToString(format, CultureInfo.InvariantCulture) + " m";
+        return metres < Labels.Length ? Labels[(int)metres] : metres.ToString("0", CultureInfo.InvariantCulture) + " m";
     }
 
-    private static string[] Build(int count, string format)
+    private static string[] Build(int count)
     {
         var labels = new string[count];
         for (var i = 0; i < count; i++)
         {
-            labels[i] = i.ToString(format, CultureInfo.InvariantCulture) + " m";
+            labels[i] = i.ToString("0", CultureInfo.InvariantCulture) + " m";
         }
         return labels;
     }

@@ -270,17 +270,22 @@ public sealed partial class MissionPoint : Component, ITriggerListener
         UnsubscribeFromEnemies();
         foreach (var enemy in enemies)
         {
-            if (enemy?.SceneObject.GetComponent<EnemyHealthBase>() is { } health)
+            if (enemy?.SceneObject.GetComponent<EnemyHealthBase>() is not { } health)
+            {
+                Log.Error($"{Describe()}: '{enemy?.Path}' in enemies has no EnemyHealthBase; the mission does not wait for it");
+            }
+            else if (!health.IsDead && !_killTargets.Contains(health))
             {
                 health.OnBanish += EnemyBanished;
                 _killTargets.Add(health);
             }
-            else
-            {
-                Log.Error($"{Describe()}: '{enemy?.Path}' in enemies has no EnemyHealthBase, so this kill mission cannot complete");
-            }
         }
-        enemiesToKill = enemies.Count;
+        enemiesToKill = _killTargets.Count;
+        if (enemiesToKill == 0)
+        {
+            // Every enemy was banished before the mission began: done, on the next frame, once the start has finished.
+            CallLater(nameof(CompleteIfInProgress), 0f);
+        }
     }
 
     /// <summary>Each listed enemy counts once: it is let go at its first banish.</summary>

@@ -217,7 +217,7 @@ public sealed class MissionsHUD : Component
             return;
         }
         image.Enabled = true;
-        SetDistanceLabel(arrow.OnScreen ? DistanceLabels.MetersNoZero(Distance) : "");
+        SetDistanceLabel(arrow.OnScreen ? DistanceLabels.Meters(Distance) : "");
     }
 
     private void SetOnScreenLook(UiSprite? sprite, Vector2 size)

@@ -83,6 +83,9 @@ public sealed class Block : Component, ITriggerListener
 
     private PlayerCombat? Hero => _gameManager?.PlayerCombat is { IsAlive: true } combat ? combat : null;
 
+    /// <summary>A minion's blow met the raised shield: it is blocked, as a late projectile is.</summary>
+    public void BlockBlow(Vector3 at) => ImpactEffect(at, at, blockExplosion, blockSound);
+
     /// <summary>The effect turns its up axis towards the impact point; it and the sound sit at the projectile.</summary>
     private void ImpactEffect(Vector3 at, Vector3 impactPoint, Template? effect, AudioClip? sound)
     {
@@ -113,5 +116,9 @@ public sealed class Block : Component, ITriggerListener
             return;
         }
         body.AddForce(parryProjectileSpeed * (thrower.Position - start), ForceMode.Impulse);
+        if (counter.GetComponent<ParryProjectile>() is { } shot)
+        {
+            shot.target = thrower;
+        }
     }
 }

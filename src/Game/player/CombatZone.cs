@@ -5,9 +5,10 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// A trigger volume around an enemy group: while at least one enemy is inside, the hero counts as in combat.
-/// Enemies leave it by walking out or by being banished, and those of the <see cref="dissapearingEnemies"/> family
-/// also when Haste ends, as they vanish then.
+/// A trigger volume around an enemy group: while the hero and at least one enemy are inside, the hero counts as
+/// in combat. A group standing in its own zone does not put the hero in combat across the level: the hero has to
+/// come to it. Enemies leave it by walking out or by being banished, and those of the <see cref="dissapearingEnemies"/>
+/// family also when Haste ends, as they vanish then.
 /// </summary>
 public sealed class CombatZone : Component, ITriggerListener
 {
@@ -21,6 +22,8 @@ public sealed class CombatZone : Component, ITriggerListener
 
     private readonly List<Collider> _colliders = new();
     private readonly List<EnemyHealthBase> _enemies = new();
+    private bool _heroInside;
+    private bool _inCombat;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -30,6 +33,12 @@ public sealed class CombatZone : Component, ITriggerListener
     /// <summary>An enemy-tagged body without enemy health is not an enemy to fight, so it does not count.</summary>
     public void OnTriggerEnter(Collider other)
     {
+        if (IsHero(other))
+        {
+            _heroInside = true;
+            Refresh();
+            return;
+        }
         if (other.SceneObject.Tag != PlayerCombat.EnemyTag || _colliders.Contains(other)
             || other.SceneObject.GetComponentInParent<EnemyHealthBase>() is not { IsDead: false } enemy)
         {
@@ -38,24 +47,24 @@ public sealed class CombatZone : Component, ITriggerListener
         _colliders.Add(other);
         _enemies.Add(enemy);
         enemy.OnBanish += OnEnemyBanished;
-        if (_colliders.Count == 1)
-        {
-            SwitchCombat(true);
-        }
+        Refresh();
     }
 
     public void OnTriggerExit(Collider other)
     {
+        if (IsHero(other))
+        {
+            _heroInside = false;
+            Refresh();
+            return;
+        }
         var index = _colliders.IndexOf(other);
         if (index < 0)
         {
             return;
         }
         RemoveAt(index);
-        if (_colliders.Count == 0)
-        {
-            SwitchCombat(false);
-        }
+        Refresh();
     }
 
     protected override void OnStart() => Haste.OnHasteEnd += OnHasteEnd;
@@ -77,10 +86,7 @@ public sealed class CombatZone : Component, ITriggerListener
             return;
         }
         RemoveAt(index);
-        if (_colliders.Count == 0)
-        {
-            SwitchCombat(false);
-        }
+        Refresh();
     }
 
     private void OnHasteEnd()
@@ -96,10 +102,7 @@ public sealed class CombatZone : Component, ITriggerListener
                 RemoveAt(i);
             }
         }
-        if (_colliders.Count == 0)
-        {
-            SwitchCombat(false);
-        }
+        Refresh();
     }
 
     private void RemoveAt(int index)
@@ -109,11 +112,20 @@ public sealed class CombatZone : Component, ITriggerListener
         _enemies.RemoveAt(index);
     }
 
-    private void SwitchCombat(bool on)
+    private static bool IsHero(Collider other) => other.SceneObject.Tag == DamageOnTouch.PlayerTag && other.GetComponent<PlayerCombat>() is not null;
+
+    /// <summary>The zone tells the hero only when its own verdict changes, so a second zone's verdict is not overwritten every step.</summary>
+    private void Refresh()
     {
+        var inCombat = _heroInside && _colliders.Count > 0;
+        if (inCombat == _inCombat)
+        {
+            return;
+        }
+        _inCombat = inCombat;
         if (Combat is { } combat)
         {
-            combat.IsInCombat = on;
+            combat.IsInCombat = inCombat;
         }
     }
 }

@@ -5,8 +5,9 @@ using Veyra.Platform.Scenes;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The glowing counter-shot of a parry. It flies at the enemy who threw the parried projectile and stuns the
-/// first enemy it reaches for three to five seconds, a stun mark over its head; unspent, it fades after 5 s.
+/// The glowing counter-shot of a parry. It flies at the enemy who threw the parried projectile, following it if it
+/// moves on (a thrower walks off after its throw), and stuns the first enemy it reaches for three to five seconds, a
+/// stun mark over its head; unspent, it fades after 5 s.
 /// </summary>
 public sealed class ParryProjectile : Component, ITriggerListener
 {
@@ -22,7 +23,11 @@ public sealed class ParryProjectile : Component, ITriggerListener
     public Template? stunEffect;
     public AudioClip? stunSound;
 
+    /// <summary>The thrower's aim point the shot follows; set by the shield that parried.</summary>
+    public Transform? target;
+
     private bool _spent;
+    private Rigidbody? _body;
 
     public void OnTriggerEnter(Collider other)
     {
@@ -51,5 +56,24 @@ public sealed class ParryProjectile : Component, ITriggerListener
         enemy.Stun(duration, stunSound, effect, StunAnimation);
     }
 
-    protected override void OnCreate() => Engine.Destroy(SceneObject, Lifetime);
+    protected override void OnCreate()
+    {
+        _body = GetComponent<Rigidbody>();
+        Engine.Destroy(SceneObject, Lifetime);
+    }
+
+    /// <summary>The shot keeps its speed and turns towards where the thrower is now.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (_spent || _body is null || target is not { SceneObject.IsAlive: true } aim)
+        {
+            return;
+        }
+        var toTarget = aim.Position - Transform.Position;
+        var speed = _body.Velocity.Length();
+        if (toTarget.LengthSquared() > 1e-6f && speed > 0)
+        {
+            _body.Velocity = System.Numerics.Vector3.Normalize(toTarget) * speed;
+        }
+    }
 }

@@ -22,7 +22,11 @@ public sealed class PlayerCameraController : Component
     /// </summary>
     public const float MouseReferenceFrameTime = 1f / 60f;
 
-    public const float GamepadLookFactor = 3f;
+    /// <summary>
+    /// Degrees a second the stick held full over turns the camera at pad sensitivity 1 (before the gait's factor):
+    /// three times what the mouse turns at its default sensitivity of 50.
+    /// </summary>
+    public const float GamepadLookFactor = 150f;
     public const int RestingLockOnPriority = 5;
     public const int LockedOnPriority = 50;
 
@@ -165,7 +169,8 @@ public sealed class PlayerCameraController : Component
 
     protected override void OnFrame()
     {
-        if (playerController is not { } hero || !hero.CanRotate || hero.IsCameraLocked)
+        // A stopped game (the pause menu, a notice) holds the camera too: the mouse is working the menu then.
+        if (playerController is not { } hero || !hero.CanRotate || hero.IsCameraLocked || Time.TimeScale == 0)
         {
             return;
         }
@@ -183,7 +188,6 @@ public sealed class PlayerCameraController : Component
 
     private (float Dx, float Dy) LookDelta(PlayerController hero)
     {
-        var sensitivity = sensitivitySettings?.mouseSensitivity ?? 1f;
         var k = LookFactor(hero.HasAnyInput(), hero.IsSprint);
         var mouseX = _input?.ReadAxis("Mouse X") ?? 0;
         var mouseY = _input?.ReadAxis("Mouse Y") ?? 0;
@@ -193,10 +197,11 @@ public sealed class PlayerCameraController : Component
                 return ((_playerUIController?.CameraHorizontal ?? 0) * cameraHorizontalRoateSpeed,
                     (_playerUIController?.CameraVertical ?? 0) * cameraVerticalRoateSpeed);
             case ControlDeviceType.Gamepad:
-                var stick = k * GamepadLookFactor * sensitivity * Time.DeltaTime;
-                return (mouseX * stick, mouseY * stick);
+                // The pad has a sensitivity of its own for each axis, set on the settings panel's two sliders.
+                var stick = k * GamepadLookFactor * Time.DeltaTime;
+                return (mouseX * stick * (sensitivitySettings?.gamepadXSensitivity ?? 1f), mouseY * stick * (sensitivitySettings?.gamepadYSensitivity ?? 1f));
             case ControlDeviceType.KeyboardMouse:
-                var mouse = k * sensitivity * MouseReferenceFrameTime;
+                var mouse = k * (sensitivitySettings?.mouseSensitivity ?? 1f) * MouseReferenceFrameTime;
                 return (mouseX * mouse, mouseY * mouse);
             default:
                 return (0, 0);

@@ -20,6 +20,9 @@ public sealed partial class PlayerCombat : Component
     public const float CrosshairTurnFactor = 0.1f;
     public const string HitClipName = "Hit";
 
+    /// <summary>A hit shows the bars at once and fades them out this many seconds later.</summary>
+    public const float HitBarsHideDelay = 5f;
+
     /// <summary>The hand bones of a body, found by name when the hands are not set.</summary>
     public const string LeftHandBone = "LeftHand";
     public const string RightHandBone = "RightHand";
@@ -38,6 +41,9 @@ public sealed partial class PlayerCombat : Component
 
     [Inject]
     private AbilitiesSpawner? _abilitiesSpawner = null;
+
+    [Inject]
+    private CheckpointManager? _checkpointManager = null;
 
     private PlayerUIController? _hud;
 
@@ -79,6 +85,7 @@ public sealed partial class PlayerCombat : Component
     private Transform? _rightHand;
     private HandGlowController? _handGlowController;
     private PlayerAnimationController? _playerAnimationController;
+    private bool _wasInCombat;
 
     /// <summary>Every ability and whether missions allow it now; rebuilt, all allowed, when the hero is created.</summary>
     public static readonly Dictionary<AbilityType, bool> abilities = new();
@@ -144,16 +151,17 @@ public sealed partial class PlayerCombat : Component
     private bool IsGameOver => _gameManager is { IsGameOver: true };
 
     /// <summary>
-    /// Whether the hero arrives with full energy: not on the airship, and not on a first entry into the first
-    /// level (the hero earns its energy there by meditating).
+    /// Whether the hero arrives with full energy: never on the airship, and in the first level only when coming
+    /// back to a stored checkpoint (on a first entry the hero earns its energy there by meditating).
     /// </summary>
-    public static bool StartsWithEnergy(string sceneName) =>
-        sceneName != Consts.SceneNames.Level1 && sceneName != Consts.SceneNames.ShipInterior;
+    public static bool StartsWithEnergy(string sceneName, bool hasCheckpoint) =>
+        sceneName != Consts.SceneNames.ShipInterior && (hasCheckpoint || sceneName != Consts.SceneNames.Level1);
 
     /// <summary>A stored bonus that is not a finite, non-negative number counts as none.</summary>
     public static float SanitizeBonus(float stored) => float.IsFinite(stored) && stored > 0 ? stored : 0;
 
-    public void ConsumeEnergy(float cost) => _actualEnergy -= cost;
+    /// <summary>Spends energy; a cost above what is left empties the bar and never takes it below zero.</summary>
+    public void ConsumeEnergy(float cost) => _actualEnergy = Math.Max(0, _actualEnergy - cost);
 
     public void AddEnergy(float amount) => _actualEnergy = Math.Min(_actualEnergy + amount, maximumEnergyAmount);
 
@@ -222,6 +230,8 @@ public sealed partial class PlayerCombat : Component
             return;
         }
         _actualHealth -= damage;
+        _hud?.ToggleHealthBars(true, PlayerUIController.BarsShowDelay, true);
+        _hud?.ToggleHealthBars(false, HitBarsHideDelay, false);
         _playerAnimationController?.PlayHitAnimation();
         _isInterupted = true;
         CallLater(nameof(DisableInteruption), HitClipLength());
@@ -271,7 +281,7 @@ public sealed partial class PlayerCombat : Component
         }
         AddBonusFromCrystals(false, AppStorage.BonusHealth, AppStorage.BonusEnergy);
         _actualHealth = _displayHealth = maximumHealthAmount;
-        if (StartsWithEnergy(_sceneLoaderManager?.CurrentSceneName ?? ""))
+        if (StartsWithEnergy(_sceneLoaderManager?.CurrentSceneName ?? "", _checkpointManager?.IsCheckpointStored() ?? false))
         {
             _actualEnergy = _displayEnergy = maximumEnergyAmount;
         }
@@ -301,6 +311,7 @@ public sealed partial class PlayerCombat : Component
     {
         var hero = _playerController;
         _playerAnimationController?.SetAttackingState(hero is { IsAbilityInUse: true });
+        ShowCombatOnHud();
         _displayEnergy = CatchUp(_displayEnergy, _actualEnergy, energyLoadingSpeed, 0);
         _displayHealth = CatchUp(_displayHealth, _actualHealth, healthLoadingSpeed, HealthBarTolerance);
         DecideMeditation();
@@ -325,6 +336,17 @@ public sealed partial class PlayerCombat : Component
             _hud.OnAbilityOnePressed -= AbilityActivationHandler;
             _hud.OnBlockPressed -= BlockOrParry;
         }
+    }
+
+    /// <summary>The action slot follows combat: the block button while in combat, the meditation button out of it.</summary>
+    private void ShowCombatOnHud()
+    {
+        if (IsInCombat == _wasInCombat)
+        {
+            return;
+        }
+        _wasInCombat = IsInCombat;
+        _hud?.ToggleBlockButton(IsInCombat);
     }
 
     private float HitClipLength() => _playerAnimationController?.GetAnimationLength(HitClipName) ?? PlayerAnimationController.UnknownClipLength;

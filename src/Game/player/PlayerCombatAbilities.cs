@@ -13,6 +13,10 @@ public sealed partial class PlayerCombat
     private bool _meditationStart = true;
     private AudioSource? _meditateAudioSource;
     private ParticleEmitter? _meditationParticle;
+    private Block? _shield;
+
+    /// <summary>The block's shield while it stands in front of the hero; null when no block is up.</summary>
+    public Block? RaisedShield => _shield is { IsAlive: true } shield ? shield : null;
 
     /// <summary>The meditation effect's halo on the ground, shown only while the hero meditates.</summary>
     private MeshRenderer[] _meditationHalo = [];
@@ -126,6 +130,7 @@ public sealed partial class PlayerCombat
         effect.Transform.Rotation = Transform.Rotation;
         effect.Transform.LocalPosition = blockOffset;
         effect.Transform.SetParent(null);
+        _shield = effect.GetComponent<Block>();
         Engine.Destroy(effect, BlockEffectLifetime);
     }
 

@@ -406,9 +406,9 @@ public sealed class PlayerController : Component
             movement.MannualMouse.Performed += OnFreeCursorPressed;
             movement.MannualMouse.Canceled += OnFreeCursorReleased;
         }
-        if (_playerUIController is not null)
+        if (_playerUIController?.MenuCanvas is { } menu)
         {
-            _playerUIController.OnResumeButton += OnResume;
+            menu.OnResumeEvent += OnResume;
         }
     }
 
@@ -423,9 +423,9 @@ public sealed class PlayerController : Component
             movement.MannualMouse.Canceled -= OnFreeCursorReleased;
             _subscribedActions = null;
         }
-        if (_playerUIController is not null)
+        if (_playerUIController?.MenuCanvas is { } menu)
         {
-            _playerUIController.OnResumeButton -= OnResume;
+            menu.OnResumeEvent -= OnResume;
         }
     }
 

@@ -40,6 +40,20 @@ public static class AppStorage
         set => Store.SetFloat(Keys.MouseSensitivity, value);
     }
 
+    /// <summary>The pad's look sensitivity across, 1 as shipped.</summary>
+    public static float GamepadXSensitivity
+    {
+        get => Store.GetFloat(Keys.GamepadXSensitivity, 1f);
+        set => Store.SetFloat(Keys.GamepadXSensitivity, value);
+    }
+
+    /// <summary>The pad's look sensitivity up and down, 1 as shipped.</summary>
+    public static float GamepadYSensitivity
+    {
+        get => Store.GetFloat(Keys.GamepadYSensitivity, 1f);
+        set => Store.SetFloat(Keys.GamepadYSensitivity, value);
+    }
+
     /// <summary>1 when subtitles are shown, 0 when hidden.</summary>
     public static int SubtitlesVisibility
     {

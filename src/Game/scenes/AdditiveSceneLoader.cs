@@ -23,6 +23,11 @@ public sealed class AdditiveSceneLoader : Component
     [Inject]
     private CheckpointManager _checkpointManager = null!;
 
+    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unloading = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _loadAfterUnload = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unloadAfterLoad = new(StringComparer.Ordinal);
+
     protected override void OnCreate()
     {
         if (!loadOnStart)
@@ -41,28 +46,48 @@ public sealed class AdditiveSceneLoader : Component
     }
 
     /// <summary>
-    /// Loads the part unless it is listed as loaded. It is listed only once loaded, so two requests before that
-    /// both load it; a failed load is logged by the loader and not listed.
+    /// Loads the part unless it is in the level or on its way. A part being unloaded is loaded again once the unload
+    /// is done, so walking back through a gate never leaves it missing; a failed load is logged by the loader and
+    /// not listed.
     /// </summary>
     public void LoadSceneAdditive(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_additiveSceneManager.HasKey(key))
+        _unloadAfterLoad.Remove(key);
+        if (_unloading.Contains(key))
+        {
+            _loadAfterUnload.Add(key);
+            return;
+        }
+        if (_additiveSceneManager.HasKey(key) || _loading.Contains(key))
         {
             return;
         }
+        _loading.Add(key);
         StartRoutine(Load(key));
     }
 
-    /// <summary>Unloads the part if it is listed; it stays listed until its unload is done.</summary>
+    /// <summary>
+    /// Unloads the part if it is in the level; it stays listed until its unload is done. A part still loading is
+    /// unloaded once it has loaded.
+    /// </summary>
     public void UnloadScene(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_additiveSceneManager.HasKey(key))
+        _loadAfterUnload.Remove(key);
+        if (_loading.Contains(key))
+        {
+            _unloadAfterLoad.Add(key);
+            return;
+        }
+        if (_additiveSceneManager.HasKey(key) && _unloading.Add(key))
         {
             StartRoutine(Unload(key));
         }
     }
+
+    /// <summary>True while the part is on its way in or out.</summary>
+    public bool IsBusy(string key) => _loading.Contains(key) || _unloading.Contains(key);
 
     private IEnumerator<Wait> Load(string key)
     {
@@ -71,10 +96,15 @@ public sealed class AdditiveSceneLoader : Component
         {
             yield return Wait.NextFrame;
         }
+        _loading.Remove(key);
         if (handle.Succeeded)
         {
             Log.Info(LoadedMessage);
             _additiveSceneManager.AddToLoaded(key, handle);
+        }
+        if (_unloadAfterLoad.Remove(key))
+        {
+            UnloadScene(key);
         }
     }
 
@@ -86,5 +116,10 @@ public sealed class AdditiveSceneLoader : Component
         handle.Unload();
         yield return Wait.For(StartRoutine(MemoryReclamation.Run(Log)));
         _additiveSceneManager.RemoveFromLoaded(key);
+        _unloading.Remove(key);
+        if (_loadAfterUnload.Remove(key))
+        {
+            LoadSceneAdditive(key);
+        }
     }
 }

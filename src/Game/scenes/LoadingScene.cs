@@ -29,7 +29,9 @@ public sealed class LoadingScene : Component
     {
         Time.TimeScale = 1f;
         StartRoutine(ReclaimMemory());
-        _sceneLoaderManager.LoadSceneAsync(_sceneLoaderManager.SceneToLoad, true, _sceneLoaderManager.LoadEnvironment, _sceneLoaderManager.EnvironmentToLoad);
+        // Opened with nothing asked for (straight from the command line), the loading screen goes on to the main menu.
+        var target = _sceneLoaderManager.SceneToLoad.Length > 0 ? _sceneLoaderManager.SceneToLoad : Consts.SceneNames.Menu;
+        _sceneLoaderManager.LoadSceneAsync(target, true, _sceneLoaderManager.LoadEnvironment, _sceneLoaderManager.EnvironmentToLoad);
     }
 
     protected override void OnFrame()

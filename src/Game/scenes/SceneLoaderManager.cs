@@ -21,6 +21,9 @@ public sealed class SceneLoaderManager : Component
     private bool _isLoadingScenesAsync;
     private SceneLoadHandle? _mainSceneAsyncOperation;
     private bool _partialyLoadedTriggered;
+    private string _backgroundSceneName = "";
+    private bool _activationAsked;
+    private bool _loadAnnounced;
 
     public SceneLoaderManager()
     {
@@ -29,7 +32,7 @@ public sealed class SceneLoaderManager : Component
         _backgroundLoadDone = () => _mainSceneAsyncOperation is null || _mainSceneAsyncOperation.IsDone;
     }
 
-    /// <summary>Raised when a load finishes, with the name of the scene active at that moment.</summary>
+    /// <summary>Raised once when a background load finishes, with the name of the scene it loaded.</summary>
     public static event Action<string>? OnSceneLoaded;
 
     /// <summary>Raised when a background load is ready; a load that waits for activation waits from here.</summary>
@@ -55,12 +58,10 @@ public sealed class SceneLoaderManager : Component
 
     public string CurrentSceneName => Engine.Scenes.Active?.Name ?? "";
 
-    /// <summary>
-    /// The content address of a scene; a name that is neither a story scene nor the playground, or none, addresses the
-    /// main menu.
-    /// </summary>
-    public static string GetScenePath(string? sceneName) => sceneName switch
+    /// <summary>The content address of one of the game's scenes; null for a name the game has no scene by.</summary>
+    public static string? GetScenePath(string? sceneName) => sceneName switch
     {
+        Consts.SceneNames.Menu => ScenePaths.Menu,
         Consts.SceneNames.CharacterCreator => ScenePaths.CharacterCreator,
         Consts.SceneNames.Level1 => ScenePaths.Level1,
         Consts.SceneNames.Level2 => ScenePaths.Level2,
@@ -68,8 +69,29 @@ public sealed class SceneLoaderManager : Component
         Consts.SceneNames.ShipInterior => ScenePaths.ShipInterior,
         ScenePaths.PlaygroundName => ScenePaths.Playground,
         ScenePaths.DemonArenaName => ScenePaths.DemonArena,
-        _ => ScenePaths.Menu,
+        _ => null,
     };
+
+    /// <summary>
+    /// The address to load <paramref name="sceneName"/> from: one of the game's own scenes, or another scene of the
+    /// content folder (an arena, a test ground) under the scenes folder; null, with an error line, for a name no
+    /// scene has, so a wrong name never sends the player somewhere else.
+    /// </summary>
+    private string? AddressOf(string? sceneName)
+    {
+        if (FindAddress(sceneName) is { } address)
+        {
+            return address;
+        }
+        Log.Error($"{Describe()}: no scene is named '{sceneName}'; staying in '{CurrentSceneName}'");
+        return null;
+    }
+
+    /// <summary>Whether a scene of that name can be loaded (the main menu offers to continue only into one).</summary>
+    public bool HasScene(string? sceneName) => FindAddress(sceneName) is not null;
+
+    private string? FindAddress(string? sceneName) =>
+        GetScenePath(sceneName) ?? (!string.IsNullOrEmpty(sceneName) && Engine.Scenes.Exists(sceneName) ? ScenePaths.Folder + sceneName + ScenePaths.Extension : null);
 
     /// <summary>The environment scene that belongs to a story level, or empty.</summary>
     public static string GetEnvironmentNameForLevel(string? levelName) => levelName switch
@@ -83,6 +105,10 @@ public sealed class SceneLoaderManager : Component
     /// <summary>Replaces every scene with <paramref name="sceneName"/>, at the end of this frame or through the loading screen.</summary>
     public void LoadScene(string sceneName, bool withLoadingScreen)
     {
+        if (AddressOf(sceneName) is not { } address)
+        {
+            return;
+        }
         Time.TimeScale = 1f;
         SceneToLoad = sceneName;
         PreviousScene = CurrentSceneName;
@@ -94,7 +120,7 @@ public sealed class SceneLoaderManager : Component
         }
         else
         {
-            SceneLoadHandle.Switch(Engine, GetScenePath(sceneName));
+            SceneLoadHandle.Switch(Engine, address);
         }
     }
 
@@ -105,6 +131,10 @@ public sealed class SceneLoaderManager : Component
     /// </summary>
     public void LoadSceneAsync(string sceneName, bool allowSceneActivation, bool loadEnvironment, string environemntLevelName)
     {
+        if (AddressOf(sceneName) is not { } address)
+        {
+            return;
+        }
         Time.TimeScale = 1f;
         if (_isLoadingScenesAsync)
         {
@@ -112,7 +142,10 @@ public sealed class SceneLoaderManager : Component
         }
         _isLoadingScenesAsync = true;
         _mainSceneAsyncOperation = null;
-        StartRoutine(LoadInBackground(sceneName, allowSceneActivation || loadEnvironment));
+        _backgroundSceneName = sceneName;
+        _activationAsked = false;
+        _loadAnnounced = false;
+        StartRoutine(LoadInBackground(address, allowSceneActivation || loadEnvironment));
     }
 
     /// <summary>
@@ -122,13 +155,13 @@ public sealed class SceneLoaderManager : Component
     /// </summary>
     public void AllowSceneLoad() => StartRoutine(ActivateBackgroundLoad());
 
-    private IEnumerator<Wait> LoadInBackground(string sceneName, bool activateOnLoad)
+    private IEnumerator<Wait> LoadInBackground(string address, bool activateOnLoad)
     {
         yield return Wait.ForRealSeconds(RealSecondsBeforeBackgroundLoad);
         // Assets nothing references are not released here: the content library keeps each file it has read for
         // the whole run and has no way to drop one, and an unloaded scene's objects are ordinary garbage.
         IsPartialyLoaded = false;
-        var handle = SceneLoadHandle.Load(Engine, GetScenePath(sceneName), activateOnLoad);
+        var handle = SceneLoadHandle.Load(Engine, address, activateOnLoad);
         _mainSceneAsyncOperation = handle;
         while (!handle.IsDone)
         {
@@ -145,6 +178,11 @@ public sealed class SceneLoaderManager : Component
         OnScenePartialyLoaded?.Invoke();
         IsPartialyLoaded = true;
         FinishLoad();
+        // A load held for activation is announced once it is shown, under the new scene's name.
+        if (activateOnLoad || !handle.HasResult || _activationAsked)
+        {
+            AnnounceLoaded();
+        }
     }
 
     private IEnumerator<Wait> ActivateBackgroundLoad()
@@ -158,10 +196,12 @@ public sealed class SceneLoaderManager : Component
         }
         if (handle.HasResult)
         {
+            _activationAsked = true;
             handle.Activate();
         }
         yield return Wait.Until(_backgroundLoadDone);
         FinishLoad();
+        AnnounceLoaded();
     }
 
     private void FinishLoad()
@@ -169,6 +209,16 @@ public sealed class SceneLoaderManager : Component
         _isLoadingScenesAsync = false;
         _partialyLoadedTriggered = false;
         SceneLoadingProgress = 0f;
-        OnSceneLoaded?.Invoke(CurrentSceneName);
+    }
+
+    /// <summary>A background load is over and shown: told once, with the loaded scene's name (the scene still shown when the load failed).</summary>
+    private void AnnounceLoaded()
+    {
+        if (_loadAnnounced)
+        {
+            return;
+        }
+        _loadAnnounced = true;
+        OnSceneLoaded?.Invoke(_mainSceneAsyncOperation is { HasResult: true } ? _backgroundSceneName : CurrentSceneName);
     }
 }

@@ -49,6 +49,7 @@ public sealed class PlayerActions : Component
 
     private ActionPositioning? _currentActionPositioning;
     private bool _isPerformingAction;
+    private readonly Queue<PendingCustomPoint> _pendingCustomPoints = new();
     private bool _autoRotating;
     private bool _autoMoving;
     private bool _isJumping;
@@ -135,7 +136,8 @@ public sealed class PlayerActions : Component
     {
         if (_isPerformingAction)
         {
-            Log.Info($"{Describe()}: a custom hero point fired while another action runs; it is dropped, so the running action keeps the hero");
+            // The running action keeps the hero; the point's walk follows once it ends, so its mission step still completes.
+            _pendingCustomPoints.Enqueue(new PendingCustomPoint(onComplete, actionPositioning, heroToolType));
             return;
         }
         SetAutoPositionValues(actionPositioning, heroToolType);
@@ -437,6 +439,20 @@ public sealed class PlayerActions : Component
         {
             animator.Speed = 1;
         }
+        if (_pendingCustomPoints.Count > 0)
+        {
+            CallLater(nameof(RunPendingCustomPoint), 0);
+        }
+    }
+
+    /// <summary>A custom point that fired while another action ran takes the hero now.</summary>
+    public void RunPendingCustomPoint()
+    {
+        if (_isPerformingAction || !_pendingCustomPoints.TryDequeue(out var pending))
+        {
+            return;
+        }
+        TriggerCustomHeroPoint(pending.OnComplete, pending.Positioning, pending.Type);
     }
 
     private void SetCharacterCollider(bool on)

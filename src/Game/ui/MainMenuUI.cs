@@ -1,3 +1,4 @@
+using Veyra.Platform.Device;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
@@ -55,10 +56,10 @@ public sealed class MainMenuUI : Component, IInjectable
     public bool IsLeaving => _leaving;
 
     /// <summary>Whether the menu offers to continue: a checkpoint names its level, or a level has been entered.</summary>
-    public bool CanContinue => HasCheckpoint || (AppStorage.HasLastLevelPlayed && AppStorage.LastLevelPlayed.Length > 0);
+    public bool CanContinue => HasCheckpoint || (AppStorage.HasLastLevelPlayed && _sceneLoaderManager.HasScene(AppStorage.LastLevelPlayed));
 
-    // A record marked as holding data but naming no scene could only lead back to this menu.
-    private bool HasCheckpoint => _checkpointData.hasData && _checkpointData.sceneName.Length > 0;
+    // A record marked as holding data but naming no scene (or a scene this game no longer has) leads nowhere.
+    private bool HasCheckpoint => _checkpointData.hasData && _sceneLoaderManager.HasScene(_checkpointData.sceneName);
 
     public void OnInject()
     {
@@ -80,6 +81,11 @@ public sealed class MainMenuUI : Component, IInjectable
         if (loadingText?.GetComponent<CanvasGroup>() is { } caption)
         {
             caption.alpha = 0f;
+        }
+        // The screen never dims while the game runs, from the menu on.
+        if (Engine.GetSystem<DeviceFacts>() is { } device)
+        {
+            device.ScreenSleep = ScreenSleep.NeverSleep;
         }
         // A level sets the real platform when it starts.
         InputManager.SetPlatformType(PlatformType.MOBILE);

@@ -1,3 +1,4 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
@@ -8,7 +9,7 @@ namespace Larkspoke.Veyra;
 /// The hero's in-level HUD and the switchboard between the player's hands and the gameplay code: the two
 /// touch sticks with the movement stick's eight arrows, the health and energy bars, the crosshair and the
 /// enemy panels, the ability buttons and their gate, the action slot (meditation, special action, block),
-/// the touch lock-on, the in-level settings overlay and the pause popup. Off a touch platform the game
+/// the touch lock-on, the in-level settings overlay and the pause menu. Off a touch platform the game
 /// manager calls <see cref="DisableMobileInput"/>, which hides both sticks and wires the device actions
 /// to the same handlers the buttons use.
 /// </summary>
@@ -20,15 +21,17 @@ public sealed partial class PlayerUIController : Component
     /// <summary>The eight direction highlights around the movement stick, hidden until lit: 0 = forward, then clockwise.</summary>
     public List<SceneObject> joystickArrows = new();
 
-    /// <summary>The pause popup; closing it with its resume button raises <see cref="OnResumeButton"/>.</summary>
-    public SceneObject? pausePopup;
+    /// <summary>The pause menu; the HUD takes its object out of the HUD's canvas when created.</summary>
+    public MenuPopupUI? menuCanvas;
+
+    [Inject]
+    private SceneLoaderManager? _sceneLoaderManager = null;
 
     private bool _isMobile = true;
     private SceneObject? _lightupArrow;
     private TweenSystem? _tweens;
 
-    /// <summary>Raised when the player resumes the game from the pause popup.</summary>
-    public event Action? OnResumeButton;
+    public MenuPopupUI? MenuCanvas => menuCanvas;
 
     public VariableJoystick? MovementJoystick => movementJoystick;
 
@@ -93,7 +96,12 @@ public sealed partial class PlayerUIController : Component
         : v > 0 && h > -1 && h <= -0.1f ? 7
         : -1;
 
-    public void OpenPausePopup() => pausePopup?.SetActive(true);
+    /// <summary>Leaves the level for the main menu at once.</summary>
+    public void Reset()
+    {
+        menuCanvas?.Allow();
+        _sceneLoaderManager?.LoadScene(Consts.SceneNames.Menu, false);
+    }
 
     /// <summary>Cutscenes and single camera shots hide the whole HUD and show it again.</summary>
     public void ToggleUI(bool isActive)
@@ -113,6 +121,8 @@ public sealed partial class PlayerUIController : Component
         meditaionButton?.OnDown.AddListener(OnMeditationDown);
         meditaionButton?.OnUp.AddListener(OnMeditationUp);
         WireSettingsToggles();
+        // The pause menu stands apart from the HUD, so hiding the HUD never hides it.
+        menuCanvas?.Transform.SetParent(null);
         foreach (var group in (ReadOnlySpan<CanvasGroup?>)[barsContainer, bossPanel, minionPanel])
         {
             if (group is not null)
@@ -168,13 +178,6 @@ public sealed partial class PlayerUIController : Component
         specialActionButton?.OnClick.RemoveListener(OnSpecialActionClick);
         meditaionButton?.OnDown.RemoveListener(OnMeditationDown);
         meditaionButton?.OnUp.RemoveListener(OnMeditationUp);
-    }
-
-    /// <summary>The pause popup's resume button: closes the popup and tells the hero the game goes on.</summary>
-    public void ResumeFromPause()
-    {
-        pausePopup?.SetActive(false);
-        OnResumeButton?.Invoke();
     }
 
     private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();

@@ -104,25 +104,11 @@ public sealed partial class PlayerUIController
         }
     }
 
-    /// <summary>
-    /// The pause key opens the pause popup, or steps back out of it, and closes the ability selection menu; with the
-    /// settings overlay open it closes the overlay instead, so no popup stacks on top of it.
-    /// </summary>
+    /// <summary>The pause key opens the pause menu, or steps back out of it, and closes the ability selection menu.</summary>
     private void OnOpenSettingsMenuOnperformed(InputActionContext context)
     {
+        menuCanvas?.ChangeStateOfMenu(false);
         abilityChangeMenu?.HideBar();
-        if (_isSettingActive)
-        {
-            ShowUI();
-        }
-        else if (pausePopup is { ActiveSelf: true })
-        {
-            ResumeFromPause();
-        }
-        else
-        {
-            OpenPausePopup();
-        }
     }
 
     private void AbilityFromDevice(AbilityButton? button)

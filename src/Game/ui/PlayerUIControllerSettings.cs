@@ -52,11 +52,16 @@ public sealed partial class PlayerUIController
         ShowValue(valueTextMouse, value);
     }
 
+    /// <summary>The pad's sensitivities are kept with the preferences, so the next run starts with the player's choice.</summary>
     public void GamepadXSensitivitySetter(float value)
     {
         if (settings is not null)
         {
             settings.gamepadXSensitivity = value;
+        }
+        if (GameRuntime.HasPreferences)
+        {
+            AppStorage.GamepadXSensitivity = value;
         }
         ShowValue(valueTextX, value);
     }
@@ -67,6 +72,10 @@ public sealed partial class PlayerUIController
         {
             settings.gamepadYSensitivity = value;
         }
+        if (GameRuntime.HasPreferences)
+        {
+            AppStorage.GamepadYSensitivity = value;
+        }
         ShowValue(valueTextY, value);
     }
 
@@ -75,6 +84,11 @@ public sealed partial class PlayerUIController
         if (settings is null)
         {
             return;
+        }
+        if (GameRuntime.HasPreferences)
+        {
+            settings.gamepadXSensitivity = AppStorage.GamepadXSensitivity;
+            settings.gamepadYSensitivity = AppStorage.GamepadYSensitivity;
         }
         ShowSlider(sensitivitySliderMouse, valueTextMouse, settings.mouseSensitivity, MouseSensitivitySetter);
         ShowSlider(sensitivitySliderX, valueTextX, settings.gamepadXSensitivity, GamepadXSensitivitySetter);

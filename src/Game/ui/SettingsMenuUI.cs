@@ -135,8 +135,13 @@ public sealed class SettingsMenuUI : Component
         }
     }
 
-    /// <summary>Flips the stored subtitles choice; the dialog presentation reads it when it shows a line.</summary>
-    public void ToogleHandler() => AppStorage.SubtitlesVisibility = AppStorage.SubtitlesVisibility != 0 ? 0 : 1;
+    /// <summary>Flips the stored subtitles choice and hands it to the level's dialogs at once, so a line on screen shows or hides now.</summary>
+    public void ToogleHandler()
+    {
+        var visibility = AppStorage.SubtitlesVisibility != 0 ? 0 : 1;
+        AppStorage.SubtitlesVisibility = visibility;
+        SceneObject.Scene?.FindComponent<DialogManager>()?.ToggleSubtitlesVisibility(visibility == 0);
+    }
 
     /// <summary>The handler is added after the starting value, so showing the stored choice does not apply it again.</summary>
     public static void InitForDropdown(Dropdown? dropdown, IReadOnlyList<string> options, Action<int> onChangeHandler, int defaultValue)

@@ -6,8 +6,9 @@ using Veyra.Platform.UI;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The slideshow behind the main menu's buttons: slot 0 shows the hero, the other slots mentors. One slot at
-/// a time fades out, takes the next picture of its list and fades back in; then, after a pause, the next slot.
+/// The slideshow beside the main menu's buttons: slot 0 shows the hero, the other slots mentors. Two seconds in,
+/// one slot at a time fades out over two seconds, takes the next picture of its list and fades back in; five seconds
+/// after the change, the next slot.
 /// Both lists are shuffled once, so each run shows the pictures in another order.
 /// </summary>
 public sealed class UICharactersPresentation : Component
@@ -15,8 +16,11 @@ public sealed class UICharactersPresentation : Component
     public const float FirstChangeDelay = 2f;
     public const float FadeTime = 2f;
 
+    /// <summary>The pause after a picture has changed (while it fades in) before the next slot changes.</summary>
+    public const float WaitAfterChange = 5f;
+
     /// <summary>From one slot's fade-out starting to the next slot's.</summary>
-    public const float SlotPeriod = 5f;
+    public const float SlotPeriod = FadeTime + WaitAfterChange;
 
     public List<UiSprite> playerSprites = new();
     public List<UiSprite> mentorsSprites = new();
@@ -71,7 +75,7 @@ public sealed class UICharactersPresentation : Component
                 yield return Wait.ForSeconds(FadeTime);
                 ShowPicture(slot, NextPicture(slot));
                 Fade(imagesSlots[slot], 1f);
-                yield return Wait.ForSeconds(SlotPeriod - FadeTime);
+                yield return Wait.ForSeconds(WaitAfterChange);
             }
             else
             {

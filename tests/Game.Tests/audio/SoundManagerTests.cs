@@ -104,7 +104,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void ALoopingSoundPlaysOnAcrossASceneChangeAndStillFollowsTheEffectsVolume()
+    public void ASceneChangeStopsTheLoopingSoundsAndFreesTheirSources()
     {
         var loop = _sound.PlaySoundAtLocation(SoundRun.Clip("meditation", 0.2), Vector3.Zero, true, 2, 10)!;
 
@@ -112,10 +112,8 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(BackgroundLoads.StepUntil(_run.Host, () => _run.Host.Engine.Scenes.Active?.Name == Consts.SceneNames.ShipInterior && !_run.Loader.IsLoadingScene));
 
         Assert.Empty(_sound.LoopingSounds);
-        Assert.True(loop.IsPlaying);
-        _sound.ChangeSoundFXVolume(0.3f);
-        Assert.Equal(0.3f, loop.Volume);
-        Assert.Equal(0.3f, _sound.SfxSource.Volume);
+        Assert.False(loop.IsPlaying);
+        Assert.Same(loop, _sound.PlaySoundAtLocation(SoundRun.Clip("hit"), Vector3.Zero, false, 2, 10));
     }
 
     [Fact]
@@ -219,14 +217,15 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void AVolumeChangedWithoutAQuitIsNotOnDiskEvenAfterTheStoreSaves()
+    public void AVolumeIsStoredWhenItChangesSoTheStoresNextSaveKeepsItWithoutAQuit()
     {
         _sound.ChangeMusicVolume(0.4f);
+        _sound.ChangeDialogVolume(0.6f);
         _run.Preferences.Save();
 
         var onDisk = new PreferenceStore(_folder, _run.Host.Log);
 
-        Assert.Equal(1f, onDisk.GetFloat(Consts.AppStorageKeys.MusicVolume, 1f));
+        Assert.Equal((0.4f, 0.6f), (onDisk.GetFloat(Consts.AppStorageKeys.MusicVolume, 1f), onDisk.GetFloat(Consts.AppStorageKeys.DialogsVolume, 1f)));
     }
 
     [Fact]

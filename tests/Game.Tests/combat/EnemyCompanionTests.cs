@@ -69,6 +69,11 @@ public sealed class EnemyCompanionTests
         var walker = Movable(arena.SpawnEnemy(new Vector3(10, 0, 9), name: "Walker"));
         var stayer = Movable(arena.SpawnEnemy(new Vector3(11, 0, 10), name: "Stayer"));
         host.StepFrames(3);
+        Assert.False(arena.Combat.IsInCombat);
+
+        // Enemies in their zone put the hero in combat only once the hero comes to them.
+        arena.Game.Hero.Transform.Position = new Vector3(8.5f, 0, 10);
+        host.StepFrames(3);
         Assert.True(arena.Combat.IsInCombat);
 
         walker.Transform.Position = new Vector3(30, 0, 30);

@@ -40,7 +40,7 @@ public sealed class EnemyHealthTests
     }
 
     [Fact]
-    public void TheEarliestStunEndClearsTheStunAndABanishedEnemyIsNotStunned()
+    public void AShorterStunNeverCutsALongerOneShortAndABanishedEnemyIsNotStunned()
     {
         using var arena = new CombatArena();
         var host = arena.Game.Host;
@@ -56,18 +56,29 @@ public sealed class EnemyHealthTests
         Assert.True(enemy.IsStunned);
         Assert.True(effect.ActiveSelf);
         Assert.Same(enemy.Transform, effect.Transform.Parent);
-        host.StepSeconds(1.9);
+        host.StepSeconds(2.1);
+        Assert.True(enemy.IsStunned);
+        host.StepSeconds(2.8);
         Assert.True(enemy.IsStunned);
         host.StepSeconds(0.2);
         Assert.False(enemy.IsStunned);
         Assert.Equal(2, stuns);
+
+        // A later end moves the end on.
+        enemy.Stun(1, null, null, Consts.AnimatorParameters.Blind);
+        host.StepSeconds(0.5);
+        enemy.Stun(2, null, null, Consts.AnimatorParameters.Blind);
+        host.StepSeconds(1.9);
+        Assert.True(enemy.IsStunned);
+        host.StepSeconds(0.2);
+        Assert.False(enemy.IsStunned);
 
         enemy.TakeDamage(100, 0);
         host.StepFrames(1);
         Assert.False(effect.IsAlive);
         enemy.Stun(5, null, null, Consts.AnimatorParameters.Knock);
         Assert.False(enemy.IsStunned);
-        Assert.Equal(2, stuns);
+        Assert.Equal(4, stuns);
     }
 
     [Fact]

@@ -7,12 +7,29 @@ namespace Larkspoke.Veyra.Tests;
 public sealed class PlayerCombatTests
 {
     [Theory]
-    [InlineData(Consts.SceneNames.Level1, false)]
-    [InlineData(Consts.SceneNames.ShipInterior, false)]
-    [InlineData(Consts.SceneNames.Level2, true)]
-    [InlineData(Consts.SceneNames.Level3, true)]
-    public void EnergyAtTheStartDependsOnTheScene(string scene, bool full) =>
-        Assert.Equal(full, PlayerCombat.StartsWithEnergy(scene));
+    [InlineData(Consts.SceneNames.Level1, false, false)]
+    [InlineData(Consts.SceneNames.Level1, true, true)]
+    [InlineData(Consts.SceneNames.ShipInterior, false, false)]
+    [InlineData(Consts.SceneNames.ShipInterior, true, false)]
+    [InlineData(Consts.SceneNames.Level2, false, true)]
+    [InlineData(Consts.SceneNames.Level3, false, true)]
+    public void EnergyAtTheStartDependsOnTheSceneAndAStoredCheckpoint(string scene, bool checkpoint, bool full) =>
+        Assert.Equal(full, PlayerCombat.StartsWithEnergy(scene, checkpoint));
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 500f)]
+    public void TheFirstLevelStartsWithNoEnergyUnlessTheHeroComesBackToAStoredCheckpoint(bool stored, float energy)
+    {
+        using var game = new HeroPlayground(scene: Consts.SceneNames.Level1, beforeLoad: () =>
+        {
+            if (stored)
+            {
+                AppStorage.Checkpoint = new CheckpointData { hasData = true, sceneName = Consts.SceneNames.Level1 };
+            }
+        });
+        Assert.Equal(energy, game.Manager.PlayerCombat!.ActualEnergy);
+    }
 
     [Fact]
     public void TheHeroSpawnsWithFullHealthAndEnergyAndTheStoredCrystalBonuses()
@@ -136,7 +153,8 @@ public sealed class PlayerCombatTests
             arena.Hero.IsMeditating = true;
             host.StepSeconds(1);
             Assert.True(combat.IsMeditationRunning);
-            Assert.Equal(-50, combat.ActualEnergy, 0.5f);
+            // Overspending empties the bar without going below zero, and meditation refills from there.
+            Assert.Equal(50, combat.ActualEnergy, 0.5f);
             Assert.Equal(2000f, combat.ActualHealth);
 
             arena.Hero.IsMeditating = false;

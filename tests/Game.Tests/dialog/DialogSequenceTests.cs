@@ -62,11 +62,11 @@ public sealed class DialogSequenceTests
     }
 
     /// <summary>
-    /// C is chained to A's end, so it starts inside A's end while A still runs: C's start stops A, which ends a
-    /// second time, and A's own end then lets the hero roll-move again although C holds the hero.
+    /// C is chained to A's end: A ends once, is recorded once for the checkpoint, and C, starting from inside that
+    /// end, finds A over and keeps the hero it holds.
     /// </summary>
     [Fact]
-    public void AChainedSequenceStartsFromInsideTheEndOfTheOneBefore()
+    public void AChainedSequenceStartsOnTheOneEndOfTheOneBefore()
     {
         using var stage = new DialogStage();
         var journal = new List<string>();
@@ -79,15 +79,20 @@ public sealed class DialogSequenceTests
         }, DialogStage.Line("c line", duration: 1));
         DialogStage.Journal(a, journal);
         DialogStage.Journal(c, journal);
+        var checkpoints = stage.Game.Scene.FindComponent<CheckpointManager>()!;
 
         a.StartSequence();
         stage.Host.StepSeconds(1.5);
 
-        Assert.Equal(["A start", "A end", "C start", "A end"], journal);
+        Assert.Equal(1, journal.Count(e => e == "A end"));
+        Assert.Equal(["A start", "C start"], journal.Where(e => e.EndsWith("start", StringComparison.Ordinal)));
         Assert.True(c.IsRunning);
-        Assert.True(stage.Game.Hero.CanMoveAfterRoll);
+        Assert.False(a.IsRunning);
+        Assert.False(stage.Game.Hero.CanMoveAfterRoll);
+        Assert.Equal(1, checkpoints.ObjectsToDisable.Count(id => id == "Dialog tests/A"));
         stage.Host.StepSeconds(2);
-        Assert.Equal(["A start", "A end", "C start", "A end", "C end"], journal);
+        Assert.Equal(["A end", "C end"], journal.Where(e => e.EndsWith("end", StringComparison.Ordinal)));
+        Assert.True(stage.Game.Hero.CanMoveAfterRoll);
 
         // Played once: a second end of A no longer starts C.
         a.StartSequence();

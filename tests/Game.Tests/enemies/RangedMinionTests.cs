@@ -108,12 +108,20 @@ public sealed class RangedMinionTests
     }
 
     [Fact]
-    public void AStunnedCamperLetsGoOfItsStoneAndAnUnthrownStoneGoesBackAfterFiveSeconds()
+    public void AHeldStoneStaysInTheHandUntilThrownThenGoesBackFiveSecondsLaterAndAStunnedCamperLetsGoOfIt()
     {
         using var world = new MinionPlayground();
         var (weapon, _) = StillThrower(world);
         weapon.CreateProjectile();
         var held = weapon.CurrentProjectile!;
+        world.Host.StepSeconds(EnemyProjectile.Lifetime + 3);
+        Assert.True(held.SceneObject.ActiveSelf);
+        Assert.Same(weapon.Transform, held.Parent);
+
+        // Thrown straight up, so it meets nothing on its way.
+        var sky = world.Play.Scene.CreateObject("Sky").Transform;
+        sky.Position = weapon.Transform.Position + new Vector3(0, 200, 0);
+        weapon.Throw(sky, 0);
         world.Host.StepSeconds(EnemyProjectile.Lifetime - 0.2);
         Assert.True(held.SceneObject.ActiveSelf);
         world.Host.StepSeconds(0.3);

@@ -47,10 +47,11 @@ public sealed class FogZoneTests
     }
 
     [Fact]
-    public void LeavingWithinASecondFadesBackFromWhereTheFogStoodWhileTheDimmingRunsOnToGrey()
+    public void LeavingWithinASecondFadesBackFromWhereTheFogStoodAndBringsTheLightBack()
     {
         using var game = new HeroPlayground();
         var settings = Settings(game);
+        var daylight = settings.ambientLight;
         var zone = ZoneAhead(game, depth: 2);
         var hero = game.Hero.GetComponent<CharacterController>()!;
 
@@ -65,23 +66,32 @@ public sealed class FogZoneTests
 
         game.Host.StepSeconds(2);
         Assert.Equal(zone.minimalFogEnsity, settings.fogDensity, Tolerance);
-        Assert.Equal(FogZone.FogAmbient, settings.ambientLight);
+        Assert.Equal(daylight, settings.ambientLight);
     }
 
     [Theory]
-    [InlineData(true, false, true)]
-    [InlineData(true, true, false)]
-    [InlineData(false, false, false)]
-    public void PassionNovaClearsAShownFogAndOnlyTheHerosIsRecordedForTheCheckpoint(bool shown, bool castByMentor, bool recorded)
+    [InlineData(true, true, false, true, true)]
+    [InlineData(true, false, true, true, false)]
+    [InlineData(true, false, false, false, false)]
+    [InlineData(false, false, false, false, false)]
+    public void PassionNovaClearsTheFogTheHeroStandsInAndOnlyTheHerosIsRecordedForTheCheckpoint(bool shown, bool heroInside, bool castByMentor, bool cleared, bool recorded)
     {
         using var game = new HeroPlayground();
         var settings = Settings(game);
         var daylight = settings.ambientLight;
         var zone = game.Scene.Find("Fog Zones/Demon Fog")!.GetComponent<FogZone>()!;
         settings.fogDensity = 0.007f;
+        if (shown && heroInside)
+        {
+            zone.OnTriggerEnter(game.Hero.GetComponent<CharacterController>()!);
+        }
+        else if (shown)
+        {
+            // A story script shows this fog while the hero is elsewhere.
+            zone.ShowFog();
+        }
         if (shown)
         {
-            zone.ShowFog();
             game.Host.StepSeconds(3.5);
         }
 
@@ -91,8 +101,8 @@ public sealed class FogZoneTests
         game.Host.Engine.Destroy(nova);
         game.Host.StepSeconds(3.5);
 
-        Assert.Equal(shown ? zone.minimalFogEnsity : 0.007f, settings.fogDensity, Tolerance);
-        Assert.Equal(daylight, settings.ambientLight);
+        Assert.Equal(cleared ? zone.minimalFogEnsity : shown ? zone.highestFogDensity : 0.007f, settings.fogDensity, Tolerance);
+        Assert.Equal(cleared || !shown ? daylight : FogZone.FogAmbient, settings.ambientLight);
         Assert.Equal(recorded, game.Scene.FindComponent<CheckpointManager>()!.ObjectsToDisable.Contains("playground-demon-fog"));
     }
 

@@ -30,6 +30,14 @@ public sealed class LightAndToggleZoneTests
         game.Host.StepFrames(102);
         Assert.Equal(daylight, settings.ambientLight);
         Assert.Equal(sunlight, sun.intensity);
+
+        // In and straight out again: the dimming turns round where it stood and the light comes back.
+        zone.OnTriggerEnter(hero);
+        game.Host.StepFrames(20);
+        zone.OnTriggerExit(hero);
+        game.Host.StepFrames(30);
+        Assert.Equal(daylight, settings.ambientLight);
+        Assert.Equal(sunlight, sun.intensity, 0.001f);
     }
 
     public static TheoryData<bool, bool, bool, bool, bool, bool> ToggleCases => new()

@@ -145,17 +145,18 @@ public sealed class AbilityGateTests
     }
 
     [Fact]
-    public void ThePauseKeyOpensThePausePopupAndStepsBackOutOfIt()
+    public void ThePauseKeyOpensThePauseMenuAndStepsBackOutOfIt()
     {
         using var arena = new HudArena(PlatformType.PC);
+        var menu = arena.Hud.MenuCanvas!;
         var resumed = 0;
-        arena.Hud.OnResumeButton += () => resumed++;
+        menu.OnResumeEvent += () => resumed++;
 
         arena.Game.Hold("<Keyboard>/escape", 0.05);
-        Assert.True(arena.Hud.pausePopup!.ActiveSelf);
+        Assert.Equal((true, 0f), (menu.IsPaused, arena.Game.Host.Time.TimeScale));
 
         arena.Game.Hold("<Keyboard>/escape", 0.05);
-        Assert.Equal((false, 1), (arena.Hud.pausePopup.ActiveSelf, resumed));
+        Assert.Equal((false, 1f, 1), (menu.IsPaused, arena.Game.Host.Time.TimeScale, resumed));
     }
 
     [Fact]

@@ -153,12 +153,16 @@ public sealed class InputManagerTests : IDisposable
         Assert.Equal(new CursorState(visible, held), InputManager.Cursor);
     }
 
-    [Fact]
-    public void A_cursor_request_other_than_locked_or_confined_is_refused_on_the_keyboard()
+    [Theory]
+    [InlineData(CursorLockMode.None)]
+    [InlineData((CursorLockMode)7)]
+    public void A_cursor_request_other_than_locked_or_confined_frees_the_cursor_and_never_throws(CursorLockMode asked)
     {
         StartManager();
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => InputManager.ChangeCursorState(CursorLockMode.None));
-        Assert.Equal("state", error.ParamName);
+
+        InputManager.ChangeCursorState(asked);
+
+        Assert.Equal(CursorState.Free, InputManager.Cursor);
     }
 
     [Theory]

@@ -21,6 +21,8 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(null, false, "Level_2_Blockout", false)]
     [InlineData("Level_2_Blockout", false, "", true)]
     [InlineData(null, true, "Level_3_Blockout", true)]
+    [InlineData("Level_9", false, "", false)]
+    [InlineData(null, true, "Level_9", false)]
     public void ContinueIsOfferedAndSelectedOnlyWithACheckpointOrALevelPlayed(string? lastLevel, bool checkpointHasData, string checkpointScene, bool offered)
     {
         if (lastLevel is not null)

@@ -64,6 +64,20 @@ public sealed class UICharactersPresentationTests
     }
 
     [Fact]
+    public void ASlotFadesForTwoSecondsAndTheNextWaitsFiveMore()
+    {
+        // The first change starts 2 s in; the second slot's 2 s + 2 s + 5 s in.
+        _host.StepSeconds(1.9);
+        Assert.Equal(1f, _show.imagesSlots[0].alpha);
+        _host.StepSeconds(1.1);
+        Assert.InRange(_show.imagesSlots[0].alpha, 0.01f, 0.99f);
+        _host.StepSeconds(5.8);
+        Assert.Equal((1f, 1f), (_show.imagesSlots[0].alpha, _show.imagesSlots[1].alpha));
+        _host.StepSeconds(0.5);
+        Assert.True(_show.imagesSlots[1].alpha < 1f);
+    }
+
+    [Fact]
     public void TheSlideshowStopsWhenTheMenuGoes()
     {
         _host.StepSeconds(UICharactersPresentation.FirstChangeDelay + 0.1);

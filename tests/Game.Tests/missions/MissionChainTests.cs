@@ -169,6 +169,31 @@ public sealed class MissionChainTests
         Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_kill_mission_leaves_out_the_enemies_banished_before_it_began(int banishedBefore, bool completesAtOnce)
+    {
+        using var arena = new MissionsArena(Other, point => point.missionTrigger = MissionTrigger.Kill, Other);
+        EnemyHealthBase[] enemies = [arena.Enemy("Imp A", new Vector3(1, 0, 20)), arena.Enemy("Imp B", new Vector3(2, 0, 20)), arena.Enemy("Imp C", new Vector3(3, 0, 20))];
+        arena.Points[1].enemies = enemies.Select(e => e.Transform).ToList();
+        arena.Step(0.1);
+        foreach (var enemy in enemies.Take(banishedBefore))
+        {
+            enemy.Banish(0);
+        }
+
+        arena.Points[0].OtherTriggerCompleteMission();
+        arena.Step(0.1);
+        Assert.Equal(completesAtOnce, arena.Events.Contains("completed 1"));
+
+        foreach (var enemy in enemies.Skip(banishedBefore))
+        {
+            enemy.Banish(0);
+        }
+        Assert.Equal(["started 0", "completed 0", "started 1", "completed 1"], arena.Events.Take(4));
+    }
+
     [Fact]
     public void A_mission_can_wait_for_one_enemy_to_be_banished()
     {

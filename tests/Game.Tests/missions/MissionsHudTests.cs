@@ -41,6 +41,7 @@ public sealed class MissionsHudTests
     [InlineData(true, 30f, true, "Octagon", "30 m")]
     [InlineData(false, 10f, true, "Arrow", "10 m")]
     [InlineData(false, 30f, true, "Octagon", "30 m")]
+    [InlineData(false, 0.3f, true, "Arrow", "0 m")]
     public void On_screen_the_arrow_gives_way_to_the_world_marker_near_the_objective_or_shows_its_own_look(bool worldMarkers, float distance, bool arrowShown, string? look, string label)
     {
         Transform? standIn = null;

@@ -123,7 +123,8 @@ public sealed class HasteReactionTests
         var zone = arena.Scene.CreateObject("Zone");
         zone.Transform.Position = place;
         zone.AddComponent<SphereCollider>().isTrigger = true;
-        zone.GetComponent<SphereCollider>()!.radius = 4;
+        // Wide enough to hold the hero too: the hero is in combat only inside the zone.
+        zone.GetComponent<SphereCollider>()!.radius = 10;
         zone.AddComponent<Rigidbody>().isKinematic = true;
         var combatZone = zone.AddComponent<CombatZone>();
         combatZone.dissapearingEnemies = vanishing;

@@ -51,17 +51,31 @@ public sealed class HasteTests
     }
 
     [Fact]
-    public void TwoBuffsAtOnceKeepNoCountSoTheFirstToEndClearsTheFlag()
+    public void TwoBuffsAtOnceAreOneHasteThatEndsWithTheLastOfThem()
     {
         using var arena = new FamilyArena<PassionAbilitySpawner>();
-        var first = arena.CastHaste();
-        arena.Host.StepSeconds(1);
-        var second = arena.CastHaste();
+        var ended = 0;
+        Action onEnd = () => ended++;
+        Haste.OnHasteEnd += onEnd;
+        try
+        {
+            var first = arena.CastHaste();
+            arena.Host.StepSeconds(1);
+            var second = arena.CastHaste();
 
-        arena.Host.StepUntil(() => !first.IsAlive, 10);
+            arena.Host.StepUntil(() => !first.IsAlive, 10);
+            Assert.True(second.IsAlive);
+            Assert.True(Haste.HasteActive);
+            Assert.Equal(0, ended);
 
-        Assert.True(second.IsAlive);
-        Assert.False(Haste.HasteActive);
+            arena.Host.StepUntil(() => !second.IsAlive, 10);
+            Assert.False(Haste.HasteActive);
+            Assert.Equal(1, ended);
+        }
+        finally
+        {
+            Haste.OnHasteEnd -= onEnd;
+        }
     }
 
     [Fact]

@@ -53,10 +53,14 @@ public sealed class HeroCameraTests
         Assert.Equal(60 * Sensitivity(game) / 60, game.Camera.XAxisValue - before, 0.05f);
     }
 
-    [Fact]
-    public void AGamepadStickTurnsThreeTimesAsFastAsTheSameMouseAxisValue()
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 0.5f)]
+    public void AGamepadStickTurnsByThePadsOwnSensitivityOnEachAxis(float xSensitivity, float ySensitivity)
     {
         using var game = new HeroPlayground();
+        game.Hud.GamepadXSensitivitySetter(xSensitivity);
+        game.Hud.GamepadYSensitivitySetter(ySensitivity);
         game.Input.ConnectGamepad();
         game.Input.SetAxis("<Gamepad>/rightStick", new Vector2(1, 0));
         game.Host.StepFrames(3);
@@ -64,9 +68,14 @@ public sealed class HeroCameraTests
 
         var before = game.Camera.XAxisValue;
         game.Host.StepFrames(30);
+        // At sensitivity 1 the stick held full over turns 150 degrees a second, three times the mouse at its default.
+        Assert.Equal(30 * 150 * xSensitivity / 60, game.Camera.XAxisValue - before, 0.05f);
 
-        // A mouse axis value of 1 turns sensitivity / 60 degrees a frame; the stick held at 1 turns three times that.
-        Assert.Equal(30 * 3 * Sensitivity(game) / 60, game.Camera.XAxisValue - before, 0.05f);
+        game.Input.SetAxis("<Gamepad>/rightStick", new Vector2(0, 0.5f));
+        game.Host.StepFrames(1);
+        var height = game.Camera.YAxisValue;
+        game.Host.StepFrames(6);
+        Assert.Equal(6 * 150 * 0.5f * ySensitivity / 60 / PlayerCameraController.VerticalTravel, MathF.Abs(game.Camera.YAxisValue - height), 0.002f);
     }
 
     [Fact]
@@ -128,17 +137,31 @@ public sealed class HeroCameraTests
     }
 
     [Fact]
-    public void ThePausePopupsResumeGivesTheCameraBack()
+    public void WhileThePauseMenuIsOpenTheMouseWorksTheMenuAndTheCameraStaysPut()
+    {
+        using var game = new HeroPlayground();
+        game.Hud.MenuCanvas!.Pause();
+        var before = game.Camera.XAxisValue;
+
+        game.Input.SetAxis(MouseDelta, new Vector2(20, 0));
+        game.Host.StepFrames(10);
+        game.Input.SetAxis(MouseDelta, Vector2.Zero);
+
+        Assert.Equal(before, game.Camera.XAxisValue);
+    }
+
+    [Fact]
+    public void ThePauseMenusResumeGivesTheCameraBack()
     {
         using var game = new HeroPlayground();
         game.Input.Press("<Keyboard>/alt");
         game.Host.StepFrames(2);
-        game.Hud.OpenPausePopup();
+        game.Hud.MenuCanvas!.Pause();
 
-        game.Hud.ResumeFromPause();
+        game.Hud.MenuCanvas.Resume();
 
         Assert.False(game.Hero.IsCameraLocked);
-        Assert.False(game.Hud.pausePopup!.ActiveSelf);
+        Assert.False(game.Hud.MenuCanvas.popupMenu!.ActiveSelf);
     }
 
     [Fact]

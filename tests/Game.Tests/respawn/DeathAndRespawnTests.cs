@@ -91,6 +91,29 @@ public sealed class DeathAndRespawnTests
         DestroyHero(host.Engine, manager);
     }
 
+    [Theory]
+    [InlineData("Playground")]
+    [InlineData("ShipInterior")]
+    [InlineData("Level_1_Development")]
+    [InlineData("Level_2_Blockout")]
+    [InlineData("Level_3_Blockout")]
+    public void EveryPlaceWithAHeroRevivesItAfterADeath(string scene)
+    {
+        using var game = new HeroPlayground(scene: scene);
+        var revives = 0;
+        void Revived() => revives++;
+        GameManager.OnRevive += Revived;
+        try
+        {
+            game.Manager.PlayerCombat!.TakeDamage(100000);
+            Assert.True(game.Host.StepUntil(() => revives > 0, 10));
+        }
+        finally
+        {
+            GameManager.OnRevive -= Revived;
+        }
+    }
+
     [Fact]
     public void FallingOutOfTheLevelReloadsItAtOnceWithoutADeath()
     {

@@ -63,22 +63,40 @@ public sealed class AdditiveSceneStreamingTests
     }
 
     [Fact]
-    public void A_part_is_listed_only_once_loaded_and_until_its_unload_is_done()
+    public void A_part_is_listed_only_once_loaded_loaded_once_however_often_asked_and_a_load_during_its_unload_brings_it_back()
     {
         using var level = new StreamingLevel();
         Assert.True(level.StepUntil(() => level.Parts.HasKey(StreamingLevel.Scenery)));
 
         level.Loader.LoadSceneAdditive(SecondPart);
+        level.Loader.LoadSceneAdditive(SecondPart);
         Assert.False(level.Parts.HasKey(SecondPart));
         level.Loader.UnloadScene(StreamingLevel.Scenery);
         Assert.True(level.Parts.HasKey(StreamingLevel.Scenery));
-        // A load asked for while the unload runs is ignored, so the part ends up out of the level.
+        // Walking back through the gate while the part unloads: it comes back once the unload is done.
         level.Loader.LoadSceneAdditive(StreamingLevel.Scenery);
 
-        Assert.True(level.StepUntil(() => level.Parts.HasKey(SecondPart) && !level.Parts.HasKey(StreamingLevel.Scenery)));
+        Assert.True(level.StepUntil(() => level.Parts.HasKey(SecondPart) && level.Loader.IsBusy(StreamingLevel.Scenery) == false
+            && level.Parts.HasKey(StreamingLevel.Scenery)));
         level.Game.Host.StepFrames(10);
-        Assert.Equal([SecondPart], level.Parts.GetKeysAsList());
-        Assert.Equal(0, level.Copies(SceneryScene));
+        Assert.Equal([SecondPart, StreamingLevel.Scenery], level.Parts.GetKeysAsList());
+        Assert.Equal(1, level.Copies(SceneryScene));
+        Assert.Equal(1, level.Copies(Consts.SceneNames.Level2Environment));
+    }
+
+    [Fact]
+    public void A_part_left_behind_while_it_still_loads_is_unloaded_once_it_has_loaded()
+    {
+        using var level = new StreamingLevel();
+        Assert.True(level.StepUntil(() => level.Parts.HasKey(StreamingLevel.Scenery)));
+
+        level.Loader.LoadSceneAdditive(SecondPart);
+        level.Loader.UnloadScene(SecondPart);
+
+        Assert.True(level.StepUntil(() => !level.Loader.IsBusy(SecondPart)));
+        level.Game.Host.StepFrames(10);
+        Assert.Equal([StreamingLevel.Scenery], level.Parts.GetKeysAsList());
+        Assert.Equal(0, level.Copies(Consts.SceneNames.Level2Environment));
     }
 
     [Fact]

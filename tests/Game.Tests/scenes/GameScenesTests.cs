@@ -36,7 +36,7 @@ public sealed class GameScenesTests : IDisposable
     [InlineData("Level_3_Blockout")]
     public void EachSceneTheLoaderAddressesAndItsEnvironmentIsInTheContentFolder(string sceneName)
     {
-        Assert.True(SceneCatalogue.TryGetSceneName(SceneLoaderManager.GetScenePath(sceneName), out var loaded));
+        Assert.True(SceneCatalogue.TryGetSceneName(SceneLoaderManager.GetScenePath(sceneName)!, out var loaded));
         Assert.Equal(sceneName, loaded);
         Assert.True(_host.Engine.Scenes.Exists(loaded));
         var environment = SceneLoaderManager.GetEnvironmentNameForLevel(sceneName);

@@ -18,10 +18,10 @@ public sealed class SceneLoaderManagerTests : IDisposable
     [InlineData("CharacterCreator", "Assets/Scenes/CharacterCreator.scene", "")]
     [InlineData("MainMenu", "MainMenu", "")]
     [InlineData("Playground", "Assets/Scenes/Playground.scene", "")]
-    [InlineData("level_1_development", "MainMenu", "")]
-    [InlineData("", "MainMenu", "")]
-    [InlineData(null, "MainMenu", "")]
-    public void ASceneNameHasOneAddressAndStoryLevelsAnEnvironment(string? sceneName, string address, string environment)
+    [InlineData("level_1_development", null, "")]
+    [InlineData("", null, "")]
+    [InlineData(null, null, "")]
+    public void ASceneNameHasOneAddressAndStoryLevelsAnEnvironment(string? sceneName, string? address, string environment)
     {
         Assert.Equal(address, SceneLoaderManager.GetScenePath(sceneName));
         Assert.Equal(environment, SceneLoaderManager.GetEnvironmentNameForLevel(sceneName));
@@ -83,20 +83,21 @@ public sealed class SceneLoaderManagerTests : IDisposable
 
         Assert.True(_game.StepUntil(() => _game.Loader.IsPartialyLoaded));
 
-        // Ready: the partial event came (once, or twice if the load passed 90 % on its way), and the load
-        // finished in the old scene's name, which is still the one shown.
+        // Ready: the partial event came (once, or twice if the load passed 90 % on its way); the load is not
+        // over until the scene shows, so nothing is announced yet.
         Assert.InRange(_game.PartialEvents, 1, 2);
-        Assert.Equal([Consts.SceneNames.Menu], _game.Loaded);
+        Assert.Empty(_game.Loaded);
         _game.Host.StepSeconds(1);
         Assert.Equal(Consts.SceneNames.Menu, _game.Active);
         Assert.Equal(0, _game.Scenes.Builds(Consts.SceneNames.Level1));
         Assert.Equal(0f, _game.Loader.SceneLoadingProgress);
 
         _game.Loader.AllowSceneLoad();
-        Assert.True(_game.StepUntil(() => _game.Loaded.Count == 2));
+        Assert.True(_game.StepUntil(() => _game.Loaded.Count > 0));
+        _game.Host.StepSeconds(0.5);
 
         Assert.Equal(Consts.SceneNames.Level1, _game.Active);
-        Assert.Equal([Consts.SceneNames.Menu, Consts.SceneNames.Level1], _game.Loaded);
+        Assert.Equal([Consts.SceneNames.Level1], _game.Loaded);
         Assert.Equal(1, _game.Scenes.Builds(Consts.SceneNames.Level1));
     }
 
@@ -113,8 +114,30 @@ public sealed class SceneLoaderManagerTests : IDisposable
         _game.Scenes.LetReadingThrough();
 
         Assert.True(_game.StepUntil(() => _game.Active == Consts.SceneNames.Level3));
-        Assert.True(_game.StepUntil(() => _game.Loaded.Count == 2));
-        Assert.Equal([Consts.SceneNames.Menu, Consts.SceneNames.Level3], _game.Loaded);
+        Assert.True(_game.StepUntil(() => _game.Loaded.Count > 0));
+        _game.Host.StepSeconds(0.5);
+        Assert.Equal([Consts.SceneNames.Level3], _game.Loaded);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnUnknownSceneNameIsAnErrorAndLoadsNothing(bool inTheBackground)
+    {
+        if (inTheBackground)
+        {
+            _game.Loader.LoadSceneAsync("Level_9", allowSceneActivation: true, loadEnvironment: false, "");
+        }
+        else
+        {
+            _game.Loader.LoadScene("Level_9", withLoadingScreen: true);
+        }
+        _game.Host.StepSeconds(1);
+
+        Assert.Equal(Consts.SceneNames.Menu, _game.Active);
+        Assert.Empty(_game.Loaded);
+        Assert.Contains(_game.Host.Log.Errors, error => error.Contains("no scene is named 'Level_9'", StringComparison.Ordinal));
+        Assert.False(_game.Loader.IsLoadingScene);
     }
 
     [Fact]

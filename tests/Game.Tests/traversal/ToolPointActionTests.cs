@@ -194,4 +194,33 @@ public sealed class ToolPointActionTests
         course.Actions.OnAnimationEnd();
         Assert.Equal((true, 0, false), (course.Hero.CanMove, course.Hero.BlockCount, course.Actions.IsPerformingAction));
     }
+
+    [Fact]
+    public void ACustomPointFiredDuringAClimbWalksTheHeroOnceTheClimbIsOverSoItsStepStillCompletes()
+    {
+        using var course = new TraversalCourse();
+        var end = course.Marker("Lookout", new Vector3(17, 1.55f, -2));
+        var direction = course.Marker("Lookout Facing", new Vector3(17, 1.55f, -2));
+        var lookout = course.Point("Lookout Point", new Vector3(17, 1.55f, -2), p =>
+        {
+            p.type = HeroToolType.Custom;
+            p.end = end;
+            p.direction = direction;
+        });
+        var arrived = 0;
+        lookout.OnAutoPositionEnd += () => arrived++;
+        course.PlaceHero(new Vector3(17, 0.05f, -4.4f));
+        course.Game.Host.StepSeconds(0.5);
+        course.Game.Hold(ActionKey, 0.1);
+        Assert.True(course.Actions.IsPerformingAction);
+
+        lookout.TriggerCustomAction();
+        course.Game.Host.StepSeconds(0.5);
+        Assert.Equal(0, arrived);
+
+        Assert.True(course.Game.Host.StepUntil(() => arrived > 0, 10), "the point's walk never came");
+        course.Game.Host.StepSeconds(0.5);
+        Assert.Equal(1, arrived);
+        Assert.Equal((true, false), (course.Hero.CanMove, course.Actions.IsPerformingAction));
+    }
 }
