@@ -9,8 +9,8 @@ using Veyra.Platform.Scenes;
 namespace Veyra.Bench;
 
 /// <summary>
-/// The game composed headless with the playground (or another scene with the hero) loaded, on scripted input and a
-/// throwaway settings folder: where the game's benchmarks start from. Disposing it detaches the game and removes the folder.
+/// The game composed headless with the playground (or another scene) loaded, on scripted input and a throwaway
+/// settings folder: where the game's benchmarks start from. Disposing it detaches the game and removes the folder.
 /// </summary>
 internal sealed class PlaygroundRun : IDisposable
 {

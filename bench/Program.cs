@@ -5,6 +5,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
 {
     ["abilities"] = AbilityBenchmark.Run,
     ["audio"] = AudioBenchmark.Run,
+    ["bosses"] = BossBenchmark.Run,
     ["cutscenes"] = CutsceneBenchmark.Run,
     ["demons"] = DemonBenchmark.Run,
     ["dialogs"] = DialogBenchmark.Run,
