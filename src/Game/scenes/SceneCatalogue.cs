@@ -16,7 +16,6 @@ public static class SceneCatalogue
         [ScenePaths.Level3] = Consts.SceneNames.Level3,
         [ScenePaths.ShipInterior] = Consts.SceneNames.ShipInterior,
         [ScenePaths.Playground] = ScenePaths.PlaygroundName,
-        [ScenePaths.DemonArena] = ScenePaths.DemonArenaName,
         [ScenePaths.Level1Environment] = Consts.SceneNames.Level1Environment,
         [ScenePaths.Level2Environment] = Consts.SceneNames.Level2Environment,
         [ScenePaths.Level3Environment] = Consts.SceneNames.Level3Environment,

@@ -68,7 +68,6 @@ public sealed class SceneLoaderManager : Component
         Consts.SceneNames.Level3 => ScenePaths.Level3,
         Consts.SceneNames.ShipInterior => ScenePaths.ShipInterior,
         ScenePaths.PlaygroundName => ScenePaths.Playground,
-        ScenePaths.DemonArenaName => ScenePaths.DemonArena,
         _ => null,
     };
 

@@ -24,8 +24,4 @@ public static class ScenePaths
     /// <summary>The development level for trying the hero, opened with --scene; a death there reloads it.</summary>
     public const string PlaygroundName = "Playground";
     public const string Playground = Folder + PlaygroundName + Extension;
-
-    /// <summary>The arena for trying the obstacle minions, the Hate demons and their reinforcements; a death there reloads it.</summary>
-    public const string DemonArenaName = "DemonArena";
-    public const string DemonArena = Folder + DemonArenaName + Extension;
 }
