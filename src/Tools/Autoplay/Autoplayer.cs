@@ -34,6 +34,7 @@ public sealed class Autoplayer
     private readonly AutoplayRoute _route = new();
     private readonly AutoplaySteering _steering = new();
     private readonly AutoplayMenus _menus = new();
+    private readonly AutoplayUntouchables _untouchables = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -84,7 +85,7 @@ public sealed class Autoplayer
             return "watching";
         }
         // With every button still frozen there is nothing to fight with: a player walks on to the objective.
-        if (_sight.Threat is { } threat && _sight.HasAbilities)
+        if (_sight.Threat is { } threat && _sight.HasAbilities && !_untouchables.IsIgnored(threat, now))
         {
             return Fight(threat, now);
         }
@@ -122,6 +123,7 @@ public sealed class Autoplayer
         }
         if (facing && now >= _nextCast && TryCast())
         {
+            _untouchables.CastAt(threat, now);
             _nextCast = now + CastEvery;
             return "casting";
         }
@@ -192,7 +194,7 @@ public sealed class Autoplayer
         if (AutoplayRoute.Flat(goal - hero).Length() < ObjectiveReach)
         {
             // An objective to banish demons that are not here: a player goes to the demons in view.
-            if (_sight.Mission is { MissionTrigger: MissionTrigger.Kill } && _sight.InView is { } demon && _sight.HasAbilities)
+            if (_sight.Mission is { MissionTrigger: MissionTrigger.Kill } && _sight.InView is { } demon && _sight.HasAbilities && !_untouchables.IsIgnored(demon, now))
             {
                 _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, demon.Transform.Position, now));
                 return "looking for the demons";
