@@ -48,6 +48,7 @@ public sealed class ReactOnHasteSkill : Component
     private float _defaultStoneAnimatorSpeed = 1f;
     private bool _hidden;
     private bool _inHaste;
+    private int _mentorHastes;
 
     public EnemyType EnemyType => enemyType;
 
@@ -67,6 +68,8 @@ public sealed class ReactOnHasteSkill : Component
         }
         Haste.OnHasteStart += OnHasteStart;
         Haste.OnHasteEnd += OnHasteEnd;
+        PassionMentorNPC.OnMentorHasteStart += OnMentorHasteStart;
+        PassionMentorNPC.OnMentorHasteEnd += OnMentorHasteEnd;
         if (_navMeshAgent is not null)
         {
             _defaultSpeed = _navMeshAgent.speed;
@@ -79,7 +82,7 @@ public sealed class ReactOnHasteSkill : Component
 
     protected override void OnEnable()
     {
-        if (Haste.HasteActive)
+        if (AnyHaste)
         {
             HasteStarted();
         }
@@ -98,6 +101,8 @@ public sealed class ReactOnHasteSkill : Component
     {
         Haste.OnHasteStart -= OnHasteStart;
         Haste.OnHasteEnd -= OnHasteEnd;
+        PassionMentorNPC.OnMentorHasteStart -= OnMentorHasteStart;
+        PassionMentorNPC.OnMentorHasteEnd -= OnMentorHasteEnd;
         if (_enemyHealth is not null)
         {
             _enemyHealth.OnRevive -= OnRevived;
@@ -108,17 +113,43 @@ public sealed class ReactOnHasteSkill : Component
 
     private void OnHasteStart(SceneObject buff) => HasteStarted();
 
+    /// <summary>The hero's Haste or a passion mentor's: while either runs, the demons react as to Haste.</summary>
+    private bool AnyHaste => Haste.HasteActive || _mentorHastes > 0;
+
+    private void OnMentorHasteStart(PassionMentorNPC mentor)
+    {
+        _mentorHastes++;
+        HasteStarted();
+    }
+
+    private void OnMentorHasteEnd(PassionMentorNPC mentor)
+    {
+        _mentorHastes = Math.Max(0, _mentorHastes - 1);
+        if (!AnyHaste)
+        {
+            HasteEnded();
+        }
+    }
+
+    private void OnHasteEnd()
+    {
+        if (!AnyHaste)
+        {
+            HasteEnded();
+        }
+    }
+
     // A minion banished while Haste ran missed the end of it; brought back after that end, it takes the end now,
     // so it does not walk at half pace (or stay shown, for a Fear minion) for good. One Haste never reached is left as it is.
     private void OnRevived()
     {
-        if (Haste.HasteActive)
+        if (AnyHaste)
         {
             HasteStarted();
         }
         else if (_inHaste)
         {
-            OnHasteEnd();
+            HasteEnded();
         }
     }
 
@@ -138,7 +169,7 @@ public sealed class ReactOnHasteSkill : Component
         SetPace(HastePace);
     }
 
-    private void OnHasteEnd()
+    private void HasteEnded()
     {
         if (IsBanished)
         {

@@ -40,15 +40,20 @@ internal static class PlayRun
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 
-    /// <summary>Lets the autoplayer play <paramref name="scene"/> for at most <paramref name="seconds"/> of game time; the report goes under <paramref name="folder"/>.</summary>
+    /// <summary>
+    /// Lets the autoplayer play <paramref name="scene"/> for at most <paramref name="seconds"/> of game time; the report goes
+    /// under <paramref name="folder"/>. The play runs as a program of its own, as a player's game would, so nothing that
+    /// earlier tests left behind in this process can change how a long run goes.
+    /// </summary>
     public static JsonDocument Autoplay(string folder, string scene, double seconds, string? data = null)
     {
         var report = Path.Combine(folder, "report.json");
-        var output = new StringWriter();
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", scene, "--autoplay", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report,
-                "--root", HeroPlayground.ContentRoot, "--data", data ?? folder], output, output);
-        Assert.True(exit == 0, output.ToString());
+        var output = new StringBuilder();
+        using var play = StartSeparately(
+            [scene, "--autoplay", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--report", report,
+                "--root", HeroPlayground.ContentRoot, "--data", data ?? folder], output);
+        play.WaitForExit();
+        Assert.True(play.ExitCode == 0, output.ToString());
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 

@@ -33,6 +33,25 @@ public sealed class HasteReactionTests
     }
 
     [Fact]
+    public void ThePassionMentorsHasteSlowsTheDemonsAsTheHerosDoesAndTheyKeepHalfPaceUntilTheLastOfBothEnds()
+    {
+        using var arena = new FamilyArena<PassionAbilitySpawner>(keepMinions: true);
+        var agent = arena.Scene.Find("Minions West/Sloth")!.GetComponent<NavMeshAgent>()!;
+        var own = agent.speed;
+        var olivia = arena.Scene.Find("West Yard/Olivia")!.GetComponent<PassionMentorNPC>()!;
+
+        olivia.HasteStartMove();
+        Assert.True(olivia.HasteOn);
+        Assert.Equal(own / 2, agent.speed);
+        var buff = arena.CastHaste();
+        olivia.HasteEnd();
+        Assert.Equal(own / 2, agent.speed);
+
+        arena.Host.Engine.DestroyNow(buff.SceneObject);
+        Assert.Equal(own, agent.speed);
+    }
+
+    [Fact]
     public void AFearMinionIsOnlySmokeUntilHasteShowsItAndVanishesBodyAndCollisionWhenHasteEnds()
     {
         using var arena = new FamilyArena<PassionAbilitySpawner>(keepMinions: true);
