@@ -73,14 +73,18 @@ public static class GameComposition
         GameRuntime.Attach(engine, preferences);
 
         // Services for the whole run; scene contexts are built from this one as each scene loads.
-        var project = ProjectContext.Attach(engine, content)
+        var project = AttachInjection(engine, content);
+        return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
+    }
+
+    /// <summary>The project context with the project's installers and those scenes may name; the content check plans scenes with it too.</summary>
+    public static ProjectContext AttachInjection(Engine engine, ContentLibrary content) =>
+        ProjectContext.Attach(engine, content)
             .AddInstaller(new ProjectInstaller(content))
             .AddSceneInstaller(new GameInstaller())
             .AddSceneInstaller(new CharacterSelectorSceneInstaller())
             .AddSceneInstaller(new MainMenuInstaller())
             .AddSceneInstaller(new AirshipInstaller());
-        return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
-    }
 
     /// <summary>
     /// The hero cannot be steered without the game's actions, and no text shows without the font: a game missing

@@ -3,9 +3,11 @@ using Veyra.Platform;
 using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Time;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -38,6 +40,7 @@ public static class GameContent
         library.AddFileCheck(new PngFileCheck());
         library.AddFileCheck(new FontFileCheck());
         library.AddLint(new ScenePathLint());
+        library.AddLint(new InjectionLint(() => GameComposition.AttachInjection(new Engine(new ManualTimeSource()), library)));
         foreach (var scene in SceneCatalogue.SceneNames)
         {
             library.RequireScene(scene, "the game opens by name");

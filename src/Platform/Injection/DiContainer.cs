@@ -84,6 +84,9 @@ public sealed class DiContainer : IComponentInjector, IDisposable
 
     public T Resolve<T>() where T : class => (T)Resolve(typeof(T));
 
+    /// <summary>True when this context or a parent binds <paramref name="type"/>; nothing is made.</summary>
+    public bool Binds(Type type) => TryFind(type, out _, out _);
+
     /// <summary>The single instance bound to <paramref name="type"/> here or in a parent context, made now if it is lazy.</summary>
     public object Resolve(Type type)
     {
@@ -403,10 +406,14 @@ public sealed class DiContainer : IComponentInjector, IDisposable
     {
         var consumer = target.GetType();
         List<string>? missing = null;
-        foreach (var field in InjectableFields.Of(consumer))
+        foreach (var (field, optional) in InjectableFields.Of(consumer))
         {
             try
             {
+                if (optional && !Binds(field.FieldType))
+                {
+                    continue;
+                }
                 field.SetValue(target, ResolveFor(consumer, field));
             }
             catch (InjectionException exception)

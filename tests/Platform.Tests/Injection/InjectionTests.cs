@@ -292,6 +292,21 @@ public class InjectionTests
         Assert.Contains("Survivor.Start", _journal.Calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_optional_service_is_filled_where_bound_and_left_null_without_an_error_elsewhere(bool bound)
+    {
+        SceneInstaller("SaveInstaller", c => c.BindNew<SaveService>());
+
+        var scene = Load("Level", s => Place<OptionalSaveConsumer>(s, "Saver"), bound ? ["SaveInstaller"] : []);
+        var saver = scene.RootObjects[^1].GetComponent<OptionalSaveConsumer>()!;
+
+        Assert.Equal(bound, saver.Save is not null);
+        Assert.Same(_journal, saver.Journal);
+        Assert.Empty(_host.Log.Errors);
+    }
+
     [Fact]
     public void Resolving_what_nothing_binds_throws_an_injection_error_naming_the_type_and_context()
     {
