@@ -13,6 +13,7 @@ public static class AnimationContentLoaders
             context => ControllerReader.Read(context.File, Text(context), path => TryClip(context.Library, path))));
         library.AddLoader(new AnimationFileLoader(".timeline.json", typeof(TimelineAsset), context => TimelineReader.Read(context.File, Text(context))));
         library.AddLint(new AnimationEventLint());
+        library.AddLint(new AnimatorNameLint());
     }
 
     private static string Text(ContentLoadContext context) => File.ReadAllText(context.FullPath);

@@ -86,6 +86,16 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string name) => Write(name, 0, AnimatorParameterType.Trigger);
 
+    public void SetFloat(in AnimatorName name, float value) => Write(name, value, AnimatorParameterType.Float);
+
+    public void SetInteger(in AnimatorName name, int value) => Write(name, value, AnimatorParameterType.Int);
+
+    public void SetBool(in AnimatorName name, bool value) => Write(name, value ? 1 : 0, AnimatorParameterType.Bool);
+
+    public void SetTrigger(in AnimatorName name) => Write(name, 1, AnimatorParameterType.Trigger);
+
+    public void ResetTrigger(in AnimatorName name) => Write(name, 0, AnimatorParameterType.Trigger);
+
     public float GetFloat(string name) => Read(name);
 
     public int GetInteger(string name) => (int)Read(name);
@@ -105,6 +115,8 @@ public sealed class Animator : Component
             playback.Reset(state, normalizedTime);
         }
     }
+
+    public void Play(in AnimatorName state, int layer = -1, float normalizedTime = 0) => Play(state.Name, layer, normalizedTime);
 
     /// <summary>Cross-fades to a state over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layer = -1)
@@ -547,12 +559,23 @@ public sealed class Animator : Component
 
     private void Write(string name, float value, AnimatorParameterType type)
     {
-        if (!Bind())
+        if (Bind())
         {
-            return;
+            Write(_bound!.ParameterIndex(name), name, value, type);
         }
-        var index = _bound!.ParameterIndex(name);
-        if (index < 0 || _bound.Parameters[index].Type != type)
+    }
+
+    private void Write(in AnimatorName name, float value, AnimatorParameterType type)
+    {
+        if (Bind())
+        {
+            Write(_bound!.ParameterIndex(name), name.Name, value, type);
+        }
+    }
+
+    private void Write(int index, string name, float value, AnimatorParameterType type)
+    {
+        if (index < 0 || _bound!.Parameters[index].Type != type)
         {
             ReportOnce($"parameter:{name}", $"{Describe()} has no {type} parameter '{name}'");
             return;
