@@ -28,6 +28,7 @@ public static class GameContent
     public static ContentLibrary Open(string root)
     {
         GameLayers.Define();
+        GameTags.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
         library.AddLoader(new InputActionContentLoader());
@@ -40,6 +41,7 @@ public static class GameContent
         library.AddFileCheck(new PngFileCheck());
         library.AddFileCheck(new FontFileCheck());
         library.AddLint(new ScenePathLint());
+        library.AddLint(new TagAndLayerLint());
         library.AddLint(new InjectionLint(() => GameComposition.AttachInjection(new Engine(new ManualTimeSource()), library)));
         foreach (var scene in SceneCatalogue.SceneNames)
         {

@@ -118,4 +118,22 @@ public sealed class ContentCheckGapsTests : IDisposable
         Assert.Contains("Context: installers: names the installer 'MenuInstaler', which the game does not register", problems);
         Assert.Contains(problems, p => p.StartsWith("Talk/Line: _gameManager: DialogSequence needs GameManager", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_misspelt_tag_is_an_error_and_an_unnamed_layer_a_warning()
+    {
+        _content.Write("Scenes/Tagged.scene.json", """
+            { "objects": [
+              { "name": "Hero", "tag": "Player", "layer": "Player" },
+              { "name": "Crowd", "children": [ { "name": "Grunt", "tag": "Enemey", "layer": 17 } ] }
+            ] }
+            """);
+
+        var report = GameContent.Open(_content.Root).CheckAll();
+
+        Assert.Equal(["Scenes/Tagged.scene.json: Crowd/Grunt: tag: 'Enemey' is no tag of the game"],
+            report.Problems.Where(p => p.File == "Scenes/Tagged.scene.json").Select(p => p.ToString()));
+        Assert.Equal(["Scenes/Tagged.scene.json: Crowd/Grunt: layer: warning: layer 17 has no name"],
+            report.Warnings.Select(p => p.ToString()));
+    }
 }
