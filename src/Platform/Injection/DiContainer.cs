@@ -178,7 +178,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
             }
             catch (Exception exception)
             {
-                _engine.Log.Error($"{installer.Name} in {Name} failed: {exception.Message}");
+                _engine.Log.Error($"{installer.Name} in {Name} failed", exception);
             }
             finally
             {
@@ -392,13 +392,14 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         {
             Inject(component);
         }
-        catch (InjectionException exception)
+        catch (InjectionException exception) when (exception.InnerException is null)
         {
+            // A binding that is missing or wrong: the message says all, and no stack of ours would help.
             _engine.Log.Error($"Injection into {component.Describe()} failed: {exception.Message}");
         }
         catch (Exception exception)
         {
-            _engine.Log.Error($"Injection callback of {component.Describe()} failed", exception);
+            _engine.Log.Error($"Injection into {component.Describe()} failed", exception);
         }
     }
 

@@ -452,7 +452,7 @@ public sealed class Lifecycle
         }
         catch (Exception exception)
         {
-            _log.Error($"Injection into {component.Describe()} failed: {exception.Message}");
+            _log.Error($"Injection into {component.Describe()} failed", exception);
         }
     }
 

@@ -308,6 +308,16 @@ public class InjectionTests
     }
 
     [Fact]
+    public void A_failing_injection_callback_during_a_scene_load_is_logged_with_its_stack()
+    {
+        Load("Level", s => Place<BrokenOnInject>(s, "Broken"));
+
+        var error = Assert.Single(_host.Log.Errors);
+        Assert.Contains("the tuning table is empty", error);
+        Assert.Contains(nameof(BrokenOnInject) + ".ReadTuning", error);
+    }
+
+    [Fact]
     public void Resolving_what_nothing_binds_throws_an_injection_error_naming_the_type_and_context()
     {
         var scene = Load("Level", _ => { });
