@@ -59,6 +59,7 @@ if (windowBackend is null)
 
 // A player's terminal shows warnings and errors; --verbose adds the game's information lines.
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out, WriterLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
+engine.Lifecycle.SlowCallMilliseconds = options.SlowCallMilliseconds;
 using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath) { ShowFrameRate = options.ShowFrameRate };
 var backends = new GameBackends(
     windowBackend,

@@ -255,4 +255,19 @@ public class LifecycleTests
             Assert.True(SceneObject.IsAlive);
         }
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 1)]
+    public void With_the_slow_call_option_a_frame_call_over_it_is_warned_of_with_its_component(double threshold, int warnings)
+    {
+        LoadScene(scene => scene.BuildObject("Searcher").AddComponent<SlowFrameCall>().Milliseconds = 40);
+        _host.Engine.Lifecycle.SlowCallMilliseconds = threshold;
+
+        _host.Step(0.02);
+
+        var slow = _host.Log.Lines.Where(l => l.Level == Veyra.Platform.Diagnostics.LogLevel.Warning).Select(l => l.Text).ToArray();
+        Assert.Equal(warnings, slow.Length);
+        Assert.All(slow, text => Assert.StartsWith("Frame call of 'Searcher' (SlowFrameCall) took ", text));
+    }
 }
