@@ -52,6 +52,18 @@ public sealed class HeadlessHost
         StepFrames(frames);
     }
 
+    /// <summary>
+    /// A step of a play test: steps until <paramref name="description"/> comes true, and fails with that description
+    /// (and the time waited) if it does not within <paramref name="maxSeconds"/>, so the failure says what never happened.
+    /// </summary>
+    public void StepUntil(string description, Func<bool> condition, double maxSeconds = 10)
+    {
+        if (!StepUntil(condition, maxSeconds))
+        {
+            throw new PlayStepException($"{description}: did not happen within {maxSeconds:0.##} s (frame {Time.FrameCount})");
+        }
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
     public bool StepUntil(Func<bool> condition, double maxSeconds = 10)
     {
