@@ -17,7 +17,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The composition root. The window and the headless tools both start the game here and differ only in
-/// their backends. Systems run in the engine's frame phases; within a phase, in the order added here.
+/// their backends. Systems run in the engine's frame phases (<see cref="FramePhase"/>); within a phase, in the
+/// order added here. <see cref="Engine.FrameTable"/> reads the result back, and a test pins it.
 /// </summary>
 public static class GameComposition
 {
@@ -62,7 +63,7 @@ public static class GameComposition
         engine.AddSystem(render);
         engine.AddSystem(new OutputCameraProjection(render));
 
-        // Phase 6, after drawing: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
+        // The audio phase, after drawing: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
         var audio = AudioSystem.Install(engine, backends.Audio);
 
         // The machine: opening the game's web site from the ending slide goes through its address check.

@@ -9,7 +9,7 @@ namespace Veyra.Platform.Audio;
 /// the render phase, after the camera brain has placed the camera that usually carries the listener,
 /// so positional sounds follow this frame's view.
 /// </summary>
-public sealed class AudioSystem : IRenderSystem, IDisposable
+public sealed class AudioSystem : IAudioSystem, IDisposable
 {
     private readonly Engine _engine;
     private readonly IAudioOutput _output;
@@ -59,7 +59,7 @@ public sealed class AudioSystem : IRenderSystem, IDisposable
     /// <summary>Voices in the mix now: main sounds, one-shots and point sounds, paused ones included.</summary>
     public int VoiceCount => _mixer.Count;
 
-    public void Render()
+    public void MixAudio()
     {
         StepFades();
         UpdateVoices();

@@ -59,7 +59,7 @@ public class LifecycleTests
             new[]
             {
                 "System.Input", "C.PhysicsStep", "System.Physics", "C.Frame", "System.Animation", "C.AfterFrame",
-                "System.Cameras", "System.Render", "EndOfFrame", "C.Disable", "C.Destroy",
+                "System.Cameras", "System.Render", "System.Audio", "EndOfFrame", "C.Disable", "C.Destroy",
             },
             _calls.Calls);
 
