@@ -1,0 +1,78 @@
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>The public methods of the game that nothing in the game calls stay a known, shrinking list.</summary>
+public sealed class DeadWiringTests
+{
+    /// <summary>
+    /// Methods no caller in the game reaches yet. Wire one where play should reach it, or remove it, and take it
+    /// off this list; a new method belongs here only with a caller on the way.
+    /// </summary>
+    private static readonly string[] KnownUnwired =
+    [
+        "AdditiveSceneLoader.IsBusy",
+        "AirshipSceneLoader.ShowSkipButtonOnTouch",
+        "BossCaveInSequence.ShaftPunched",
+        "CheckpointManager.AddToEnabledObjects",
+        "CheckpointManager.ClearEnemies",
+        "CheckpointManager.GetLatestCheckpoint",
+        "CheckpointManager.OtherCheckPoinReached",
+        "ClickManager.DoubleClick",
+        "CrystalsConverter.ConvertCrystals",
+        "CutscenePlayer.DisableCutscenePlayer",
+        "DarklingBrokenBridgeCutscene.SparkHitEvent",
+        "DarklingBrokenBridgeCutscene.StartFallingEvent",
+        "DataManager.HasSavedState",
+        "DataManager.LoadState",
+        "DataManager.SaveState",
+        "DialogManager.CreateNewDialogSequence",
+        "DialogSequence.AddDialogElement",
+        "DialogSequence.BrefingDelay",
+        "DialogSequence.UpdateCurrentDialogueElementInSoByIndex",
+        "ElevatorSystem.SetFloorInstant",
+        "EndingSlide.ShowEndingSlideDelay",
+        "EnemyHealthBase.ResetBossEnemy",
+        "EnemyManager.GetEnemy",
+        "EnemyManager.RemoveEnemy",
+        "ExteriorShipSystemsAndCameras.LoadLevelDelay",
+        "GameManager.PauseGame",
+        "GameManager.ResumeGame",
+        "Helpers.RandomChance",
+        "HeroToolContainer.CreateHeroPoint",
+        "HeroToolContainer.RemoveLastHeroPoint",
+        "HeroToolContainer.RemoveMission",
+        "InputManager.RestrictControlForSpecificControllerUI",
+        "IntroPlayer.PlayCutsceneMovie",
+        "Invoker.RealDeltaTime",
+        "KeyActions.ActionFor",
+        "LoveAbilitySpawner.BlessingTouchCooldown",
+        "MissionPoint.GetIndicatorPosition",
+        "MissionPoint.ShowIndicatorWhileFollowNPC",
+        "MissionsHUD.RemoveCurrentMissionTarget",
+        "NPCManager.GetNPC",
+        "NPCManager.GetNPCById",
+        "NPCSlothDeathAnimation.SwitchToRootMotion",
+        "PlayerActions.CustomAutoPosition",
+        "PlayerAnimationController.GetMovementState",
+        "PlayerRespawner.ChestEffect",
+        "PlayerRespawner.ResetPlayerOnRespawn",
+        "PlayerRespawner.SpotlightEffect",
+        "PlayerUIController.HideBossHealth",
+        "PlayerUIController.HideSpecialButton",
+        "PlayerUIController.ShowBossHealth",
+        "SoundManager.PlayRandomShotFromArray",
+        "StrenghtAbilitySpawner.ForcePushCooldown",
+        "StrenghtAbilitySpawner.ResetPowerLeapCooldown",
+        "TimelinePlayer.StopCurrentTimeline",
+        "ToggleSwitch.ChangeTogglePosition",
+    ];
+
+    [Fact]
+    public void No_public_method_of_the_game_is_left_to_tests_alone_beyond_the_known_list()
+    {
+        var found = DeadWiring.Find(GameContent.FindRepository(AppContext.BaseDirectory)!);
+
+        found.ExceptWith(KnownUnwired);
+
+        Assert.True(found.Count == 0, "nothing in src/ or content/ calls: " + string.Join(", ", found));
+    }
+}
