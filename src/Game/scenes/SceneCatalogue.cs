@@ -23,6 +23,18 @@ public static class SceneCatalogue
     /// <summary>Every scene a content address of the game stands for.</summary>
     public static IEnumerable<string> SceneNames => SceneByAddress.Values;
 
+    /// <summary>
+    /// The plain scene name of an address under the scenes folder (an arena, a test ground that is not one of the
+    /// game's own scenes), or empty for any other address; whether such a scene exists is the content's to say.
+    /// </summary>
+    public static string NameUnderScenesFolder(string address)
+    {
+        var named = address.StartsWith(ScenePaths.Folder, StringComparison.Ordinal) && address.EndsWith(ScenePaths.Extension, StringComparison.Ordinal)
+            ? address[ScenePaths.Folder.Length..^ScenePaths.Extension.Length]
+            : "";
+        return GameContent.IsSceneName(named) ? named : "";
+    }
+
     public static bool TryGetSceneName(string address, out string sceneName)
     {
         if (SceneByAddress.TryGetValue(address, out var found))
