@@ -120,6 +120,20 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>The first system that is a <paramref name="type"/>, or null; the project container offers systems through it.</summary>
+    public object? GetSystem(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        foreach (var system in _systems)
+        {
+            if (type.IsInstanceOfType(system))
+            {
+                return system;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Adds every system of this type to <paramref name="results"/>, in the order they were added.</summary>
     public void GetSystems<T>(List<T> results) where T : class
     {

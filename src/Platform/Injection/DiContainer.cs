@@ -14,6 +14,7 @@ namespace Veyra.Platform.Injection;
 public sealed class DiContainer : IComponentInjector, IDisposable
 {
     private const string NoInstaller = "code outside an installer";
+    private const string EngineSystems = "the engine's systems";
 
     private readonly Engine _engine;
     private readonly ServiceContent _content;
@@ -229,6 +230,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
 
     private bool TryFind(Type type, out DiContainer owner, out Binding binding)
     {
+        var root = this;
         for (var container = this; container is not null; container = container.Parent)
         {
             if (!container._disposed && container._byContract.TryGetValue(type, out var found))
@@ -237,6 +239,17 @@ public sealed class DiContainer : IComponentInjector, IDisposable
                 binding = found;
                 return true;
             }
+            root = container;
+        }
+        if (!root._disposed && root.Parent is null && _engine.GetSystem(type) is { } system)
+        {
+            // The engine's systems (physics, tweens, input, ...) are services of the project context, however
+            // late the composition root added them.
+            binding = new Binding(root, BindingKind.Instance, type, EngineSystems, _ => system);
+            binding.Keep(system);
+            root.Register(binding, type);
+            owner = root;
+            return true;
         }
         owner = this;
         binding = null!;

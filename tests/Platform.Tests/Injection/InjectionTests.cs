@@ -318,6 +318,20 @@ public class InjectionTests
     }
 
     [Fact]
+    public void The_engines_systems_are_project_services_even_when_added_after_the_project_was_built()
+    {
+        _ = _context.Container;
+        var tweens = new Veyra.Platform.Tweening.TweenSystem(_host.Engine);
+        _host.Engine.AddSystem(tweens);
+
+        var scene = Load("Level", s => Place<TweenUser>(s, "Fader"));
+
+        Assert.Same(tweens, scene.RootObjects[0].GetComponent<TweenUser>()!.Tweens);
+        Assert.Same(tweens, _context.Container.Resolve<Veyra.Platform.Tweening.TweenSystem>());
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
     public void Resolving_what_nothing_binds_throws_an_injection_error_naming_the_type_and_context()
     {
         var scene = Load("Level", _ => { });
