@@ -14,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class LoveDevotion : Component, IReusableEffect
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float Reach = 20f;
     public const float FirstTickDelay = 0.1f;
     public const float TickInterval = 1f;
@@ -64,7 +67,7 @@ public sealed class LoveDevotion : Component, IReusableEffect
     public void RaycastAttack()
     {
         LastTarget = null;
-        if (Engine.GetSystem<PhysicsWorld>() is { } world
+        if (_physics is { } world
             && world.Raycast(Origin, Aim, out raycastHit, Reach, raycastLayers, QueryTriggers.Ignore)
             && HitBody(raycastHit) is { Tag: PlayerCombat.EnemyTag } body
             && body.GetComponentInParent<EnemyHealthBase>() is { } enemy)
@@ -132,7 +135,7 @@ public sealed class LoveDevotion : Component, IReusableEffect
             beam.Rotation = Rotations.LookRotation(Aim);
         }
         var length = UnblockedScale * BeamMeshLength;
-        if (Engine.GetSystem<PhysicsWorld>() is { } world && world.Raycast(Origin, Aim, out beamEffectHit, Reach, raycastLayers, QueryTriggers.Ignore))
+        if (_physics is { } world && world.Raycast(Origin, Aim, out beamEffectHit, Reach, raycastLayers, QueryTriggers.Ignore))
         {
             length = Vector3.Distance(Origin, beamEffectHit.Point);
             if (impactEffect is not null)

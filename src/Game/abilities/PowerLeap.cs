@@ -16,6 +16,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float MaxArcHeight = 5f;
     public const float TargetSearchLength = 20f;
     public const float LandingRayLift = 0.1f;
@@ -273,7 +276,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
             return EnemyRoot(locked);
         }
         if (combat.Crosshair.RaycastHitNumber <= 0 || hero.PlayerCameraController?.PlayerCamera is not { } camera
-            || Engine.GetSystem<PhysicsWorld>() is not { } world)
+            || _physics is not { } world)
         {
             return null;
         }
@@ -287,7 +290,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
 
     private void CastLandingRay()
     {
-        var world = Engine.GetSystem<PhysicsWorld>();
+        var world = _physics;
         _groundFound = world is not null && world.Raycast(Transform.Position + new Vector3(0, LandingRayLift, 0), -Vector3.UnitY, out hit,
             LandingRayLength, groundLayers, QueryTriggers.Ignore);
         if (_groundFound && Descending && hit.Distance - LandingRayLift < stoppingDistance)

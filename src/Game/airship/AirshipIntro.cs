@@ -1,4 +1,6 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -11,6 +13,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AirshipIntro : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float WakeUpFadeTime = 1.8f;
 
     public CanvasGroup? wakeupPanel;
@@ -73,7 +78,7 @@ public sealed class AirshipIntro : Component
             return;
         }
         afterSleepImage?.SetActive(!isFirstScene);
-        WakeUpPanel.Play(Engine, wakeupPanel, WakeUpFadeTime, Awake);
+        WakeUpPanel.Play(_tweens, wakeupPanel, WakeUpFadeTime, Awake);
     }
 
     private void Awake()

@@ -13,6 +13,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AutimaticAirshipDoors : Component, ITriggerListener
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string PlayerTag = "Player";
     public const string NpcTag = "Npc";
 
@@ -95,7 +98,7 @@ public sealed class AutimaticAirshipDoors : Component, ITriggerListener
     {
         // Someone came back before the delayed close: the door stays open for them.
         CancelCalls(nameof(CloseDoorAnimation));
-        SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.X, -openToValue, openToValue);
+        SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.X, -openToValue, openToValue);
         _soundManager.PlayOneShot(slideSound);
     }
 
@@ -110,7 +113,7 @@ public sealed class AutimaticAirshipDoors : Component, ITriggerListener
     }
 
     public void CloseDoorAnimation() =>
-        SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.X, _leftClosedX, _rightClosedX);
+        SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.X, _leftClosedX, _rightClosedX);
 
     private static bool IsPerson(Collider other) =>
         other.SceneObject.CompareTag(PlayerTag) || other.SceneObject.CompareTag(NpcTag);

@@ -9,6 +9,9 @@ namespace Larkspoke.Veyra;
 /// <summary>The elevator's sliding doors: they part for the hero alone and shut as soon as the hero is through.</summary>
 public sealed class AutomaticElevatorDoors : Component, ITriggerListener
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string PlayerTag = "Player";
 
     [Inject]
@@ -27,7 +30,7 @@ public sealed class AutomaticElevatorDoors : Component, ITriggerListener
         {
             return;
         }
-        SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.Z, -openToValue, openToValue);
+        SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.Z, -openToValue, openToValue);
         _soundManager.PlayOneShot(slideSound);
     }
 
@@ -35,7 +38,7 @@ public sealed class AutomaticElevatorDoors : Component, ITriggerListener
     {
         if (other.SceneObject.CompareTag(PlayerTag))
         {
-            SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.Z, 0f, 0f);
+            SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.Z, 0f, 0f);
         }
     }
 }

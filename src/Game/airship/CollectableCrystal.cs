@@ -14,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class CollectableCrystal : Component, ITriggerListener
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string PlayerTag = "Player";
     public const float GrowDelay = 3.5f;
     public const float GrowTime = 0.3f;
@@ -45,7 +48,7 @@ public sealed class CollectableCrystal : Component, ITriggerListener
     {
         _initialScale = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
-        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_tweens is { } tweens)
         {
             tweens.Scale(Transform, _initialScale, GrowTime).SetDelay(GrowDelay);
         }

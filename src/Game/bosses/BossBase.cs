@@ -15,6 +15,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public abstract class BossBase : EnemyHealthBase
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     [Inject]
     protected PlayerUIController? playerUIController = null;
 
@@ -198,7 +201,7 @@ public abstract class BossBase : EnemyHealthBase
     /// </summary>
     protected void FadeThrough(Action behindFade)
     {
-        var tweens = Engine.GetSystem<TweenSystem>();
+        var tweens = _tweens;
         if (fadeCanvasGroup is null || tweens is null)
         {
             behindFade();

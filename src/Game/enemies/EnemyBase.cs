@@ -75,7 +75,8 @@ public class EnemyBase : EnemyHealthBase
     private RoutineHandle _attackRoutine;
     private RoutineHandle _charmRoutine;
     private Transform _transform = null!;
-    private PhysicsWorld? _physics;
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
     private bool _bodyWasKinematic;
 
     /// <summary>Charm started (true) or ended (false); carries this minion's transform.</summary>
@@ -132,7 +133,6 @@ public class EnemyBase : EnemyHealthBase
         _transform = Transform;
         EnemyRb = GetComponent<Rigidbody>();
         _bodyWasKinematic = EnemyRb?.isKinematic ?? false;
-        _physics = Engine.GetSystem<PhysicsWorld>();
         if (navMeshAgent is not null)
         {
             navMeshAgent.isStopped = true;

@@ -18,6 +18,12 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class NPCBase : Component, ICollisionListener
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const string PlayerTag = "Player";
     public const string RotateLeftTrigger = "RotateLeft";
     public const string RotateRightTrigger = "RotateRight";
@@ -243,7 +249,7 @@ public class NPCBase : Component, ICollisionListener
     /// <summary>The collider within <paramref name="radius"/> of <paramref name="center"/> on <paramref name="layerMask"/> nearest to the NPC.</summary>
     public Collider? NearestEnemy(Vector3 center, float radius, int layerMask)
     {
-        if (Engine.GetSystem<PhysicsWorld>() is not { } physics)
+        if (_physics is not { } physics)
         {
             return null;
         }
@@ -361,7 +367,7 @@ public class NPCBase : Component, ICollisionListener
         {
             return;
         }
-        if (Engine.GetSystem<TweenSystem>() is not { } tweens)
+        if (_tweens is not { } tweens)
         {
             animator.SetFloat(Consts.AnimatorParameters.ForwardSpeed, to);
             return;

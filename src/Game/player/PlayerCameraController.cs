@@ -56,7 +56,8 @@ public sealed class PlayerCameraController : Component
 
     private CameraComposer? _aimDialogueCamera;
     private Vector3 _defaultDialogueCameraValues;
-    private InputSystem? _input;
+    [Inject(Optional = true)]
+    private InputSystem? _input = null;
     private float _initialCameraHorizontalSpeed;
 
     public Camera? PlayerCamera => playerCamera;
@@ -135,7 +136,6 @@ public sealed class PlayerCameraController : Component
     {
         playerController ??= SceneObject.GetComponentInParent<PlayerController>();
         cameraCinema ??= FindRig();
-        _input = Engine.GetSystem<InputSystem>();
         if (cameraForDialogue is not null)
         {
             CameraForDialogueEulerAngles = cameraForDialogue.Transform.LocalEulerAngles;

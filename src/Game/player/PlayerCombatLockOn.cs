@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
@@ -7,6 +8,9 @@ namespace Larkspoke.Veyra;
 
 public sealed partial class PlayerCombat
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const string EnemyTag = "Enemy";
 
     private readonly CrosshairTargets _crosshair = new();
@@ -120,7 +124,7 @@ public sealed partial class PlayerCombat
 
     private void CastCrosshair()
     {
-        if (_playerController?.PlayerCameraController?.PlayerCamera is not { } camera || Engine.GetSystem<PhysicsWorld>() is not { } world)
+        if (_playerController?.PlayerCameraController?.PlayerCamera is not { } camera || _physics is not { } world)
         {
             _crosshair.Clear();
             return;

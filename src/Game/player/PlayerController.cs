@@ -19,6 +19,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PlayerController : Component
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float ForwardSpeedMultiplier = 2.4f;
     public const float Gravity = 9.81f;
     public const float FallMultiplier = 1.5f;
@@ -467,7 +470,7 @@ public sealed class PlayerController : Component
 
     private void ProbeGround()
     {
-        var world = Engine.GetSystem<PhysicsWorld>();
+        var world = _physics;
         var origin = (groundCheck ?? Transform).Position;
         IsGrounded = world is not null
             && world.SphereCastAll(origin, GroundProbeRadius, -Vector3.UnitY, _groundHits, GroundProbeDistance, groundLayers) > 0;

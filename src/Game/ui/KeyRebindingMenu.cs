@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
@@ -14,6 +15,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class KeyRebindingMenu : Component
 {
+    [Inject(Optional = true)]
+    private UiSystem? _ui = null;
+
     public const string WaitingText = "press a key";
 
     /// <summary>The actions offered, as "Map/Action" paths of the game's actions.</summary>
@@ -108,7 +112,7 @@ public sealed class KeyRebindingMenu : Component
         }
         _waiting = operation;
         _releaseUi = true;
-        if (Engine.GetSystem<UiSystem>() is { } ui)
+        if (_ui is { } ui)
         {
             ui.AcceptsInput = false;
         }
@@ -143,7 +147,7 @@ public sealed class KeyRebindingMenu : Component
     private void ReleaseUi()
     {
         _releaseUi = false;
-        if (Engine.GetSystem<UiSystem>() is { } ui)
+        if (_ui is { } ui)
         {
             ui.AcceptsInput = true;
         }

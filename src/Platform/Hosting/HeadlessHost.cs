@@ -1,4 +1,5 @@
 using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
 
@@ -17,6 +18,8 @@ public sealed class HeadlessHost
     public HeadlessHost(Log? log = null)
     {
         Engine = new Engine(_clock, log);
+        // Without a project context, components are still handed the engine's systems.
+        Engine.Lifecycle.FallbackInjector = new EngineSystemsInjector(Engine);
     }
 
     public Engine Engine { get; }

@@ -39,6 +39,9 @@ public sealed class Lifecycle
         set => _slowCallTicks = value > 0 ? Math.Max(1, (long)(value * Stopwatch.Frequency / 1000.0)) : 0;
     }
 
+    /// <summary>Injects components of scenes that have no injector of their own (no project context runs); null injects nothing.</summary>
+    public IComponentInjector? FallbackInjector { get; set; }
+
     /// <summary>Components that take per-frame calls now.</summary>
     public int FrameCallCount => _frame.Count;
 
@@ -477,7 +480,7 @@ public sealed class Lifecycle
 
     private void Inject(Component component)
     {
-        var injector = component.Injector ?? component.SceneObject.Scene?.Injector;
+        var injector = component.Injector ?? component.SceneObject.Scene?.Injector ?? FallbackInjector;
         if (injector is null || component.IsInjected)
         {
             return;
