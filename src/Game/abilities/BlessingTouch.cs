@@ -46,7 +46,7 @@ public sealed class BlessingTouch : Component, ITriggerListener, IReusableEffect
     {
         Log.Info("Enter blessed trigger");
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (usedAlready || body.Tag != PlayerCombat.EnemyTag)
+        if (usedAlready || body.Tag != GameTags.Enemy)
         {
             return;
         }

@@ -13,8 +13,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HasteInfini : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Durations from this one up leave the button's phase alone.</summary>
     public const float LongDuration = 100f;
 
@@ -36,7 +34,7 @@ public sealed class HasteInfini : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || haste is null)
+        if (other.SceneObject.Tag != GameTags.Player || haste is null)
         {
             return;
         }

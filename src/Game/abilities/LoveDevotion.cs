@@ -69,7 +69,7 @@ public sealed class LoveDevotion : Component, IReusableEffect
         LastTarget = null;
         if (_physics is { } world
             && world.Raycast(Origin, Aim, out raycastHit, Reach, raycastLayers, QueryTriggers.Ignore)
-            && HitBody(raycastHit) is { Tag: PlayerCombat.EnemyTag } body
+            && HitBody(raycastHit) is { Tag: GameTags.Enemy } body
             && body.GetComponentInParent<EnemyHealthBase>() is { } enemy)
         {
             LastTarget = enemy;

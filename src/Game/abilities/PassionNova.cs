@@ -68,7 +68,7 @@ public sealed class PassionNova : Component, ITriggerListener, IReusableEffect
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (body.Tag != PlayerCombat.EnemyTag || body.GetComponentInParent<EnemyHealthBase>() is not { } enemy)
+        if (body.Tag != GameTags.Enemy || body.GetComponentInParent<EnemyHealthBase>() is not { } enemy)
         {
             return;
         }

@@ -136,7 +136,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (body.Tag != PlayerCombat.EnemyTag)
+        if (body.Tag != GameTags.Enemy)
         {
             return;
         }

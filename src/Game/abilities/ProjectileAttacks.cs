@@ -47,7 +47,7 @@ public abstract class ProjectileAttacks : Component, ITriggerListener, IReusable
     public void OnTriggerEnter(Collider other)
     {
         var target = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (alreadyColided || target.Tag != PlayerCombat.EnemyTag)
+        if (alreadyColided || target.Tag != GameTags.Enemy)
         {
             return;
         }

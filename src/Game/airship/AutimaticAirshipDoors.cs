@@ -16,9 +16,6 @@ public sealed class AutimaticAirshipDoors : Component, ITriggerListener
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
 
-    public const string PlayerTag = "Player";
-    public const string NpcTag = "Npc";
-
     [Inject]
     private SoundManager _soundManager = null!;
 
@@ -116,5 +113,5 @@ public sealed class AutimaticAirshipDoors : Component, ITriggerListener
         SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.X, _leftClosedX, _rightClosedX);
 
     private static bool IsPerson(Collider other) =>
-        other.SceneObject.CompareTag(PlayerTag) || other.SceneObject.CompareTag(NpcTag);
+        other.SceneObject.CompareTag(GameTags.Player) || other.SceneObject.CompareTag(GameTags.Npc);
 }

@@ -12,8 +12,6 @@ public sealed class AutomaticElevatorDoors : Component, ITriggerListener
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
 
-    public const string PlayerTag = "Player";
-
     [Inject]
     private SoundManager _soundManager = null!;
 
@@ -26,7 +24,7 @@ public sealed class AutomaticElevatorDoors : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }
@@ -36,7 +34,7 @@ public sealed class AutomaticElevatorDoors : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.Z, 0f, 0f);
         }

@@ -17,7 +17,6 @@ public sealed class CollectableCrystal : Component, ITriggerListener
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
 
-    public const string PlayerTag = "Player";
     public const float GrowDelay = 3.5f;
     public const float GrowTime = 0.3f;
     public const float Lifetime = 120f;
@@ -74,7 +73,7 @@ public sealed class CollectableCrystal : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_isColected || !other.SceneObject.CompareTag(PlayerTag))
+        if (_isColected || !other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }

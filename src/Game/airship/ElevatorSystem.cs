@@ -24,7 +24,6 @@ public sealed class ElevatorSystem : Component, ITriggerListener
     [Inject(Optional = true)]
     private PhysicsWorld? _physics = null;
 
-    public const string PlayerTag = "Player";
     public const string ExitMessage = "Exit ship";
     public const float CooldownTime = 1f;
     public const float RideStartDelay = 1f;
@@ -140,7 +139,7 @@ public sealed class ElevatorSystem : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || _elevatorCooldown || _isInElevator
+        if (!other.SceneObject.CompareTag(GameTags.Player) || _elevatorCooldown || _isInElevator
             || (currentFloor == MainDeck && !CanLeaveShip) || _gameManager.PlayerController is not { } hero)
         {
             return;
@@ -166,7 +165,7 @@ public sealed class ElevatorSystem : Component, ITriggerListener
     /// </summary>
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag) && other.IsActiveAndEnabled)
+        if (other.SceneObject.CompareTag(GameTags.Player) && other.IsActiveAndEnabled)
         {
             EndInteraction();
             _isInElevator = false;

@@ -20,7 +20,6 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
 
-    public const string PlayerTag = "Player";
     public const float ArrivalDelay = 1.5f;
     public const float ArrivalLowerTime = 2f;
     public const float BoardingDelay = 2f;
@@ -155,7 +154,7 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || !CanEnterShip || _isInElevator)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || !CanEnterShip || _isInElevator)
         {
             return;
         }

@@ -15,7 +15,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class VillageBoss : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const string ForwardSpeedParameter = "ForwardSpeed";
     public const float HiddenDistance = 1f;
 
@@ -62,7 +61,7 @@ public sealed class VillageBoss : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_running || other.SceneObject.Tag != PlayerTag)
+        if (_running || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

@@ -24,7 +24,6 @@ public class NPCBase : Component, ICollisionListener
     [Inject(Optional = true)]
     private PhysicsWorld? _physics = null;
 
-    public const string PlayerTag = "Player";
     public const string RotateLeftTrigger = "RotateLeft";
     public const string RotateRightTrigger = "RotateRight";
     public const string ClimbLadderParameter = "ClimbLadder";
@@ -280,7 +279,7 @@ public class NPCBase : Component, ICollisionListener
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (npcRigidbody is not null && collision.SceneObject.CompareTag(PlayerTag))
+        if (npcRigidbody is not null && collision.SceneObject.CompareTag(GameTags.Player))
         {
             npcRigidbody.isKinematic = true;
         }
@@ -288,7 +287,7 @@ public class NPCBase : Component, ICollisionListener
 
     public void OnCollisionExit(Collision collision)
     {
-        if (npcRigidbody is not null && collision.SceneObject.CompareTag(PlayerTag))
+        if (npcRigidbody is not null && collision.SceneObject.CompareTag(GameTags.Player))
         {
             npcRigidbody.isKinematic = false;
         }

@@ -13,8 +13,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class Block : Component, ITriggerListener
 {
-    public const string ProjectileTag = "Projectile";
-    public const string ShieldTag = "PlayerBlock";
     public const float BlockEnergyReward = 30f;
     public const float BlockHealthReward = 30f;
 
@@ -61,7 +59,7 @@ public sealed class Block : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var projectile = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (projectile.Tag != ProjectileTag)
+        if (projectile.Tag != GameTags.Projectile)
         {
             return;
         }

@@ -11,7 +11,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class FallingZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const float ReviveDelay = 2f;
 
     [Inject]
@@ -46,7 +45,7 @@ public sealed class FallingZone : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (body.Tag != PlayerTag || _sceneLoaderManager is null)
+        if (body.Tag != GameTags.Player || _sceneLoaderManager is null)
         {
             return;
         }

@@ -10,8 +10,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class MonksMeditationBonus : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     [Inject]
     private SceneLoaderManager? _sceneLoaderManager = null;
 
@@ -38,7 +36,7 @@ public sealed class MonksMeditationBonus : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == PlayerTag)
+        if (other.SceneObject.Tag == GameTags.Player)
         {
             _playerInRange = true;
         }
@@ -46,7 +44,7 @@ public sealed class MonksMeditationBonus : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == PlayerTag)
+        if (other.SceneObject.Tag == GameTags.Player)
         {
             _playerInRange = false;
         }

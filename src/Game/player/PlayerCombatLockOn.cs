@@ -11,8 +11,6 @@ public sealed partial class PlayerCombat
     [Inject(Optional = true)]
     private PhysicsWorld? _physics = null;
 
-    public const string EnemyTag = "Enemy";
-
     private readonly CrosshairTargets _crosshair = new();
     private KeyActions? _lockActions;
 

@@ -155,7 +155,7 @@ public sealed partial class PlayerUIController
         }
         var ray = camera.ScreenPointToRay(touch.Position);
         if (world.Raycast(ray.Origin, ray.Direction, out var hit, TouchLockOnLength, 1 << GameLayers.Enemy)
-            && hit.Collider.SceneObject.Tag == PlayerCombat.EnemyTag)
+            && hit.Collider.SceneObject.Tag == GameTags.Enemy)
         {
             combat.LockOnTargetMobile(true, hit);
         }

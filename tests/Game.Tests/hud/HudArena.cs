@@ -48,7 +48,7 @@ internal sealed class HudArena : IDisposable
     {
         var camera = Hero.PlayerCameraController!.PlayerCamera!.Transform;
         var enemy = Game.Scene.CreateObject(name);
-        enemy.Tag = PlayerCombat.EnemyTag;
+        enemy.Tag = GameTags.Enemy;
         enemy.Layer = GameLayers.Enemy;
         enemy.Transform.Position = camera.Position + camera.Forward * distance + new Vector3(0, raise - 1, 0);
         enemy.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);
