@@ -8,6 +8,7 @@ using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Time;
+using Veyra.Platform.Timeline;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -31,6 +32,7 @@ public static class GameContent
         GameTags.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
+        library.AddLoader(new TimelineContentLoader());
         library.AddLoader(new InputActionContentLoader());
         AudioClipContentLoader.Register(library);
         ObjMeshContentLoader.Register(library);

@@ -1,9 +1,8 @@
 using Veyra.Platform.Content;
-using Veyra.Platform.Timeline;
 
 namespace Veyra.Platform.Animation;
 
-/// <summary>Registers the animation kinds of file with the content library: clips, controllers and timelines, and the event lint.</summary>
+/// <summary>Registers the animation kinds of file with the content library: clips and controllers, and the animation lints.</summary>
 public static class AnimationContentLoaders
 {
     public static void Register(ContentLibrary library)
@@ -11,7 +10,6 @@ public static class AnimationContentLoaders
         library.AddLoader(new AnimationFileLoader(".clip.json", typeof(AnimationClip), context => ClipReader.Read(context.File, Text(context))));
         library.AddLoader(new AnimationFileLoader(".controller.json", typeof(AnimatorController),
             context => ControllerReader.Read(context.File, Text(context), path => TryClip(context.Library, path))));
-        library.AddLoader(new AnimationFileLoader(".timeline.json", typeof(TimelineAsset), context => TimelineReader.Read(context.File, Text(context))));
         library.AddLint(new AnimationEventLint());
         library.AddLint(new AnimatorNameLint());
     }

@@ -8,7 +8,7 @@ namespace Veyra.Platform.Scenes;
 /// fixed order: injected, created, enabled, started (just before the first frame call), then each
 /// physics step, frame and after-frame; disabled on deactivation and before destruction; destroyed.
 /// </summary>
-public abstract class Component
+public abstract class Component : IScheduleOwner
 {
     private bool _enabled = true;
     private Dictionary<string, Action>? _callables;
@@ -147,6 +147,10 @@ public abstract class Component
             Engine.DelayedCalls.Cancel(this, method);
         }
     }
+
+    bool IScheduleOwner.IsOwnerAlive => SceneObject.IsAlive;
+
+    Action? IScheduleOwner.FindCallable(string method) => FindCallable(method);
 
     /// <summary>"Name (Type)", for log lines.</summary>
     public string Describe() => SceneObject is null ? GetType().Name : $"'{SceneObject.Transform.Path}' ({GetType().Name})";

@@ -68,6 +68,7 @@ public sealed class AnimationContentTests
                 """);
         var library = folder.Library();
         AnimationContentLoaders.Register(library);
+        library.AddLoader(new Veyra.Platform.Timeline.TimelineContentLoader());
         var report = library.CheckAll();
         Assert.Equal(3, report.FilesChecked);
         Assert.Equal(2, report.Problems.Count);
