@@ -1,3 +1,4 @@
+using Veyra.Platform.Cameras;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
@@ -9,7 +10,8 @@ namespace Larkspoke.Veyra;
 /// The hub's arrival set-up before a level: the hero wakes in the dark (after a level, seeing the picture of the
 /// dream first), and the introduction starts once the screen has cleared. The missions then lead the hero to the
 /// marshal's office, whose doors open on arrival and close for the briefing; when the marshal is done the doors
-/// open again and the elevator may take the hero off the ship.
+/// open again and the elevator may take the hero off the ship. The ship's mission chain (go to the marshal, speak
+/// to him, take the elevator) starts when the introduction ends, so the objective shows from then on.
 /// </summary>
 public sealed class AirshipIntro : Component
 {
@@ -17,6 +19,14 @@ public sealed class AirshipIntro : Component
     private TweenSystem? _tweens = null;
 
     public const float WakeUpFadeTime = 1.8f;
+
+    /// <summary>The office camera's priority while the marshal briefs the hero, over the hero's own (held behind the shut doors).</summary>
+    public const int BriefingCameraPriority = 100;
+
+    public const int RestingCameraPriority = 5;
+
+    [Inject]
+    private MissionsContainer _missionsContainer = null!;
 
     public CanvasGroup? wakeupPanel;
     public DialogSequence? introDialogSequence;
@@ -35,6 +45,9 @@ public sealed class AirshipIntro : Component
 
     public bool isFirstScene;
 
+    /// <summary>A shot inside the office for the briefing: the doors shut behind the hero, and the hero's camera with them.</summary>
+    public VirtualCamera? officeCamera;
+
     protected override void OnCreate()
     {
         if (goToMarshalMission is not null)
@@ -48,6 +61,10 @@ public sealed class AirshipIntro : Component
         if (marshalDialog is not null)
         {
             marshalDialog.OnDialogEnd += OnBriefingEnded;
+        }
+        if (introDialogSequence is not null)
+        {
+            introDialogSequence.OnDialogEnd += StartMissions;
         }
     }
 
@@ -65,6 +82,10 @@ public sealed class AirshipIntro : Component
         {
             marshalDialog.OnDialogEnd -= OnBriefingEnded;
         }
+        if (introDialogSequence is not null)
+        {
+            introDialogSequence.OnDialogEnd -= StartMissions;
+        }
     }
 
     public void MarshalDoorOpen() => marshalDoors?.OpenDoor();
@@ -74,7 +95,7 @@ public sealed class AirshipIntro : Component
         if (wakeupPanel is null)
         {
             Log.Error($"{Describe()}: no wakeupPanel to wake the hero with");
-            introDialogSequence?.StartSequence();
+            Awake();
             return;
         }
         afterSleepImage?.SetActive(!isFirstScene);
@@ -84,15 +105,35 @@ public sealed class AirshipIntro : Component
     private void Awake()
     {
         afterSleepImage?.SetActive(false);
-        introDialogSequence?.StartSequence();
+        if (introDialogSequence is null)
+        {
+            StartMissions();
+            return;
+        }
+        introDialogSequence.StartSequence();
     }
+
+    private void StartMissions() => _missionsContainer.SetUpMissions();
 
     private void OnReachedMarshal() => CallLater(nameof(MarshalDoorOpen), doorOpenDelay);
 
-    private void CloseMarshalDoors() => marshalDoors?.CloseDoor();
+    private void CloseMarshalDoors()
+    {
+        marshalDoors?.CloseDoor();
+        SetOfficeCamera(BriefingCameraPriority);
+    }
+
+    private void SetOfficeCamera(int priority)
+    {
+        if (officeCamera is not null)
+        {
+            officeCamera.Priority = priority;
+        }
+    }
 
     private void OnBriefingEnded()
     {
+        SetOfficeCamera(RestingCameraPriority);
         MarshalDoorOpen();
         if (elevatorSystem is not null)
         {

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Veyra.Platform;
-using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Injection;
@@ -32,13 +31,13 @@ public static class GameContent
         GameTags.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
-        library.AddLoader(new TimelineContentLoader());
         library.AddLoader(new InputActionContentLoader());
         AudioClipContentLoader.Register(library);
         ObjMeshContentLoader.Register(library);
         library.AddLoader(new UiSpriteContentLoader());
         library.AddLint(new FilmLint());
         library.AddLint(new DialogLint());
+        library.AddLint(new KitLint());
         library.AddLint(new ColliderLint());
         library.AddFileCheck(new PngFileCheck());
         library.AddFileCheck(new FontFileCheck());
@@ -50,6 +49,7 @@ public static class GameContent
             library.RequireScene(scene, "the game opens by name");
         }
         library.RequireScene(Consts.AppSettings.LoadingLevel, "shows the loading screen between levels");
+        library.AddLint(new WaypointLint());
         return library;
     }
 

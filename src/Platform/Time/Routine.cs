@@ -8,7 +8,7 @@ internal sealed class Routine
 
     public IEnumerator<Wait>? Steps { get; private set; }
 
-    public IScheduleOwner? Owner { get; private set; }
+    public ITimedCallOwner? Owner { get; private set; }
 
     public Wait Current;
 
@@ -20,7 +20,7 @@ internal sealed class Routine
 
     public bool IsRunning => Steps is not null;
 
-    public void Begin(IEnumerator<Wait> steps, IScheduleOwner? owner)
+    public void Begin(IEnumerator<Wait> steps, ITimedCallOwner? owner)
     {
         Steps = steps;
         Owner = owner;

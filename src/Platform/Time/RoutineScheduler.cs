@@ -39,7 +39,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    public RoutineHandle Start(IEnumerator<Wait> steps, IScheduleOwner? owner = null)
+    public RoutineHandle Start(IEnumerator<Wait> steps, ITimedCallOwner? owner = null)
     {
         ArgumentNullException.ThrowIfNull(steps);
         var routine = _pool.Count > 0 ? _pool.Pop() : new Routine();
@@ -60,7 +60,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    public void StopAll(IScheduleOwner owner)
+    public void StopAll(ITimedCallOwner owner)
     {
         foreach (var routine in _routines)
         {

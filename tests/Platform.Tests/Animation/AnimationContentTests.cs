@@ -1,5 +1,6 @@
 using Veyra.Platform.Animation;
 using Veyra.Platform.Content;
+using Veyra.Platform.Timeline;
 
 namespace Veyra.Platform.Tests.Animation;
 
@@ -68,7 +69,6 @@ public sealed class AnimationContentTests
                 """);
         var library = folder.Library();
         AnimationContentLoaders.Register(library);
-        library.AddLoader(new Veyra.Platform.Timeline.TimelineContentLoader());
         var report = library.CheckAll();
         Assert.Equal(3, report.FilesChecked);
         Assert.Equal(2, report.Problems.Count);
