@@ -1,5 +1,6 @@
 using Larkspoke.Veyra;
 using Veyra.Desktop;
+using Veyra.Platform.RaylibBackends;
 using Veyra.Platform;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
@@ -67,7 +68,7 @@ var backends = new GameBackends(
     renderBackend,
     new RaylibUiPainter(root, engine.Log),
     new RaylibInputBackend(engine.Log),
-    AudioOutputs.OpenDevice(engine.Log),
+    AudioOutputs.OpenOrSilent(RaylibAudioOutput.TryOpen, engine.Log),
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
 

@@ -32,7 +32,7 @@ public sealed class AudioSystem : IAudioSystem, IDisposable
 
     /// <summary>
     /// Adds an audio system on <paramref name="output"/> to the engine, closing the output when the
-    /// game quits. The window host passes <see cref="AudioOutputs.OpenDevice"/>; tests and tools a
+    /// game quits. The window host passes the device output (or the silent one, through <see cref="AudioOutputs.OpenOrSilent"/>); tests and tools a
     /// <see cref="SilentAudioOutput"/>.
     /// </summary>
     public static AudioSystem Install(Engine engine, IAudioOutput output)
