@@ -15,7 +15,7 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class VillageBoss : Component, ITriggerListener
 {
-    public const string ForwardSpeedParameter = "ForwardSpeed";
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter("ForwardSpeed");
     public const float HiddenDistance = 1f;
 
     [Inject]

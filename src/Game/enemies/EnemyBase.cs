@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
@@ -17,11 +18,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class EnemyBase : EnemyHealthBase
 {
-    public const string ForwardSpeedParameter = Consts.AnimatorParameters.ForwardSpeed;
-    public const string AttackTrigger = Consts.AnimatorParameters.Attack;
-    public const string ResetTrigger = Consts.AnimatorParameters.Reset;
-    public const string AttackStateName = "Attack";
-    public const string HitStateName = "Hit";
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.ForwardSpeed);
+    public static readonly AnimatorName AttackTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Attack);
+    public static readonly AnimatorName ResetTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Reset);
+    public static readonly AnimatorName AttackStateName = AnimatorName.State("Attack");
+    public static readonly AnimatorName HitStateName = AnimatorName.State("Hit");
     public const float CharmSearchRadius = 20f;
     public const float CharmSeconds = 30f;
     public const float CharmStoppingDistance = 5f;

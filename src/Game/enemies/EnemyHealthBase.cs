@@ -15,8 +15,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class EnemyHealthBase : Component, IEnemyTransformLockOn
 {
-    public const string StunnedParameter = "Stunned";
-    public const string DeathNumberParameter = "DeathNumber";
+    public static readonly AnimatorName StunnedParameter = AnimatorName.Parameter("Stunned");
+    public static readonly AnimatorName DeathNumberParameter = AnimatorName.Parameter("DeathNumber");
     public const float StunSoundMinDistance = 2f;
     public const float StunSoundMaxDistance = 10f;
     public const float RelockDelay = 0.1f;

@@ -24,9 +24,9 @@ public class NPCBase : Component, ICollisionListener
     [Inject(Optional = true)]
     private PhysicsWorld? _physics = null;
 
-    public const string RotateLeftTrigger = "RotateLeft";
-    public const string RotateRightTrigger = "RotateRight";
-    public const string ClimbLadderParameter = "ClimbLadder";
+    public static readonly AnimatorName RotateLeftTrigger = AnimatorName.Parameter("RotateLeft");
+    public static readonly AnimatorName RotateRightTrigger = AnimatorName.Parameter("RotateRight");
+    public static readonly AnimatorName ClimbLadderParameter = AnimatorName.Parameter("ClimbLadder");
 
     /// <summary>Closer than this to the target, a move order is done.</summary>
     public const float ArrivalDistance = 1f;

@@ -354,7 +354,7 @@ public sealed class PlayerActions : Component
             }
         }
         playerAnimationController?.StopRotation();
-        playerAnimationController?.PlayAnimationByName(PlayerAnimationController.MovementState);
+        playerAnimationController?.PlayAnimationByName(PlayerAnimationController.MovementState.Name);
         _autoRotating = false;
         _autoMoving = true;
         if (Transform.InverseTransformPoint(positioning.Start.Position).Z < -BehindTolerance || CurrentType == HeroToolType.Elevator)

@@ -104,6 +104,14 @@ public sealed class Animator : Component
 
     public bool HasParameter(string name) => Bind() && _bound!.ParameterIndex(name) >= 0;
 
+    public float GetFloat(in AnimatorName name) => Read(name);
+
+    public int GetInteger(in AnimatorName name) => (int)Read(name);
+
+    public bool GetBool(in AnimatorName name) => Read(name) != 0;
+
+    public bool HasParameter(in AnimatorName name) => Bind() && _bound!.ParameterIndex(name) >= 0;
+
     /// <summary>
     /// Jumps to a state at once, cancelling any cross-fade; its events fire from <paramref name="normalizedTime"/>
     /// on. With <paramref name="layer"/> -1 the first layer that has the state plays it.
@@ -581,6 +589,16 @@ public sealed class Animator : Component
             return;
         }
         _values[index] = value;
+    }
+
+    private float Read(in AnimatorName name)
+    {
+        if (!Bind())
+        {
+            return 0;
+        }
+        var index = _bound!.ParameterIndex(name);
+        return index < 0 ? 0 : _values[index];
     }
 
     private float Read(string name)
