@@ -14,8 +14,6 @@ namespace Larkspoke.Veyra;
 public sealed class BoulderObstacle : ObstacleBase, ICollisionListener
 {
     public const float Lifetime = 20f;
-    public const string PlayerTag = "Player";
-
     [Inject]
     private DiContainer? container = null;
 
@@ -82,7 +80,7 @@ public sealed class BoulderObstacle : ObstacleBase, ICollisionListener
     public void OnCollisionEnter(Collision collision)
     {
         var body = collision.Rigidbody?.SceneObject ?? collision.SceneObject;
-        if (colidedAlready || !body.CompareTag(PlayerTag))
+        if (colidedAlready || !body.CompareTag(GameTags.Player))
         {
             return;
         }

@@ -14,8 +14,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HateReinforcment : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     [Inject]
     private CheckpointManager? checkpointManager = null;
 
@@ -43,7 +41,7 @@ public sealed class HateReinforcment : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             StartEncounter();
         }

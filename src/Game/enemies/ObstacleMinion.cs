@@ -106,7 +106,8 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     private bool _retreating;
     private float _stalledFor;
     private bool _trickDone;
-    private PhysicsWorld? _physics;
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
     private bool _writesForwardSpeed;
 
     public Rigidbody? EnemyRb { get; private set; }
@@ -133,7 +134,6 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     {
         base.OnCreate();
         _transform = Transform;
-        _physics = Engine.GetSystem<PhysicsWorld>();
         EnemyRb = GetComponent<Rigidbody>();
         runAwayPosition = runAwayToPoint?.Position ?? _transform.Position;
         startingRotation = _transform.Rotation;
