@@ -42,7 +42,7 @@ public sealed class LoveDevotion : Component, IReusableEffect
     private DiContainer? container = null;
 
     /// <summary>What the beam stops at and can hurt.</summary>
-    public int raycastLayers = LayerMask.Of(GameLayers.Enemy, GameLayers.Terrain, GameLayers.Environment, 0);
+    public int raycastLayers = LayerMask.Of(GameLayers.Enemy, GameLayers.Terrain, GameLayers.Environment, 0).Value;
 
     /// <summary>The beam's pivot at the hands; its mesh runs along its z axis.</summary>
     public Transform? beam;

@@ -38,7 +38,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
     private GameManager? gameManager = null;
 
     /// <summary>Ground for the landing ray.</summary>
-    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0);
+    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0).Value;
 
     /// <summary>Only the hero's leap looks for a target.</summary>
     public CharacterType characterType = CharacterType.Player;

@@ -162,7 +162,7 @@ public sealed class StrenghtAbilitySpawner : AbilityFamilySpawner
             return;
         }
         var from = HeroRoot.Position;
-        var ceilings = LayerMask.Of(GameLayers.Environment, GameLayers.Terrain);
+        var ceilings = LayerMask.Of(GameLayers.Environment, GameLayers.Terrain).Value;
         if (_physics is { } world && world.Raycast(from, Vector3.UnitY, out var hit, raycastDistance, ceilings))
         {
             var room = hit.Point.Y - from.Y - CeilingClearance;

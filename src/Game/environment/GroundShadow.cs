@@ -32,7 +32,7 @@ public sealed class GroundShadow : Component
     public float opacity = 0.45f;
 
     /// <summary>What the blob lies on.</summary>
-    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0);
+    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0).Value;
 
     private readonly RaycastHit[] _hits = new RaycastHit[8];
     private SceneObject? _blob;

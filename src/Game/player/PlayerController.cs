@@ -46,7 +46,7 @@ public sealed class PlayerController : Component
     private const float RestrictedTurnDuration = 1f;
     private const float RotationRootRecentre = 0.1f;
 
-    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0);
+    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0).Value;
     public Transform? groundCheck;
     public InputManager? inputManager;
     public MeshRenderer? powerSignRendererMale;
