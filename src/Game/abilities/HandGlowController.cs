@@ -24,7 +24,7 @@ public sealed class HandGlowController : Component
     public static readonly string Offset = ShaderProperties.Offset;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     /// <summary>The mesh that draws the glow over the leading hand, and over both with the two-hand material.</summary>
     public MeshRenderer? handsGlowMesh;

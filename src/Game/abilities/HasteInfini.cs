@@ -17,7 +17,7 @@ public sealed class HasteInfini : Component, ITriggerListener
     public const float LongDuration = 100f;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     /// <summary>Seconds Haste lasts once the hero is in the stretch.</summary>
     public float duration;

@@ -36,10 +36,10 @@ public sealed class LoveDevotion : Component, IReusableEffect
     public static readonly Vector3 MarkOffset = new(0, 0.2f, 0);
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     /// <summary>What the beam stops at and can hurt.</summary>
     public int raycastLayers = LayerMask.Of(GameLayers.Enemy, GameLayers.Terrain, GameLayers.Environment, 0).Value;

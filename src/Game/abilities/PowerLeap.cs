@@ -32,10 +32,10 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
     public const float StraightLandingAhead = 0.5f;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     /// <summary>Ground for the landing ray.</summary>
     public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0).Value;

@@ -24,10 +24,10 @@ public abstract class ProjectileAttacks : Component, ITriggerListener, IReusable
     public const float AimPitch = 1f;
 
     [Inject]
-    protected SoundManager? soundManager = null;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    protected GameManager? _gameManager = null;
+    protected GameManager _gameManager = null!;
 
     public CharacterType characterType = CharacterType.Player;
     public AudioClip? impactSound;

@@ -19,10 +19,10 @@ public abstract class BossBase : EnemyHealthBase
     private TweenSystem? _tweens = null;
 
     [Inject]
-    protected PlayerUIController? playerUIController = null;
+    protected PlayerUIController playerUIController = null!;
 
     [Inject]
-    protected ObjectPooler? objectPooler = null;
+    protected ObjectPooler objectPooler = null!;
 
     /// <summary>The villager freed on banish: an inactive child of the boss, shown and let go after <see cref="npcSpawnDelay"/>.</summary>
     public SceneObject? npcInsideDeath;

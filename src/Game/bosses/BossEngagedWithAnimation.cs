@@ -17,7 +17,7 @@ public sealed class BossEngagedWithAnimation : Component, ITriggerListener
     public const float StartSoundMaxDistance = 10f;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     public string sequenceStarterAnim = "GetUpFromThrone";
     public SceneObject? bossObject;

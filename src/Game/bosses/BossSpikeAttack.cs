@@ -24,10 +24,10 @@ public sealed class BossSpikeAttack : Component
     public const float Lifetime = 4f;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     [Inject]
-    private ObjectPooler? objectPooler = null;
+    private ObjectPooler objectPooler = null!;
 
     public Template? groundMarker;
 

@@ -14,10 +14,10 @@ namespace Larkspoke.Veyra;
 public sealed class HateBossCutscene : Component, ITriggerListener
 {
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private CheckpointManager? checkpointManager = null;
+    private CheckpointManager checkpointManager = null!;
 
     public Transform? rangedAbility1;
     public Transform? rangedBodyTransform;

@@ -52,7 +52,7 @@ public sealed class LaunchSettings : DataAsset, IInjectable
     // The sound manager is asked for when the music starts, not injected: made before the launch set-up, it
     // would read the volumes a first launch has not stored yet.
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     public void OnInject() => OnLaunch();
 

@@ -22,7 +22,7 @@ public sealed class CutscenePlayer : Component
     public const string PlayerTrackName = "PlayerTrack";
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public TriggerType triggerType;
 

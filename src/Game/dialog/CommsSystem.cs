@@ -15,7 +15,7 @@ public sealed class CommsSystem : Component
     public const float FadeTime = 0.4f;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     /// <summary>The overlay; its object is switched off while no call is shown.</summary>
     public CanvasGroup? canvasGroup;

@@ -15,7 +15,7 @@ public sealed class BoulderObstacle : ObstacleBase, ICollisionListener
 {
     public const float Lifetime = 20f;
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     public float boulderScale = 1f;
     public float force = 20f;

@@ -70,7 +70,7 @@ public class EnemyBase : EnemyHealthBase
     protected Vector3 currentDestination;
 
     [Inject]
-    protected EnemiesMarker? enemiesMarker = null;
+    protected EnemiesMarker enemiesMarker = null!;
 
     private readonly Collider[] _nearby = new Collider[NearestEnemyCapacity];
     private RoutineHandle _attackRoutine;

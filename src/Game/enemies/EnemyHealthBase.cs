@@ -29,19 +29,19 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public const int BanishAnimationCount = 3;
 
     [Inject]
-    protected SoundManager? soundManager = null;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    protected GameManager? gameManager = null;
+    protected GameManager gameManager = null!;
 
     [Inject]
-    protected DiContainer? diContainer = null;
+    protected DiContainer diContainer = null!;
 
     [Inject]
-    protected EnemyManager? enemyManager = null;
+    protected EnemyManager enemyManager = null!;
 
     [Inject]
-    protected CheckpointManager? checkpointManager = null;
+    protected CheckpointManager checkpointManager = null!;
 
     public string enemyName = "";
     public int maxHealth = 100;

@@ -21,13 +21,13 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
     public const float ImpactSoundMaxDistance = 10f;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private ObjectPooler? objectPooler = null;
+    private ObjectPooler objectPooler = null!;
 
     public int damage = 100;
     public AudioClip? impactSound;

@@ -15,7 +15,7 @@ namespace Larkspoke.Veyra;
 public sealed class HateReinforcment : Component, ITriggerListener
 {
     [Inject]
-    private CheckpointManager? checkpointManager = null;
+    private CheckpointManager checkpointManager = null!;
 
     public ReinforcementTrigger trigger = ReinforcementTrigger.PronolognedEncounter;
     public List<HateEnemy> reinforcmentMinions = new();

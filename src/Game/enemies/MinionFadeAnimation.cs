@@ -21,10 +21,10 @@ public sealed class MinionFadeAnimation : Component
     public const float SwitchOffDelay = 5f;
 
     [Inject]
-    private BanishNPCSpawner? banishNPCSpawner = null;
+    private BanishNPCSpawner banishNPCSpawner = null!;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     public EnemyType enemyType;
 

@@ -28,7 +28,7 @@ public sealed class NPCFadeOutMinion : Component
     public const float FadeDuration = 2f;
 
     [Inject]
-    private BanishNPCSpawner? banishNPCSpawner = null;
+    private BanishNPCSpawner banishNPCSpawner = null!;
 
     public List<string> banishAnimationsList = new() { "MinionBanish_V1", "MinionBanish_V2", "MinionBanish_V3" };
     public List<SceneObject> headAccessories = new();

@@ -58,7 +58,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     private static readonly Vector3 HiddenRock = new(0, -1, 0);
 
     [Inject]
-    private ObjectPooler? objectPooler = null;
+    private ObjectPooler objectPooler = null!;
 
     public AudioClip? onBanishSound;
     public ObstacleMinionType obstacleMinionType;

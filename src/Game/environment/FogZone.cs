@@ -25,10 +25,10 @@ public sealed class FogZone : Component, ITriggerListener
     public static readonly Color FogAmbient = Color.Gray;
 
     [Inject]
-    public CheckpointManager? checkpointManager = null;
+    public CheckpointManager checkpointManager = null!;
 
     [Inject]
-    public DiContainer? container = null;
+    public DiContainer container = null!;
 
     public Template? particlesFogObject;
     public Material? skyBoxMaterial;

@@ -43,13 +43,13 @@ public class NPCBase : Component, ICollisionListener
     public const float TurnCallbackDelay = 0.1f;
 
     [Inject]
-    protected NPCManager? npcManager = null;
+    protected NPCManager npcManager = null!;
 
     [Inject]
-    protected SoundManager? soundManager = null;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    protected LoadObjectsManager? loadObjectsManager = null;
+    protected LoadObjectsManager loadObjectsManager = null!;
 
     public Animator? animator;
 

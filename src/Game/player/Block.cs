@@ -24,13 +24,13 @@ public sealed class Block : Component, ITriggerListener
     public const float ImpactSoundMaxDistance = 10f;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     /// <summary>Seconds from the shield's creation during which a projectile is parried rather than blocked.</summary>
     public float parryTimeInterval = 0.1f;

@@ -13,7 +13,7 @@ namespace Larkspoke.Veyra;
 public sealed class CombatZone : Component, ITriggerListener
 {
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public PlayerCombat? playerCombat;
 

@@ -14,10 +14,10 @@ public sealed class FallingZone : Component, ITriggerListener
     public const float ReviveDelay = 2f;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     [Inject]
-    private SceneLoaderManager? _sceneLoaderManager = null;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     /// <summary>The top of the lowest falling zone of <paramref name="scene"/>, or null when it has none: nothing of the level lies below it.</summary>
     public static float? LowestTop(Scene scene) => Lowest(scene, 0.5f);

@@ -11,10 +11,10 @@ namespace Larkspoke.Veyra;
 public sealed class MonksMeditationBonus : Component, ITriggerListener
 {
     [Inject]
-    private SceneLoaderManager? _sceneLoaderManager = null;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public int bonusHealth = 100;
     public int bonusEnergy = 50;

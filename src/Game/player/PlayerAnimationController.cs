@@ -30,7 +30,7 @@ public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
     public Animator? playerAnimator;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     private readonly List<string> _clips = new();
     private readonly List<float> _hitResets = new();

@@ -34,10 +34,10 @@ public sealed class PlayerCameraController : Component
     public const float VerticalTravel = 180f;
 
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     [Inject]
-    private LaunchSettings? _launchSettings = null;
+    private LaunchSettings _launchSettings = null!;
 
     /// <summary>The player's look sensitivity, read every frame so the settings sliders apply at once.</summary>
     public ControlSettings? sensitivitySettings;

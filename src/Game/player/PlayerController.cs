@@ -82,13 +82,13 @@ public sealed class PlayerController : Component
     public static event Action? OnRollEnd;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     [Inject]
-    private MovementSpeedRestriction? _restriction = null;
+    private MovementSpeedRestriction _restriction = null!;
 
     private readonly RaycastHit[] _groundHits = new RaycastHit[1];
     private readonly Random _footstepRandom = new(7);

@@ -19,10 +19,10 @@ public sealed class HeroToolPoint : Component, ITriggerListener
     public const float PreparedStartDelay = 0.6f;
 
     [Inject]
-    private PlayerUIController? playerUIController = null;
+    private PlayerUIController playerUIController = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     public HeroToolType type;
     public SphereCollider? sphereCollider;

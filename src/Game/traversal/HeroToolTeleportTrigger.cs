@@ -16,7 +16,7 @@ public sealed class HeroToolTeleportTrigger : Component
     public const float FadeOutTime = 0.3f;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public bool isAdditionalPersonToTeleport;
     public Transform? additionalPersonToTeleportTransform;

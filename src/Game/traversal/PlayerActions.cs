@@ -30,10 +30,10 @@ public sealed class PlayerActions : Component
     public const float ElevatorStopDistance = 0.3f;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     /// <summary>The walk blend value of the walk to the spot.</summary>
     public float autoMoveSpeed = 0.5f;

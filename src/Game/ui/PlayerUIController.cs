@@ -27,7 +27,7 @@ public sealed partial class PlayerUIController : Component
     public MenuPopupUI? menuCanvas;
 
     [Inject]
-    private SceneLoaderManager? _sceneLoaderManager = null;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     private bool _isMobile = true;
     private SceneObject? _lightupArrow;
