@@ -20,9 +20,8 @@ internal sealed class HudArena : IDisposable
         Hud.AbilityThreeConfig!.currentAbility = DeepDevotion;
         Hud.OnAbilityOnePressed += Pressed.Add;
         // The gate on its own: combat would start each ability let through and hold the hero busy until
-        // the ability's clip frees it.
+        // the ability's clip frees it. The block keeps its real handler.
         Hud.OnAbilityOnePressed -= Combat.AbilityActivationHandler;
-        Hud.OnBlockPressed -= Combat.BlockOrParry;
     }
 
     public HeroPlayground Game { get; }
