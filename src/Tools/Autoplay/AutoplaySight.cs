@@ -14,7 +14,7 @@ public sealed class AutoplaySight
     /// <summary>Demons nearer than this are a threat worth turning to.</summary>
     public const float ThreatRange = 14f;
 
-    private readonly List<EnemyBase> _enemies = new();
+    private readonly List<EnemyHealthBase> _enemies = new();
     private readonly List<AbilityButton> _buttons = new();
     private Scene? _scanned;
     private int _scanFrame;
@@ -31,15 +31,32 @@ public sealed class AutoplaySight
 
     public PlayerUIController? HeroHud { get; private set; }
 
+    public AbilitiesUnlocker? Unlocker { get; private set; }
+
+    /// <summary>The ship's lift in a level; once the level is complete its prompt asks the hero aboard.</summary>
+    public ExteriorShipSystemsAndCameras? Lift { get; private set; }
+
+    /// <summary>The lift waits with its prompt lit for the hero to step on.</summary>
+    public bool LiftWaiting => Lift is { IsAlive: true, CanEnterShip: true, IsInElevator: false };
+
+    /// <summary>A lesson's clock pulses on an ability button: the mentor waits for the hero to meditate.</summary>
+    public bool LessonWaiting => Unlocker is { IsAlive: true, hasAbilityToUnlock: true, CurrentClockImage: { IsAlive: true } };
+
     /// <summary>The camera's heading in degrees (0 looks along +z, 90 along +x).</summary>
     public float CameraYaw { get; private set; }
 
     public Vector3 HeroPosition => Hero?.Transform.Position ?? Vector3.Zero;
 
-    /// <summary>The nearest demon that is up and within <see cref="ThreatRange"/>, if any.</summary>
-    public EnemyBase? Threat { get; private set; }
+    /// <summary>The nearest demon (a minion or a boss) that is up and within <see cref="ThreatRange"/>, if any.</summary>
+    public EnemyHealthBase? Threat { get; private set; }
 
     public float ThreatDistance { get; private set; }
+
+    /// <summary>Demons nearer than this are in plain view: a player looking for the demons of an objective walks to them.</summary>
+    public const float ViewRange = 35f;
+
+    /// <summary>The nearest demon that is up and within <see cref="ViewRange"/>, if any.</summary>
+    public EnemyHealthBase? InView { get; private set; }
 
     /// <summary>A demon within reach is winding up or swinging a blow.</summary>
     public bool BlowComing { get; private set; }
@@ -72,8 +89,8 @@ public sealed class AutoplaySight
 
     public MissionPoint? Mission => Missions is { IsAlive: true } m ? m.GetCurrentMission() : null;
 
-    /// <summary>Where the HUD's arrow points, or null when it points nowhere.</summary>
-    public Transform? Objective => Hud is { IsAlive: true, CurrentObjective: { SceneObject.IsAlive: true } objective } ? objective : null;
+    /// <summary>Where the HUD's arrow points, or null when it points nowhere (or at a mission already switched off).</summary>
+    public Transform? Objective => Hud is { IsAlive: true, CurrentObjective: { SceneObject.IsAlive: true, SceneObject.ActiveInHierarchy: true } objective } ? objective : null;
 
     /// <summary>Looks again; scene services are looked up anew when the scene changes or a second has passed.</summary>
     public void Look(Scene scene, long frame)
@@ -97,6 +114,8 @@ public sealed class AutoplaySight
         Hud = scene.FindComponent<MissionsHUD>();
         Missions = scene.FindComponent<MissionsContainer>();
         Dialogs = scene.FindComponent<DialogManager>();
+        Unlocker = scene.FindComponent<AbilitiesUnlocker>();
+        Lift = scene.FindComponent<ExteriorShipSystemsAndCameras>();
         _enemies.Clear();
         scene.FindComponents(_enemies);
         _buttons.Clear();
@@ -107,7 +126,9 @@ public sealed class AutoplaySight
     private void SpotThreat()
     {
         Threat = null;
+        InView = null;
         ThreatDistance = float.MaxValue;
+        var viewDistance = float.MaxValue;
         BlowComing = false;
         if (Hero is null)
         {
@@ -116,17 +137,22 @@ public sealed class AutoplaySight
         var hero = HeroPosition;
         foreach (var enemy in _enemies)
         {
-            if (!enemy.IsAlive || !enemy.SceneObject.ActiveInHierarchy || enemy.IsDead || enemy.IsCharmed)
+            if (!enemy.IsAlive || !enemy.SceneObject.ActiveInHierarchy || enemy.IsDead || enemy is EnemyBase { IsCharmed: true } || enemy is BossBase { BanishStarted: true })
             {
                 continue;
             }
             var distance = Vector3.Distance(enemy.Transform.Position, hero);
+            if (distance < viewDistance && distance < ViewRange)
+            {
+                InView = enemy;
+                viewDistance = distance;
+            }
             if (distance < ThreatDistance && distance < ThreatRange)
             {
                 Threat = enemy;
                 ThreatDistance = distance;
             }
-            if (distance < 4f && (enemy.IsPreparingAttack || enemy.IsAttacking))
+            if (distance < 4f && enemy is EnemyBase { IsPreparingAttack: true } or EnemyBase { IsAttacking: true })
             {
                 BlowComing = true;
             }

@@ -34,6 +34,7 @@ public sealed class Autoplayer
     private readonly AutoplayRoute _route = new();
     private readonly AutoplaySteering _steering = new();
     private readonly AutoplayMenus _menus = new();
+    private readonly AutoplayUntouchables _untouchables = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -74,11 +75,17 @@ public sealed class Autoplayer
         {
             return "waiting";
         }
+        if (_sight.LessonWaiting)
+        {
+            _hands.Hold(AutoplayControls.Action);
+            return "meditating in the lesson";
+        }
         if (!_sight.HeroReady)
         {
             return "watching";
         }
-        if (_sight.Threat is { } threat)
+        // With every button still frozen there is nothing to fight with: a player walks on to the objective.
+        if (_sight.Threat is { } threat && _sight.HasAbilities && !_untouchables.IsIgnored(threat, now))
         {
             return Fight(threat, now);
         }
@@ -86,10 +93,14 @@ public sealed class Autoplayer
         {
             return Meditate(now);
         }
-        return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
+        if (_sight.Objective is { } objective)
+        {
+            return FollowObjective(objective, navigation, now);
+        }
+        return _sight.LiftWaiting ? BoardTheLift(navigation, now) : "idle";
     }
 
-    private string Fight(EnemyBase threat, double now)
+    private string Fight(EnemyHealthBase threat, double now)
     {
         _meditatingUntil = double.NegativeInfinity;
         var hero = _sight.HeroPosition;
@@ -101,16 +112,35 @@ public sealed class Autoplayer
             _nextBlock = now + BlockEvery;
             return "blocking";
         }
+        if (!CanAffordAny())
+        {
+            // Out of energy with a demon about: a player sits down and gathers it again between its blows.
+            return Meditate(now);
+        }
         if (toThreat.Length() > FightDistance)
         {
             _hands.Hold(AutoplayControls.Forward);
         }
         if (facing && now >= _nextCast && TryCast())
         {
+            _untouchables.CastAt(threat, now);
             _nextCast = now + CastEvery;
             return "casting";
         }
         return "fighting";
+    }
+
+    private bool CanAffordAny()
+    {
+        var energy = _sight.Combat?.ActualEnergy ?? 0;
+        foreach (var button in _sight.AbilityButtons)
+        {
+            if (button is { IsAlive: true, IsInteractable: true, CurrentAbility: { } ability } && ability.energyCost <= energy)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Presses the next ability button that is lit, off cooldown and affordable, in turn.</summary>
@@ -148,12 +178,27 @@ public sealed class Autoplayer
         return "meditating";
     }
 
+    /// <summary>The level is done and the lift's prompt is lit: the hero walks onto the lift.</summary>
+    private string BoardTheLift(NavigationSystem? navigation, double now)
+    {
+        var hero = _sight.HeroPosition;
+        var lift = _sight.Lift!.Transform.Position;
+        _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, lift, now), allowSprint: false);
+        return "boarding the lift";
+    }
+
     private string FollowObjective(Transform objective, NavigationSystem? navigation, double now)
     {
         var hero = _sight.HeroPosition;
         var goal = objective.Position;
         if (AutoplayRoute.Flat(goal - hero).Length() < ObjectiveReach)
         {
+            // An objective to banish demons that are not here: a player goes to the demons in view.
+            if (_sight.Mission is { MissionTrigger: MissionTrigger.Kill } && _sight.InView is { } demon && _sight.HasAbilities && !_untouchables.IsIgnored(demon, now))
+            {
+                _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, demon.Transform.Position, now));
+                return "looking for the demons";
+            }
             return ActAtObjective(now);
         }
         _arrivedAt = double.NegativeInfinity;
