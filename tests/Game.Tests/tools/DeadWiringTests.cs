@@ -11,13 +11,10 @@ public sealed class DeadWiringTests
     [
         "AdditiveSceneLoader.IsBusy",
         "AirshipSceneLoader.ShowSkipButtonOnTouch",
-        "BossCaveInSequence.ShaftPunched",
         "CheckpointManager.ClearEnemies",
         "CheckpointManager.GetLatestCheckpoint",
         "ClickManager.DoubleClick",
         "CutscenePlayer.DisableCutscenePlayer",
-        "DarklingBrokenBridgeCutscene.SparkHitEvent",
-        "DarklingBrokenBridgeCutscene.StartFallingEvent",
         "DataManager.HasSavedState",
         "DataManager.LoadState",
         "DataManager.SaveState",
