@@ -118,6 +118,14 @@ public sealed class AutoplaySight
         Lift = scene.FindComponent<ExteriorShipSystemsAndCameras>();
         _enemies.Clear();
         scene.FindComponents(_enemies);
+        // An obstacle minion is in the way, not in the fight: a player walks round it.
+        for (var i = _enemies.Count - 1; i >= 0; i--)
+        {
+            if (_enemies[i] is IObstacleMinion)
+            {
+                _enemies.RemoveAt(i);
+            }
+        }
         _buttons.Clear();
         scene.FindComponents(_buttons);
         _buttons.Sort((a, b) => a.ButtonIndex.CompareTo(b.ButtonIndex));

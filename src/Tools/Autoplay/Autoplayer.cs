@@ -16,7 +16,10 @@ namespace Veyra.Tools;
 public sealed class Autoplayer
 {
     private const float LowEnergy = 0.3f;
+    private const float LowHealth = 0.35f;
+    private const float SafeToRest = 5f;
     private const float RestedEnergy = 0.9f;
+    private const float RestedHealth = 0.8f;
     private const double MeditationSeconds = 8;
     private const float FightDistance = 9f;
     private const float ObjectiveReach = 1.6f;
@@ -34,7 +37,6 @@ public sealed class Autoplayer
     private readonly AutoplayRoute _route = new();
     private readonly AutoplaySteering _steering = new();
     private readonly AutoplayMenus _menus = new();
-    private readonly AutoplayUntouchables _untouchables = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -85,7 +87,7 @@ public sealed class Autoplayer
             return "watching";
         }
         // With every button still frozen there is nothing to fight with: a player walks on to the objective.
-        if (_sight.Threat is { } threat && _sight.HasAbilities && !_untouchables.IsIgnored(threat, now))
+        if (_sight.Threat is { } threat && _sight.HasAbilities)
         {
             return Fight(threat, now);
         }
@@ -112,9 +114,9 @@ public sealed class Autoplayer
             _nextBlock = now + BlockEvery;
             return "blocking";
         }
-        if (!CanAffordAny())
+        if (!CanAffordAny() || (_sight.HealthShare < LowHealth && toThreat.Length() > SafeToRest))
         {
-            // Out of energy with a demon about: a player sits down and gathers it again between its blows.
+            // Out of energy, or badly hurt with the demon a few steps off: a player sits down and gathers it again between its blows.
             return Meditate(now);
         }
         if (toThreat.Length() > FightDistance)
@@ -123,7 +125,6 @@ public sealed class Autoplayer
         }
         if (facing && now >= _nextCast && TryCast())
         {
-            _untouchables.CastAt(threat, now);
             _nextCast = now + CastEvery;
             return "casting";
         }
@@ -169,7 +170,7 @@ public sealed class Autoplayer
         {
             _meditatingUntil = now + MeditationSeconds;
         }
-        if (_sight.EnergyShare >= RestedEnergy || now >= _meditatingUntil)
+        if ((_sight.EnergyShare >= RestedEnergy && _sight.HealthShare >= RestedHealth) || now >= _meditatingUntil)
         {
             _meditatingUntil = double.NegativeInfinity;
             return "rested";
@@ -194,7 +195,7 @@ public sealed class Autoplayer
         if (AutoplayRoute.Flat(goal - hero).Length() < ObjectiveReach)
         {
             // An objective to banish demons that are not here: a player goes to the demons in view.
-            if (_sight.Mission is { MissionTrigger: MissionTrigger.Kill } && _sight.InView is { } demon && _sight.HasAbilities && !_untouchables.IsIgnored(demon, now))
+            if (_sight.Mission is { MissionTrigger: MissionTrigger.Kill } && _sight.InView is { } demon && _sight.HasAbilities)
             {
                 _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, demon.Transform.Position, now));
                 return "looking for the demons";
