@@ -16,7 +16,7 @@ public static class AudioBenchmark
     public static void Run(string[] args)
     {
         Console.WriteLine($"audio, silent output: {Measure(new SilentAudioOutput())}");
-        Console.WriteLine($"audio, mixing at {RaylibAudioOutput.SampleRate} Hz: {Measure(new OfflineAudioOutput())}");
+        Console.WriteLine($"audio, mixing at {AudioOutputs.SampleRate} Hz: {Measure(new OfflineAudioOutput())}");
     }
 
     private static FrameMeter.Figures Measure(IAudioOutput output)

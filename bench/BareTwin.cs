@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Veyra.Platform.RaylibBackends;
 using Veyra.Platform.Rendering;
 using RlColor = Raylib_cs.Color;
 

@@ -5,6 +5,7 @@ using Veyra.Platform.Audio;
 using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Hosting;
 using Veyra.Platform.Input;
+using Veyra.Platform.RaylibBackends;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Time;
 using Veyra.Platform.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Veyra.Platform.RaylibBackends;
 using Veyra.Platform;
 using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Hosting;

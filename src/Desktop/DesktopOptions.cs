@@ -10,7 +10,8 @@ namespace Veyra.Desktop;
 /// game's launch options) tries another platform's controls, such as the touch joysticks with the mouse;
 /// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package;
 /// <c>--verbose</c> prints the game's information lines as well as its warnings and errors; <c>--fps</c> shows
-/// the frame rate from the start (F3 shows and hides it while playing).
+/// the frame rate from the start (F3 shows and hides it while playing); <c>--slow-calls MS</c>, for developers,
+/// warns of each component call that takes longer than MS milliseconds, naming the component.
 /// A new option is one more row of <see cref="Table"/>: its name, its value, its help and what it sets.
 /// </summary>
 public sealed record DesktopOptions(
@@ -20,7 +21,8 @@ public sealed record DesktopOptions(
     string? FrameTimes = null,
     bool Help = false,
     bool Verbose = false,
-    bool ShowFrameRate = false)
+    bool ShowFrameRate = false,
+    double SlowCallMilliseconds = 0)
 {
     public const string DefaultScene = Consts.SceneNames.Menu;
 
@@ -45,6 +47,10 @@ public sealed record DesktopOptions(
             (options with { FrameTimes = value }, "")),
         DesktopOption.Flag("--verbose", "print information lines as well as warnings and errors", options => options with { Verbose = true }),
         DesktopOption.Flag("--fps", "show the frame rate (F3 shows and hides it)", options => options with { ShowFrameRate = true }),
+        DesktopOption.WithValue("--slow-calls", "MS", "warn of each component call slower than MS milliseconds", (options, value) =>
+            double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var milliseconds) && milliseconds > 0
+                ? (options with { SlowCallMilliseconds = milliseconds }, "")
+                : (null, $"--slow-calls needs a number of milliseconds above 0, not '{value}'")),
         DesktopOption.Flag("--help", "show this help", options => options with { Help = true }),
     ];
 

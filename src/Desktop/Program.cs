@@ -1,5 +1,6 @@
 using Larkspoke.Veyra;
 using Veyra.Desktop;
+using Veyra.Platform.RaylibBackends;
 using Veyra.Platform;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
@@ -60,13 +61,14 @@ if (windowBackend is null)
 
 // A player's terminal shows warnings and errors; --verbose adds the game's information lines.
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out, WriterLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
+engine.Lifecycle.SlowCallMilliseconds = options.SlowCallMilliseconds;
 using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath) { ShowFrameRate = options.ShowFrameRate };
 var backends = new GameBackends(
     windowBackend,
     renderBackend,
     new RaylibUiPainter(root, engine.Log),
     new RaylibInputBackend(engine.Log),
-    AudioOutputs.OpenDevice(engine.Log),
+    AudioOutputs.OpenOrSilent(RaylibAudioOutput.TryOpen, engine.Log),
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
 

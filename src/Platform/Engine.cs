@@ -18,6 +18,8 @@ public sealed class Engine
     private readonly List<IAnimationSystem> _animation = new();
     private readonly List<ICameraSystem> _cameras = new();
     private readonly List<IRenderSystem> _renderers = new();
+    private readonly List<IAudioSystem> _audio = new();
+    private readonly List<FrameSlot> _frameTable = new();
     private double _lastNow;
 
     public Engine(ITimeSource timeSource, Log? log = null)
@@ -57,30 +59,51 @@ public sealed class Engine
 
     public event Action? Quitting;
 
-    /// <summary>Adds a system; it takes part in each frame phase whose interface it implements.</summary>
+    /// <summary>
+    /// Every system in a frame phase, phase by phase in frame order and within a phase in the order it runs:
+    /// the frame's order as the composition root declared it.
+    /// </summary>
+    public IReadOnlyList<FrameSlot> FrameTable
+    {
+        get
+        {
+            var table = new List<FrameSlot>(_frameTable.Count);
+            foreach (var phase in Enum.GetValues<FramePhase>())
+            {
+                foreach (var slot in _frameTable)
+                {
+                    if (slot.Phase == phase)
+                    {
+                        table.Add(slot);
+                    }
+                }
+            }
+            return table;
+        }
+    }
+
+    /// <summary>
+    /// Adds a system; it takes part in each frame phase whose interface it implements (<see cref="FramePhase"/>),
+    /// after the systems added before it.
+    /// </summary>
     public void AddSystem(object system)
     {
         ArgumentNullException.ThrowIfNull(system);
         _systems.Add(system);
-        if (system is IInputSystem input)
+        Schedule(system, FramePhase.Input, _input);
+        Schedule(system, FramePhase.PhysicsStep, _physics);
+        Schedule(system, FramePhase.Animation, _animation);
+        Schedule(system, FramePhase.Cameras, _cameras);
+        Schedule(system, FramePhase.Render, _renderers);
+        Schedule(system, FramePhase.Audio, _audio);
+    }
+
+    private void Schedule<T>(object system, FramePhase phase, List<T> runners) where T : class
+    {
+        if (system is T runner)
         {
-            _input.Add(input);
-        }
-        if (system is IPhysicsSystem physics)
-        {
-            _physics.Add(physics);
-        }
-        if (system is IAnimationSystem animation)
-        {
-            _animation.Add(animation);
-        }
-        if (system is ICameraSystem cameras)
-        {
-            _cameras.Add(cameras);
-        }
-        if (system is IRenderSystem renderer)
-        {
-            _renderers.Add(renderer);
+            runners.Add(runner);
+            _frameTable.Add(new FrameSlot(phase, system));
         }
     }
 
@@ -92,6 +115,20 @@ public sealed class Engine
             if (system is T match)
             {
                 return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first system that is a <paramref name="type"/>, or null; the project container offers systems through it.</summary>
+    public object? GetSystem(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        foreach (var system in _systems)
+        {
+            if (type.IsInstanceOfType(system))
+            {
+                return system;
             }
         }
         return null;
@@ -172,10 +209,14 @@ public sealed class Engine
                 cameras.PlaceCameras();
             }
 
-            // 6. Render, then end-of-frame routines.
+            // 6. Render, then the sound mix, then end-of-frame routines.
             foreach (var renderer in _renderers)
             {
                 renderer.Render();
+            }
+            foreach (var audio in _audio)
+            {
+                audio.MixAudio();
             }
             Routines.ResumeEndOfFrame();
 

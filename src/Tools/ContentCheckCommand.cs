@@ -4,7 +4,8 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// `content check [--root DIR]`: loads every file of the content folder and prints each problem as
-/// "file: object/path: field: message". Exits 1 on any problem, so CI fails on broken content.
+/// "file: object/path: field: message", errors first, then warnings. Exits 1 on any error, so CI fails on
+/// broken content; warnings alone are shown and pass.
 /// </summary>
 public sealed class ContentCheckCommand : ICommand
 {
@@ -25,12 +26,18 @@ public sealed class ContentCheckCommand : ICommand
         {
             output.WriteLine(problem);
         }
+        foreach (var warning in report.Warnings)
+        {
+            output.WriteLine(warning);
+        }
         if (report.HasProblems)
         {
-            errors.WriteLine($"content check: {report.Problems.Count} problem(s) in {report.FilesChecked} files");
+            errors.WriteLine($"content check: {report.Problems.Count} error(s) and {report.Warnings.Count} warning(s) in {report.FilesChecked} files");
             return 1;
         }
-        output.WriteLine($"content ok: {report.FilesChecked} files");
+        output.WriteLine(report.Warnings.Count == 0
+            ? $"content ok: {report.FilesChecked} files"
+            : $"content ok: {report.FilesChecked} files, {report.Warnings.Count} warning(s)");
         return 0;
     }
 }

@@ -61,7 +61,8 @@ public sealed class AbilitiesUnlocker : Component
     private Image? _currentClockImage;
     private AbilityConfigData? _currentAbilityToLearn;
     private IReadOnlyDictionary<AbilityType, AbilityConfigData> _playerAbilityDictionary = new Dictionary<AbilityType, AbilityConfigData>();
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     /// <summary>Raised after every unlock, also of an ability unlocked before; the selection menu's entries listen.</summary>
     public event Action? newAbilityUnlockEvent;
@@ -310,5 +311,5 @@ public sealed class AbilitiesUnlocker : Component
             .Append(tweens.Scale(transform, 1, ButtonGrowTime));
     }
 
-    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
+    private TweenSystem? Tweens => _tweens;
 }

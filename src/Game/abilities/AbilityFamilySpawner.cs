@@ -14,13 +14,13 @@ namespace Larkspoke.Veyra;
 public abstract class AbilityFamilySpawner : Component
 {
     [Inject]
-    protected SoundManager? soundManager = null;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    protected AbilitiesSpawner? abilitiesSpawner = null;
+    protected AbilitiesSpawner abilitiesSpawner = null!;
 
     [Inject]
-    protected GameManager? _gameManager = null;
+    protected GameManager _gameManager = null!;
 
     protected PlayerCombat? playerCombat;
     protected PlayerController? _hero;

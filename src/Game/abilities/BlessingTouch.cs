@@ -23,10 +23,10 @@ public sealed class BlessingTouch : Component, ITriggerListener, IReusableEffect
     public static readonly Vector3 MarkOffset = new(0, 0.2f, 0);
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     /// <summary>The blessing's light, a child of the touch until it settles on the blessed enemy.</summary>
     public SceneObject? particleEffect;
@@ -46,7 +46,7 @@ public sealed class BlessingTouch : Component, ITriggerListener, IReusableEffect
     {
         Log.Info("Enter blessed trigger");
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (usedAlready || body.Tag != PlayerCombat.EnemyTag)
+        if (usedAlready || body.Tag != GameTags.Enemy)
         {
             return;
         }

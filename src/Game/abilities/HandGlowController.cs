@@ -15,13 +15,16 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HandGlowController : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float RestOffset = 0.25f;
 
     /// <summary>The material float the glow is driven by.</summary>
     public static readonly string Offset = ShaderProperties.Offset;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     /// <summary>The mesh that draws the glow over the leading hand, and over both with the two-hand material.</summary>
     public MeshRenderer? handsGlowMesh;
@@ -94,7 +97,7 @@ public sealed class HandGlowController : Component
         {
             return;
         }
-        var tweens = Engine.GetSystem<TweenSystem>();
+        var tweens = _tweens;
         if (tweens is null)
         {
             Log.Error($"{Describe()}: no tween system to animate the hand glow with");

@@ -13,13 +13,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HasteInfini : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Durations from this one up leave the button's phase alone.</summary>
     public const float LongDuration = 100f;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     /// <summary>Seconds Haste lasts once the hero is in the stretch.</summary>
     public float duration;
@@ -36,7 +34,7 @@ public sealed class HasteInfini : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || haste is null)
+        if (other.SceneObject.Tag != GameTags.Player || haste is null)
         {
             return;
         }

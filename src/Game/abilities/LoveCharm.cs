@@ -17,7 +17,7 @@ public sealed class LoveCharm : ProjectileAttacks
     public static readonly Vector3 MarkOffset = new(0.2f, 0.2f, 0);
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     /// <summary>The Charm record: its duration is the charm's and the stun's.</summary>
     public AbilityConfigData? loveCharm;

@@ -14,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class LoveDevotion : Component, IReusableEffect
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float Reach = 20f;
     public const float FirstTickDelay = 0.1f;
     public const float TickInterval = 1f;
@@ -33,13 +36,13 @@ public sealed class LoveDevotion : Component, IReusableEffect
     public static readonly Vector3 MarkOffset = new(0, 0.2f, 0);
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     /// <summary>What the beam stops at and can hurt.</summary>
-    public int raycastLayers = LayerMask.Of(GameLayers.Enemy, GameLayers.Terrain, GameLayers.Environment, 0);
+    public int raycastLayers = LayerMask.Of(GameLayers.Enemy, GameLayers.Terrain, GameLayers.Environment, 0).Value;
 
     /// <summary>The beam's pivot at the hands; its mesh runs along its z axis.</summary>
     public Transform? beam;
@@ -64,9 +67,9 @@ public sealed class LoveDevotion : Component, IReusableEffect
     public void RaycastAttack()
     {
         LastTarget = null;
-        if (Engine.GetSystem<PhysicsWorld>() is { } world
+        if (_physics is { } world
             && world.Raycast(Origin, Aim, out raycastHit, Reach, raycastLayers, QueryTriggers.Ignore)
-            && HitBody(raycastHit) is { Tag: PlayerCombat.EnemyTag } body
+            && HitBody(raycastHit) is { Tag: GameTags.Enemy } body
             && body.GetComponentInParent<EnemyHealthBase>() is { } enemy)
         {
             LastTarget = enemy;
@@ -132,7 +135,7 @@ public sealed class LoveDevotion : Component, IReusableEffect
             beam.Rotation = Rotations.LookRotation(Aim);
         }
         var length = UnblockedScale * BeamMeshLength;
-        if (Engine.GetSystem<PhysicsWorld>() is { } world && world.Raycast(Origin, Aim, out beamEffectHit, Reach, raycastLayers, QueryTriggers.Ignore))
+        if (_physics is { } world && world.Raycast(Origin, Aim, out beamEffectHit, Reach, raycastLayers, QueryTriggers.Ignore))
         {
             length = Vector3.Distance(Origin, beamEffectHit.Point);
             if (impactEffect is not null)

@@ -23,7 +23,7 @@ public sealed class PassionNova : Component, ITriggerListener, IReusableEffect
     public static readonly Vector3 MarkOffset = new(0, 0.2f, 0);
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     public int damage = 250;
     public float maxRadius = 5f;
@@ -68,7 +68,7 @@ public sealed class PassionNova : Component, ITriggerListener, IReusableEffect
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (body.Tag != PlayerCombat.EnemyTag || body.GetComponentInParent<EnemyHealthBase>() is not { } enemy)
+        if (body.Tag != GameTags.Enemy || body.GetComponentInParent<EnemyHealthBase>() is not { } enemy)
         {
             return;
         }

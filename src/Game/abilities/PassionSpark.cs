@@ -18,7 +18,7 @@ public sealed class PassionSpark : ProjectileAttacks
     public static readonly Vector3 MarkOffset = new(0, 0.2f, 0);
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     public Template? impactEffect;
     public Template? stunEffect;

@@ -16,6 +16,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float MaxArcHeight = 5f;
     public const float TargetSearchLength = 20f;
     public const float LandingRayLift = 0.1f;
@@ -29,13 +32,13 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
     public const float StraightLandingAhead = 0.5f;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     /// <summary>Ground for the landing ray.</summary>
-    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0);
+    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0).Value;
 
     /// <summary>Only the hero's leap looks for a target.</summary>
     public CharacterType characterType = CharacterType.Player;
@@ -133,7 +136,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (body.Tag != PlayerCombat.EnemyTag)
+        if (body.Tag != GameTags.Enemy)
         {
             return;
         }
@@ -273,7 +276,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
             return EnemyRoot(locked);
         }
         if (combat.Crosshair.RaycastHitNumber <= 0 || hero.PlayerCameraController?.PlayerCamera is not { } camera
-            || Engine.GetSystem<PhysicsWorld>() is not { } world)
+            || _physics is not { } world)
         {
             return null;
         }
@@ -287,7 +290,7 @@ public sealed class PowerLeap : Component, ITriggerListener, IReusableEffect
 
     private void CastLandingRay()
     {
-        var world = Engine.GetSystem<PhysicsWorld>();
+        var world = _physics;
         _groundFound = world is not null && world.Raycast(Transform.Position + new Vector3(0, LandingRayLift, 0), -Vector3.UnitY, out hit,
             LandingRayLength, groundLayers, QueryTriggers.Ignore);
         if (_groundFound && Descending && hit.Distance - LandingRayLift < stoppingDistance)

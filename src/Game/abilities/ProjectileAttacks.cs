@@ -24,10 +24,10 @@ public abstract class ProjectileAttacks : Component, ITriggerListener, IReusable
     public const float AimPitch = 1f;
 
     [Inject]
-    protected SoundManager? soundManager = null;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    protected GameManager? _gameManager = null;
+    protected GameManager _gameManager = null!;
 
     public CharacterType characterType = CharacterType.Player;
     public AudioClip? impactSound;
@@ -47,7 +47,7 @@ public abstract class ProjectileAttacks : Component, ITriggerListener, IReusable
     public void OnTriggerEnter(Collider other)
     {
         var target = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (alreadyColided || target.Tag != PlayerCombat.EnemyTag)
+        if (alreadyColided || target.Tag != GameTags.Enemy)
         {
             return;
         }

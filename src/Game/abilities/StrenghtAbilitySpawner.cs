@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class StrenghtAbilitySpawner : AbilityFamilySpawner
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float BoostAmount = 300f;
     public const float LeapLifetime = 3f;
     public const float InnerStrengthEffectLifetime = 3f;
@@ -158,8 +162,8 @@ public sealed class StrenghtAbilitySpawner : AbilityFamilySpawner
             return;
         }
         var from = HeroRoot.Position;
-        var ceilings = LayerMask.Of(GameLayers.Environment, GameLayers.Terrain);
-        if (Engine.GetSystem<PhysicsWorld>() is { } world && world.Raycast(from, Vector3.UnitY, out var hit, raycastDistance, ceilings))
+        var ceilings = LayerMask.Of(GameLayers.Environment, GameLayers.Terrain).Value;
+        if (_physics is { } world && world.Raycast(from, Vector3.UnitY, out var hit, raycastDistance, ceilings))
         {
             var room = hit.Point.Y - from.Y - CeilingClearance;
             powerLeap.ParabolaHeight = room > 0 ? room : LowCeilingArcHeight;

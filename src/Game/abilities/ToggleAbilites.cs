@@ -14,7 +14,7 @@ public sealed class ToggleAbilites : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == PlayerDetectionZone.PlayerTag)
+        if (other.SceneObject.Tag == GameTags.Player)
         {
             Toggle(false);
         }
@@ -22,7 +22,7 @@ public sealed class ToggleAbilites : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == PlayerDetectionZone.PlayerTag)
+        if (other.SceneObject.Tag == GameTags.Player)
         {
             Toggle(true);
         }

@@ -1,6 +1,7 @@
 using Veyra.Platform.Cameras;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -14,6 +15,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AirshipIntro : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float WakeUpFadeTime = 1.8f;
 
     /// <summary>The office camera's priority while the marshal briefs the hero, over the hero's own (held behind the shut doors).</summary>
@@ -95,7 +99,7 @@ public sealed class AirshipIntro : Component
             return;
         }
         afterSleepImage?.SetActive(!isFirstScene);
-        WakeUpPanel.Play(Engine, wakeupPanel, WakeUpFadeTime, Awake);
+        WakeUpPanel.Play(_tweens, wakeupPanel, WakeUpFadeTime, Awake);
     }
 
     private void Awake()

@@ -1,5 +1,6 @@
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AirshipOutroLevel : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float WakeUpFadeTime = 3f;
 
     [Inject]
@@ -30,7 +34,7 @@ public sealed class AirshipOutroLevel : Component
     {
         if (wakeupPanel is not null)
         {
-            WakeUpPanel.Play(Engine, wakeupPanel, WakeUpFadeTime);
+            WakeUpPanel.Play(_tweens, wakeupPanel, WakeUpFadeTime);
         }
         if (marshalOfficeDialog is not null)
         {

@@ -1,5 +1,6 @@
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AirshipSceneLoader : Component, IInjectable
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float SkipButtonFadeTime = 0.3f;
     public const float SkipButtonAvailableDelay = 5f;
     public const float TouchHintTime = 7f;
@@ -127,7 +131,7 @@ public sealed class AirshipSceneLoader : Component, IInjectable
         _skipAccepted = true;
         if (_skipButtonCanvasGroup is { } group)
         {
-            CanvasFades.Stop(Engine, group);
+            CanvasFades.Stop(_tweens, group);
         }
         skipButton?.SceneObject.SetActive(true);
         FadeSkipButton(1f);
@@ -199,7 +203,7 @@ public sealed class AirshipSceneLoader : Component, IInjectable
             return;
         }
         fadePanel.SceneObject.SetActive(true);
-        CanvasFades.FadeTo(Engine, fadePanel, 1f, FadeOutTime, completed: LoadLevel);
+        CanvasFades.FadeTo(_tweens, fadePanel, 1f, FadeOutTime, completed: LoadLevel);
     }
 
     protected override void OnFrame()
@@ -258,7 +262,7 @@ public sealed class AirshipSceneLoader : Component, IInjectable
     {
         if (_skipButtonCanvasGroup is { } group)
         {
-            CanvasFades.FadeTo(Engine, group, alpha, SkipButtonFadeTime, delay, completed);
+            CanvasFades.FadeTo(_tweens, group, alpha, SkipButtonFadeTime, delay, completed);
         }
         else
         {

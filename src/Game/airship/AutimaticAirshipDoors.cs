@@ -13,8 +13,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AutimaticAirshipDoors : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-    public const string NpcTag = "Npc";
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     [Inject]
     private SoundManager _soundManager = null!;
@@ -95,7 +95,7 @@ public sealed class AutimaticAirshipDoors : Component, ITriggerListener
     {
         // Someone came back before the delayed close: the door stays open for them.
         CancelCalls(nameof(CloseDoorAnimation));
-        SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.X, -openToValue, openToValue);
+        SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.X, -openToValue, openToValue);
         _soundManager.PlayOneShot(slideSound);
     }
 
@@ -110,8 +110,8 @@ public sealed class AutimaticAirshipDoors : Component, ITriggerListener
     }
 
     public void CloseDoorAnimation() =>
-        SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.X, _leftClosedX, _rightClosedX);
+        SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.X, _leftClosedX, _rightClosedX);
 
     private static bool IsPerson(Collider other) =>
-        other.SceneObject.CompareTag(PlayerTag) || other.SceneObject.CompareTag(NpcTag);
+        other.SceneObject.CompareTag(GameTags.Player) || other.SceneObject.CompareTag(GameTags.Npc);
 }

@@ -9,7 +9,8 @@ namespace Larkspoke.Veyra;
 /// <summary>The elevator's sliding doors: they part for the hero alone and shut as soon as the hero is through.</summary>
 public sealed class AutomaticElevatorDoors : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     [Inject]
     private SoundManager _soundManager = null!;
@@ -23,19 +24,19 @@ public sealed class AutomaticElevatorDoors : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }
-        SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.Z, -openToValue, openToValue);
+        SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.Z, -openToValue, openToValue);
         _soundManager.PlayOneShot(slideSound);
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
-            SlidingDoorLeaves.Slide(Engine, leftDoor, rightDoor, Axis.Z, 0f, 0f);
+            SlidingDoorLeaves.Slide(_tweens, leftDoor, rightDoor, Axis.Z, 0f, 0f);
         }
     }
 }

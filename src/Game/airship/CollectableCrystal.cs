@@ -14,7 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class CollectableCrystal : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float GrowDelay = 3.5f;
     public const float GrowTime = 0.3f;
     public const float Lifetime = 120f;
@@ -45,7 +47,7 @@ public sealed class CollectableCrystal : Component, ITriggerListener
     {
         _initialScale = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
-        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_tweens is { } tweens)
         {
             tweens.Scale(Transform, _initialScale, GrowTime).SetDelay(GrowDelay);
         }
@@ -71,7 +73,7 @@ public sealed class CollectableCrystal : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_isColected || !other.SceneObject.CompareTag(PlayerTag))
+        if (_isColected || !other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }

@@ -18,7 +18,12 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class ElevatorSystem : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const string ExitMessage = "Exit ship";
     public const float CooldownTime = 1f;
     public const float RideStartDelay = 1f;
@@ -134,7 +139,7 @@ public sealed class ElevatorSystem : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || _elevatorCooldown || _isInElevator
+        if (!other.SceneObject.CompareTag(GameTags.Player) || _elevatorCooldown || _isInElevator
             || (currentFloor == MainDeck && !CanLeaveShip) || _gameManager.PlayerController is not { } hero)
         {
             return;
@@ -160,7 +165,7 @@ public sealed class ElevatorSystem : Component, ITriggerListener
     /// </summary>
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag) && other.IsActiveAndEnabled)
+        if (other.SceneObject.CompareTag(GameTags.Player) && other.IsActiveAndEnabled)
         {
             EndInteraction();
             _isInElevator = false;
@@ -208,16 +213,16 @@ public sealed class ElevatorSystem : Component, ITriggerListener
             return;
         }
         _consoleVisible = visible;
-        CanvasFades.Stop(Engine, panel);
+        CanvasFades.Stop(_tweens, panel);
         if (visible)
         {
             panel.SceneObject.SetActive(true);
             ResetButtonsToDefault();
             // Selected once shown: the press that opened the console must not also press a deck button.
-            CanvasFades.FadeTo(Engine, panel, 1f, ConsoleFadeTime, completed: ToggleUpButton);
+            CanvasFades.FadeTo(_tweens, panel, 1f, ConsoleFadeTime, completed: ToggleUpButton);
             return;
         }
-        CanvasFades.FadeTo(Engine, panel, 0f, ConsoleFadeTime, completed: () =>
+        CanvasFades.FadeTo(_tweens, panel, 0f, ConsoleFadeTime, completed: () =>
         {
             panel.SceneObject.SetActive(false);
             ResetButtonsToDefault();
@@ -275,7 +280,7 @@ public sealed class ElevatorSystem : Component, ITriggerListener
     /// <summary>Shows the console while the crosshair points at it, and hides it otherwise.</summary>
     public void RaycastFromCrosshair()
     {
-        if (_gameManager.PlayerCameraController?.PlayerCamera is not { } camera || Engine.GetSystem<PhysicsWorld>() is not { } world)
+        if (_gameManager.PlayerCameraController?.PlayerCamera is not { } camera || _physics is not { } world)
         {
             return;
         }
@@ -318,7 +323,7 @@ public sealed class ElevatorSystem : Component, ITriggerListener
             return;
         }
         fadeInElevator.SceneObject.SetActive(true);
-        CanvasFades.FadeTo(Engine, fadeInElevator, 1f, LeaveFadeTime, completed: OnExitAccept);
+        CanvasFades.FadeTo(_tweens, fadeInElevator, 1f, LeaveFadeTime, completed: OnExitAccept);
     }
 
     /// <summary>On the main deck the way down leads out of the ship, so it asks first.</summary>
@@ -366,7 +371,7 @@ public sealed class ElevatorSystem : Component, ITriggerListener
         }
         _soundManager.PlayOneShot(elevatorMoveSound);
         var stop = floorsYStopPoints[floor - 1];
-        if (Engine.GetSystem<TweenSystem>() is not { } tweens)
+        if (_tweens is not { } tweens)
         {
             var position = Transform.Position;
             position.Y = stop;
@@ -456,14 +461,14 @@ public sealed class ElevatorSystem : Component, ITriggerListener
         }
         if (from is not null)
         {
-            CanvasFades.FadeTo(Engine, from, 0f, PageFadeTime, completed: () => from.SceneObject.SetActive(false));
+            CanvasFades.FadeTo(_tweens, from, 0f, PageFadeTime, completed: () => from.SceneObject.SetActive(false));
         }
         if (to is null)
         {
             done();
             return;
         }
-        CanvasFades.FadeTo(Engine, to, 1f, PageFadeTime, PageFadeTime, done);
+        CanvasFades.FadeTo(_tweens, to, 1f, PageFadeTime, PageFadeTime, done);
     }
 
     private static void ShowPage(CanvasGroup? page, bool shown)

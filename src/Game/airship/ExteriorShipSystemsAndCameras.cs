@@ -17,7 +17,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float ArrivalDelay = 1.5f;
     public const float ArrivalLowerTime = 2f;
     public const float BoardingDelay = 2f;
@@ -153,7 +155,7 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || !CanEnterShip || _isInElevator)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || !CanEnterShip || _isInElevator)
         {
             return;
         }
@@ -287,7 +289,7 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
         elevatorCanvas?.Transform.SetParent(null);
         if (fadeOutPanel is not null)
         {
-            CanvasFades.FadeTo(Engine, fadeOutPanel, 0f, FadeTime, completed: ShipFlyAway);
+            CanvasFades.FadeTo(_tweens, fadeOutPanel, 0f, FadeTime, completed: ShipFlyAway);
         }
         else
         {
@@ -341,10 +343,10 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
         fadeOutPanel.SceneObject.SetActive(true);
         if (unscaled)
         {
-            CanvasFades.FadeTo(Engine, fadeOutPanel, 1f, FadeTime, completed: completed);
+            CanvasFades.FadeTo(_tweens, fadeOutPanel, 1f, FadeTime, completed: completed);
             return;
         }
-        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_tweens is { } tweens)
         {
             tweens.Fade(fadeOutPanel, 1f, FadeTime).OnComplete(completed);
             return;
@@ -362,7 +364,7 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
 
     private void TweenLiftHeight(float height, float duration, bool linear, Action completed)
     {
-        if (Engine.GetSystem<TweenSystem>() is not { } tweens)
+        if (_tweens is not { } tweens)
         {
             SetLiftHeight(height);
             completed();

@@ -1,4 +1,3 @@
-using Veyra.Platform;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
 
@@ -9,9 +8,8 @@ public static class SlidingDoorLeaves
 {
     public const float SlideTime = 0.3f;
 
-    public static void Slide(Engine engine, Transform? leftDoor, Transform? rightDoor, Axis axis, float leftTo, float rightTo)
+    public static void Slide(TweenSystem? tweens, Transform? leftDoor, Transform? rightDoor, Axis axis, float leftTo, float rightTo)
     {
-        var tweens = engine.GetSystem<TweenSystem>();
         Move(tweens, leftDoor, axis, leftTo);
         Move(tweens, rightDoor, axis, rightTo);
     }

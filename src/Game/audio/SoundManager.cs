@@ -15,6 +15,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class SoundManager : Component, IInjectable
 {
+    [Inject(Optional = true)]
+    private AudioSystem? _audio = null;
+
     public const string SfxSourceName = "SfxAudioSource";
     public const string LocationSourceName = "LocationAudioSource";
 
@@ -166,7 +169,7 @@ public sealed class SoundManager : Component, IInjectable
     {
         MasterVolume = volume;
         AppStorage.MasterVolume = volume;
-        if (Engine.GetSystem<AudioSystem>() is { } audio)
+        if (_audio is { } audio)
         {
             audio.ListenerVolume = volume;
         }

@@ -15,11 +15,14 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public abstract class BossBase : EnemyHealthBase
 {
-    [Inject]
-    protected PlayerUIController? playerUIController = null;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     [Inject]
-    protected ObjectPooler? objectPooler = null;
+    protected PlayerUIController playerUIController = null!;
+
+    [Inject]
+    protected ObjectPooler objectPooler = null!;
 
     /// <summary>The villager freed on banish: an inactive child of the boss, shown and let go after <see cref="npcSpawnDelay"/>.</summary>
     public SceneObject? npcInsideDeath;
@@ -198,7 +201,7 @@ public abstract class BossBase : EnemyHealthBase
     /// </summary>
     protected void FadeThrough(Action behindFade)
     {
-        var tweens = Engine.GetSystem<TweenSystem>();
+        var tweens = _tweens;
         if (fadeCanvasGroup is null || tweens is null)
         {
             behindFade();

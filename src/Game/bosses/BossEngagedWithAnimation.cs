@@ -13,12 +13,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class BossEngagedWithAnimation : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const float StartSoundMinDistance = 2f;
     public const float StartSoundMaxDistance = 10f;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     public string sequenceStarterAnim = "GetUpFromThrone";
     public SceneObject? bossObject;
@@ -49,7 +48,7 @@ public sealed class BossEngagedWithAnimation : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (getUpAlreadyPlayed || other.SceneObject.Tag != PlayerTag || bossBase is not { IsAlive: true } boss)
+        if (getUpAlreadyPlayed || other.SceneObject.Tag != GameTags.Player || bossBase is not { IsAlive: true } boss)
         {
             return;
         }

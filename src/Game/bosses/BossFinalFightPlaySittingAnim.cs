@@ -10,7 +10,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class BossFinalFightPlaySittingAnim : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const string GetUpState = "GetUpFromThrone";
 
     public SceneObject? bossObject;
@@ -20,7 +19,7 @@ public sealed class BossFinalFightPlaySittingAnim : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag)
+        if (other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

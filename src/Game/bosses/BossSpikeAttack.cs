@@ -12,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class BossSpikeAttack : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float FaceTargetSeconds = 1f;
     public const float PeakHeight = 1.5f;
     public const float MarkerScale = 1.426749f;
@@ -21,10 +24,10 @@ public sealed class BossSpikeAttack : Component
     public const float Lifetime = 4f;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     [Inject]
-    private ObjectPooler? objectPooler = null;
+    private ObjectPooler objectPooler = null!;
 
     public Template? groundMarker;
 
@@ -48,7 +51,7 @@ public sealed class BossSpikeAttack : Component
         targetPoition = hero.Position;
         parabolaValue = 0;
         shooting = true;
-        var tweens = Engine.GetSystem<TweenSystem>();
+        var tweens = _tweens;
         var to = targetPoition - initialPos;
         if (to.LengthSquared() > 1e-6f && tweens is not null)
         {
@@ -111,7 +114,7 @@ public sealed class BossSpikeAttack : Component
 
     public void ShrinkMarker()
     {
-        if (_marker is { IsAlive: true } marker && Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_marker is { IsAlive: true } marker && _tweens is { } tweens)
         {
             tweens.Scale(marker.Transform, 0, MarkerShrinkSeconds).OnComplete(_removeMarker ??= RemoveMarker);
         }
@@ -125,7 +128,7 @@ public sealed class BossSpikeAttack : Component
     {
         if (_marker is { IsAlive: true } marker)
         {
-            Engine.GetSystem<TweenSystem>()?.Kill(marker.Transform);
+            _tweens?.Kill(marker.Transform);
             EffectRelease.Release(marker);
         }
         _marker = null;

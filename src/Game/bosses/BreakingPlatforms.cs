@@ -15,16 +15,16 @@ public sealed class BreakingPlatforms : Component
     public const float BrokenPlatformLifetime = 10f;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     [Inject]
-    private CheckpointManager? checkpointManager = null;
+    private CheckpointManager checkpointManager = null!;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     public SceneObject? intactPlatform;
     public SceneObject? brokenPlatform;

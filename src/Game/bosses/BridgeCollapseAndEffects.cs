@@ -13,7 +13,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class BridgeCollapseAndEffects : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const float CollapseDelay = 8f;
     public static readonly Vector3 CollapseEffectOffset = new(-0.3f, 0, 0.3f);
 
@@ -60,7 +59,7 @@ public sealed class BridgeCollapseAndEffects : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (alreadyTriggered || other.SceneObject.Tag != PlayerTag)
+        if (alreadyTriggered || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

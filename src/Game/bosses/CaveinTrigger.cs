@@ -8,8 +8,6 @@ namespace Larkspoke.Veyra;
 /// <summary>Rocks that close a passage behind the hero the first time the hero walks through, and stay down for good.</summary>
 public sealed class CaveinTrigger : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     [Inject]
     private SoundManager soundManager = null!;
 
@@ -22,7 +20,7 @@ public sealed class CaveinTrigger : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (alreadyCollided || other.SceneObject.Tag != PlayerTag)
+        if (alreadyCollided || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

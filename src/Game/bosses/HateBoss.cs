@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
@@ -16,6 +17,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HateBoss : BossBase, IArmoredEnemy
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string AbilityRange1Trigger = "AbilityRange1";
     public const string AbilityRange3Trigger = "AbilityRange3";
     public const string TurnLeftTrigger = "TurnLeft";
@@ -472,7 +476,7 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
 
     private void ScaleTo(float size, float seconds)
     {
-        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_tweens is { } tweens)
         {
             tweens.Kill(Transform);
             tweens.Scale(Transform, size, seconds);

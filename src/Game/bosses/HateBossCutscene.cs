@@ -13,13 +13,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HateBossCutscene : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
+    [Inject]
+    private GameManager gameManager = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
-
-    [Inject]
-    private CheckpointManager? checkpointManager = null;
+    private CheckpointManager checkpointManager = null!;
 
     public Transform? rangedAbility1;
     public Transform? rangedBodyTransform;
@@ -49,7 +47,7 @@ public sealed class HateBossCutscene : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_cast || other.SceneObject.Tag != PlayerTag)
+        if (_cast || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

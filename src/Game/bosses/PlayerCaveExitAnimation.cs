@@ -13,7 +13,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PlayerCaveExitAnimation : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const string CaveWalkStartTrigger = "CaveWalkStart";
     public const string CaveWalkEndTrigger = "CaveWalkEnd";
 
@@ -61,7 +60,7 @@ public sealed class PlayerCaveExitAnimation : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (triggeredAlready || !canGoOut || other.SceneObject.Tag != PlayerTag || gameManager.PlayerController is not { } hero)
+        if (triggeredAlready || !canGoOut || other.SceneObject.Tag != GameTags.Player || gameManager.PlayerController is not { } hero)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
@@ -15,6 +16,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class SlothBoss : BossBase
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float ArrivalDistance = 0.3f;
     public const float AttackWindUp = 2f;
     public const float AttackInterval = 3f;
@@ -459,7 +463,7 @@ public sealed class SlothBoss : BossBase
     {
         var step = FallSpeed * Time.DeltaTime;
         Transform.Position -= Transform.Up * step;
-        if (Engine.GetSystem<PhysicsWorld>() is { } physics
+        if (_physics is { } physics
             && physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, LandingRayLength, 1 << GameLayers.BossPlatform, QueryTriggers.Ignore)
             && hit.Distance <= step)
         {

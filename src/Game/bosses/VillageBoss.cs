@@ -15,8 +15,7 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class VillageBoss : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-    public const string ForwardSpeedParameter = "ForwardSpeed";
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter("ForwardSpeed");
     public const float HiddenDistance = 1f;
 
     [Inject]
@@ -62,7 +61,7 @@ public sealed class VillageBoss : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_running || other.SceneObject.Tag != PlayerTag)
+        if (_running || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

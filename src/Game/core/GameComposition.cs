@@ -17,7 +17,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The composition root. The window and the headless tools both start the game here and differ only in
-/// their backends. Systems run in the engine's frame phases; within a phase, in the order added here.
+/// their backends. Systems run in the engine's frame phases (<see cref="FramePhase"/>); within a phase, in the
+/// order added here. <see cref="Engine.FrameTable"/> reads the result back, and a test pins it.
 /// </summary>
 public static class GameComposition
 {
@@ -62,7 +63,7 @@ public static class GameComposition
         engine.AddSystem(render);
         engine.AddSystem(new OutputCameraProjection(render));
 
-        // Phase 6, after drawing: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
+        // The audio phase, after drawing: the mixer hears where sources and the listener ended up this frame; the device closes on quit.
         var audio = AudioSystem.Install(engine, backends.Audio);
 
         // The machine: opening the game's web site from the ending slide goes through its address check.
@@ -73,14 +74,18 @@ public static class GameComposition
         GameRuntime.Attach(engine, preferences);
 
         // Services for the whole run; scene contexts are built from this one as each scene loads.
-        var project = ProjectContext.Attach(engine, content)
+        var project = AttachInjection(engine, content);
+        return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
+    }
+
+    /// <summary>The project context with the project's installers and those scenes may name; the content check plans scenes with it too.</summary>
+    public static ProjectContext AttachInjection(Engine engine, ContentLibrary content) =>
+        ProjectContext.Attach(engine, content)
             .AddInstaller(new ProjectInstaller(content))
             .AddSceneInstaller(new GameInstaller())
             .AddSceneInstaller(new CharacterSelectorSceneInstaller())
             .AddSceneInstaller(new MainMenuInstaller())
             .AddSceneInstaller(new AirshipInstaller());
-        return new GameSystems(content, window, render, input, ui, physics, cameras, animation, tweens, audio, project, preferences);
-    }
 
     /// <summary>
     /// The hero cannot be steered without the game's actions, and no text shows without the font: a game missing

@@ -2,9 +2,11 @@ using System.Reflection;
 using Veyra.Platform;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Time;
 using Veyra.Platform.Timeline;
 using Veyra.Platform.UI;
 
@@ -26,6 +28,7 @@ public static class GameContent
     public static ContentLibrary Open(string root)
     {
         GameLayers.Define();
+        GameTags.Define();
         var library = new ContentLibrary(root, Assemblies);
         AnimationContentLoaders.Register(library);
         library.AddLoader(new InputActionContentLoader());
@@ -39,6 +42,8 @@ public static class GameContent
         library.AddFileCheck(new PngFileCheck());
         library.AddFileCheck(new FontFileCheck());
         library.AddLint(new ScenePathLint());
+        library.AddLint(new TagAndLayerLint());
+        library.AddLint(new InjectionLint(() => GameComposition.AttachInjection(new Engine(new ManualTimeSource()), library)));
         foreach (var scene in SceneCatalogue.SceneNames)
         {
             library.RequireScene(scene, "the game opens by name");

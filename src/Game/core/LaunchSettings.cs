@@ -12,6 +12,10 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class LaunchSettings : DataAsset, IInjectable
 {
+    /// <summary>The window, where there is one; headless runs have none, and nothing to cap.</summary>
+    [Inject(Optional = true)]
+    private Window? _window = null;
+
     public const int TargetFrameRate = 60;
 
     /// <summary>Real seconds after the launch before the menu music starts, and how long it fades in.</summary>
@@ -48,7 +52,7 @@ public sealed class LaunchSettings : DataAsset, IInjectable
     // The sound manager is asked for when the music starts, not injected: made before the launch set-up, it
     // would read the volumes a first launch has not stored yet.
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     public void OnInject() => OnLaunch();
 
@@ -60,8 +64,7 @@ public sealed class LaunchSettings : DataAsset, IInjectable
             FirstLaunch();
         }
         AppStorage.LaunchCounter++;
-        // Headless runs have no window, and nothing to cap.
-        if (GameRuntime.Engine.GetSystem<Window>() is { } window)
+        if (_window is { } window)
         {
             window.TargetFrameRate = TargetFrameRate;
         }

@@ -11,7 +11,7 @@ namespace Larkspoke.Veyra;
 public sealed class ObjectPooler : Component
 {
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     private readonly List<Pool> _pools = new();
 

@@ -15,11 +15,14 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class CutscenePlayer : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     /// <summary>The name of the timeline tracks that the hero's double acts on.</summary>
     public const string PlayerTrackName = "PlayerTrack";
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public TriggerType triggerType;
 
@@ -316,7 +319,7 @@ public sealed class CutscenePlayer : Component
             Log.Info("Fade Canvas is missing");
             return;
         }
-        if (Engine.GetSystem<TweenSystem>() is not { } tweens)
+        if (_tweens is not { } tweens)
         {
             return;
         }

@@ -9,8 +9,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class CutsceneStartZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     public TimelinePlayer? timelinePlayer;
 
     protected override void OnCreate()
@@ -23,7 +21,7 @@ public sealed class CutsceneStartZone : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other is CharacterController && other.SceneObject.Tag == PlayerTag && Component.Alive(timelinePlayer))
+        if (other is CharacterController && other.SceneObject.Tag == GameTags.Player && Component.Alive(timelinePlayer))
         {
             timelinePlayer!.StartCutsceneSequence();
         }

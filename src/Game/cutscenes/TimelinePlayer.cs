@@ -18,10 +18,10 @@ public sealed class TimelinePlayer : Component
     public const float HeroCameraLookupDelay = 2f;
 
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public bool alreadyTriggered;
 

@@ -15,7 +15,7 @@ public sealed class CommsSystem : Component
     public const float FadeTime = 0.4f;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     /// <summary>The overlay; its object is switched off while no call is shown.</summary>
     public CanvasGroup? canvasGroup;
@@ -26,7 +26,8 @@ public sealed class CommsSystem : Component
     /// <summary>Played once as a call opens.</summary>
     public AudioClip? commsSound;
 
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
     private float _hideDelay;
     private Func<float>? _readAlpha;
     private Action<float>? _writeAlpha;
@@ -98,7 +99,7 @@ public sealed class CommsSystem : Component
     private void FadeOutLater() =>
         Tweens?.Float(canvasGroup, _readAlpha!, _writeAlpha!, 0, FadeTime).SetDelay(_hideDelay).OnComplete(_switchOff!);
 
-    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
+    private TweenSystem? Tweens => _tweens;
 
     private void SwitchOff()
     {

@@ -11,7 +11,7 @@ namespace Larkspoke.Veyra;
 public sealed class DialogCharacters : Component
 {
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public List<DialogAvatar> dialogAvatars = new();
     public string playerBoyName = "";

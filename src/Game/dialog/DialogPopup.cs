@@ -13,6 +13,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class DialogPopup : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float DefaultTextAnimationSpeed = 0.01f;
 
     [Inject]
@@ -121,7 +124,7 @@ public sealed class DialogPopup : Component
     {
         if (canvasGroup is not null)
         {
-            Engine.GetSystem<TweenSystem>()?.Kill(canvasGroup);
+            _tweens?.Kill(canvasGroup);
         }
         _didFadeOut = true;
         SceneObject.SetActive(false);
@@ -178,7 +181,7 @@ public sealed class DialogPopup : Component
         {
             return;
         }
-        var tweens = Engine.GetSystem<TweenSystem>();
+        var tweens = _tweens;
         tweens?.Kill(group);
         if (tweens is null || seconds <= 0)
         {

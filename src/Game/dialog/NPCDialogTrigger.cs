@@ -10,8 +10,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class NPCDialogTrigger : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     [Inject]
     private DialogManager _dialogManager = null!;
 
@@ -23,7 +21,7 @@ public sealed class NPCDialogTrigger : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_dialogManager.CurrentDialogSequence is { IsRunning: true } || _triggeredAlready || other.SceneObject.Tag != PlayerTag)
+        if (_dialogManager.CurrentDialogSequence is { IsRunning: true } || _triggeredAlready || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

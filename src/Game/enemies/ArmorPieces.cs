@@ -39,9 +39,9 @@ public sealed class ArmorPieces
     }
 
     /// <summary>Grows or shrinks <paramref name="body"/> evenly to <paramref name="size"/> over <paramref name="duration"/>, dropping any resize under way.</summary>
-    public static void Resize(Transform body, float size, float duration)
+    public static void Resize(TweenSystem? tweens, Transform body, float size, float duration)
     {
-        if (body.SceneObject.Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (tweens is not null)
         {
             tweens.Kill(body);
             tweens.Scale(body, size, duration);

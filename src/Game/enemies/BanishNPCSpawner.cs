@@ -11,7 +11,7 @@ namespace Larkspoke.Veyra;
 public sealed class BanishNPCSpawner : Component
 {
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     /// <summary>The villagers a minion may turn back into, one taken at random.</summary>
     public List<Template> npcsList = new();

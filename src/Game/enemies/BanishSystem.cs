@@ -1,3 +1,4 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class BanishSystem : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     /// <summary>Alpha lost or regained each physics step.</summary>
     public const float AlphaStep = 0.004f;
     public const float FinalFadeDuration = 4f;
@@ -47,7 +51,7 @@ public sealed class BanishSystem : Component
         _stopAnimationCounter++;
         WriteAlpha(baseAlphaValue);
         _startCutoff = true;
-        if (_stopAnimationCounter == 2 && _fade is not null && Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_stopAnimationCounter == 2 && _fade is not null && _tweens is { } tweens)
         {
             tweens.Fade(_fade, _readFade!, _writeFade!, 0, FinalFadeDuration);
         }
@@ -91,7 +95,7 @@ public sealed class BanishSystem : Component
     {
         if (_fade is not null)
         {
-            Engine.GetSystem<TweenSystem>()?.Kill(_fade);
+            _tweens?.Kill(_fade);
         }
         WriteAlpha(baseAlphaValue);
         SetMaterial(banishMat);

@@ -14,10 +14,8 @@ namespace Larkspoke.Veyra;
 public sealed class BoulderObstacle : ObstacleBase, ICollisionListener
 {
     public const float Lifetime = 20f;
-    public const string PlayerTag = "Player";
-
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     public float boulderScale = 1f;
     public float force = 20f;
@@ -82,7 +80,7 @@ public sealed class BoulderObstacle : ObstacleBase, ICollisionListener
     public void OnCollisionEnter(Collision collision)
     {
         var body = collision.Rigidbody?.SceneObject ?? collision.SceneObject;
-        if (colidedAlready || !body.CompareTag(PlayerTag))
+        if (colidedAlready || !body.CompareTag(GameTags.Player))
         {
             return;
         }

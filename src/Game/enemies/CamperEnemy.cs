@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
 using Veyra.Platform.Scenes;
 
@@ -40,7 +41,8 @@ public sealed class CamperEnemy : EnemyBase
 
     private float initialStopingDistance;
     private int _nextRelocationPoint;
-    private NavigationSystem? _navigation;
+    [Inject(Optional = true)]
+    private NavigationSystem? _navigation = null;
 
     public bool IsRelocating => isRelocating;
 
@@ -49,7 +51,6 @@ public sealed class CamperEnemy : EnemyBase
     protected override void OnCreate()
     {
         base.OnCreate();
-        _navigation = Engine.GetSystem<NavigationSystem>();
         if (navMeshAgent is null)
         {
             return;

@@ -12,9 +12,6 @@ namespace Larkspoke.Veyra;
 public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListener
 {
     public const float ArmingDelay = 0.2f;
-    public const string PlayerTag = "Player";
-    public const string EnemyTag = "Enemy";
-
     public int damage = 100;
     public bool destroyOnHit = true;
     public bool affectOnEnemies;
@@ -76,7 +73,7 @@ public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListe
         {
             return;
         }
-        if (collision.SceneObject.CompareTag(PlayerTag))
+        if (collision.SceneObject.CompareTag(GameTags.Player))
         {
             HurtHero(collision.Collider);
         }
@@ -92,11 +89,11 @@ public sealed class DamageOnTouch : Component, ITriggerListener, ICollisionListe
         {
             return;
         }
-        if (other.SceneObject.CompareTag(PlayerTag))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             HurtHero(other);
         }
-        else if (other.SceneObject.CompareTag(EnemyTag) && affectOnEnemies)
+        else if (other.SceneObject.CompareTag(GameTags.Enemy) && affectOnEnemies)
         {
             other.GetComponentInParent<EnemyHealthBase>()?.TakeDamage(damage, 0);
             UseUp();

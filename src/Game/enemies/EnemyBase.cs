@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
@@ -17,11 +18,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class EnemyBase : EnemyHealthBase
 {
-    public const string ForwardSpeedParameter = Consts.AnimatorParameters.ForwardSpeed;
-    public const string AttackTrigger = Consts.AnimatorParameters.Attack;
-    public const string ResetTrigger = Consts.AnimatorParameters.Reset;
-    public const string AttackStateName = "Attack";
-    public const string HitStateName = "Hit";
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.ForwardSpeed);
+    public static readonly AnimatorName AttackTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Attack);
+    public static readonly AnimatorName ResetTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Reset);
+    public static readonly AnimatorName AttackStateName = AnimatorName.State("Attack");
+    public static readonly AnimatorName HitStateName = AnimatorName.State("Hit");
     public const float CharmSearchRadius = 20f;
     public const float CharmSeconds = 30f;
     public const float CharmStoppingDistance = 5f;
@@ -69,13 +70,14 @@ public class EnemyBase : EnemyHealthBase
     protected Vector3 currentDestination;
 
     [Inject]
-    protected EnemiesMarker? enemiesMarker = null;
+    protected EnemiesMarker enemiesMarker = null!;
 
     private readonly Collider[] _nearby = new Collider[NearestEnemyCapacity];
     private RoutineHandle _attackRoutine;
     private RoutineHandle _charmRoutine;
     private Transform _transform = null!;
-    private PhysicsWorld? _physics;
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
     private bool _bodyWasKinematic;
 
     /// <summary>Charm started (true) or ended (false); carries this minion's transform.</summary>
@@ -132,7 +134,6 @@ public class EnemyBase : EnemyHealthBase
         _transform = Transform;
         EnemyRb = GetComponent<Rigidbody>();
         _bodyWasKinematic = EnemyRb?.isKinematic ?? false;
-        _physics = Engine.GetSystem<PhysicsWorld>();
         if (navMeshAgent is not null)
         {
             navMeshAgent.isStopped = true;

@@ -15,8 +15,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class EnemyHealthBase : Component, IEnemyTransformLockOn
 {
-    public const string StunnedParameter = "Stunned";
-    public const string DeathNumberParameter = "DeathNumber";
+    public static readonly AnimatorName StunnedParameter = AnimatorName.Parameter("Stunned");
+    public static readonly AnimatorName DeathNumberParameter = AnimatorName.Parameter("DeathNumber");
     public const float StunSoundMinDistance = 2f;
     public const float StunSoundMaxDistance = 10f;
     public const float RelockDelay = 0.1f;
@@ -29,19 +29,19 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
     public const int BanishAnimationCount = 3;
 
     [Inject]
-    protected SoundManager? soundManager = null;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    protected GameManager? gameManager = null;
+    protected GameManager gameManager = null!;
 
     [Inject]
-    protected DiContainer? diContainer = null;
+    protected DiContainer diContainer = null!;
 
     [Inject]
-    protected EnemyManager? enemyManager = null;
+    protected EnemyManager enemyManager = null!;
 
     [Inject]
-    protected CheckpointManager? checkpointManager = null;
+    protected CheckpointManager checkpointManager = null!;
 
     public string enemyName = "";
     public int maxHealth = 100;

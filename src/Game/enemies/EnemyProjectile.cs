@@ -16,21 +16,18 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProjectile
 {
-    public const string PlayerTag = "Player";
-    public const string EnemyTag = "Enemy";
-    public const string EnvironmentTag = "Environment";
     public const float Lifetime = 5f;
     public const float ImpactSoundMinDistance = 2f;
     public const float ImpactSoundMaxDistance = 10f;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private ObjectPooler? objectPooler = null;
+    private ObjectPooler objectPooler = null!;
 
     public int damage = 100;
     public AudioClip? impactSound;
@@ -122,21 +119,21 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
             return;
         }
         var touched = other.SceneObject;
-        if (touched.CompareTag(PlayerTag))
+        if (touched.CompareTag(GameTags.Player))
         {
             if (other.GetComponentInParent<PlayerCombat>() is { } hero)
             {
                 DealDamageToPlayer(hero);
             }
         }
-        else if (touched.CompareTag(EnemyTag))
+        else if (touched.CompareTag(GameTags.Enemy))
         {
             if (other.GetComponentInParent<EnemyHealthBase>() is { } enemy && enemy.Transform != ParentEnemy)
             {
                 DealDamageToEnemy(enemy);
             }
         }
-        else if (touched.CompareTag(Block.ShieldTag) || (collideWithEnvironment && IsScenery(other)))
+        else if (touched.CompareTag(GameTags.PlayerBlock) || (collideWithEnvironment && IsScenery(other)))
         {
             SpawnEffectAndDestroy();
         }
@@ -144,7 +141,7 @@ public sealed class EnemyProjectile : Component, ITriggerListener, IEnemyProject
 
     /// <summary>Scenery is tagged "Environment" or, as the levels lay it out, sits on the terrain or environment layer.</summary>
     private static bool IsScenery(Collider other) =>
-        other.SceneObject.CompareTag(EnvironmentTag) || other.Layer == GameLayers.Environment || other.Layer == GameLayers.Terrain;
+        other.SceneObject.CompareTag(GameTags.Environment) || other.Layer == GameLayers.Environment || other.Layer == GameLayers.Terrain;
 
     public void DealDamageToPlayer(PlayerCombat hero)
     {

@@ -15,13 +15,13 @@ public sealed class EnemyProjectileWeapon : Component
     public const float TargetRaise = 1f;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     [Inject]
-    private EnemiesMarker? enemiesMarker = null;
+    private EnemiesMarker enemiesMarker = null!;
 
     [Inject]
-    private ObjectPooler? objectPooler = null;
+    private ObjectPooler objectPooler = null!;
 
     public Template? projectilePrefab;
 

@@ -25,10 +25,10 @@ public sealed class FearFogMinion : Component
     public const float BanishedBodyDelay = 4f;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     public SceneObject? minionFogParticles;
     public ParticleEmitter? fogParticlesSystem;

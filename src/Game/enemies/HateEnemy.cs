@@ -1,7 +1,9 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 
 namespace Larkspoke.Veyra;
 
@@ -13,6 +15,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class HateEnemy : EnemyBase, IArmoredEnemy
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string RollParameter = "Roll";
     public const string ArmorEnlargeParameter = "ArmorEnlarge";
     public const string HowlState = "Howl";
@@ -52,7 +57,9 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
     protected float initialAcceleration;
     protected float increaseAmount;
 
-    private NavigationSystem? _navigation;
+    [Inject(Optional = true)]
+
+    private NavigationSystem? _navigation = null;
     private bool _loggedNoSpot;
 
     /// <summary>Its armour is on.</summary>
@@ -69,7 +76,6 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
     protected override void OnCreate()
     {
         base.OnCreate();
-        _navigation = Engine.GetSystem<NavigationSystem>();
         if (navMeshAgent is not null)
         {
             initialStopingDistance = navMeshAgent.stoppingDistance;
@@ -240,7 +246,7 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
             {
                 enemyAnimator.Speed = animatorSpeed;
             }
-            ArmorPieces.Resize(Transform, s, GrowthTween);
+            ArmorPieces.Resize(_tweens, Transform, s, GrowthTween);
             increaseAmount += DamageStep;
         }
         enemyAnimator?.SetBool(ArmorEnlargeParameter, false);
@@ -248,7 +254,7 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
 
     public void ResetToNormalSize()
     {
-        ArmorPieces.Resize(Transform, initialSize, ShrinkTween);
+        ArmorPieces.Resize(_tweens, Transform, initialSize, ShrinkTween);
         increaseAmount = 0;
         RestoreSpeed();
     }

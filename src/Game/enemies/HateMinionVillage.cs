@@ -18,7 +18,7 @@ public sealed class HateMinionVillage : Component
     public const float VillagerFleeSpeed = 2f;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     /// <summary>The demons of the raid; the first is the one that leaps.</summary>
     public List<EnemyBase> enemiesInVillage = new();

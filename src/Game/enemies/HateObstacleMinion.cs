@@ -1,4 +1,6 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 
 namespace Larkspoke.Veyra;
 
@@ -9,6 +11,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class HateObstacleMinion : ObstacleMinion, IArmoredEnemy
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string EnlargeState = "enlarge";
     public const float MaxGrowth = 2f;
     public const float ArmorRegenSeconds = 30f;
@@ -66,14 +71,14 @@ public class HateObstacleMinion : ObstacleMinion, IArmoredEnemy
             {
                 navMeshAgent.speed = initialSpeed / s;
             }
-            ArmorPieces.Resize(Transform, s, GrowthTween);
+            ArmorPieces.Resize(_tweens, Transform, s, GrowthTween);
         }
         enemyAnimator?.SetBool(HateEnemy.ArmorEnlargeParameter, false);
     }
 
     public void ResetToNormalSize()
     {
-        ArmorPieces.Resize(Transform, initialSize, ShrinkTween);
+        ArmorPieces.Resize(_tweens, Transform, initialSize, ShrinkTween);
         if (navMeshAgent is not null)
         {
             navMeshAgent.speed = initialSpeed;

@@ -14,10 +14,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HateReinforcment : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     [Inject]
-    private CheckpointManager? checkpointManager = null;
+    private CheckpointManager checkpointManager = null!;
 
     public ReinforcementTrigger trigger = ReinforcementTrigger.PronolognedEncounter;
     public List<HateEnemy> reinforcmentMinions = new();
@@ -43,7 +41,7 @@ public sealed class HateReinforcment : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             StartEncounter();
         }

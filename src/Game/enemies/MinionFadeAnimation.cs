@@ -13,15 +13,18 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class MinionFadeAnimation : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float EffectLifetime = 4f;
     public const float DissolveSeconds = 1f;
     public const float SwitchOffDelay = 5f;
 
     [Inject]
-    private BanishNPCSpawner? banishNPCSpawner = null;
+    private BanishNPCSpawner banishNPCSpawner = null!;
 
     [Inject]
-    private DiContainer? container = null;
+    private DiContainer container = null!;
 
     public EnemyType enemyType;
 
@@ -104,7 +107,7 @@ public sealed class MinionFadeAnimation : Component
             renderer.sharedMaterial = dissolve;
             _dissolving.Add(dissolve);
         }
-        Engine.GetSystem<TweenSystem>()?.Float(this, initialMatValue, cutoutValueBanish, DissolveSeconds, SetDissolve);
+        _tweens?.Float(this, initialMatValue, cutoutValueBanish, DissolveSeconds, SetDissolve);
         SpawnEffect(banishVFX);
         FreedVillager = banishNPCSpawner?.SpawnNPC(Transform.Position, Transform.Rotation);
         CallLater(nameof(SwitchOff), SwitchOffDelay);
@@ -136,7 +139,7 @@ public sealed class MinionFadeAnimation : Component
             StopRoutine(_banish);
         }
         CancelCalls();
-        Engine.GetSystem<TweenSystem>()?.Kill(this);
+        _tweens?.Kill(this);
         _dissolving.Clear();
         for (var i = 0; i < minionRenderers.Count && i < _ownMaterials.Count; i++)
         {

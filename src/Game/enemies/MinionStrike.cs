@@ -12,10 +12,10 @@ namespace Larkspoke.Veyra;
 public sealed class MinionStrike : Component
 {
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     [Inject]
-    private ObjectPooler? _pooler = null;
+    private ObjectPooler _pooler = null!;
 
     /// <summary>The touch-damage volume of one swing.</summary>
     public Template? strikeTemplate;

@@ -15,6 +15,12 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class NPCFadeOutMinion : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private NavigationSystem? _navigation = null;
+
     public const string AtDestinationParameter = "isAtDestination";
     public const float Lifetime = 15f;
     public const float RunAwayFadeDelay = 10f;
@@ -22,7 +28,7 @@ public sealed class NPCFadeOutMinion : Component
     public const float FadeDuration = 2f;
 
     [Inject]
-    private BanishNPCSpawner? banishNPCSpawner = null;
+    private BanishNPCSpawner banishNPCSpawner = null!;
 
     public List<string> banishAnimationsList = new() { "MinionBanish_V1", "MinionBanish_V2", "MinionBanish_V3" };
     public List<SceneObject> headAccessories = new();
@@ -103,7 +109,7 @@ public sealed class NPCFadeOutMinion : Component
         {
             return spawner.Destination;
         }
-        return Engine.GetSystem<NavigationSystem>()?.Mesh is { WalkableCount: > 0 } mesh ? mesh.RandomPoint(Helpers.rng) : null;
+        return _navigation?.Mesh is { WalkableCount: > 0 } mesh ? mesh.RandomPoint(Helpers.rng) : null;
     }
 
     /// <summary>Every part of the villager fades to nothing over two seconds, each keeping its own colour; then it is gone.</summary>
@@ -117,7 +123,7 @@ public sealed class NPCFadeOutMinion : Component
         OnFade?.Invoke(this);
         _renderers.Clear();
         SceneObject.GetComponentsInChildren(_renderers);
-        var tweens = Engine.GetSystem<TweenSystem>();
+        var tweens = _tweens;
         foreach (var renderer in _renderers)
         {
             if (renderer.sharedMaterial is not { } worn)

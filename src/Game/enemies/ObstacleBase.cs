@@ -1,6 +1,7 @@
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
+using Veyra.Platform.Injection;
 
 namespace Larkspoke.Veyra;
 
@@ -10,6 +11,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public abstract class ObstacleBase : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float FadeDelay = 10f;
     public const float FadeDuration = 2f;
     private const float GrowFrom = 0.02f;
@@ -71,7 +75,7 @@ public abstract class ObstacleBase : Component
             }
         }
         var mat = tempMat;
-        Engine.GetSystem<TweenSystem>()?.Fade(mat, () => mat.color, c => mat.color = c, 0, FadeDuration);
+        _tweens?.Fade(mat, () => mat.color, c => mat.color = c, 0, FadeDuration);
     }
 
     protected void NoteStart() => StartPosition = Transform.Position;
@@ -82,6 +86,6 @@ public abstract class ObstacleBase : Component
         var full = Transform.LocalScale * scale;
         // Not quite nothing: a collider of no size at all has no shape to collide with.
         Transform.LocalScale = full * GrowFrom;
-        Engine.GetSystem<TweenSystem>()?.Scale(Transform, full, 1f);
+        _tweens?.Scale(Transform, full, 1f);
     }
 }

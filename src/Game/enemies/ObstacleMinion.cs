@@ -58,7 +58,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     private static readonly Vector3 HiddenRock = new(0, -1, 0);
 
     [Inject]
-    private ObjectPooler? objectPooler = null;
+    private ObjectPooler objectPooler = null!;
 
     public AudioClip? onBanishSound;
     public ObstacleMinionType obstacleMinionType;
@@ -106,7 +106,8 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     private bool _retreating;
     private float _stalledFor;
     private bool _trickDone;
-    private PhysicsWorld? _physics;
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
     private bool _writesForwardSpeed;
 
     public Rigidbody? EnemyRb { get; private set; }
@@ -133,7 +134,6 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
     {
         base.OnCreate();
         _transform = Transform;
-        _physics = Engine.GetSystem<PhysicsWorld>();
         EnemyRb = GetComponent<Rigidbody>();
         runAwayPosition = runAwayToPoint?.Position ?? _transform.Position;
         startingRotation = _transform.Rotation;

@@ -9,7 +9,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class ObstacleMinionZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const float RearmDelay = 1f;
 
     public ObstacleZoneType obstacleZoneType = ObstacleZoneType.TriggerObstacle;
@@ -24,7 +23,7 @@ public sealed class ObstacleMinionZone : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (triggeredAlready || !other.SceneObject.CompareTag(PlayerTag))
+        if (triggeredAlready || !other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }

@@ -28,10 +28,10 @@ public sealed class OliviaCommotionFight : Component
     public const string ResetTrigger = "Reset";
 
     [Inject]
-    private SoundManager? soundManager = null;
+    private SoundManager soundManager = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     /// <summary>Where the mentor dashes, in order.</summary>
     public List<Transform> teleportPoints = new();

@@ -9,8 +9,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PlayerDetectionZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>The minion this zone serves.</summary>
     public EnemyBase? enemyBase;
 
@@ -33,7 +31,7 @@ public sealed class PlayerDetectionZone : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || enemyBase is null)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || enemyBase is null)
         {
             return;
         }
@@ -45,7 +43,7 @@ public sealed class PlayerDetectionZone : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || enemyBase is null)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || enemyBase is null)
         {
             return;
         }

@@ -3,6 +3,7 @@ using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
 using Veyra.Platform.Tweening;
+using Veyra.Platform.Injection;
 
 namespace Larkspoke.Veyra;
 
@@ -13,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class TreeObstacle : ObstacleBase
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float RollDelay = 3.5f;
     public const float LeafFadeDelay = 2f;
     public const float LeafFadeDuration = 2f;
@@ -66,7 +70,7 @@ public sealed class TreeObstacle : ObstacleBase
                     renderer.sharedMaterial = leaves;
                 }
             }
-            Engine.GetSystem<TweenSystem>()?.Fade(leaves, () => leaves.color, c => leaves.color = c, 0, LeafFadeDuration);
+            _tweens?.Fade(leaves, () => leaves.color, c => leaves.color = c, 0, LeafFadeDuration);
         }
     }
 

@@ -114,5 +114,5 @@ public sealed class DimTheLights : Component, ITriggerListener
         }
     }
 
-    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == FogZone.PlayerTag;
+    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == GameTags.Player;
 }

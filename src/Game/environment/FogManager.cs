@@ -8,7 +8,7 @@ namespace Larkspoke.Veyra;
 public sealed class FogManager : Component
 {
     [Inject]
-    public LaunchSettings? launchSettings = null;
+    public LaunchSettings launchSettings = null!;
 
     protected override void OnCreate()
     {

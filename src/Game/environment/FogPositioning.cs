@@ -10,7 +10,7 @@ public sealed class FogPositioning : Component
     public const float Lifetime = 7f;
 
     [Inject]
-    public GameManager? gameManager = null;
+    public GameManager gameManager = null!;
 
     public SceneObject? playerTransform;
 

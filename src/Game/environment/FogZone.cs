@@ -13,7 +13,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class FogZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const string EnterTriggerMessage = "EnterTrigger";
 
     /// <summary>A new fog cloud is made this long after the last one while the fog is shown.</summary>
@@ -26,10 +25,10 @@ public sealed class FogZone : Component, ITriggerListener
     public static readonly Color FogAmbient = Color.Gray;
 
     [Inject]
-    public CheckpointManager? checkpointManager = null;
+    public CheckpointManager checkpointManager = null!;
 
     [Inject]
-    public DiContainer? container = null;
+    public DiContainer container = null!;
 
     public Template? particlesFogObject;
     public Material? skyBoxMaterial;
@@ -256,5 +255,5 @@ public sealed class FogZone : Component, ITriggerListener
         }
     }
 
-    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == PlayerTag;
+    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == GameTags.Player;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
@@ -12,6 +13,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class GroundShadow : Component
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     /// <summary>How far above the feet the ground is looked for from, so a foot sunk into a slope still finds it.</summary>
     private const float ProbeLift = 0.5f;
 
@@ -28,7 +32,7 @@ public sealed class GroundShadow : Component
     public float opacity = 0.45f;
 
     /// <summary>What the blob lies on.</summary>
-    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0);
+    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0).Value;
 
     private readonly RaycastHit[] _hits = new RaycastHit[8];
     private SceneObject? _blob;
@@ -69,7 +73,7 @@ public sealed class GroundShadow : Component
 
     protected override void OnAfterFrame()
     {
-        if (_renderer is null || _material is null || Engine.GetSystem<PhysicsWorld>() is not { } world)
+        if (_renderer is null || _material is null || _physics is not { } world)
         {
             return;
         }

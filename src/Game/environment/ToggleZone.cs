@@ -80,5 +80,5 @@ public sealed class ToggleZone : Component, ITriggerListener
         }
     }
 
-    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == FogZone.PlayerTag;
+    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == GameTags.Player;
 }

@@ -1,4 +1,5 @@
 using Veyra.Platform.Content;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
@@ -13,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class InputManager : Component
 {
+    [Inject(Optional = true)]
+    private InputSystem? _input = null;
+
     /// <summary>Below this time scale a menu holds the game.</summary>
     public const float MenuTimeScale = 0.1f;
 
@@ -163,7 +167,7 @@ public sealed class InputManager : Component
         {
             return;
         }
-        if (keyActionsUI is not null && Engine.GetSystem<InputSystem>() is { } system)
+        if (keyActionsUI is not null && _input is { } system)
         {
             system.Register(keyActionsUI);
             keyActionsUI.Enable();
@@ -229,7 +233,7 @@ public sealed class InputManager : Component
 
     private KeyActions? CreateKeyActions()
     {
-        var system = Engine.GetSystem<InputSystem>();
+        var system = _input;
         if (system is null)
         {
             Log.Error($"{Describe()}: the engine has no input system, so the game's actions cannot be read");
@@ -261,7 +265,7 @@ public sealed class InputManager : Component
     /// </summary>
     public static InputRebindOperation? StartRebind(InputAction action, int bindingIndex, InputDeviceKind onlyDevice = InputDeviceKind.None)
     {
-        if (Instance is not { _keyActions: { } actions } manager || manager.Engine.GetSystem<InputSystem>() is not { } system)
+        if (Instance is not { _keyActions: { } actions } manager || manager._input is not { } system)
         {
             return null;
         }
@@ -334,7 +338,7 @@ public sealed class InputManager : Component
 
     private void StartGamepadCheck()
     {
-        if (!_gamepadCheck.IsRunning && Engine.GetSystem<InputSystem>() is not null)
+        if (!_gamepadCheck.IsRunning && _input is not null)
         {
             _gamepadCheck = StartRoutine(CheckGamepads());
         }
@@ -342,7 +346,7 @@ public sealed class InputManager : Component
 
     private IEnumerator<Wait> CheckGamepads()
     {
-        var input = Engine.RequireSystem<InputSystem>();
+        var input = _input!;
         while (true)
         {
             yield return Wait.ForRealSeconds(GamepadCheckInterval);

@@ -15,7 +15,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed partial class MissionPoint : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const string AnimationCompletedMethod = nameof(AnimationCompleted);
 
     [Inject]
@@ -157,7 +156,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || !InProgress)
+        if (other.SceneObject.Tag != GameTags.Player || !InProgress)
         {
             return;
         }

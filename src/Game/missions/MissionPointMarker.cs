@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
@@ -14,6 +15,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed partial class MissionPoint
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float NearScaleDistance = 5f;
     public const float ScaleTweenSeconds = 1f;
     public const float ScaleTweenExtra = 0.1f;
@@ -29,13 +33,14 @@ public sealed partial class MissionPoint
     private static readonly Vector3 NpcRise = new(0, 3f, 0);
     private static readonly Vector3 FollowRise = new(0, 2.2f, 0);
 
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
     private SpriteRenderer? _markerSprite;
     private bool _subscribedToCutscenes;
 
     private static float MarkerDistance => Consts.Values.MissionHUDDistance;
 
-    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
+    private TweenSystem? Tweens => _tweens;
 
     /// <summary>Destroys the world marker, if there is one.</summary>
     public void RemoveIndicator()
@@ -67,7 +72,7 @@ public sealed partial class MissionPoint
     {
         var from = Transform.Position + Vector3.UnitY;
         var everythingButColliders = ~(1 << GameLayers.Collider);
-        if (Engine.GetSystem<PhysicsWorld>() is { } world
+        if (_physics is { } world
             && world.Raycast(from, -Vector3.UnitY, out var hit, GroundSearchDistance, everythingButColliders))
         {
             Log.Info($"Hit point {hit.Point}");

@@ -49,7 +49,8 @@ public sealed class MissionsHUD : Component
     public List<Transform> enemiesIndicators = new();
 
     private bool _isFollowingNpc;
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     /// <summary>What the mission arrow points at; the mission in progress sets it.</summary>
     public Transform? CurrentObjective { get; set; }
@@ -69,7 +70,7 @@ public sealed class MissionsHUD : Component
 
     public bool IsFollowingNpc => _isFollowingNpc;
 
-    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
+    private TweenSystem? Tweens => _tweens;
 
     private bool HeroInCombat => _gameManager.PlayerCombat is { IsInCombat: true };
 

@@ -11,9 +11,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class ProximityTrigger : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-    public const string NpcTag = "Npc";
-
     public MissionColliderType missionColliderType = MissionColliderType.Sphere;
     public float zoneRadius = 7f;
     public Vector3 boxColliderSize = Vector3.One;
@@ -64,6 +61,6 @@ public sealed class ProximityTrigger : Component, ITriggerListener
     private bool Qualifies(Collider other)
     {
         var tag = other.SceneObject.Tag;
-        return isNpcTrigger ? tag == NpcTag : tag == PlayerTag;
+        return isNpcTrigger ? tag == GameTags.Npc : tag == GameTags.Player;
     }
 }

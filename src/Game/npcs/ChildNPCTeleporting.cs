@@ -45,7 +45,7 @@ public sealed class ChildNPCTeleporting : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (!body.CompareTag(NPCBase.PlayerTag) || loopStop || ListOfPointsForTeleport.Count == 0)
+        if (!body.CompareTag(GameTags.Player) || loopStop || ListOfPointsForTeleport.Count == 0)
         {
             return;
         }

@@ -18,10 +18,10 @@ public class MentorNPC : NPCBase
     public static readonly Vector3 MissionMarkerOffset = new(0, 2.1f, 0);
 
     [Inject]
-    protected CheckpointManager? checkpointManager = null;
+    protected CheckpointManager checkpointManager = null!;
 
     [Inject]
-    protected AbilitiesSpawner? abilitiesSpawner = null;
+    protected AbilitiesSpawner abilitiesSpawner = null!;
 
     /// <summary>The mentor's hands, found on its figure when left empty.</summary>
     public Transform? leftHand;

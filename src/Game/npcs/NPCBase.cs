@@ -18,10 +18,15 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class NPCBase : Component, ICollisionListener
 {
-    public const string PlayerTag = "Player";
-    public const string RotateLeftTrigger = "RotateLeft";
-    public const string RotateRightTrigger = "RotateRight";
-    public const string ClimbLadderParameter = "ClimbLadder";
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
+    public static readonly AnimatorName RotateLeftTrigger = AnimatorName.Parameter("RotateLeft");
+    public static readonly AnimatorName RotateRightTrigger = AnimatorName.Parameter("RotateRight");
+    public static readonly AnimatorName ClimbLadderParameter = AnimatorName.Parameter("ClimbLadder");
 
     /// <summary>Closer than this to the target, a move order is done.</summary>
     public const float ArrivalDistance = 1f;
@@ -38,13 +43,13 @@ public class NPCBase : Component, ICollisionListener
     public const float TurnCallbackDelay = 0.1f;
 
     [Inject]
-    protected NPCManager? npcManager = null;
+    protected NPCManager npcManager = null!;
 
     [Inject]
-    protected SoundManager? soundManager = null;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    protected LoadObjectsManager? loadObjectsManager = null;
+    protected LoadObjectsManager loadObjectsManager = null!;
 
     public Animator? animator;
 
@@ -252,7 +257,7 @@ public class NPCBase : Component, ICollisionListener
     /// <summary>The collider within <paramref name="radius"/> of <paramref name="center"/> on <paramref name="layerMask"/> nearest to the NPC.</summary>
     public Collider? NearestEnemy(Vector3 center, float radius, int layerMask)
     {
-        if (Engine.GetSystem<PhysicsWorld>() is not { } physics)
+        if (_physics is not { } physics)
         {
             return null;
         }
@@ -283,7 +288,7 @@ public class NPCBase : Component, ICollisionListener
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (npcRigidbody is not null && collision.SceneObject.CompareTag(PlayerTag))
+        if (npcRigidbody is not null && collision.SceneObject.CompareTag(GameTags.Player))
         {
             npcRigidbody.isKinematic = true;
         }
@@ -291,7 +296,7 @@ public class NPCBase : Component, ICollisionListener
 
     public void OnCollisionExit(Collision collision)
     {
-        if (npcRigidbody is not null && collision.SceneObject.CompareTag(PlayerTag))
+        if (npcRigidbody is not null && collision.SceneObject.CompareTag(GameTags.Player))
         {
             npcRigidbody.isKinematic = false;
         }
@@ -371,7 +376,7 @@ public class NPCBase : Component, ICollisionListener
         {
             return;
         }
-        if (Engine.GetSystem<TweenSystem>() is not { } tweens)
+        if (_tweens is not { } tweens)
         {
             animator.SetFloat(Consts.AnimatorParameters.ForwardSpeed, to);
             return;

@@ -11,7 +11,7 @@ public sealed class NPCDoorOpener : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (door is null || !body.CompareTag(AutimaticAirshipDoors.NpcTag))
+        if (door is null || !body.CompareTag(GameTags.Npc))
         {
             return;
         }

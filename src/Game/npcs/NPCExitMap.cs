@@ -1,3 +1,4 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class NPCExitMap : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string FadeMessage = "Npc fade out";
     public const float FadeSeconds = 2f;
 
@@ -96,7 +100,7 @@ public sealed class NPCExitMap : Component
             renderer.sharedMaterial = copy;
             _fading.Add(copy);
         }
-        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_tweens is { } tweens)
         {
             tweens.Float(this, 1f, 0f, FadeSeconds, _writeAlpha!).OnComplete(Vanish);
         }

@@ -17,7 +17,7 @@ public sealed class PassionMentorNPC : MentorNPC
     /// <summary>Where the Haste wind-up sits beside the mentor's feet.</summary>
     public static readonly Vector3 HastePreparationOffset = new(0.063f, 0, 0.009f);
 
-    public int enemiesLayer = LayerMask.Of(GameLayers.Enemy);
+    public int enemiesLayer = LayerMask.Of(GameLayers.Enemy).Value;
 
     /// <summary>The mist the mentor trails while it hastes.</summary>
     public ParticleEmitter? orangeMistParticles;

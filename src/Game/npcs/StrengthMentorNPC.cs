@@ -16,7 +16,7 @@ public sealed class StrengthMentorNPC : MentorNPC
     public const float ForcePushLifetime = 1.3f;
 
     /// <summary>The layers a demonstration leap looks for its target on.</summary>
-    public int enemiesLayer = LayerMask.Of(GameLayers.Enemy);
+    public int enemiesLayer = LayerMask.Of(GameLayers.Enemy).Value;
 
     protected override void OnCreate()
     {

@@ -20,10 +20,10 @@ public sealed class Waypoint : Component
     public const float RotateToPlayerSpeed = 5f;
 
     [Inject]
-    private DiContainer? _injection = null;
+    private DiContainer _injection = null!;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public List<WaypointAction> waypointActions = new();
 

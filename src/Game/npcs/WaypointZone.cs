@@ -8,9 +8,6 @@ public sealed class WaypointZone : Component, ITriggerListener
 {
     public delegate void ZoneEnter();
 
-    public const string NpcTag = "Npc";
-    public const string PlayerTag = "Player";
-
     public CharacterType zoneTrigger = CharacterType.NPC;
 
     public BoxCollider? boxCollider;
@@ -48,8 +45,8 @@ public sealed class WaypointZone : Component, ITriggerListener
 
     private bool Admits(SceneObject body) => zoneTrigger switch
     {
-        CharacterType.NPC => body.CompareTag(NpcTag),
-        CharacterType.Player => body.CompareTag(PlayerTag),
-        _ => body.CompareTag(NpcTag) || body.CompareTag(PlayerTag),
+        CharacterType.NPC => body.CompareTag(GameTags.Npc),
+        CharacterType.Player => body.CompareTag(GameTags.Player),
+        _ => body.CompareTag(GameTags.Npc) || body.CompareTag(GameTags.Player),
     };
 }

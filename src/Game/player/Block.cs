@@ -13,8 +13,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class Block : Component, ITriggerListener
 {
-    public const string ProjectileTag = "Projectile";
-    public const string ShieldTag = "PlayerBlock";
     public const float BlockEnergyReward = 30f;
     public const float BlockHealthReward = 30f;
 
@@ -26,13 +24,13 @@ public sealed class Block : Component, ITriggerListener
     public const float ImpactSoundMaxDistance = 10f;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     /// <summary>Seconds from the shield's creation during which a projectile is parried rather than blocked.</summary>
     public float parryTimeInterval = 0.1f;
@@ -61,7 +59,7 @@ public sealed class Block : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var projectile = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (projectile.Tag != ProjectileTag)
+        if (projectile.Tag != GameTags.Projectile)
         {
             return;
         }

@@ -13,7 +13,7 @@ namespace Larkspoke.Veyra;
 public sealed class CombatZone : Component, ITriggerListener
 {
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public PlayerCombat? playerCombat;
 
@@ -39,7 +39,7 @@ public sealed class CombatZone : Component, ITriggerListener
             Refresh();
             return;
         }
-        if (other.SceneObject.Tag != PlayerCombat.EnemyTag || _colliders.Contains(other)
+        if (other.SceneObject.Tag != GameTags.Enemy || _colliders.Contains(other)
             || other.SceneObject.GetComponentInParent<EnemyHealthBase>() is not { IsDead: false } enemy)
         {
             return;
@@ -112,7 +112,7 @@ public sealed class CombatZone : Component, ITriggerListener
         _enemies.RemoveAt(index);
     }
 
-    private static bool IsHero(Collider other) => other.SceneObject.Tag == DamageOnTouch.PlayerTag && other.GetComponent<PlayerCombat>() is not null;
+    private static bool IsHero(Collider other) => other.SceneObject.Tag == GameTags.Player && other.GetComponent<PlayerCombat>() is not null;
 
     /// <summary>The zone tells the hero only when its own verdict changes, so a second zone's verdict is not overwritten every step.</summary>
     private void Refresh()

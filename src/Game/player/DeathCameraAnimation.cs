@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
@@ -13,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class DeathCameraAnimation : Component
 {
+    [Inject(Optional = true)]
+    private UiSystem? _ui = null;
+
     /// <summary>Shares of the closing sequence: close, flutter half open, close again.</summary>
     public const float CloseShare = 0.25f;
     public const float HalfOpenShare = 0.5f;
@@ -58,7 +62,7 @@ public sealed class DeathCameraAnimation : Component
             Log.Error($"{Describe()}: the death overlay needs its eyelid opening (mask) and its blackout image (blackoutImage)");
             return;
         }
-        var screen = Engine.GetSystem<UiSystem>()?.ScreenSize ?? new Vector2(Camera.DefaultScreenWidth, Camera.DefaultScreenHeight);
+        var screen = _ui?.ScreenSize ?? new Vector2(Camera.DefaultScreenWidth, Camera.DefaultScreenHeight);
         var scale = mask.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         initialMaskSize = screen / scale;
         mask.sizeDelta = initialMaskSize;

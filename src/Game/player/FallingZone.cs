@@ -11,14 +11,13 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class FallingZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const float ReviveDelay = 2f;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     [Inject]
-    private SceneLoaderManager? _sceneLoaderManager = null;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     /// <summary>The top of the lowest falling zone of <paramref name="scene"/>, or null when it has none: nothing of the level lies below it.</summary>
     public static float? LowestTop(Scene scene) => Lowest(scene, 0.5f);
@@ -46,7 +45,7 @@ public sealed class FallingZone : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (body.Tag != PlayerTag || _sceneLoaderManager is null)
+        if (body.Tag != GameTags.Player || _sceneLoaderManager is null)
         {
             return;
         }

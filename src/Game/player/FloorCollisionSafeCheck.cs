@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class FloorCollisionSafeCheck : Component
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     /// <summary>Seconds after start before the body's size is read, so it has settled.</summary>
     public const float StartDelay = 1f;
 
@@ -52,7 +56,7 @@ public sealed class FloorCollisionSafeCheck : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!_initialized || _body is null || Engine.GetSystem<PhysicsWorld>() is not { } world)
+        if (!_initialized || _body is null || _physics is not { } world)
         {
             return;
         }

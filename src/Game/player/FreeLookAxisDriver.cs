@@ -1,4 +1,5 @@
 using Veyra.Platform.Cameras;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Scenes;
 
@@ -14,12 +15,12 @@ public sealed class FreeLookAxisDriver : Component
     public AxisDriver yAxis = new() { name = "Mouse Y", multiplier = 0.1f };
     public FreeLookRig? freeLook;
 
-    private InputSystem? _input;
+    [Inject(Optional = true)]
+    private InputSystem? _input = null;
 
     protected override void OnCreate()
     {
         freeLook ??= SceneObject.GetComponent<FreeLookRig>();
-        _input = Engine.GetSystem<InputSystem>();
         if (freeLook is null)
         {
             Log.Error($"{Describe()} has no free-look rig to drive");

@@ -10,13 +10,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class MonksMeditationBonus : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
+    [Inject]
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     [Inject]
-    private SceneLoaderManager? _sceneLoaderManager = null;
-
-    [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public int bonusHealth = 100;
     public int bonusEnergy = 50;
@@ -38,7 +36,7 @@ public sealed class MonksMeditationBonus : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == PlayerTag)
+        if (other.SceneObject.Tag == GameTags.Player)
         {
             _playerInRange = true;
         }
@@ -46,7 +44,7 @@ public sealed class MonksMeditationBonus : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == PlayerTag)
+        if (other.SceneObject.Tag == GameTags.Player)
         {
             _playerInRange = false;
         }

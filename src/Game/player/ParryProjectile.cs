@@ -32,7 +32,7 @@ public sealed class ParryProjectile : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var target = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (_spent || target.Tag != PlayerCombat.EnemyTag || target.GetComponentInParent<EnemyHealthBase>() is not { IsDead: false } enemy)
+        if (_spent || target.Tag != GameTags.Enemy || target.GetComponentInParent<EnemyHealthBase>() is not { IsDead: false } enemy)
         {
             return;
         }

@@ -12,11 +12,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
 {
-    public const string VerticalSpeedParameter = "VerticalSpeed";
-    public const string HorizontalSpeedParameter = "HorizontalSpeed";
-    public const string ForwardSpeedParameter = "forwardSpeed";
-    public const string RollState = "Roll";
-    public const string MovementState = "Movement";
+    public static readonly AnimatorName VerticalSpeedParameter = AnimatorName.Parameter("VerticalSpeed");
+    public static readonly AnimatorName HorizontalSpeedParameter = AnimatorName.Parameter("HorizontalSpeed");
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter("forwardSpeed");
+    public static readonly AnimatorName RollState = AnimatorName.State("Roll");
+    public static readonly AnimatorName MovementState = AnimatorName.State("Movement");
     public const float HitResetDelay = 0.1f;
 
     /// <summary>The length reported for a clip the controller does not have.</summary>
@@ -30,7 +30,7 @@ public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
     public Animator? playerAnimator;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     private readonly List<string> _clips = new();
     private readonly List<float> _hitResets = new();

@@ -34,10 +34,10 @@ public sealed class PlayerCameraController : Component
     public const float VerticalTravel = 180f;
 
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     [Inject]
-    private LaunchSettings? _launchSettings = null;
+    private LaunchSettings _launchSettings = null!;
 
     /// <summary>The player's look sensitivity, read every frame so the settings sliders apply at once.</summary>
     public ControlSettings? sensitivitySettings;
@@ -56,7 +56,8 @@ public sealed class PlayerCameraController : Component
 
     private CameraComposer? _aimDialogueCamera;
     private Vector3 _defaultDialogueCameraValues;
-    private InputSystem? _input;
+    [Inject(Optional = true)]
+    private InputSystem? _input = null;
     private float _initialCameraHorizontalSpeed;
 
     public Camera? PlayerCamera => playerCamera;
@@ -135,7 +136,6 @@ public sealed class PlayerCameraController : Component
     {
         playerController ??= SceneObject.GetComponentInParent<PlayerController>();
         cameraCinema ??= FindRig();
-        _input = Engine.GetSystem<InputSystem>();
         if (cameraForDialogue is not null)
         {
             CameraForDialogueEulerAngles = cameraForDialogue.Transform.LocalEulerAngles;

@@ -28,22 +28,22 @@ public sealed partial class PlayerCombat : Component
     public const string RightHandBone = "RightHand";
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     [Inject]
-    private SceneLoaderManager? _sceneLoaderManager = null;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     [Inject]
-    private AbilitiesSpawner? _abilitiesSpawner = null;
+    private AbilitiesSpawner _abilitiesSpawner = null!;
 
     [Inject]
-    private CheckpointManager? _checkpointManager = null;
+    private CheckpointManager _checkpointManager = null!;
 
     private PlayerUIController? _hud;
 

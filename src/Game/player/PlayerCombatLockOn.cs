@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
@@ -7,7 +8,8 @@ namespace Larkspoke.Veyra;
 
 public sealed partial class PlayerCombat
 {
-    public const string EnemyTag = "Enemy";
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
 
     private readonly CrosshairTargets _crosshair = new();
     private KeyActions? _lockActions;
@@ -120,7 +122,7 @@ public sealed partial class PlayerCombat
 
     private void CastCrosshair()
     {
-        if (_playerController?.PlayerCameraController?.PlayerCamera is not { } camera || Engine.GetSystem<PhysicsWorld>() is not { } world)
+        if (_playerController?.PlayerCameraController?.PlayerCamera is not { } camera || _physics is not { } world)
         {
             _crosshair.Clear();
             return;

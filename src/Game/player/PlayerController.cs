@@ -19,6 +19,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PlayerController : Component
 {
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
     public const float ForwardSpeedMultiplier = 2.4f;
     public const float Gravity = 9.81f;
     public const float FallMultiplier = 1.5f;
@@ -43,7 +46,7 @@ public sealed class PlayerController : Component
     private const float RestrictedTurnDuration = 1f;
     private const float RotationRootRecentre = 0.1f;
 
-    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0);
+    public int groundLayers = LayerMask.Of(GameLayers.Terrain, GameLayers.Environment, 0).Value;
     public Transform? groundCheck;
     public InputManager? inputManager;
     public MeshRenderer? powerSignRendererMale;
@@ -79,13 +82,13 @@ public sealed class PlayerController : Component
     public static event Action? OnRollEnd;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     [Inject]
-    private MovementSpeedRestriction? _restriction = null;
+    private MovementSpeedRestriction _restriction = null!;
 
     private readonly RaycastHit[] _groundHits = new RaycastHit[1];
     private readonly Random _footstepRandom = new(7);
@@ -467,7 +470,7 @@ public sealed class PlayerController : Component
 
     private void ProbeGround()
     {
-        var world = Engine.GetSystem<PhysicsWorld>();
+        var world = _physics;
         var origin = (groundCheck ?? Transform).Position;
         IsGrounded = world is not null
             && world.SphereCastAll(origin, GroundProbeRadius, -Vector3.UnitY, _groundHits, GroundProbeDistance, groundLayers) > 0;

@@ -15,10 +15,10 @@ public sealed class PlayerRespawner : Component
     public const float SpotlightReviveDelay = 1.7f;
 
     [Inject]
-    private CheckpointManager? _checkpointManager = null;
+    private CheckpointManager _checkpointManager = null!;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public Transform? chest;
     public Template? chestEffect;

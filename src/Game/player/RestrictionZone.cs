@@ -9,8 +9,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class RestrictionZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     public event Action? Entered;
 
     public event Action? Left;
@@ -36,5 +34,5 @@ public sealed class RestrictionZone : Component, ITriggerListener
         }
     }
 
-    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == PlayerTag;
+    private static bool IsHero(Collider other) => other is CharacterController && other.SceneObject.Tag == GameTags.Player;
 }

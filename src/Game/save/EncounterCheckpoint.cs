@@ -23,7 +23,7 @@ public sealed class EncounterCheckpoint : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
-        if (used || !body.CompareTag(NPCBase.PlayerTag))
+        if (used || !body.CompareTag(GameTags.Player))
         {
             return;
         }

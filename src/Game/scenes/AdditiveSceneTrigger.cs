@@ -11,8 +11,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AdditiveSceneTrigger : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Content address of the part this volume loads.</summary>
     public string levelPath = "";
     public bool sceneLoaded;
@@ -25,7 +23,7 @@ public sealed class AdditiveSceneTrigger : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || sceneLoaded || levelPath.Length == 0)
+        if (other.SceneObject.Tag != GameTags.Player || sceneLoaded || levelPath.Length == 0)
         {
             return;
         }
@@ -37,7 +35,7 @@ public sealed class AdditiveSceneTrigger : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == PlayerTag && canUnload && sceneLoaded && levelPath.Length > 0)
+        if (other.SceneObject.Tag == GameTags.Player && canUnload && sceneLoaded && levelPath.Length > 0)
         {
             StartRoutine(Unload(_handle));
         }

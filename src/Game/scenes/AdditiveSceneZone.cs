@@ -11,7 +11,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AdditiveSceneZone : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
     public const string FrontMessage = "Exited zone in front.";
     public const string BehindMessage = "Exited zone from behind.";
 
@@ -31,7 +30,7 @@ public sealed class AdditiveSceneZone : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || levelPath.Length == 0)
+        if (other.SceneObject.Tag != GameTags.Player || levelPath.Length == 0)
         {
             return;
         }

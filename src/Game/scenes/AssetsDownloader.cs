@@ -1,10 +1,11 @@
 using System.Numerics;
+using Transform = Veyra.Platform.Scenes.Transform;
 using Veyra.Platform.Device;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
-using Transform = Veyra.Platform.Scenes.Transform;
 
 namespace Larkspoke.Veyra;
 
@@ -17,6 +18,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AssetsDownloader : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const string SceneName = "ContentDownload";
     public const float RetrySeconds = 5f;
     public const float FadeSeconds = 0.3f;
@@ -45,7 +49,8 @@ public sealed class AssetsDownloader : Component
     private readonly List<string> _assetsToDownload = new();
     private readonly CancellationTokenSource _cancel = new();
     private ContentDelivery? _delivery;
-    private DeviceFacts? _device;
+    [Inject(Optional = true)]
+    private DeviceFacts? _device = null;
     private double _progress;
     private int _loggedPercent = -1;
     private bool _noticeShown;
@@ -65,7 +70,6 @@ public sealed class AssetsDownloader : Component
 
     protected override void OnCreate()
     {
-        _device = Engine.GetSystem<DeviceFacts>();
         if (_device is not null)
         {
             _device.ScreenSleep = ScreenSleep.NeverSleep;
@@ -172,7 +176,7 @@ public sealed class AssetsDownloader : Component
         {
             downloadInfoPanel.alpha = 0f;
             downloadInfoPanel.SceneObject.SetActive(true);
-            CanvasFades.FadeTo(Engine, downloadInfoPanel, 1f, FadeSeconds);
+            CanvasFades.FadeTo(_tweens, downloadInfoPanel, 1f, FadeSeconds);
         }
         if (checkingResourcesInfo is not null)
         {
@@ -248,9 +252,9 @@ public sealed class AssetsDownloader : Component
                 _noticeShown = true;
                 if (internetConnectionPanel is not null)
                 {
-                    CanvasFades.Stop(Engine, internetConnectionPanel);
+                    CanvasFades.Stop(_tweens, internetConnectionPanel);
                     internetConnectionPanel.SceneObject.SetActive(true);
-                    CanvasFades.FadeTo(Engine, internetConnectionPanel, 1f, FadeSeconds);
+                    CanvasFades.FadeTo(_tweens, internetConnectionPanel, 1f, FadeSeconds);
                 }
             }
         }
@@ -258,8 +262,8 @@ public sealed class AssetsDownloader : Component
 
     private void FadeOutAndHide(CanvasGroup group)
     {
-        CanvasFades.Stop(Engine, group);
-        CanvasFades.FadeTo(Engine, group, 0f, FadeSeconds, completed: () =>
+        CanvasFades.Stop(_tweens, group);
+        CanvasFades.FadeTo(_tweens, group, 0f, FadeSeconds, completed: () =>
         {
             if (group.IsAlive)
             {

@@ -11,8 +11,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class MonksMeditationDecision : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     [Inject]
     private CheckpointManager _checkpointManager = null!;
 
@@ -34,7 +32,7 @@ public sealed class MonksMeditationDecision : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_isBonusActive || _triggeredAlready || other.SceneObject.Tag != PlayerTag)
+        if (_isBonusActive || _triggeredAlready || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

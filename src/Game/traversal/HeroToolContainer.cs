@@ -13,7 +13,7 @@ public sealed class HeroToolContainer : Component
     public const string NewPointName = "HeroPoint";
 
     [Inject]
-    private DiContainer? _container = null;
+    private DiContainer _container = null!;
 
     public CanvasGroup? fadeCanvasGroup;
 

@@ -15,16 +15,14 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HeroToolPoint : Component, ITriggerListener
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>A custom point with someone preparing its start (a fade and teleport) waits this long instead of its own delay.</summary>
     public const float PreparedStartDelay = 0.6f;
 
     [Inject]
-    private PlayerUIController? playerUIController = null;
+    private PlayerUIController playerUIController = null!;
 
     [Inject]
-    private GameManager? gameManager = null;
+    private GameManager gameManager = null!;
 
     public HeroToolType type;
     public SphereCollider? sphereCollider;
@@ -174,7 +172,7 @@ public sealed class HeroToolPoint : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             ZoneEnter();
         }
@@ -182,7 +180,7 @@ public sealed class HeroToolPoint : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             ZoneExit();
         }

@@ -16,7 +16,7 @@ public sealed class HeroToolTeleportTrigger : Component
     public const float FadeOutTime = 0.3f;
 
     [Inject]
-    private GameManager? _gameManager = null;
+    private GameManager _gameManager = null!;
 
     public bool isAdditionalPersonToTeleport;
     public Transform? additionalPersonToTeleportTransform;
@@ -29,13 +29,13 @@ public sealed class HeroToolTeleportTrigger : Component
     [Serialized]
     private HeroToolPoint? _heroToolPoint;
 
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     protected override void OnStart()
     {
         _heroToolContainer ??= Transform.Parent?.SceneObject.GetComponent<HeroToolContainer>();
         _heroToolPoint ??= GetComponent<HeroToolPoint>();
-        _tweens = Engine.GetSystem<TweenSystem>();
         if (_heroToolPoint is null)
         {
             Log.Error($"{Describe()}: no HeroToolPoint on this object to teleport for");

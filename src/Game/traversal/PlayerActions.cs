@@ -30,10 +30,10 @@ public sealed class PlayerActions : Component
     public const float ElevatorStopDistance = 0.3f;
 
     [Inject]
-    private SoundManager? _soundManager = null;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     /// <summary>The walk blend value of the walk to the spot.</summary>
     public float autoMoveSpeed = 0.5f;
@@ -354,7 +354,7 @@ public sealed class PlayerActions : Component
             }
         }
         playerAnimationController?.StopRotation();
-        playerAnimationController?.PlayAnimationByName(PlayerAnimationController.MovementState);
+        playerAnimationController?.PlayAnimationByName(PlayerAnimationController.MovementState.Name);
         _autoRotating = false;
         _autoMoving = true;
         if (Transform.InverseTransformPoint(positioning.Start.Position).Z < -BehindTolerance || CurrentType == HeroToolType.Elevator)

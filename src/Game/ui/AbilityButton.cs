@@ -61,7 +61,8 @@ public sealed class AbilityButton : Component
     private Button? _button;
     private RoutineHandle _cooldownRoutine;
     private RoutineHandle _holdRoutine;
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     /// <summary>Raised on every press of an interactable ability button.</summary>
     public static event Action? AbilityClicked;
@@ -363,5 +364,5 @@ public sealed class AbilityButton : Component
     private StrenghtAbilitySpawner? StrengthSpawner => strengthAbilitySpawner is { IsAlive: true } spawner ? spawner
         : strengthAbilitySpawner = SceneObject.Scene?.FindComponent<StrenghtAbilitySpawner>();
 
-    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
+    private TweenSystem? Tweens => _tweens;
 }

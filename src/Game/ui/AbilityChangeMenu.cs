@@ -47,12 +47,14 @@ public sealed class AbilityChangeMenu : Component
     private readonly Dictionary<AbilityButton, List<AbilitySelector>> _abilitySetterDictionary = new();
     private PlayerUIController? _playerController;
     private float _barStartingPos;
-    private UiSystem? _current;
+    [Inject(Optional = true)]
+    private UiSystem? _current = null;
     private bool _isShown;
     private RectTransform? _defaultPosition;
     private Vector2 _shownPosition;
     private InputAction? _menuAction;
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
 
     public bool IsShown => _isShown;
 
@@ -172,7 +174,6 @@ public sealed class AbilityChangeMenu : Component
             _menuAction = actions.Player.AbilityMenu;
             _menuAction.Performed += OnAbilityMenuPerformed;
         }
-        _current = Engine.GetSystem<UiSystem>();
         Pair(abilityButtonOne, abilityOneList);
         Pair(abilityButtonTwo, abilityTwoList);
         Pair(abilityButtonThree, abilityThreeList);
@@ -238,5 +239,5 @@ public sealed class AbilityChangeMenu : Component
         tweens.Fade(image, alpha, duration).SetUnscaledTime();
     }
 
-    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
+    private TweenSystem? Tweens => _tweens;
 }

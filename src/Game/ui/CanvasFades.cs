@@ -1,4 +1,3 @@
-using Veyra.Platform;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
@@ -10,9 +9,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public static class CanvasFades
 {
-    public static void FadeTo(Engine engine, CanvasGroup group, float alpha, float duration, float delay = 0f, Action? completed = null)
+    public static void FadeTo(TweenSystem? tweens, CanvasGroup group, float alpha, float duration, float delay = 0f, Action? completed = null)
     {
-        if (engine.GetSystem<TweenSystem>() is not { } tweens)
+        if (tweens is null)
         {
             group.alpha = alpha;
             completed?.Invoke();
@@ -26,5 +25,5 @@ public static class CanvasFades
     }
 
     /// <summary>Stops the group's fades where they are.</summary>
-    public static void Stop(Engine engine, CanvasGroup group) => engine.GetSystem<TweenSystem>()?.Kill(group);
+    public static void Stop(TweenSystem? tweens, CanvasGroup group) => tweens?.Kill(group);
 }

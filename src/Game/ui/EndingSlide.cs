@@ -1,6 +1,7 @@
 using Veyra.Platform.Device;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -12,6 +13,12 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class EndingSlide : Component, IInjectable
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private DeviceFacts? _device = null;
+
     public const float PanelFadeTime = 2f;
     public const float ExitButtonDelay = 10f;
     public const float ExitButtonFadeTime = 0.3f;
@@ -63,7 +70,7 @@ public sealed class EndingSlide : Component, IInjectable
         if (panelCanvasGroup is not null)
         {
             panelCanvasGroup.SceneObject.SetActive(true);
-            CanvasFades.FadeTo(Engine, panelCanvasGroup, 1f, PanelFadeTime);
+            CanvasFades.FadeTo(_tweens, panelCanvasGroup, 1f, PanelFadeTime);
         }
         CallLater(ShowExitCall, ExitButtonDelay);
         urlButton?.Select();
@@ -80,7 +87,7 @@ public sealed class EndingSlide : Component, IInjectable
         exitButton.SceneObject.SetActive(true);
         if (_exitButtonCanvasGroup is not null)
         {
-            CanvasFades.FadeTo(Engine, _exitButtonCanvasGroup, 1f, ExitButtonFadeTime);
+            CanvasFades.FadeTo(_tweens, _exitButtonCanvasGroup, 1f, ExitButtonFadeTime);
         }
         exitButton.Select();
     }
@@ -93,7 +100,7 @@ public sealed class EndingSlide : Component, IInjectable
     /// <summary>Opens the web site in the system browser; false (and a logged error) when the address is refused or nothing opens it.</summary>
     public bool OpenWebSite()
     {
-        if (Engine.GetSystem<DeviceFacts>() is not { } device)
+        if (_device is not { } device)
         {
             Log.Error($"{Describe()}: the engine has no device service to open '{webSiteUrl}' with");
             return false;

@@ -14,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class EnemiesMarker : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float FadeInSeconds = 0.3f;
 
     /// <summary>Enemies further behind the hero than this (along the hero's facing) get no marker drawn.</summary>
@@ -45,7 +48,7 @@ public sealed class EnemiesMarker : Component
         {
             return;
         }
-        if (marker.markerImage.SceneObject.GetComponent<CanvasGroup>() is { } group && Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (marker.markerImage.SceneObject.GetComponent<CanvasGroup>() is { } group && _tweens is { } tweens)
         {
             tweens.Kill(group);
             group.alpha = 0f;

@@ -1,5 +1,7 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -12,6 +14,12 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class GameCredits : Component, ICancelHandler
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private UiSystem? _ui = null;
+
     public const float BackgroundFadeTime = 0.5f;
     public const float SlideFadeTime = 1f;
     public const float SlideHoldTime = 2f;
@@ -60,19 +68,19 @@ public sealed class GameCredits : Component, ICancelHandler
             Log.Error($"{Describe()}: no bgCanvas to show the credits on");
             return;
         }
-        CanvasFades.Stop(Engine, bgCanvas);
+        CanvasFades.Stop(_tweens, bgCanvas);
         if (!isActive)
         {
             BlockPointer(false);
-            CanvasFades.FadeTo(Engine, bgCanvas, 0f, BackgroundFadeTime, completed: AfterClosing);
+            CanvasFades.FadeTo(_tweens, bgCanvas, 0f, BackgroundFadeTime, completed: AfterClosing);
             return;
         }
         ResetSlides();
         BlockPointer(true);
-        CanvasFades.FadeTo(Engine, bgCanvas, 1f, BackgroundFadeTime);
+        CanvasFades.FadeTo(_tweens, bgCanvas, 1f, BackgroundFadeTime);
         bgCanvas.SceneObject.SetActive(true);
         _slideShow = StartRoutine(SlideShow());
-        Engine.GetSystem<UiSystem>()?.SetSelected(closeButton is { IsAlive: true } close ? close.SceneObject : bgCanvas.SceneObject);
+        _ui?.SetSelected(closeButton is { IsAlive: true } close ? close.SceneObject : bgCanvas.SceneObject);
     }
 
     public void OnCancel()
@@ -110,8 +118,8 @@ public sealed class GameCredits : Component, ICancelHandler
     private void ShowSlide(CanvasGroup slide, float holdTime)
     {
         slide.SceneObject.SetActive(true);
-        CanvasFades.FadeTo(Engine, slide, 1f, SlideFadeTime, completed: () =>
-            CanvasFades.FadeTo(Engine, slide, 0f, SlideFadeTime, holdTime, () => slide.SceneObject.SetActive(false)));
+        CanvasFades.FadeTo(_tweens, slide, 1f, SlideFadeTime, completed: () =>
+            CanvasFades.FadeTo(_tweens, slide, 0f, SlideFadeTime, holdTime, () => slide.SceneObject.SetActive(false)));
     }
 
     private void ResetSlides()
@@ -122,7 +130,7 @@ public sealed class GameCredits : Component, ICancelHandler
         }
         foreach (var slide in creditSlides)
         {
-            CanvasFades.Stop(Engine, slide);
+            CanvasFades.Stop(_tweens, slide);
             slide.alpha = 0f;
             slide.SceneObject.SetActive(false);
         }

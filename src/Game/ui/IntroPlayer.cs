@@ -1,5 +1,6 @@
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class IntroPlayer : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float HintFadeTime = 0.3f;
     public const float HintHideDelay = 1f;
     public const float HintFlashTime = 3f;
@@ -142,7 +146,7 @@ public sealed class IntroPlayer : Component
         _skipButtonDown = true;
         if (skipButtonCanvas is not null)
         {
-            CanvasFades.Stop(Engine, skipButtonCanvas);
+            CanvasFades.Stop(_tweens, skipButtonCanvas);
             skipButtonCanvas.alpha = 1f;
         }
     }
@@ -156,7 +160,7 @@ public sealed class IntroPlayer : Component
         _skipButtonDown = false;
         if (skipButtonCanvas is not null)
         {
-            CanvasFades.FadeTo(Engine, skipButtonCanvas, 0f, HintFadeTime, HintHideDelay);
+            CanvasFades.FadeTo(_tweens, skipButtonCanvas, 0f, HintFadeTime, HintHideDelay);
         }
     }
 
@@ -174,8 +178,8 @@ public sealed class IntroPlayer : Component
         }
         if (skipButtonCanvas is { } hint)
         {
-            CanvasFades.Stop(Engine, hint);
-            CanvasFades.FadeTo(Engine, hint, 1f, HintFadeTime, completed: () => CanvasFades.FadeTo(Engine, hint, 0f, HintFadeTime, HintFlashTime));
+            CanvasFades.Stop(_tweens, hint);
+            CanvasFades.FadeTo(_tweens, hint, 1f, HintFadeTime, completed: () => CanvasFades.FadeTo(_tweens, hint, 0f, HintFadeTime, HintFlashTime));
         }
     }
 
@@ -188,7 +192,7 @@ public sealed class IntroPlayer : Component
             AfterClosing();
             return;
         }
-        CanvasFades.FadeTo(Engine, videoPanel, 0f, PanelFadeTime, completed: AfterClosing);
+        CanvasFades.FadeTo(_tweens, videoPanel, 0f, PanelFadeTime, completed: AfterClosing);
     }
 
     protected override void OnFrame()
@@ -220,7 +224,7 @@ public sealed class IntroPlayer : Component
     {
         if (videoPanel is not null)
         {
-            CanvasFades.Stop(Engine, videoPanel);
+            CanvasFades.Stop(_tweens, videoPanel);
             videoPanel.alpha = 1f;
             videoPanel.SceneObject.SetActive(true);
         }

@@ -16,6 +16,12 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class MainMenuUI : Component, IInjectable
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private DeviceFacts? _device = null;
+
     public const float FadeTime = 0.3f;
     public const float MusicFadeTime = 2f;
     public const string LoadingCaption = "Loading...";
@@ -83,7 +89,7 @@ public sealed class MainMenuUI : Component, IInjectable
             caption.alpha = 0f;
         }
         // The screen never dims while the game runs, from the menu on.
-        if (Engine.GetSystem<DeviceFacts>() is { } device)
+        if (_device is { } device)
         {
             device.ScreenSleep = ScreenSleep.NeverSleep;
         }
@@ -150,7 +156,7 @@ public sealed class MainMenuUI : Component, IInjectable
         {
             return;
         }
-        var tweens = Engine.GetSystem<TweenSystem>();
+        var tweens = _tweens;
         if (tweens is null)
         {
             panel.alpha = 0f;
@@ -237,7 +243,7 @@ public sealed class MainMenuUI : Component, IInjectable
 
     private void Fade(CanvasGroup group, float alpha)
     {
-        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_tweens is { } tweens)
         {
             tweens.Fade(group, alpha, FadeTime);
         }

@@ -36,6 +36,9 @@ public sealed class MenuPopupUI : Component
     public QuitPopupUI? quitPopupUI;
     public SettingsMenuUI? settingsMenuUI;
 
+    /// <summary>The controls column of the settings: while it waits for a key, that key steps back from no menu.</summary>
+    public KeyRebindingMenu? keyRebinding;
+
     private bool _gamePaused;
     private bool _isSettingsMenuActive;
     private float _timeScaleBeforePause = 1;
@@ -88,6 +91,10 @@ public sealed class MenuPopupUI : Component
     /// </summary>
     public void ChangeStateOfMenu(bool isOnlyClose)
     {
+        if (keyRebinding is { HoldsInput: true })
+        {
+            return;
+        }
         if (!_gamePaused)
         {
             if (!isOnlyClose)
@@ -213,7 +220,7 @@ public sealed class MenuPopupUI : Component
 
     private void OnCancelInteraction(InputActionContext context)
     {
-        if (_gamePaused)
+        if (_gamePaused && keyRebinding is not { HoldsInput: true })
         {
             ChangeStateOfMenu(false);
         }

@@ -1,5 +1,6 @@
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
+using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class MobileTutorialSlide : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float FadeSeconds = 0.3f;
     public const float ButtonDelaySeconds = 3f;
 
@@ -85,7 +89,7 @@ public sealed class MobileTutorialSlide : Component
         if (tutorialPanel is not null)
         {
             tutorialPanel.SceneObject.SetActive(true);
-            CanvasFades.FadeTo(Engine, tutorialPanel, 1, FadeSeconds);
+            CanvasFades.FadeTo(_tweens, tutorialPanel, 1, FadeSeconds);
         }
         gameManager.PlayerController?.BlockMovement(true);
         Invoker.InvokeDelayed(ShowButtonDelayed, ButtonDelaySeconds);
@@ -99,7 +103,7 @@ public sealed class MobileTutorialSlide : Component
             return;
         }
         gotItButtonCanvasGroup.SceneObject.SetActive(true);
-        CanvasFades.FadeTo(Engine, gotItButtonCanvasGroup, 1, FadeSeconds);
+        CanvasFades.FadeTo(_tweens, gotItButtonCanvasGroup, 1, FadeSeconds);
     }
 
     /// <summary>The got-it button: works once, so the game can never be left paused behind it.</summary>
@@ -119,7 +123,7 @@ public sealed class MobileTutorialSlide : Component
         gameManager.PlayerController?.UnlockMovement();
         if (tutorialPanel is { } panel)
         {
-            CanvasFades.FadeTo(Engine, panel, 0, FadeSeconds, completed: () => panel.SceneObject.SetActive(false));
+            CanvasFades.FadeTo(_tweens, panel, 0, FadeSeconds, completed: () => panel.SceneObject.SetActive(false));
         }
     }
 

@@ -1,4 +1,6 @@
 using Veyra.Platform.Injection;
+using Veyra.Platform.Input;
+using Veyra.Platform.Physics;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
@@ -25,11 +27,21 @@ public sealed partial class PlayerUIController : Component
     public MenuPopupUI? menuCanvas;
 
     [Inject]
-    private SceneLoaderManager? _sceneLoaderManager = null;
+    private SceneLoaderManager _sceneLoaderManager = null!;
 
     private bool _isMobile = true;
     private SceneObject? _lightupArrow;
-    private TweenSystem? _tweens;
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private PhysicsWorld? _physics = null;
+
+    [Inject(Optional = true)]
+    private InputSystem? _input = null;
+
+    [Inject(Optional = true)]
+    private UiSystem? _ui = null;
 
     public MenuPopupUI? MenuCanvas => menuCanvas;
 
@@ -180,5 +192,5 @@ public sealed partial class PlayerUIController : Component
         meditaionButton?.OnUp.RemoveListener(OnMeditationUp);
     }
 
-    private TweenSystem? Tweens => _tweens ??= Engine.GetSystem<TweenSystem>();
+    private TweenSystem? Tweens => _tweens;
 }

@@ -84,7 +84,7 @@ public sealed partial class PlayerUIController
     /// </summary>
     private void RaycastFromCrosshair()
     {
-        if (_hero?.PlayerCameraController?.PlayerCamera is not { } camera || Engine.GetSystem<PhysicsWorld>() is not { } world)
+        if (_hero?.PlayerCameraController?.PlayerCamera is not { } camera || _physics is not { } world)
         {
             return;
         }

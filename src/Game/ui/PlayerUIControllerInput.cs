@@ -126,11 +126,11 @@ public sealed partial class PlayerUIController
     /// </summary>
     private void TouchLockOn()
     {
-        if (!_isMobile || Engine.GetSystem<InputSystem>() is not { TouchCount: > 0 } input)
+        if (!_isMobile || _input is not { TouchCount: > 0 } input)
         {
             return;
         }
-        var ui = Engine.GetSystem<UiSystem>();
+        var ui = _ui;
         for (var i = input.TouchCount - 1; i >= 0; i--)
         {
             var touch = input.GetTouch(i);
@@ -149,13 +149,13 @@ public sealed partial class PlayerUIController
     private void LockOnTouched(Touch touch)
     {
         if (_combat is not { } combat || _hero?.PlayerCameraController?.PlayerCamera is not { } camera
-            || Engine.GetSystem<PhysicsWorld>() is not { } world)
+            || _physics is not { } world)
         {
             return;
         }
         var ray = camera.ScreenPointToRay(touch.Position);
         if (world.Raycast(ray.Origin, ray.Direction, out var hit, TouchLockOnLength, 1 << GameLayers.Enemy)
-            && hit.Collider.SceneObject.Tag == PlayerCombat.EnemyTag)
+            && hit.Collider.SceneObject.Tag == GameTags.Enemy)
         {
             combat.LockOnTargetMobile(true, hit);
         }

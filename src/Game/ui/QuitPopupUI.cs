@@ -11,7 +11,7 @@ namespace Larkspoke.Veyra;
 public sealed class QuitPopupUI : Component
 {
     [Inject]
-    private PlayerUIController? _playerUIController = null;
+    private PlayerUIController _playerUIController = null!;
 
     public Button? quitButton;
     public Button? resumeButton;

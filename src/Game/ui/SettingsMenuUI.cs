@@ -37,7 +37,10 @@ public sealed class SettingsMenuUI : Component
 
     public ScreenMode CurrentMode => _currentMode;
 
-    private static Window? Window => GameRuntime.Engine.GetSystem<Window>();
+    [Inject(Optional = true)]
+    private Window? _window = null;
+
+    private Window? Window => _window;
 
     protected override void OnStart()
     {

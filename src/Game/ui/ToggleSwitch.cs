@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
 using Veyra.Platform.UI;
@@ -11,6 +12,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class ToggleSwitch : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     private const float SlideSeconds = 0.2f;
 
     public Button? buttonToggle;
@@ -47,7 +51,7 @@ public sealed class ToggleSwitch : Component
             return;
         }
         _positionX = -_positionX;
-        Engine.GetSystem<TweenSystem>()?.MoveAnchored(switchHandler, new Vector2(_positionX, switchHandler.anchoredPosition.Y), SlideSeconds).SetUnscaledTime();
+        _tweens?.MoveAnchored(switchHandler, new Vector2(_positionX, switchHandler.anchoredPosition.Y), SlideSeconds).SetUnscaledTime();
     }
 
     public void ChangeTogglePosition()

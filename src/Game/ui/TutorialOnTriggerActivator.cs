@@ -14,7 +14,7 @@ public sealed class TutorialOnTriggerActivator : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_isTriggered || other.SceneObject.Tag != NPCDialogTrigger.PlayerTag)
+        if (_isTriggered || other.SceneObject.Tag != GameTags.Player)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
 using Veyra.Platform.Tweening;
@@ -13,6 +14,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class UICharactersPresentation : Component
 {
+    [Inject(Optional = true)]
+    private TweenSystem? _tweens = null;
+
     public const float FirstChangeDelay = 2f;
     public const float FadeTime = 2f;
 
@@ -113,7 +117,7 @@ public sealed class UICharactersPresentation : Component
 
     private void Fade(CanvasGroup group, float alpha)
     {
-        if (Engine.GetSystem<TweenSystem>() is { } tweens)
+        if (_tweens is { } tweens)
         {
             tweens.Fade(group, alpha, FadeTime);
         }

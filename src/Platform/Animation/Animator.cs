@@ -86,6 +86,16 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string name) => Write(name, 0, AnimatorParameterType.Trigger);
 
+    public void SetFloat(in AnimatorName name, float value) => Write(name, value, AnimatorParameterType.Float);
+
+    public void SetInteger(in AnimatorName name, int value) => Write(name, value, AnimatorParameterType.Int);
+
+    public void SetBool(in AnimatorName name, bool value) => Write(name, value ? 1 : 0, AnimatorParameterType.Bool);
+
+    public void SetTrigger(in AnimatorName name) => Write(name, 1, AnimatorParameterType.Trigger);
+
+    public void ResetTrigger(in AnimatorName name) => Write(name, 0, AnimatorParameterType.Trigger);
+
     public float GetFloat(string name) => Read(name);
 
     public int GetInteger(string name) => (int)Read(name);
@@ -93,6 +103,14 @@ public sealed class Animator : Component
     public bool GetBool(string name) => Read(name) != 0;
 
     public bool HasParameter(string name) => Bind() && _bound!.ParameterIndex(name) >= 0;
+
+    public float GetFloat(in AnimatorName name) => Read(name);
+
+    public int GetInteger(in AnimatorName name) => (int)Read(name);
+
+    public bool GetBool(in AnimatorName name) => Read(name) != 0;
+
+    public bool HasParameter(in AnimatorName name) => Bind() && _bound!.ParameterIndex(name) >= 0;
 
     /// <summary>
     /// Jumps to a state at once, cancelling any cross-fade; its events fire from <paramref name="normalizedTime"/>
@@ -105,6 +123,8 @@ public sealed class Animator : Component
             playback.Reset(state, normalizedTime);
         }
     }
+
+    public void Play(in AnimatorName state, int layer = -1, float normalizedTime = 0) => Play(state.Name, layer, normalizedTime);
 
     /// <summary>Cross-fades to a state over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layer = -1)
@@ -547,17 +567,38 @@ public sealed class Animator : Component
 
     private void Write(string name, float value, AnimatorParameterType type)
     {
-        if (!Bind())
+        if (Bind())
         {
-            return;
+            Write(_bound!.ParameterIndex(name), name, value, type);
         }
-        var index = _bound!.ParameterIndex(name);
-        if (index < 0 || _bound.Parameters[index].Type != type)
+    }
+
+    private void Write(in AnimatorName name, float value, AnimatorParameterType type)
+    {
+        if (Bind())
+        {
+            Write(_bound!.ParameterIndex(name), name.Name, value, type);
+        }
+    }
+
+    private void Write(int index, string name, float value, AnimatorParameterType type)
+    {
+        if (index < 0 || _bound!.Parameters[index].Type != type)
         {
             ReportOnce($"parameter:{name}", $"{Describe()} has no {type} parameter '{name}'");
             return;
         }
         _values[index] = value;
+    }
+
+    private float Read(in AnimatorName name)
+    {
+        if (!Bind())
+        {
+            return 0;
+        }
+        var index = _bound!.ParameterIndex(name);
+        return index < 0 ? 0 : _values[index];
     }
 
     private float Read(string name)

@@ -8,6 +8,7 @@ namespace Veyra.Platform.Animation;
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, int> _parameterIndex = new();
+    private readonly Dictionary<int, int> _parameterById = new();
     private readonly Dictionary<string, AnimationClip> _clipsByName = new();
 
     private AnimatorController(string name, AnimatorParameter[] parameters, AnimatorLayer[] layers, string[] bones)
@@ -30,6 +31,23 @@ public sealed class AnimatorController
     public IEnumerable<AnimationClip> Clips => _clipsByName.Values;
 
     public int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
+
+    /// <summary>The index by the name's hash; two names of one controller that share a hash fall back to the string.</summary>
+    public int ParameterIndex(in AnimatorName name) =>
+        _parameterById.TryGetValue(name.Id, out var index) && Parameters[index].Name == name.Name ? index : ParameterIndex(name.Name);
+
+    /// <summary>True when some layer has a state of this name.</summary>
+    public bool HasState(string name)
+    {
+        foreach (var layer in Layers)
+        {
+            if (layer.FindState(name) is not null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public AnimationClip? FindClip(string name) => _clipsByName.GetValueOrDefault(name);
 
@@ -77,6 +95,7 @@ public sealed class AnimatorController
             {
                 problems.Add($"parameter '{parameters[i].Name}' is declared twice");
             }
+            controller._parameterById.TryAdd(AnimatorName.Hash(parameters[i].Name), i);
         }
         foreach (var clip in clips)
         {

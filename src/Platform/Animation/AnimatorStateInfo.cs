@@ -4,4 +4,6 @@ namespace Veyra.Platform.Animation;
 public readonly record struct AnimatorStateInfo(string? Name, float NormalizedTime, float Length, bool Loop)
 {
     public bool IsName(string name) => Name == name;
+
+    public bool IsName(in AnimatorName name) => Name == name.Name;
 }

@@ -5,8 +5,8 @@ namespace Veyra.Platform.Audio;
 /// <summary>Opens a device output, falling back to the silent one when no device can be had.</summary>
 public static class AudioOutputs
 {
-    /// <summary>The sound device through Raylib, or the silent output when it does not open.</summary>
-    public static IAudioOutput OpenDevice(Log log) => OpenOrSilent(RaylibAudioOutput.TryOpen, log);
+    /// <summary>The rate the device output opens at, and the offline output mixes at by default.</summary>
+    public const int SampleRate = 44100;
 
     /// <summary>
     /// Runs <paramref name="openDevice"/>; when it returns null or fails, writes one warning line

@@ -9,7 +9,7 @@ namespace Veyra.Platform.Audio;
 /// the render phase, after the camera brain has placed the camera that usually carries the listener,
 /// so positional sounds follow this frame's view.
 /// </summary>
-public sealed class AudioSystem : IRenderSystem, IDisposable
+public sealed class AudioSystem : IAudioSystem, IDisposable
 {
     private readonly Engine _engine;
     private readonly IAudioOutput _output;
@@ -32,7 +32,7 @@ public sealed class AudioSystem : IRenderSystem, IDisposable
 
     /// <summary>
     /// Adds an audio system on <paramref name="output"/> to the engine, closing the output when the
-    /// game quits. The window host passes <see cref="AudioOutputs.OpenDevice"/>; tests and tools a
+    /// game quits. The window host passes the device output (or the silent one, through <see cref="AudioOutputs.OpenOrSilent"/>); tests and tools a
     /// <see cref="SilentAudioOutput"/>.
     /// </summary>
     public static AudioSystem Install(Engine engine, IAudioOutput output)
@@ -59,7 +59,7 @@ public sealed class AudioSystem : IRenderSystem, IDisposable
     /// <summary>Voices in the mix now: main sounds, one-shots and point sounds, paused ones included.</summary>
     public int VoiceCount => _mixer.Count;
 
-    public void Render()
+    public void MixAudio()
     {
         StepFades();
         UpdateVoices();

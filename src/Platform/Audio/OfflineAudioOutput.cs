@@ -10,7 +10,7 @@ public sealed class OfflineAudioOutput : IAudioOutput
     private int _frames;
     private double _pendingFrames;
 
-    public OfflineAudioOutput(int sampleRate = RaylibAudioOutput.SampleRate)
+    public OfflineAudioOutput(int sampleRate = AudioOutputs.SampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;

@@ -273,6 +273,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
                 BuildAndLint(file, scene.Roots, scratch, report);
             }
             report.AddRange(fileReport.Problems);
+            report.AddRange(fileReport.Warnings);
             return true;
         }
         var entry = file.EndsWith(ContentPaths.Template, StringComparison.Ordinal) ? TemplateEntry(file[..^ContentPaths.Template.Length])
@@ -296,6 +297,7 @@ public sealed class ContentLibrary : ISceneSource, IAssetSource, IAssetResolver
             return true;
         }
         report.AddRange(entry.Report.Problems);
+        report.AddRange(entry.Report.Warnings);
         if (entry.Value is ContentTemplate { Root: { } root })
         {
             BuildAndLint(file, new[] { root }, scratch, report);

@@ -1,12 +1,12 @@
 namespace Veyra.Platform.Diagnostics;
 
 /// <summary>
-/// The engine log. Every line is kept in memory (so tests and the play report can read them)
-/// and handed to an optional writer, normally the console.
+/// The engine log. The most recent lines are kept in memory (so tests and the play report can read
+/// them) and every line is handed to an optional writer, normally the console.
 /// </summary>
 public sealed class Log
 {
-    private readonly List<LogLine> _lines = new();
+    private readonly Queue<LogLine> _lines = new();
     private readonly object _gate = new();
     private Func<long> _frame = () => 0;
 
@@ -16,7 +16,7 @@ public sealed class Log
     /// <summary>The least level the writer sees; every line is kept in memory and told to listeners whatever it is.</summary>
     public LogLevel WriterLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Lines past this many are dropped from memory (the writer still sees them).</summary>
+    /// <summary>Memory keeps this many of the most recent lines; older ones are dropped (the writer saw them).</summary>
     public int MemoryLimit { get; set; } = 10_000;
 
     public event Action<LogLine>? LineWritten;
@@ -27,6 +27,10 @@ public sealed class Log
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>
+    /// The one way to log a caught exception: the text, then the exception with its type, its message, the
+    /// exceptions inside it and every stack, so the place it was thrown is never lost.
+    /// </summary>
     public void Error(string text, Exception exception) => Write(LogLevel.Error, $"{text}: {exception}");
 
     internal void BindFrameCounter(Func<long> frame) => _frame = frame;
@@ -66,9 +70,10 @@ public sealed class Log
         var line = new LogLine(level, text, _frame());
         lock (_gate)
         {
-            if (_lines.Count < MemoryLimit)
+            _lines.Enqueue(line);
+            while (_lines.Count > Math.Max(MemoryLimit, 0))
             {
-                _lines.Add(line);
+                _lines.Dequeue();
             }
             if (level >= WriterLevel)
             {

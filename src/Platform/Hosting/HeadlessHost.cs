@@ -1,4 +1,5 @@
 using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Time;
 
@@ -17,6 +18,8 @@ public sealed class HeadlessHost
     public HeadlessHost(Log? log = null)
     {
         Engine = new Engine(_clock, log);
+        // Without a project context, components are still handed the engine's systems.
+        Engine.Lifecycle.FallbackInjector = new EngineSystemsInjector(Engine);
     }
 
     public Engine Engine { get; }
@@ -50,6 +53,18 @@ public sealed class HeadlessHost
     {
         var frames = (int)Math.Round(seconds / FrameSeconds);
         StepFrames(frames);
+    }
+
+    /// <summary>
+    /// A step of a play test: steps until <paramref name="description"/> comes true, and fails with that description
+    /// (and the time waited) if it does not within <paramref name="maxSeconds"/>, so the failure says what never happened.
+    /// </summary>
+    public void StepUntil(string description, Func<bool> condition, double maxSeconds = 10)
+    {
+        if (!StepUntil(condition, maxSeconds))
+        {
+            throw new PlayStepException($"{description}: did not happen within {maxSeconds:0.##} s (frame {Time.FrameCount})");
+        }
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/>.</summary>

@@ -14,6 +14,7 @@ namespace Veyra.Platform.Injection;
 public sealed class DiContainer : IComponentInjector, IDisposable
 {
     private const string NoInstaller = "code outside an installer";
+    private const string EngineSystems = "the engine's systems";
 
     private readonly Engine _engine;
     private readonly ServiceContent _content;
@@ -83,6 +84,9 @@ public sealed class DiContainer : IComponentInjector, IDisposable
     }
 
     public T Resolve<T>() where T : class => (T)Resolve(typeof(T));
+
+    /// <summary>True when this context or a parent binds <paramref name="type"/>; nothing is made.</summary>
+    public bool Binds(Type type) => TryFind(type, out _, out _);
 
     /// <summary>The single instance bound to <paramref name="type"/> here or in a parent context, made now if it is lazy.</summary>
     public object Resolve(Type type)
@@ -175,7 +179,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
             }
             catch (Exception exception)
             {
-                _engine.Log.Error($"{installer.Name} in {Name} failed: {exception.Message}");
+                _engine.Log.Error($"{installer.Name} in {Name} failed", exception);
             }
             finally
             {
@@ -226,6 +230,7 @@ public sealed class DiContainer : IComponentInjector, IDisposable
 
     private bool TryFind(Type type, out DiContainer owner, out Binding binding)
     {
+        var root = this;
         for (var container = this; container is not null; container = container.Parent)
         {
             if (!container._disposed && container._byContract.TryGetValue(type, out var found))
@@ -234,6 +239,17 @@ public sealed class DiContainer : IComponentInjector, IDisposable
                 binding = found;
                 return true;
             }
+            root = container;
+        }
+        if (!root._disposed && root.Parent is null && _engine.GetSystem(type) is { } system)
+        {
+            // The engine's systems (physics, tweens, input, ...) are services of the project context, however
+            // late the composition root added them.
+            binding = new Binding(root, BindingKind.Instance, type, EngineSystems, _ => system);
+            binding.Keep(system);
+            root.Register(binding, type);
+            owner = root;
+            return true;
         }
         owner = this;
         binding = null!;
@@ -389,13 +405,14 @@ public sealed class DiContainer : IComponentInjector, IDisposable
         {
             Inject(component);
         }
-        catch (InjectionException exception)
+        catch (InjectionException exception) when (exception.InnerException is null)
         {
+            // A binding that is missing or wrong: the message says all, and no stack of ours would help.
             _engine.Log.Error($"Injection into {component.Describe()} failed: {exception.Message}");
         }
         catch (Exception exception)
         {
-            _engine.Log.Error($"Injection callback of {component.Describe()} failed", exception);
+            _engine.Log.Error($"Injection into {component.Describe()} failed", exception);
         }
     }
 
@@ -403,10 +420,14 @@ public sealed class DiContainer : IComponentInjector, IDisposable
     {
         var consumer = target.GetType();
         List<string>? missing = null;
-        foreach (var field in InjectableFields.Of(consumer))
+        foreach (var (field, optional) in InjectableFields.Of(consumer))
         {
             try
             {
+                if (optional && !Binds(field.FieldType))
+                {
+                    continue;
+                }
                 field.SetValue(target, ResolveFor(consumer, field));
             }
             catch (InjectionException exception)

@@ -5,17 +5,17 @@ namespace Veyra.Platform.Injection;
 
 /// <summary>
 /// The fields marked <see cref="InjectAttribute"/> on a type and its base types, private ones included,
-/// found by reflection once per type and kept.
+/// found by reflection once per type and kept. The content check reads them too.
 /// </summary>
-internal static class InjectableFields
+public static class InjectableFields
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, InjectableField[]> Cache = new();
 
-    public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, static t => Find(t));
+    public static InjectableField[] Of(Type type) => Cache.GetOrAdd(type, static t => Find(t));
 
-    private static FieldInfo[] Find(Type type)
+    private static InjectableField[] Find(Type type)
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<InjectableField>();
         // Base types first, so a consumer's inherited services are filled before its own.
         var chain = new Stack<Type>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -27,9 +27,9 @@ internal static class InjectableFields
         {
             foreach (var field in t.GetFields(declared))
             {
-                if (field.IsDefined(typeof(InjectAttribute), inherit: false))
+                if (field.GetCustomAttribute<InjectAttribute>(inherit: false) is { } inject)
                 {
-                    fields.Add(field);
+                    fields.Add(new InjectableField(field, inject.Optional));
                 }
             }
         }

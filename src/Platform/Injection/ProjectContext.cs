@@ -17,6 +17,7 @@ public sealed class ProjectContext
     private readonly Dictionary<string, Installer> _sceneInstallers = new();
     private readonly List<SceneContext> _sceneContexts = new();
     private DiContainer? _container;
+    private DiContainer? _projectPlan;
 
     private ProjectContext(Engine engine, IAssetSource? assets)
     {
@@ -65,6 +66,37 @@ public sealed class ProjectContext
             throw new ArgumentException($"A scene installer named '{installer.Name}' is registered already", nameof(installer));
         }
         return this;
+    }
+
+    /// <summary>
+    /// The bindings a scene whose context names <paramref name="installerNames"/> would see, its own and the
+    /// project's, made without creating any service, so content can be checked against them. Names that no
+    /// installer is registered under go to <paramref name="unknown"/>.
+    /// </summary>
+    public DiContainer PlanScene(IEnumerable<string> installerNames, List<string> unknown)
+    {
+        ArgumentNullException.ThrowIfNull(installerNames);
+        ArgumentNullException.ThrowIfNull(unknown);
+        if (_projectPlan is null)
+        {
+            _projectPlan = new DiContainer(_engine, _assets, parent: null, _engine.Scenes.Persistent, "the project context");
+            _projectPlan.Install(_installers);
+        }
+        var installers = new List<Installer>();
+        foreach (var name in installerNames)
+        {
+            if (_sceneInstallers.TryGetValue(name, out var installer))
+            {
+                installers.Add(installer);
+            }
+            else
+            {
+                unknown.Add(name);
+            }
+        }
+        var plan = new DiContainer(_engine, _assets, _projectPlan, _engine.Scenes.Persistent, "the planned scene");
+        plan.Install(installers);
+        return plan;
     }
 
     private DiContainer Build()

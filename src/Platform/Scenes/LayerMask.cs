@@ -1,6 +1,9 @@
 namespace Veyra.Platform.Scenes;
 
-/// <summary>A set of layers as 32 bits.</summary>
+/// <summary>
+/// A set of layers as 32 bits. It does not turn into an int or back by itself: a layer's number passed where a
+/// mask is meant (23 for 1 &lt;&lt; 23) would otherwise compile and test the wrong layers. <see cref="Value"/> gives the bits.
+/// </summary>
 public readonly record struct LayerMask(int Value)
 {
     public static readonly LayerMask Everything = new(-1);
@@ -34,7 +37,4 @@ public readonly record struct LayerMask(int Value)
         return new LayerMask(value);
     }
 
-    public static implicit operator int(LayerMask mask) => mask.Value;
-
-    public static implicit operator LayerMask(int value) => new(value);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Veyra.Platform.Diagnostics;
 
 namespace Veyra.Platform.Scenes;
@@ -25,6 +26,21 @@ public sealed class Lifecycle
         _engine = engine;
         _log = engine.Log;
     }
+
+    private long _slowCallTicks;
+
+    /// <summary>
+    /// A development aid: a physics-step, frame or after-frame call that takes longer than this many milliseconds
+    /// of real time is logged as a warning naming the component and how long it took. 0 (the default) times nothing.
+    /// </summary>
+    public double SlowCallMilliseconds
+    {
+        get => _slowCallTicks * 1000.0 / Stopwatch.Frequency;
+        set => _slowCallTicks = value > 0 ? Math.Max(1, (long)(value * Stopwatch.Frequency / 1000.0)) : 0;
+    }
+
+    /// <summary>Injects components of scenes that have no injector of their own (no project context runs); null injects nothing.</summary>
+    public IComponentInjector? FallbackInjector { get; set; }
 
     /// <summary>Components that take per-frame calls now.</summary>
     public int FrameCallCount => _frame.Count;
@@ -217,6 +233,15 @@ public sealed class Lifecycle
         _pendingStart.Clear();
     }
 
+    private void WarnIfSlow(long started, Component component, string call)
+    {
+        var elapsed = Stopwatch.GetTimestamp() - started;
+        if (elapsed > _slowCallTicks)
+        {
+            _log.Warning($"{call} of {component.Describe()} took {elapsed * 1000.0 / Stopwatch.Frequency:0.0} ms");
+        }
+    }
+
     internal void CallPhysicsStep()
     {
         var count = _physics.Count;
@@ -227,6 +252,7 @@ public sealed class Lifecycle
             {
                 continue;
             }
+            var started = _slowCallTicks > 0 ? Stopwatch.GetTimestamp() : 0;
             try
             {
                 component.OnPhysicsStep();
@@ -234,6 +260,10 @@ public sealed class Lifecycle
             catch (Exception exception)
             {
                 _log.Error($"Physics step of {component.Describe()} failed", exception);
+            }
+            if (started != 0)
+            {
+                WarnIfSlow(started, component, "Physics step");
             }
         }
         _physics.Compact();
@@ -249,6 +279,7 @@ public sealed class Lifecycle
             {
                 continue;
             }
+            var started = _slowCallTicks > 0 ? Stopwatch.GetTimestamp() : 0;
             try
             {
                 component.OnFrame();
@@ -256,6 +287,10 @@ public sealed class Lifecycle
             catch (Exception exception)
             {
                 _log.Error($"Frame call of {component.Describe()} failed", exception);
+            }
+            if (started != 0)
+            {
+                WarnIfSlow(started, component, "Frame call");
             }
         }
         _frame.Compact();
@@ -271,6 +306,7 @@ public sealed class Lifecycle
             {
                 continue;
             }
+            var started = _slowCallTicks > 0 ? Stopwatch.GetTimestamp() : 0;
             try
             {
                 component.OnAfterFrame();
@@ -278,6 +314,10 @@ public sealed class Lifecycle
             catch (Exception exception)
             {
                 _log.Error($"After-frame call of {component.Describe()} failed", exception);
+            }
+            if (started != 0)
+            {
+                WarnIfSlow(started, component, "After-frame call");
             }
         }
         _afterFrame.Compact();
@@ -440,7 +480,7 @@ public sealed class Lifecycle
 
     private void Inject(Component component)
     {
-        var injector = component.Injector ?? component.SceneObject.Scene?.Injector;
+        var injector = component.Injector ?? component.SceneObject.Scene?.Injector ?? FallbackInjector;
         if (injector is null || component.IsInjected)
         {
             return;
@@ -452,7 +492,7 @@ public sealed class Lifecycle
         }
         catch (Exception exception)
         {
-            _log.Error($"Injection into {component.Describe()} failed: {exception.Message}");
+            _log.Error($"Injection into {component.Describe()} failed", exception);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Veyra.Platform.Timeline;
 
 /// <summary>
 /// Registers the animation kinds of file with the content library: clips, controllers and timelines, and the
-/// event lint. It lives with the timeline, the upper of the two layers it brings together.
+/// animation lints. It lives with the timeline, the upper of the two layers it brings together.
 /// </summary>
 public static class AnimationContentLoaders
 {
@@ -16,6 +16,7 @@ public static class AnimationContentLoaders
             context => ControllerReader.Read(context.File, Text(context), path => TryClip(context.Library, path))));
         library.AddLoader(new AnimationFileLoader(".timeline.json", typeof(TimelineAsset), context => TimelineReader.Read(context.File, Text(context))));
         library.AddLint(new AnimationEventLint());
+        library.AddLint(new AnimatorNameLint());
     }
 
     private static string Text(ContentLoadContext context) => File.ReadAllText(context.FullPath);

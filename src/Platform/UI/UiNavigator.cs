@@ -56,6 +56,14 @@ internal sealed class UiNavigator
         _cancelHeld = frame.Cancel;
     }
 
+    /// <summary>Takes what is pressed now as already seen, so it acts only once released and pressed again.</summary>
+    public void Hold(in UiInputFrame frame)
+    {
+        _held = DirectionOf(frame.Navigate);
+        _submitHeld = frame.Submit;
+        _cancelHeld = frame.Cancel;
+    }
+
     /// <summary>The stronger axis wins; a stick has to be pushed past halfway to count.</summary>
     public static MoveDirection DirectionOf(Vector2 navigate)
     {

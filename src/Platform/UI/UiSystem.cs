@@ -97,6 +97,12 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
     /// <summary>The topmost graphic that catches the pointer at a screen point, as of the last layout.</summary>
     public Graphic? Raycast(Vector2 screenPoint) => _layout.Raycast(screenPoint);
 
+    /// <summary>
+    /// While false the UI hears no pointer, navigation, submit or cancel (a rebind is waiting for the player's key);
+    /// what is held when it turns true again counts only once released and pressed anew.
+    /// </summary>
+    public bool AcceptsInput { get; set; } = true;
+
     public void SampleInput()
     {
         if (SelectedObject is not null && (!SelectedObject.IsAlive || !SelectedObject.ActiveInHierarchy))
@@ -112,8 +118,15 @@ public sealed class UiSystem : IInputSystem, IScreenOverlay
         {
             _frame = default;
             Input.ReadUiInput(ref _frame);
-            _pointers.Process(_frame);
-            _navigator.Process(_frame, _engine.Time.UnscaledTime);
+            if (AcceptsInput)
+            {
+                _pointers.Process(_frame);
+                _navigator.Process(_frame, _engine.Time.UnscaledTime);
+            }
+            else
+            {
+                _navigator.Hold(_frame);
+            }
         }
         for (var i = 0; i < _selectables.Count; i++)
         {

@@ -14,19 +14,19 @@ internal static class PlayRun
 {
     /// <summary>Plays <paramref name="scene"/> from the key script text <paramref name="script"/>, written under <paramref name="folder"/>.</summary>
     /// <param name="exit">The exit the play must end with: 1 where the test expects error lines in the report.</param>
-    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null, int exit = 0, string? platform = null)
+    public static JsonDocument FromScript(string folder, string scene, string script, string? data = null, int exit = 0, string? platform = null, int? seed = null)
     {
         var scriptFile = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptFile, script);
-        return FromFile(folder, scene, scriptFile, data, exit, platform);
+        return FromFile(folder, scene, scriptFile, data, exit, platform, seed);
     }
 
     /// <summary>
     /// Plays <paramref name="scene"/> from the script file <paramref name="scriptFile"/>; the report goes under
     /// <paramref name="folder"/>, and the settings into <paramref name="data"/> (the folder itself when none is named).
-    /// A <paramref name="platform"/> (pc, mobile, xbox) plays with that platform's controls.
+    /// A <paramref name="platform"/> (pc, mobile, xbox) plays with that platform's controls; a <paramref name="seed"/> another run of chance.
     /// </summary>
-    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null, int exit = 0, string? platform = null)
+    public static JsonDocument FromFile(string folder, string scene, string scriptFile, string? data = null, int exit = 0, string? platform = null, int? seed = null)
     {
         var report = Path.Combine(folder, "report.json");
         var output = new StringWriter();
@@ -34,6 +34,10 @@ internal static class PlayRun
         if (platform is not null)
         {
             arguments.AddRange(["--platform", platform]);
+        }
+        if (seed is { } chance)
+        {
+            arguments.AddRange(["--seed", chance.ToString(CultureInfo.InvariantCulture)]);
         }
         var exited = new CommandLine(new PlayCommand()).Run(arguments, output, output);
         Assert.True(exited == exit, output.ToString());

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -83,15 +83,6 @@ public sealed class AbilityBanishPlayTests : IDisposable
             after.GetProperty("energy").GetSingle(), 3);
     }
 
-    private JsonDocument Play(string script, int seed = 1)
-    {
-        var scriptFile = Path.Combine(_folder, "script.txt");
-        var report = Path.Combine(_folder, "report.json");
-        File.WriteAllText(scriptFile, script);
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)],
-            TextWriter.Null, TextWriter.Null);
-        Assert.Equal(0, exit);
-        return JsonDocument.Parse(File.ReadAllText(report));
-    }
+    private JsonDocument Play(string script, int seed = 1) =>
+        PlayRun.FromScript(_folder, "Playground", script, PlayRun.FreshData(_folder), seed: seed);
 }

@@ -36,7 +36,7 @@ internal sealed class CombatArena : IDisposable
     public T SpawnEnemy<T>(Vector3 position, int maxHealth = 100, string name = "Imp") where T : EnemyHealthBase, new()
     {
         var enemy = Game.Scene.CreateObject(name);
-        enemy.Tag = PlayerCombat.EnemyTag;
+        enemy.Tag = GameTags.Enemy;
         enemy.Layer = GameLayers.Enemy;
         enemy.Transform.Position = position;
         enemy.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);

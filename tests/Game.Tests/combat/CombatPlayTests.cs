@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -14,15 +14,7 @@ public sealed class CombatPlayTests : IDisposable
     [Fact]
     public void APlayOfThePlaygroundReportsAHeroWithFullHealthAndEnergy()
     {
-        var script = Path.Combine(_folder, "script.txt");
-        var report = Path.Combine(_folder, "report.json");
-        File.WriteAllText(script, "0.5 end\n");
-        var output = new StringWriter();
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", script, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, output);
-        Assert.True(exit == 0, output.ToString());
-
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        using var json = PlayRun.FromScript(_folder, "Playground", "0.5 end\n");
         var hero = json.RootElement.GetProperty("hero");
         Assert.Equal((2000f, 2000f, 500f, 500f), (hero.GetProperty("health").GetSingle(), hero.GetProperty("maximumHealth").GetSingle(),
             hero.GetProperty("energy").GetSingle(), hero.GetProperty("maximumEnergy").GetSingle()));

@@ -62,7 +62,7 @@ public sealed class EnemyCompanionTests
         volume.size = new Vector3(6, 4, 6);
         zoneObject.AddComponent<CombatZone>();
         var decoy = arena.Game.Scene.CreateObject("Enemy Statue");
-        decoy.Tag = PlayerCombat.EnemyTag;
+        decoy.Tag = GameTags.Enemy;
         decoy.Transform.Position = new Vector3(10, 0, 11);
         decoy.AddComponent<BoxCollider>();
         decoy.AddComponent<Rigidbody>().isKinematic = true;

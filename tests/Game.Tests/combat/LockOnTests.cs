@@ -39,7 +39,7 @@ public sealed class LockOnTests
     {
         using var arena = new CombatArena();
         var decoy = arena.Game.Scene.CreateObject("Decoy");
-        decoy.Tag = PlayerCombat.EnemyTag;
+        decoy.Tag = GameTags.Enemy;
         decoy.Layer = GameLayers.Enemy;
         decoy.Transform.Position = Ahead;
         decoy.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);

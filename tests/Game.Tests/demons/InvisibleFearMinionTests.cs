@@ -37,7 +37,7 @@ public sealed class InvisibleFearMinionTests
     {
         var holder = arena.Scene.CreateObject("Fear Trickster");
         holder.SetActive(false);
-        holder.Tag = PlayerCombat.EnemyTag;
+        holder.Tag = GameTags.Enemy;
         holder.Transform.Position = arena.Game.Hero.Transform.Position + new Vector3(6, 0, 6);
         var fog = arena.Scene.CreateObject("Fog", holder.Transform);
         var ranged = holder.AddComponent<CamperEnemy>();

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Veyra.Tools;
+using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -31,14 +31,7 @@ public sealed class MinionPlayTests : IDisposable
 
     private List<JsonElement> Play(string script)
     {
-        var scriptFile = Path.Combine(_folder, "script.txt");
-        var report = Path.Combine(_folder, "report.json");
-        File.WriteAllText(scriptFile, script);
-        var output = new StringWriter();
-        var exit = new CommandLine(new PlayCommand()).Run(
-            ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder], output, output);
-        Assert.True(exit == 0, output + File.ReadAllText(report));
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        using var json = PlayRun.FromScript(_folder, "Playground", script);
         return json.RootElement.GetProperty("enemies").EnumerateArray().Select(e => e.Clone()).ToList();
     }
 }

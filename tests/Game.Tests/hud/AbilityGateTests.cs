@@ -69,7 +69,7 @@ public sealed class AbilityGateTests
         using var arena = new HudArena();
         var blocks = 0;
         arena.Hud.OnBlockPressed += () => blocks++;
-        arena.Hud.ToggleBlockButton(true);
+        arena.Combat.IsInCombat = true;
         arena.Game.Host.StepSeconds(0.5);
         arena.Game.Host.Time.TimeScale = 0.05f;
 
@@ -165,12 +165,14 @@ public sealed class AbilityGateTests
         using var arena = new HudArena(PlatformType.PC);
         var blocks = 0;
         arena.Hud.OnBlockPressed += () => blocks++;
-        arena.Hud.ToggleBlockButton(true);
+        // Walking into a fight raises the block button, as the game's own combat state does.
+        arena.Combat.IsInCombat = true;
         arena.Game.Host.StepSeconds(0.5);
 
         arena.Game.Hold("<Keyboard>/ctrl", 0.2);
 
         Assert.Equal(1, blocks);
+        Assert.True(arena.Hero.IsAbilityInUse, "the hero did not raise the block");
     }
 
     [Fact]

@@ -20,9 +20,8 @@ internal sealed class HudArena : IDisposable
         Hud.AbilityThreeConfig!.currentAbility = DeepDevotion;
         Hud.OnAbilityOnePressed += Pressed.Add;
         // The gate on its own: combat would start each ability let through and hold the hero busy until
-        // the ability's clip frees it.
+        // the ability's clip frees it. The block keeps its real handler.
         Hud.OnAbilityOnePressed -= Combat.AbilityActivationHandler;
-        Hud.OnBlockPressed -= Combat.BlockOrParry;
     }
 
     public HeroPlayground Game { get; }
@@ -48,7 +47,7 @@ internal sealed class HudArena : IDisposable
     {
         var camera = Hero.PlayerCameraController!.PlayerCamera!.Transform;
         var enemy = Game.Scene.CreateObject(name);
-        enemy.Tag = PlayerCombat.EnemyTag;
+        enemy.Tag = GameTags.Enemy;
         enemy.Layer = GameLayers.Enemy;
         enemy.Transform.Position = camera.Position + camera.Forward * distance + new Vector3(0, raise - 1, 0);
         enemy.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);

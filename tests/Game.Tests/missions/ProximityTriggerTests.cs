@@ -20,8 +20,8 @@ public sealed class ProximityTriggerTests
         var trigger = scene.CreateObject("Gate").AddComponent<ProximityTrigger>();
         trigger.isNpcTrigger = isNpcTrigger;
         trigger.multiuse = multiuse;
-        var hero = Body(scene, "Hero", ProximityTrigger.PlayerTag);
-        var npc = Body(scene, "Villager", ProximityTrigger.NpcTag);
+        var hero = Body(scene, "Hero", GameTags.Player);
+        var npc = Body(scene, "Villager", GameTags.Npc);
         var log = "";
         trigger.OnEnter += () => log += "E";
         trigger.OnExit += () => log += "X";

@@ -51,7 +51,7 @@ internal sealed class FamilyArena<TSpawner> : IDisposable where TSpawner : Abili
     public SceneObject HealthlessEnemyAhead(float metres)
     {
         var dummy = Scene.CreateObject("Decoy");
-        dummy.Tag = PlayerCombat.EnemyTag;
+        dummy.Tag = GameTags.Enemy;
         dummy.Layer = GameLayers.Enemy;
         dummy.Transform.Position = Ahead(metres);
         dummy.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Larkspoke.Veyra.Tests.Support;
 using Veyra.Tools;
 
 namespace Larkspoke.Veyra.Tests;
@@ -62,17 +63,7 @@ public sealed class HeroPlayTests : IDisposable
 
     private JsonElement Play(string script, string? platform = null)
     {
-        var scriptFile = Path.Combine(_folder, "script.txt");
-        var report = Path.Combine(_folder, "report.json");
-        File.WriteAllText(scriptFile, script);
-        List<string> arguments = ["play", "Playground", "--script", scriptFile, "--report", report, "--root", HeroPlayground.ContentRoot, "--data", _folder];
-        if (platform is not null)
-        {
-            arguments.AddRange(["--platform", platform]);
-        }
-        var exit = new CommandLine(new PlayCommand()).Run(arguments, _output, _errors);
-        Assert.True(exit == 0, _output.ToString() + _errors + File.ReadAllText(report));
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        using var json = PlayRun.FromScript(_folder, "Playground", script, platform: platform);
         return json.RootElement.GetProperty("hero").Clone();
     }
 }

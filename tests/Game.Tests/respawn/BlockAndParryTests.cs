@@ -99,7 +99,7 @@ public sealed class BlockAndParryTests
     {
         arena.Combat.BlockEffect();
         var shield = arena.Game.Scene.FindComponent<Block>()!;
-        Assert.Equal(Block.ShieldTag, shield.SceneObject.Tag);
+        Assert.Equal(GameTags.PlayerBlock, shield.SceneObject.Tag);
         return (shield, shield.Transform.Position);
     }
 

@@ -17,7 +17,7 @@ internal sealed class ThrownOrb : Component, IEnemyProjectile
     public static ThrownOrb Place(Scene scene, Vector3 position, Transform? thrower)
     {
         var orb = scene.CreateObject("Thrown Orb");
-        orb.Tag = Block.ProjectileTag;
+        orb.Tag = GameTags.Projectile;
         orb.Transform.Position = position;
         var body = orb.AddComponent<Rigidbody>();
         body.isKinematic = true;

@@ -51,7 +51,7 @@ internal sealed class StrengthArena : IDisposable
     public SceneObject SpawnHealthlessEnemy(Vector3 position)
     {
         var dummy = Arena.Game.Scene.CreateObject("Decoy");
-        dummy.Tag = PlayerCombat.EnemyTag;
+        dummy.Tag = GameTags.Enemy;
         dummy.Layer = GameLayers.Enemy;
         dummy.Transform.Position = position;
         dummy.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);

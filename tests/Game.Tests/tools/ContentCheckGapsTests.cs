@@ -59,6 +59,7 @@ public sealed class ContentCheckGapsTests : IDisposable
     {
         _content.Write("Scenes/Broken.scene.json", """
             { "objects": [
+              { "name": "Context", "components": [ { "type": "SceneContext", "installers": ["GameInstaller"] } ] },
               { "name": "Rock", "components": [ { "type": "SphereCollider", "radius": -1 } ] },
               { "name": "Post", "components": [ { "type": "CapsuleCollider", "radius": 0.5, "height": -2 } ] },
               { "name": "Wall", "components": [ { "type": "BoxCollider", "size": [1, -1, 1] } ] },
@@ -93,5 +94,46 @@ public sealed class ContentCheckGapsTests : IDisposable
         Assert.Equal(2, problems.Count);
         Assert.Contains(problems, p => p.Contains($"'{Consts.SceneNames.Level3}'"));
         Assert.Contains(problems, p => p.Contains($"'{Consts.AppSettings.LoadingLevel}'"));
+    }
+
+    [Fact]
+    public void A_placed_service_user_that_its_scene_cannot_serve_and_an_unknown_installer_fail_the_check()
+    {
+        // The dialog needs the game manager, which only a level's or the hub's installer binds.
+        _content.Write("Scenes/Served.scene.json", """
+            { "objects": [
+              { "name": "Context", "components": [ { "type": "SceneContext", "installers": ["GameInstaller"] } ] },
+              { "name": "Talk", "components": [ { "type": "DialogSequence" } ] }
+            ] }
+            """);
+        _content.Write("Scenes/Unserved.scene.json", """
+            { "objects": [
+              { "name": "Context", "components": [ { "type": "SceneContext", "installers": ["MenuInstaler"] } ] },
+              { "name": "Talk", "children": [ { "name": "Line", "components": [ { "type": "DialogSequence" } ] } ] }
+            ] }
+            """);
+
+        Assert.Equal([], Problems("Scenes/Served.scene.json").Where(p => p.Contains("DialogSequence needs")));
+        var problems = Problems("Scenes/Unserved.scene.json");
+        Assert.Contains("Context: installers: names the installer 'MenuInstaler', which the game does not register", problems);
+        Assert.Contains(problems, p => p.StartsWith("Talk/Line: _gameManager: DialogSequence needs GameManager", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_misspelt_tag_is_an_error_and_an_unnamed_layer_a_warning()
+    {
+        _content.Write("Scenes/Tagged.scene.json", """
+            { "objects": [
+              { "name": "Hero", "tag": "Player", "layer": "Player" },
+              { "name": "Crowd", "children": [ { "name": "Grunt", "tag": "Enemey", "layer": 17 } ] }
+            ] }
+            """);
+
+        var report = GameContent.Open(_content.Root).CheckAll();
+
+        Assert.Equal(["Scenes/Tagged.scene.json: Crowd/Grunt: tag: 'Enemey' is no tag of the game"],
+            report.Problems.Where(p => p.File == "Scenes/Tagged.scene.json").Select(p => p.ToString()));
+        Assert.Equal(["Scenes/Tagged.scene.json: Crowd/Grunt: layer: warning: layer 17 has no name"],
+            report.Warnings.Select(p => p.ToString()));
     }
 }

@@ -76,6 +76,51 @@ public sealed class AnimationContentTests
         Assert.NotNull(library.Load<AnimatorController>("Characters/Fixture").FindClip("Walk"));
     }
 
+    [Fact]
+    public void TheContentCheckNamesEachParameterAndStateTheCodeUsesThatTheDrivenControllerLacks()
+    {
+        using var folder = new Tests.Content.ContentFolder()
+            .Write("Characters/Fixture.controller.json", AnimationFixture.Controller)
+            .Write("Scenes/Stage.scene.json", """
+                { "objects": [
+                  { "name": "Walker", "components": [ { "type": "Strider" } ],
+                    "children": [ { "name": "Body", "components": [ { "type": "Animator", "controller": "Characters/Fixture" } ] } ] },
+                  { "name": "Faller", "components": [ { "type": "Stumbler", "body": { "ref": "Faller/Body" } } ],
+                    "children": [ { "name": "Body", "components": [ { "type": "Animator", "controller": "Characters/Fixture" } ] } ] }
+                ] }
+                """);
+        var library = folder.Library();
+        AnimationContentLoaders.Register(library);
+
+        // The fixture controller's events have no receiver here; that other check is not this one.
+        var problems = library.CheckAll().Problems.Where(p => p.Field != "controller").Select(p => p.ToString()).ToArray();
+
+        Assert.Equal(
+            [
+                "Scenes/Stage.scene.json: Faller: SpeedParameter: Stumbler names the animator parameter 'Sped', which the controller 'Fixture' of Faller/Body lacks",
+                "Scenes/Stage.scene.json: Faller: RunState: Stumbler names the animator state 'Run', which the controller 'Fixture' of Faller/Body lacks",
+            ],
+            problems);
+    }
+
+    public sealed class Strider : Component
+    {
+        private static readonly AnimatorName SpeedParameter = AnimatorName.Parameter("Speed");
+        private static readonly AnimatorName WalkState = AnimatorName.State("Walk");
+
+        public static string Names => $"{SpeedParameter} {WalkState}";
+    }
+
+    public sealed class Stumbler : Component
+    {
+        private static readonly AnimatorName SpeedParameter = AnimatorName.Parameter("Sped");
+        private static readonly AnimatorName RunState = AnimatorName.State("Run");
+
+        public Animator? body;
+
+        public static string Names => $"{SpeedParameter} {RunState}";
+    }
+
     public sealed class OnlyBeats : Component
     {
         public void Beat()

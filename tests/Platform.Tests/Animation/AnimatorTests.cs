@@ -70,15 +70,16 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AFloatConditionCrossFadesOverItsDuration()
+    public void AFloatConditionSetByItsHashedNameCrossFadesOverItsDuration()
     {
-        Animator.SetFloat("Speed", 1);
+        var walk = AnimatorName.State("Walk");
+        Animator.SetFloat(AnimatorName.Parameter("Speed"), 1);
         _fixture.Host.StepFrames(1);
         Assert.True(Animator.IsInTransition(0));
-        Assert.True(Animator.GetNextStateInfo(0).IsName("Walk"));
+        Assert.True(Animator.GetNextStateInfo(0).IsName(walk));
         _fixture.Host.StepSeconds(0.25);
         Assert.False(Animator.IsInTransition(0));
-        Assert.True(Animator.GetCurrentStateInfo(0).IsName("Walk"));
+        Assert.True(Animator.GetCurrentStateInfo(0).IsName(walk));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Veyra.Platform.Audio;
 using Veyra.Platform.Diagnostics;
+using Veyra.Platform.RaylibBackends;
 
 namespace Veyra.Platform.Tests.Audio;
 
@@ -27,7 +28,7 @@ public class AudioOutputTests
     public void The_sound_device_opens_or_falls_back_and_a_game_runs_on_it_either_way()
     {
         var log = new Log();
-        using var output = AudioOutputs.OpenDevice(log);
+        using var output = AudioOutputs.OpenOrSilent(RaylibAudioOutput.TryOpen, log);
         var stage = new AudioStage(output);
         var music = stage.Source("Music", clip: AudioStage.Tone(220, 22050, (3, 0.3f)));
         music.loop = true;

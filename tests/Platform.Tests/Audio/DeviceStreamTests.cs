@@ -1,4 +1,5 @@
 using Veyra.Platform.Audio;
+using Veyra.Platform.RaylibBackends;
 
 namespace Veyra.Platform.Tests.Audio;
 

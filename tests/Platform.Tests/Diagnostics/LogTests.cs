@@ -20,4 +20,19 @@ public class LogTests
         Assert.Equal(written, writer.ToString());
         Assert.Equal(3, log.Lines.Count);
     }
+
+    [Fact]
+    public void Memory_keeps_the_most_recent_lines()
+    {
+        var log = new Log { MemoryLimit = 3 };
+
+        for (var i = 1; i <= 5; i++)
+        {
+            log.Info($"line {i}");
+        }
+        log.Error("the last");
+
+        Assert.Equal(["line 4", "line 5", "the last"], log.Lines.Select(l => l.Text));
+        Assert.Equal(["the last"], log.Errors);
+    }
 }

@@ -292,6 +292,45 @@ public class InjectionTests
         Assert.Contains("Survivor.Start", _journal.Calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_optional_service_is_filled_where_bound_and_left_null_without_an_error_elsewhere(bool bound)
+    {
+        SceneInstaller("SaveInstaller", c => c.BindNew<SaveService>());
+
+        var scene = Load("Level", s => Place<OptionalSaveConsumer>(s, "Saver"), bound ? ["SaveInstaller"] : []);
+        var saver = scene.RootObjects[^1].GetComponent<OptionalSaveConsumer>()!;
+
+        Assert.Equal(bound, saver.Save is not null);
+        Assert.Same(_journal, saver.Journal);
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_failing_injection_callback_during_a_scene_load_is_logged_with_its_stack()
+    {
+        Load("Level", s => Place<BrokenOnInject>(s, "Broken"));
+
+        var error = Assert.Single(_host.Log.Errors);
+        Assert.Contains("the tuning table is empty", error);
+        Assert.Contains(nameof(BrokenOnInject) + ".ReadTuning", error);
+    }
+
+    [Fact]
+    public void The_engines_systems_are_project_services_even_when_added_after_the_project_was_built()
+    {
+        _ = _context.Container;
+        var tweens = new Veyra.Platform.Tweening.TweenSystem(_host.Engine);
+        _host.Engine.AddSystem(tweens);
+
+        var scene = Load("Level", s => Place<TweenUser>(s, "Fader"));
+
+        Assert.Same(tweens, scene.RootObjects[0].GetComponent<TweenUser>()!.Tweens);
+        Assert.Same(tweens, _context.Container.Resolve<Veyra.Platform.Tweening.TweenSystem>());
+        Assert.Empty(_host.Log.Errors);
+    }
+
     [Fact]
     public void Resolving_what_nothing_binds_throws_an_injection_error_naming_the_type_and_context()
     {

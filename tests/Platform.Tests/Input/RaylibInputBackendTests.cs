@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Veyra.Platform.Input;
+using Veyra.Platform.RaylibBackends;
 
 namespace Veyra.Platform.Tests.Input;
 

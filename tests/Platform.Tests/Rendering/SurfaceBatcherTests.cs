@@ -1,3 +1,4 @@
+using Veyra.Platform.RaylibBackends;
 using Veyra.Platform.Rendering;
 
 namespace Veyra.Platform.Tests.Rendering;

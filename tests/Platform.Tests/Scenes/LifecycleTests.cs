@@ -59,7 +59,7 @@ public class LifecycleTests
             new[]
             {
                 "System.Input", "C.PhysicsStep", "System.Physics", "C.Frame", "System.Animation", "C.AfterFrame",
-                "System.Cameras", "System.Render", "EndOfFrame", "C.Disable", "C.Destroy",
+                "System.Cameras", "System.Render", "System.Audio", "EndOfFrame", "C.Disable", "C.Destroy",
             },
             _calls.Calls);
 
@@ -254,5 +254,20 @@ public class LifecycleTests
             Engine.Scenes.Load("Second");
             Assert.True(SceneObject.IsAlive);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 1)]
+    public void With_the_slow_call_option_a_frame_call_over_it_is_warned_of_with_its_component(double threshold, int warnings)
+    {
+        LoadScene(scene => scene.BuildObject("Searcher").AddComponent<SlowFrameCall>().Milliseconds = 40);
+        _host.Engine.Lifecycle.SlowCallMilliseconds = threshold;
+
+        _host.Step(0.02);
+
+        var slow = _host.Log.Lines.Where(l => l.Level == Veyra.Platform.Diagnostics.LogLevel.Warning).Select(l => l.Text).ToArray();
+        Assert.Equal(warnings, slow.Length);
+        Assert.All(slow, text => Assert.StartsWith("Frame call of 'Searcher' (SlowFrameCall) took ", text));
     }
 }

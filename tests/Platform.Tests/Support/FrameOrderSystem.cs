@@ -1,7 +1,7 @@
 namespace Veyra.Platform.Tests.Support;
 
 /// <summary>An engine system in every frame phase that notes when each phase reaches it.</summary>
-public sealed class FrameOrderSystem : IInputSystem, IPhysicsSystem, IAnimationSystem, ICameraSystem, IRenderSystem
+public sealed class FrameOrderSystem : IInputSystem, IPhysicsSystem, IAnimationSystem, ICameraSystem, IRenderSystem, IAudioSystem
 {
     private readonly CallRecorder _recorder;
 
@@ -19,4 +19,6 @@ public sealed class FrameOrderSystem : IInputSystem, IPhysicsSystem, IAnimationS
     public void PlaceCameras() => _recorder.Add("System.Cameras");
 
     public void Render() => _recorder.Add("System.Render");
+
+    public void MixAudio() => _recorder.Add("System.Audio");
 }

@@ -1,4 +1,5 @@
 using Veyra.Platform.Cameras;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Input;
 using Veyra.Platform.Scenes;
 
@@ -14,13 +15,13 @@ public sealed class GalleryStations : Component
 
     public int current;
 
-    private InputSystem? _input;
+    [Inject(Optional = true)]
+    private InputSystem? _input = null;
 
     public int Count => stations.Length;
 
     protected override void OnCreate()
     {
-        _input = Engine.GetSystem<InputSystem>();
         Show(current);
     }
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Veyra.Platform.Rendering;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>The desktop window through Raylib. <see cref="TryOpen"/> fails cleanly when there is no display.</summary>
 public sealed class RaylibWindowBackend : IWindowBackend, IDisposable

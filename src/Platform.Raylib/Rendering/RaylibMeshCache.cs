@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Veyra.Platform.Rendering;
+using Mesh = Veyra.Platform.Rendering.Mesh;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Our meshes uploaded to the GPU, one Raylib mesh per sub-mesh, made on first draw. The winding

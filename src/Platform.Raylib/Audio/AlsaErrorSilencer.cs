@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Veyra.Platform.Audio;
 
-namespace Veyra.Platform.Audio;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// The Linux sound library prints a screen of errors to the terminal while the sound device is probed on a machine

@@ -1,9 +1,10 @@
 using System.Numerics;
+using RaylibButton = Raylib_cs.GamepadButton;
 using Raylib_cs;
 using Veyra.Platform.Diagnostics;
-using RaylibButton = Raylib_cs.GamepadButton;
+using Veyra.Platform.Input;
 
-namespace Veyra.Platform.Input;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Reads the window's keyboard, mouse and gamepads through Raylib. Desktop Raylib reports the mouse as touch

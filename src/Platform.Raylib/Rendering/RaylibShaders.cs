@@ -1,4 +1,5 @@
-namespace Veyra.Platform.Rendering;
+using Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>Our GLSL 330 programs: the lit surface shader and the sky dome.</summary>
 internal static class RaylibShaders

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Veyra.Platform.Rendering;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>What makes two opaque draws drawable in one call: the same sub-mesh and the same surface values.</summary>
 internal readonly record struct SurfaceKey(Mesh Mesh, int SubMesh, Vector4 Color, Vector4 Emission, float Cutoff, AlphaMode Mode, string Texture, Vector4 TextureTransform)

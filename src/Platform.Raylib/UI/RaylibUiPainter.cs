@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Veyra.Platform.Diagnostics;
 using UiColor = Veyra.Platform.Rendering.Color;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.UI;
 
-namespace Veyra.Platform.UI;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Paints the UI into the Raylib window: the bridge from the UI to the window, so it stands with the UI, the upper of the two. UI space is y-up from the bottom-left corner, Raylib's

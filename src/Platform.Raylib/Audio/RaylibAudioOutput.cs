@@ -1,4 +1,5 @@
-namespace Veyra.Platform.Audio;
+using Veyra.Platform.Audio;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Plays the mix on the sound device through a Raylib audio stream. Each frame the mixer renders
@@ -8,7 +9,7 @@ namespace Veyra.Platform.Audio;
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = AudioOutputs.SampleRate;
 
     private const double LongFrameFade = 0.98;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
-using Veyra.Platform.Diagnostics;
 using RlColor = Raylib_cs.Color;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Rendering;
+using Color = Veyra.Platform.Rendering.Color;
+using Material = Veyra.Platform.Rendering.Material;
+using Mesh = Veyra.Platform.Rendering.Mesh;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Draws the draw list through Raylib with our shaders: the sky, opaque and cutout meshes lit by

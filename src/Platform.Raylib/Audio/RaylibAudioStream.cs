@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Veyra.Platform.Audio;
 
-namespace Veyra.Platform.Audio;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// The default sound device and one stereo float stream on it, through Raylib. The device asks for

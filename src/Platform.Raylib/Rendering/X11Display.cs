@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Veyra.Platform.Rendering;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Makes sure the X display named by DISPLAY answers, and can draw with OpenGL, before the window opens: the window

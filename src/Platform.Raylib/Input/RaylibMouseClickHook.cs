@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Veyra.Platform.Input;
 
-namespace Veyra.Platform.Input;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Raylib keeps only whether each mouse button is down, so a click whose press and release both arrive between

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Rendering;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// The typeface of world labels: a TTF from content drawn smooth at any size, or Raylib's built-in

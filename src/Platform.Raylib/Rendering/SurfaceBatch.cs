@@ -1,6 +1,7 @@
 using System.Numerics;
+using Veyra.Platform.Rendering;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>Opaque or cutout draws of one sub-mesh with the same surface values: drawn as one instanced call.</summary>
 internal sealed class SurfaceBatch

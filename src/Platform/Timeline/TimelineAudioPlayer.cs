@@ -1,8 +1,8 @@
+using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Scenes;
-using Veyra.Platform.Timeline;
 
-namespace Veyra.Platform.Audio;
+namespace Veyra.Platform.Timeline;
 
 /// <summary>
 /// Lets a timeline's audio track play sounds on an <see cref="AudioSource"/> (this object's, unless one is

@@ -1,4 +1,6 @@
-namespace Veyra.Platform.Rendering;
+using Veyra.Platform.Rendering;
+
+namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// Gathers a frame's opaque and cutout draws into batches of equal sub-mesh and surface, in the
