@@ -34,6 +34,8 @@ public sealed class Autoplayer
     private readonly AutoplayRoute _route = new();
     private readonly AutoplaySteering _steering = new();
     private readonly AutoplayMenus _menus = new();
+    private readonly AutoplayObjectiveAbility _objectiveAbility = new();
+    private readonly AutoplayLift _lift = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -85,6 +87,14 @@ public sealed class Autoplayer
         if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
         {
             return Meditate(now);
+        }
+        if (_lift.Waiting(scene, now) is { } lift)
+        {
+            return BoardLift(lift, navigation, now);
+        }
+        if (_objectiveAbility.TryPress(_sight.Mission, _sight.AbilityButtons, _hands, now))
+        {
+            return "trying the objective's ability";
         }
         return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
     }
@@ -196,6 +206,15 @@ public sealed class Autoplayer
         }
         _hands.Hold(AutoplayControls.Action);
         return "meditating at the objective";
+    }
+
+    /// <summary>The level is done and the lift waits: onto its platform, at a walk.</summary>
+    private string BoardLift(Transform lift, NavigationSystem? navigation, double now)
+    {
+        var hero = _sight.HeroPosition;
+        var waypoint = _route.Waypoint(navigation, hero, lift.Position, now);
+        _steering.WalkTo(_hands, _sight.CameraYaw, hero, waypoint, allowSprint: false);
+        return "boarding the lift";
     }
 
     private void TapAction(double now)

@@ -1,0 +1,43 @@
+using Larkspoke.Veyra;
+
+namespace Veyra.Tools;
+
+/// <summary>
+/// An objective that names an ability to try ("Press the Haste button and feel how fast you are"): a player
+/// presses the lit button that carries it, now and then, until the objective moves on.
+/// </summary>
+public sealed class AutoplayObjectiveAbility
+{
+    private const double PressEvery = 2.0;
+
+    private string _objectiveText = "";
+    private string _squashed = "";
+    private double _nextPress;
+
+    /// <summary>Taps the button whose ability the objective names; false when it names none that is lit.</summary>
+    public bool TryPress(MissionPoint? mission, IReadOnlyList<AbilityButton> buttons, AutoplayHands hands, double now)
+    {
+        var text = mission?.missionDescription ?? "";
+        if (!ReferenceEquals(text, _objectiveText))
+        {
+            _objectiveText = text;
+            _squashed = text.Replace(" ", "", StringComparison.Ordinal);
+        }
+        foreach (var button in buttons)
+        {
+            if (button is not { IsAlive: true, IsInteractable: true, CurrentAbility: { } ability }
+                || button.ButtonIndex < 1 || button.ButtonIndex > AutoplayControls.Abilities.Length
+                || !_squashed.Contains(ability.abilityType.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            if (now >= _nextPress && !button.IsOnCooldown && !button.IsActive)
+            {
+                hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
+                _nextPress = now + PressEvery;
+            }
+            return true;
+        }
+        return false;
+    }
+}
