@@ -9,8 +9,8 @@ using Veyra.Platform.Scenes;
 namespace Veyra.Bench;
 
 /// <summary>
-/// The game composed headless with the playground loaded, on scripted input and a throwaway settings folder:
-/// where the game's benchmarks start from. Disposing it detaches the game and removes the folder.
+/// The game composed headless with the playground (or another scene) loaded, on scripted input and a throwaway
+/// settings folder: where the game's benchmarks start from. Disposing it detaches the game and removes the folder.
 /// </summary>
 internal sealed class PlaygroundRun : IDisposable
 {
@@ -20,7 +20,7 @@ internal sealed class PlaygroundRun : IDisposable
 
     private readonly string _data;
 
-    public PlaygroundRun()
+    public PlaygroundRun(string scene = "Playground")
     {
         var root = GameContent.FindRoot() ?? throw new DirectoryNotFoundException("no content folder found");
         // Every chance drawn the same way each run (patrol pauses, banish animations), so runs can be compared.
@@ -29,7 +29,7 @@ internal sealed class PlaygroundRun : IDisposable
         Input = new ScriptedInputBackend(Host.Time);
         Content = GameContent.Open(root);
         GameComposition.Compose(Host.Engine, Content, GameBackends.Headless(Input, _data));
-        Scene = Host.LoadScene("Playground");
+        Scene = Host.LoadScene(scene);
         Hero = Scene.FindComponent<GameManager>()!.PlayerController!;
     }
 

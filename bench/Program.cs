@@ -5,6 +5,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
 {
     ["abilities"] = AbilityBenchmark.Run,
     ["audio"] = AudioBenchmark.Run,
+    ["bosses"] = BossBenchmark.Run,
     ["cutscenes"] = CutsceneBenchmark.Run,
     ["dialogs"] = DialogBenchmark.Run,
     ["hero"] = HeroBenchmark.Run,

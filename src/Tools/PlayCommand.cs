@@ -122,6 +122,7 @@ public sealed class PlayCommand : ICommand
         PlayUiReport? ui = null;
         PlayCameraReport? camera = null;
         var cameraRecorder = new PlayCameraRecorder(host.Engine);
+        IReadOnlyList<PlayBossReport> bosses = [];
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         using var hudRecorder = new PlayHudRecorder(host.Engine);
@@ -158,6 +159,7 @@ public sealed class PlayCommand : ICommand
             ui = PlayUiReport.Of(host.Engine);
             camera = cameraRecorder.Report();
             hud = hudRecorder.Report();
+            bosses = PlayBossReport.Of(scene);
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -179,7 +181,7 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses);
     }
 
     /// <summary>

@@ -26,6 +26,12 @@ public sealed class ReactOnHasteSkill : Component
     /// <summary>A Hate minion's stone, which slows with it.</summary>
     public Animator? stoneAnimator;
 
+    /// <summary>A Fear minion's unseen fight: the fog lunge it makes while hidden.</summary>
+    public FearFogMinion? fearFogMinion;
+
+    /// <summary>A Fear minion's seen fight: the stone throwing it takes up while Haste shows it.</summary>
+    public CamperEnemy? camperEnemy;
+
     /// <summary>The smoke's child emitters start and stop with it.</summary>
     public bool _includeChildren = true;
 
@@ -79,6 +85,10 @@ public sealed class ReactOnHasteSkill : Component
         {
             // Only the body hides here: the collider goes with the first end of Haste.
             ShowBody(false);
+            if (fearFogMinion is not null && camperEnemy is not null)
+            {
+                camperEnemy.Enabled = false;
+            }
         }
     }
 
@@ -120,6 +130,7 @@ public sealed class ReactOnHasteSkill : Component
         if (enemyType == EnemyType.Fear)
         {
             ShowFearMinion(true);
+            SwitchToRangedFight(true);
             return;
         }
         SetPace(HastePace);
@@ -140,9 +151,36 @@ public sealed class ReactOnHasteSkill : Component
         ShowFearMinion(false);
         if (_enemyHealth is EnemyBase minion)
         {
-            // A minion that vanishes gives up its turn in its group's attacks and the blow it was dealing.
+            // A minion that vanishes gives up its turn in its group's attacks, the blow it was dealing and its edge arrow.
             minion.EnemiesGroupAggro?.RemoveFromQueue(minion);
             minion.StopAttacking();
+            if (fearFogMinion is not null)
+            {
+                minion.HideMarker();
+            }
+        }
+        SwitchToRangedFight(false);
+    }
+
+    // Seen, a Fear minion throws stones; unseen, it lunges from its fog.
+    private void SwitchToRangedFight(bool seen)
+    {
+        if (fearFogMinion is null)
+        {
+            return;
+        }
+        if (seen)
+        {
+            fearFogMinion.StopSequence();
+        }
+        fearFogMinion.Enabled = !seen;
+        if (camperEnemy is not null)
+        {
+            camperEnemy.Enabled = seen;
+        }
+        if (!seen)
+        {
+            fearFogMinion.SwitchedToInvisible();
         }
     }
 

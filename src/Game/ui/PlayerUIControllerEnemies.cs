@@ -19,6 +19,11 @@ public sealed partial class PlayerUIController
     public Image? bossHealthBar;
     public Image? bossHealthBG;
 
+    /// <summary>The stage of the boss's fight, beside its name.</summary>
+    public Text? bossStage;
+
+    private static readonly string[] StageNames = ["Stage 1", "Stage 2", "Stage 3"];
+
     private readonly CrosshairTargets _targets = new();
     private EnemyHealthBase? _lastSelectedEnemy;
 
@@ -56,6 +61,10 @@ public sealed partial class PlayerUIController
         if (bossName is not null)
         {
             bossName.text = boss.enemyName;
+        }
+        if (bossStage is not null)
+        {
+            bossStage.text = boss is BossBase { Stage: > 0 and <= 3 } staged ? StageNames[staged.Stage - 1] : "";
         }
     }
 

@@ -12,8 +12,10 @@ public sealed class MenuKeysPlayTests : IDisposable
     private const string PadToTheCredits =
         "0.5 connect <Gamepad>\n0.6 tap <Gamepad>/dpad/down\n0.8 tap <Gamepad>/dpad/down\n1.0 tap <Gamepad>/dpad/down\n1.2 tap <Gamepad>/buttonSouth\n";
 
-    // With the cursor freed (Alt held), a click on the HUD's settings button in the top right corner.
-    private const string ClickTheSettingsOpen = "0.3 down <Keyboard>/leftAlt\n0.4 axis <Mouse>/position 1240,40\n0.6 tap <Mouse>/leftButton\n0.8 up <Keyboard>/leftAlt\n";
+    // With the cursor freed (Alt held), a click on the HUD's pause button in the top right corner, then down to Settings and in.
+    private const string IntoTheSettings =
+        "0.3 down <Keyboard>/leftAlt\n0.4 axis <Mouse>/position 1240,40\n0.6 tap <Mouse>/leftButton\n0.8 up <Keyboard>/leftAlt\n" +
+        "1.0 tap <Keyboard>/downArrow\n1.2 tap <Keyboard>/enter\n";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("veyra-menu-keys-play-").FullName;
 
@@ -32,9 +34,10 @@ public sealed class MenuKeysPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ClickTheSettingsOpen + "1.2 tap <Keyboard>/downArrow\n1.5 end\n", "PlayerCanvas/Settings/Panel/Gamepad X/Slider", 0f)]
-    [InlineData(ClickTheSettingsOpen + "1.2 tap <Keyboard>/downArrow\n1.5 tap <Keyboard>/escape\n2 end\n", null, 1f)]
-    public void The_settings_overlay_is_worked_by_the_arrows_and_escape_closes_it_without_a_pause_popup(string script, string? selected, float timeScale)
+    [InlineData(IntoTheSettings + "1.5 tap <Keyboard>/downArrow\n1.8 end\n", "Pause Menu/Settings/Options/Resolution/Dropdown", 0f)]
+    [InlineData(IntoTheSettings + "1.5 tap <Keyboard>/downArrow\n1.8 tap <Keyboard>/escape\n2.1 end\n", "Pause Menu/Popup Menu/Panel/Resume", 0f)]
+    [InlineData(IntoTheSettings + "1.5 tap <Keyboard>/downArrow\n1.8 tap <Keyboard>/escape\n2.1 tap <Keyboard>/escape\n2.5 end\n", null, 1f)]
+    public void The_settings_are_worked_by_the_arrows_and_each_escape_steps_back_one_menu_until_the_game_runs_again(string script, string? selected, float timeScale)
     {
         using var json = PlayRun.FromScript(_folder, "Playground", script);
 
