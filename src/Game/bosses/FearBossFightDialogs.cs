@@ -66,7 +66,11 @@ public sealed class FearBossFightDialogs : Component
     /// <summary>Haste has started; the Fear demon also calls this when its fight starts inside a running Haste.</summary>
     public void Haste_OnHasteStart(SceneObject haste)
     {
-        hasteObject = haste;
+        // The demon tells with its own object: that is no buff to take away after the opening talk.
+        if (fearBoss is null || !ReferenceEquals(haste, fearBoss.SceneObject))
+        {
+            hasteObject = haste;
+        }
         if (fearBoss is { Engaged: true } && !hasteUsed)
         {
             hasteUsed = true;

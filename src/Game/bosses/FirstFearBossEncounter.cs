@@ -96,6 +96,8 @@ public sealed class FirstFearBossEncounter : Component
         if (bossInCave is not null)
         {
             bossInCave.isLookingAtPlayer = false;
+            // Out of a fight the demon hides in its fog; here it shows itself, as the girl turns into it.
+            bossInCave.BossVisibilityToggle(true);
         }
         TurnBoss(AppearYaw, TransformTrigger);
     }

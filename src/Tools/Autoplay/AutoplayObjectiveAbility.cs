@@ -4,7 +4,8 @@ namespace Veyra.Tools;
 
 /// <summary>
 /// An objective that names an ability to try ("Press the Haste button and feel how fast you are"): a player
-/// presses the lit button that carries it, now and then, until the objective moves on.
+/// presses the lit button that carries it, now and then, until the objective moves on. Only a mission that
+/// another script completes asks for it; in a kill mission the fight uses the buttons.
 /// </summary>
 public sealed class AutoplayObjectiveAbility
 {
@@ -17,7 +18,12 @@ public sealed class AutoplayObjectiveAbility
     /// <summary>Taps the button whose ability the objective names; false when it names none that is lit.</summary>
     public bool TryPress(MissionPoint? mission, IReadOnlyList<AbilityButton> buttons, AutoplayHands hands, double now)
     {
-        var text = mission?.missionDescription ?? "";
+        // A mission another script completes asks for the try; a kill mission is fought as a fight.
+        if (mission is not { MissionTrigger: MissionTrigger.Other })
+        {
+            return false;
+        }
+        var text = mission.missionDescription;
         if (!ReferenceEquals(text, _objectiveText))
         {
             _objectiveText = text;

@@ -36,6 +36,7 @@ public sealed class Autoplayer
     private readonly AutoplayMenus _menus = new();
     private readonly AutoplayObjectiveAbility _objectiveAbility = new();
     private readonly AutoplayLift _lift = new();
+    private readonly AutoplayAbilityMenu _abilityMenu = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -68,6 +69,10 @@ public sealed class Autoplayer
 
     private string Decide(Scene scene, NavigationSystem? navigation, UiSystem? ui, float timeScale, double now)
     {
+        if (_abilityMenu.Busy(scene, _sight.Mission, ui, _hands, _sight.HeroReady && !_sight.DialogRunning, now))
+        {
+            return "choosing an ability";
+        }
         if (timeScale < PlayerUIController.MenuTimeScale || _sight.Hero is null)
         {
             return _menus.TryGoOn(scene, ui, _hands, now) ? $"pressing {_menus.LastClicked}" : "waiting for a button";
