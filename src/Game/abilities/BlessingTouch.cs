@@ -60,7 +60,11 @@ public sealed class BlessingTouch : Component, ITriggerListener, IReusableEffect
         }
         if (body.GetComponentInParent<EnemyHealthBase>() is { } enemy)
         {
-            enemy.EnemyAnimator?.SetTrigger(ArmorBreakTrigger);
+            // Only a demon that wears armour has the break to play; a plain minion just takes the blessing's damage.
+            if (enemy.EnemyAnimator is { } animator && animator.HasParameter(ArmorBreakTrigger))
+            {
+                animator.SetTrigger(ArmorBreakTrigger);
+            }
             StartRoutine(BreakArmor(enemy));
         }
     }

@@ -1,8 +1,9 @@
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// Which scene of the content folder a content address stands for. Only the addresses in
-/// <see cref="ScenePaths"/> are in the catalogue, so a stray address is refused rather than guessed at.
+/// Which scene of the content folder a content address stands for: the game's own scenes of
+/// <see cref="ScenePaths"/>, and any other scene (an arena, a test ground) addressed under the scenes folder by a plain
+/// name. Anything else is refused rather than guessed at.
 /// </summary>
 public static class SceneCatalogue
 {
@@ -30,7 +31,10 @@ public static class SceneCatalogue
             sceneName = found;
             return true;
         }
-        sceneName = "";
-        return false;
+        var named = address.StartsWith(ScenePaths.Folder, StringComparison.Ordinal) && address.EndsWith(ScenePaths.Extension, StringComparison.Ordinal)
+            ? address[ScenePaths.Folder.Length..^ScenePaths.Extension.Length]
+            : "";
+        sceneName = GameContent.IsSceneName(named) ? named : "";
+        return sceneName.Length > 0;
     }
 }

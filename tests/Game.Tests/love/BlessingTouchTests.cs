@@ -1,3 +1,4 @@
+using Veyra.Platform.Diagnostics;
 using System.Numerics;
 using Larkspoke.Veyra.Tests.Support;
 
@@ -45,6 +46,30 @@ public sealed class BlessingTouchTests
         {
             LoveAbilitySpawner.OnBlessingTouchUse -= onUse;
         }
+    }
+
+    [Fact]
+    public void BlessingAPlainMinionHurtsItAndAsksItsAnimatorForNoArmourBreakItHasNot()
+    {
+        using var arena = new FamilyArena<LoveAbilitySpawner>(keepMinions: true);
+        var minion = arena.Scene.FindComponent<EnemyBase>()!;
+        Assert.NotNull(minion.EnemyAnimator);
+        minion.Transform.Position = arena.Combat.LeftHand!.Position with { Y = arena.Hero.Transform.Position.Y };
+        var errors = new List<string>();
+        arena.Host.Log.LineWritten += line =>
+        {
+            if (line.Level == LogLevel.Error)
+            {
+                errors.Add(line.Text);
+            }
+        };
+
+        arena.Clip.BlessingTouchPreparation();
+        arena.Clip.BlessingTouch();
+        arena.Host.StepSeconds(1);
+
+        Assert.True(minion.CurrentHealth < minion.MaxHealth, "the touch never reached the minion");
+        Assert.Empty(errors);
     }
 
     [Theory]

@@ -44,6 +44,18 @@ public sealed class GameScenesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Assets/Scenes/FearArena.scene", "FearArena")]
+    [InlineData("Assets/Scenes/../FearArena.scene", "")]
+    [InlineData("Assets/Scenes/Arenas/FearArena.scene", "")]
+    [InlineData("Elsewhere/FearArena.scene", "")]
+    [InlineData("Assets/Scenes/.scene", "")]
+    public void AnArenaIsAddressedUnderTheScenesFolderByItsPlainNameAndNothingElseIsGuessedAt(string address, string expected)
+    {
+        Assert.Equal(expected.Length > 0, SceneCatalogue.TryGetSceneName(address, out var name));
+        Assert.Equal(expected, name);
+    }
+
+    [Theory]
     [InlineData("Level_1_Development")]
     [InlineData("Level_2_Blockout")]
     [InlineData("Level_3_Blockout")]
