@@ -37,6 +37,7 @@ public sealed class Autoplayer
     private readonly AutoplayObjectiveAbility _objectiveAbility = new();
     private readonly AutoplayLift _lift = new();
     private readonly AutoplayAbilityMenu _abilityMenu = new();
+    private readonly AutoplayBossTarget _boss = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -89,6 +90,10 @@ public sealed class Autoplayer
         {
             return Fight(threat, now);
         }
+        if (_sight.HasAbilities && _boss.Target(_sight.Mission, _sight.HeroPosition) is { } boss)
+        {
+            return Fight(boss, now);
+        }
         if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
         {
             return Meditate(now);
@@ -104,11 +109,13 @@ public sealed class Autoplayer
         return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
     }
 
-    private string Fight(EnemyBase threat, double now)
+    private string Fight(EnemyBase threat, double now) => Fight(threat.Transform, now);
+
+    private string Fight(Transform threat, double now)
     {
         _meditatingUntil = double.NegativeInfinity;
         var hero = _sight.HeroPosition;
-        var toThreat = AutoplayRoute.Flat(threat.Transform.Position - hero);
+        var toThreat = AutoplayRoute.Flat(threat.Position - hero);
         var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toThreat), cone: 20f);
         if (_sight.BlowComing && now >= _nextBlock)
         {
