@@ -38,6 +38,7 @@ public sealed class Autoplayer
     private readonly AutoplayLift _lift = new();
     private readonly AutoplayAbilityMenu _abilityMenu = new();
     private readonly AutoplayBossTarget _boss = new();
+    private readonly AutoplayIncoming _incoming = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -89,6 +90,12 @@ public sealed class Autoplayer
         if (_sight.Threat is { } threat)
         {
             return Fight(threat, now);
+        }
+        if (_incoming.Coming(scene, _sight.HeroPosition) && now >= _nextBlock)
+        {
+            _hands.Tap(AutoplayControls.Block);
+            _nextBlock = now + BlockEvery;
+            return "blocking a throw";
         }
         if (_sight.HasAbilities && _boss.Target(_sight.Mission, _sight.HeroPosition) is { } boss)
         {
