@@ -12,6 +12,12 @@ public sealed class AutoplayBossTarget
 {
     public const float SightRange = 20f;
 
+    /// <summary>Near enough for a touch to land.</summary>
+    public const float TouchReach = 1.8f;
+
+    /// <summary>Near enough for a burst around the hero to reach.</summary>
+    public const float BurstReach = 3f;
+
     /// <summary>The living boss among the current kill mission's enemies, near enough to fight, or null.</summary>
     public Transform? Target(MissionPoint? mission, Vector3 hero)
     {

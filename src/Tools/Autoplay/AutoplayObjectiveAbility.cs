@@ -16,34 +16,56 @@ public sealed class AutoplayObjectiveAbility
     private double _nextPress;
 
     /// <summary>Taps the button whose ability the objective names; false when it names none that is lit.</summary>
-    public bool TryPress(MissionPoint? mission, IReadOnlyList<AbilityButton> buttons, AutoplayHands hands, double now)
+    public bool TryPress(MissionPoint? mission, IReadOnlyList<AbilityButton> buttons, float energy, AutoplayHands hands, double now)
     {
         // A mission another script completes asks for the try; a kill mission is fought as a fight.
-        if (mission is not { MissionTrigger: MissionTrigger.Other })
+        if (mission is not { MissionTrigger: MissionTrigger.Other } || !Names(mission, buttons))
         {
             return false;
         }
-        var text = mission.missionDescription;
+        if (now >= _nextPress && Usable(mission, buttons, energy) is { } button)
+        {
+            hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
+            _nextPress = now + PressEvery;
+        }
+        return true;
+    }
+
+    /// <summary>The lit button, ready and affordable now, whose ability the objective names, if any.</summary>
+    public AbilityButton? Usable(MissionPoint? mission, IReadOnlyList<AbilityButton> buttons, float energy)
+    {
+        foreach (var button in buttons)
+        {
+            if (IsNamed(mission, button) && button is { IsOnCooldown: false, IsActive: false, CurrentAbility: { } ability } && ability.energyCost <= energy)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    private bool Names(MissionPoint mission, IReadOnlyList<AbilityButton> buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (IsNamed(mission, button))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool IsNamed(MissionPoint? mission, AbilityButton button)
+    {
+        var text = mission?.missionDescription ?? "";
         if (!ReferenceEquals(text, _objectiveText))
         {
             _objectiveText = text;
             _squashed = text.Replace(" ", "", StringComparison.Ordinal);
         }
-        foreach (var button in buttons)
-        {
-            if (button is not { IsAlive: true, IsInteractable: true, CurrentAbility: { } ability }
-                || button.ButtonIndex < 1 || button.ButtonIndex > AutoplayControls.Abilities.Length
-                || !_squashed.Contains(ability.abilityType.ToString(), StringComparison.OrdinalIgnoreCase))
-            {
-                continue;
-            }
-            if (now >= _nextPress && !button.IsOnCooldown && !button.IsActive)
-            {
-                hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
-                _nextPress = now + PressEvery;
-            }
-            return true;
-        }
-        return false;
+        return button is { IsAlive: true, IsInteractable: true, CurrentAbility: { } ability }
+            && button.ButtonIndex >= 1 && button.ButtonIndex <= AutoplayControls.Abilities.Length
+            && _squashed.Contains(ability.abilityType.ToString(), StringComparison.OrdinalIgnoreCase);
     }
 }

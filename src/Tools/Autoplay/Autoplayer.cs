@@ -99,7 +99,7 @@ public sealed class Autoplayer
         }
         if (_sight.HasAbilities && _boss.Target(_sight.Mission, _sight.HeroPosition) is { } boss)
         {
-            return Fight(boss, now);
+            return FightBoss(boss, now);
         }
         if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
         {
@@ -109,14 +109,51 @@ public sealed class Autoplayer
         {
             return BoardLift(lift, navigation, now);
         }
-        if (_objectiveAbility.TryPress(_sight.Mission, _sight.AbilityButtons, _hands, now))
+        if (_objectiveAbility.TryPress(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0, _hands, now))
         {
             return "trying the objective's ability";
         }
         return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
     }
 
-    private string Fight(EnemyBase threat, double now) => Fight(threat.Transform, now);
+    private string Fight(EnemyBase threat, double now) =>
+        _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not null
+            ? FightBoss(threat.Transform, now)
+            : Fight(threat.Transform, now);
+
+    /// <summary>
+    /// A demon or a boss is fought with the ability the objective names whenever that one is ready ("Break its
+    /// armour with Blessing Touch": up close, as a touch must be; a Passion Nova among them), and with the other
+    /// buttons in between.
+    /// </summary>
+    private string FightBoss(Transform boss, double now)
+    {
+        if (_objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not { CurrentAbility: { } ability } button)
+        {
+            return Fight(boss, now);
+        }
+        var hero = _sight.HeroPosition;
+        var toBoss = AutoplayRoute.Flat(boss.Position - hero);
+        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toBoss), cone: 20f);
+        var reach = ability.abilityType switch
+        {
+            AbilityType.BlessingTouch => AutoplayBossTarget.TouchReach,
+            AbilityType.PassionNova => AutoplayBossTarget.BurstReach,
+            _ => FightDistance,
+        };
+        if (toBoss.Length() > reach)
+        {
+            _hands.Hold(AutoplayControls.Forward);
+            return "closing in";
+        }
+        if (facing && now >= _nextCast)
+        {
+            _hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
+            _nextCast = now + CastEvery;
+            return "casting what the objective names";
+        }
+        return "fighting";
+    }
 
     private string Fight(Transform threat, double now)
     {
@@ -172,6 +209,11 @@ public sealed class Autoplayer
         {
             _meditatingUntil = double.NegativeInfinity;
             return "rested";
+        }
+        // A blow knocks the hero out of meditation: the key is let go for a frame and pressed again.
+        if (_hands.IsHolding(AutoplayControls.Action) && _sight.Hero is { IsMeditating: false })
+        {
+            return "meditating";
         }
         _hands.Hold(AutoplayControls.Action);
         return "meditating";
