@@ -28,4 +28,19 @@ public static class FrameMeter
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         return new Figures(watch.Elapsed.TotalMilliseconds / frames, (double)bytes / frames, frames);
     }
+
+    /// <summary>Rounds measured apart, as one figure weighted by their frames.</summary>
+    public static Figures Combine(List<Figures> rounds)
+    {
+        var frames = 0;
+        var milliseconds = 0.0;
+        var bytes = 0.0;
+        foreach (var round in rounds)
+        {
+            frames += round.Frames;
+            milliseconds += round.MillisecondsPerFrame * round.Frames;
+            bytes += round.BytesPerFrame * round.Frames;
+        }
+        return new Figures(milliseconds / frames, bytes / frames, frames);
+    }
 }

@@ -18,6 +18,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["physics"] = PhysicsBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scene"] = SceneBenchmark.Run,
+    ["scenery"] = SceneryBenchmark.Run,
     ["spirit"] = SpiritAbilityBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
     ["traversal"] = TraversalBenchmark.Run,

@@ -13,9 +13,8 @@ namespace Veyra.Bench;
 
 /// <summary>
 /// 400 boxes and 40 primitive characters (ten with a label and sparks) in a 1280x720 window (run under Xvfb for software
-/// rendering): whole engine frames drawn through our renderer, against the same draw list drawn
-/// with bare Raylib calls (Raylib's default shader, one call per mesh, particles as small cubes,
-/// labels in the built-in font; no culling, sorting, batching or lighting of ours).
+/// rendering): whole engine frames drawn through our renderer, against the same draw list drawn by
+/// <see cref="BareTwin"/> (the same batches, lighting, fog and sky, in bare Raylib calls).
 /// Arguments: an optional PNG path to save a picture of the scene.
 /// </summary>
 public static class RenderBenchmark
@@ -37,28 +36,32 @@ public static class RenderBenchmark
         engine.AddSystem(renderer);
         BuildScene(engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
 
-        // Effects reach their steady number of particles before anything is measured.
-        for (var i = 0; i < 180; i++)
+        // Effects reach their steady number of particles, and both drivers their steady state, before anything is measured.
+        for (var i = 0; i < WarmUpFrames; i++)
         {
             engine.Frame();
         }
-        // The two are measured in turns so that drift in a shared machine's load falls on both alike.
-        var bareMaterial = Raylib.LoadMaterialDefault();
         var list = renderer.LastFrame;
+        using var twin = new BareTwin(backend, list);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            twin.Draw(list);
+        }
+        // The two are measured in turns so that drift in a shared machine's load falls on both alike.
         var ours = new List<FrameMeter.Figures>();
         var bare = new List<FrameMeter.Figures>();
         for (var round = 0; round < Rounds; round++)
         {
             ours.Add(FrameMeter.Measure(engine.Frame, warmUpFrames: 20, frames: FramesPerRound));
-            bare.Add(FrameMeter.Measure(() => DrawBare(backend, list, bareMaterial), warmUpFrames: 20, frames: FramesPerRound));
+            bare.Add(FrameMeter.Measure(() => twin.Draw(list), warmUpFrames: 20, frames: FramesPerRound));
         }
-        var oursFigures = Combine(ours);
-        var bareFigures = Combine(bare);
+        var oursFigures = FrameMeter.Combine(ours);
+        var bareFigures = FrameMeter.Combine(bare);
         var draws = list.Opaque.Count + list.Transparent.Count;
 
         Console.WriteLine($"render: {draws} mesh draws, {list.Particles.Count} particles, {list.Texts.Count} labels ({list.Culled} culled) at {window.Width}x{window.Height}");
         Console.WriteLine($"render: our renderer (whole engine frames): {oursFigures} = {1000 / oursFigures.MillisecondsPerFrame:F0} fps");
-        Console.WriteLine($"render: bare Raylib, same draw list:        {bareFigures} = {1000 / bareFigures.MillisecondsPerFrame:F0} fps");
+        Console.WriteLine($"render: bare Raylib twin, same draw list:   {bareFigures} = {1000 / bareFigures.MillisecondsPerFrame:F0} fps");
         Console.WriteLine($"render: ratio ours / bare = {oursFigures.MillisecondsPerFrame / bareFigures.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps)");
         if (args.Length > 0)
         {
@@ -73,17 +76,9 @@ public static class RenderBenchmark
         }
     }
 
-    private const int Rounds = 6;
-    private const int FramesPerRound = 60;
-
-    private static FrameMeter.Figures Combine(List<FrameMeter.Figures> rounds)
-    {
-        var frames = rounds.Sum(r => r.Frames);
-        return new FrameMeter.Figures(
-            rounds.Sum(r => r.MillisecondsPerFrame * r.Frames) / frames,
-            rounds.Sum(r => r.BytesPerFrame * r.Frames) / frames,
-            frames);
-    }
+    private const int Rounds = 10;
+    private const int FramesPerRound = 200;
+    private const int WarmUpFrames = 2000;
 
     /// <summary>The renderer's own share of a frame: gathering, culling and sorting, with nothing drawn.</summary>
     private static void MeasureHeadless()
@@ -141,37 +136,6 @@ public static class RenderBenchmark
                 sparks.gravity = new Vector3(0, -4, 0);
                 sparks.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
             }
-        }
-    }
-
-    private static void DrawBare(RaylibRenderBackend backend, DrawList list, Raylib_cs.Material material)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RlColor(150, 180, 220, 255));
-        Rlgl.SetClipPlanes(list.View.NearClip, list.View.FarClip);
-        Raylib.BeginMode3D(RaylibRenderBackend.ToRaylibCamera(list.View));
-        DrawAll(backend, list.Opaque, material);
-        DrawAll(backend, list.Transparent, material);
-        foreach (var particle in list.Particles)
-        {
-            var (r, g, b, a) = particle.Color.ToBytes();
-            Raylib.DrawCube(RaylibRenderBackend.ToRaylib(particle.Position), particle.Size, particle.Size, particle.Size, new RlColor(r, g, b, a));
-        }
-        Raylib.EndMode3D();
-        foreach (var text in list.Texts)
-        {
-            Raylib.DrawText(text.Text, (int)text.ScreenPoint.X, list.View.ScreenHeight - (int)text.ScreenPoint.Y, (int)text.PixelSize, RlColor.White);
-        }
-        Raylib.EndDrawing();
-    }
-
-    private static unsafe void DrawAll(RaylibRenderBackend backend, List<MeshDraw> draws, Raylib_cs.Material material)
-    {
-        foreach (var draw in draws)
-        {
-            var (r, g, b, a) = draw.Material.color.ToBytes();
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(r, g, b, a);
-            Raylib.DrawMesh(backend.UploadedMesh(draw.Mesh, draw.SubMesh), material, RaylibRenderBackend.ToRaylibModel(draw.World));
         }
     }
 }

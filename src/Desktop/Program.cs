@@ -8,6 +8,7 @@ using Veyra.Platform.Input;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Storage;
 using Veyra.Platform.Time;
+using Veyra.Platform.UI;
 
 // The desktop game: open the window, build the game on the device backends (the same composition the
 // headless tools use), open the first scene, then run one engine frame per window frame until the

@@ -123,9 +123,13 @@ public sealed class PlayCommand : ICommand
         PlayCameraReport? camera = null;
         var cameraRecorder = new PlayCameraRecorder(host.Engine);
         IReadOnlyList<PlayBossReport> bosses = [];
+        IReadOnlyList<PlayNpcReport> npcs = [];
+        var unlocked = new List<string>();
+        IReadOnlyList<PlayButtonReport> buttons = [];
         using var abilities = new PlayAbilityRecorder(host.Engine);
         using var respawns = new PlayRespawnRecorder(host.Engine);
         using var hudRecorder = new PlayHudRecorder(host.Engine);
+        using var demonstrations = new PlayDemonstrationRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -160,6 +164,12 @@ public sealed class PlayCommand : ICommand
             camera = cameraRecorder.Report();
             hud = hudRecorder.Report();
             bosses = PlayBossReport.Of(scene);
+            npcs = PlayNpcReport.Of(scene);
+            buttons = PlayButtonReport.Of(scene);
+            foreach (var type in scene.FindComponent<AbilitiesUnlocker>()?.UnlockedAbilities ?? [])
+            {
+                unlocked.Add(type.ToString());
+            }
         }
         catch (Exception exception) when (exception is ContentException or InvalidOperationException)
         {
@@ -181,14 +191,14 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses, npcs, demonstrations.Shown, unlocked, buttons);
     }
 
     /// <summary>
     /// The hero and the input manager hold static events and the one manager instance; they are destroyed
     /// before the engine quits, so a later play in the same process starts clean.
     /// </summary>
-    private static void EndStaticSubscriptions(HeadlessHost host)
+    internal static void EndStaticSubscriptions(HeadlessHost host)
     {
         if (host.Engine.Scenes.Active?.FindComponent<GameManager>()?.PlayerController is { IsAlive: true } hero)
         {

@@ -1,3 +1,5 @@
+using Veyra.Platform.Cameras;
+using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.UI;
 
@@ -7,11 +9,20 @@ namespace Larkspoke.Veyra;
 /// The hub's arrival set-up before a level: the hero wakes in the dark (after a level, seeing the picture of the
 /// dream first), and the introduction starts once the screen has cleared. The missions then lead the hero to the
 /// marshal's office, whose doors open on arrival and close for the briefing; when the marshal is done the doors
-/// open again and the elevator may take the hero off the ship.
+/// open again and the elevator may take the hero off the ship. The ship's mission chain (go to the marshal, speak
+/// to him, take the elevator) starts when the introduction ends, so the objective shows from then on.
 /// </summary>
 public sealed class AirshipIntro : Component
 {
     public const float WakeUpFadeTime = 1.8f;
+
+    /// <summary>The office camera's priority while the marshal briefs the hero, over the hero's own (held behind the shut doors).</summary>
+    public const int BriefingCameraPriority = 100;
+
+    public const int RestingCameraPriority = 5;
+
+    [Inject]
+    private MissionsContainer _missionsContainer = null!;
 
     public CanvasGroup? wakeupPanel;
     public DialogSequence? introDialogSequence;
@@ -30,6 +41,9 @@ public sealed class AirshipIntro : Component
 
     public bool isFirstScene;
 
+    /// <summary>A shot inside the office for the briefing: the doors shut behind the hero, and the hero's camera with them.</summary>
+    public VirtualCamera? officeCamera;
+
     protected override void OnCreate()
     {
         if (goToMarshalMission is not null)
@@ -43,6 +57,10 @@ public sealed class AirshipIntro : Component
         if (marshalDialog is not null)
         {
             marshalDialog.OnDialogEnd += OnBriefingEnded;
+        }
+        if (introDialogSequence is not null)
+        {
+            introDialogSequence.OnDialogEnd += StartMissions;
         }
     }
 
@@ -60,6 +78,10 @@ public sealed class AirshipIntro : Component
         {
             marshalDialog.OnDialogEnd -= OnBriefingEnded;
         }
+        if (introDialogSequence is not null)
+        {
+            introDialogSequence.OnDialogEnd -= StartMissions;
+        }
     }
 
     public void MarshalDoorOpen() => marshalDoors?.OpenDoor();
@@ -69,7 +91,7 @@ public sealed class AirshipIntro : Component
         if (wakeupPanel is null)
         {
             Log.Error($"{Describe()}: no wakeupPanel to wake the hero with");
-            introDialogSequence?.StartSequence();
+            Awake();
             return;
         }
         afterSleepImage?.SetActive(!isFirstScene);
@@ -79,15 +101,35 @@ public sealed class AirshipIntro : Component
     private void Awake()
     {
         afterSleepImage?.SetActive(false);
-        introDialogSequence?.StartSequence();
+        if (introDialogSequence is null)
+        {
+            StartMissions();
+            return;
+        }
+        introDialogSequence.StartSequence();
     }
+
+    private void StartMissions() => _missionsContainer.SetUpMissions();
 
     private void OnReachedMarshal() => CallLater(nameof(MarshalDoorOpen), doorOpenDelay);
 
-    private void CloseMarshalDoors() => marshalDoors?.CloseDoor();
+    private void CloseMarshalDoors()
+    {
+        marshalDoors?.CloseDoor();
+        SetOfficeCamera(BriefingCameraPriority);
+    }
+
+    private void SetOfficeCamera(int priority)
+    {
+        if (officeCamera is not null)
+        {
+            officeCamera.Priority = priority;
+        }
+    }
 
     private void OnBriefingEnded()
     {
+        SetOfficeCamera(RestingCameraPriority);
         MarshalDoorOpen();
         if (elevatorSystem is not null)
         {

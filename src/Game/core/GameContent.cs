@@ -1,11 +1,11 @@
 using System.Reflection;
 using Veyra.Platform;
-using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Content;
 using Veyra.Platform.Input;
 using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Timeline;
 using Veyra.Platform.UI;
 
 namespace Larkspoke.Veyra;
@@ -34,6 +34,7 @@ public static class GameContent
         library.AddLoader(new UiSpriteContentLoader());
         library.AddLint(new FilmLint());
         library.AddLint(new DialogLint());
+        library.AddLint(new KitLint());
         library.AddLint(new ColliderLint());
         library.AddFileCheck(new PngFileCheck());
         library.AddFileCheck(new FontFileCheck());
@@ -43,6 +44,7 @@ public static class GameContent
             library.RequireScene(scene, "the game opens by name");
         }
         library.RequireScene(Consts.AppSettings.LoadingLevel, "shows the loading screen between levels");
+        library.AddLint(new WaypointLint());
         return library;
     }
 

@@ -38,6 +38,9 @@ public sealed class MissionsContainer : Component
 
     public MissionData? currentMission;
 
+    /// <summary>The chain starts with the level; off, it waits for a level event to call <see cref="SetUpMissions"/> (the hub starts its chain after the wake-up).</summary>
+    public bool setUpOnStart = true;
+
     /// <summary>The mission that starts next, and the one in progress; a restored level sets it before set-up.</summary>
     public int startingIndex;
 
@@ -247,5 +250,11 @@ public sealed class MissionsContainer : Component
         return point;
     }
 
-    protected override void OnStart() => SetUpMissions();
+    protected override void OnStart()
+    {
+        if (setUpOnStart)
+        {
+            SetUpMissions();
+        }
+    }
 }

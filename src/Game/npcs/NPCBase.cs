@@ -84,6 +84,12 @@ public class NPCBase : Component, ICollisionListener
 
     public Vector3 TargetPosition => targetPosition;
 
+    /// <summary>The callback of the move order now given, if any; a guide keeps it while it waits for the hero.</summary>
+    public Action? DestinationReached => destinationReached;
+
+    /// <summary>The move order now given is a run.</summary>
+    public bool IsRunningOrder => _isRunning;
+
     /// <summary>The largest heading error corrected while walking this frame.</summary>
     public float RotationTreshold => rotationTreshold;
 
@@ -156,6 +162,9 @@ public class NPCBase : Component, ICollisionListener
         destinationReached = onComplete;
         BlendForwardSpeed(isRunning ? runAnimationValue : walkAnimationValue, SpeedBlendIn);
     }
+
+    /// <summary>Moves the point of the order now given, keeping its pace and callback; a guide follows the hero's place with it.</summary>
+    public void SetTargetPosition(Vector3 target) => targetPosition = target;
 
     /// <summary>Walks to <paramref name="target"/>, then picks <paramref name="item"/> up; <paramref name="onComplete"/> when the pick-up ends.</summary>
     public void MoveAndPickup(Vector3 target, ItemBase item, Action? onComplete)
@@ -354,7 +363,8 @@ public class NPCBase : Component, ICollisionListener
         destinationReached?.Invoke();
     }
 
-    private void BlendForwardSpeed(float to, float duration)
+    /// <summary>Blends the animator's "ForwardSpeed" to <paramref name="to"/> over <paramref name="duration"/> seconds; a guide paces itself with it.</summary>
+    public void BlendForwardSpeed(float to, float duration)
     {
         tweenAnimation.Kill();
         if (animator is null)

@@ -144,7 +144,12 @@ public sealed class Waypoint : Component
                 NextAction();
                 break;
             case ActionTypes.WalkTo or ActionTypes.RunTo when npc is not null && step.moveTo is { } target:
-                npc.MoveToTarget(target.Position, step.actionType == ActionTypes.RunTo, _next);
+                var run = step.actionType == ActionTypes.RunTo;
+                npc.MoveToTarget(target.Position, run, _next);
+                npc.GetComponent<GuideNPC>()?.SetWaypoint(target.Position, _next, run);
+                break;
+            case ActionTypes.WalkTo or ActionTypes.RunTo or ActionTypes.Climb when step.moveTo is null:
+                Log.Error($"{Describe()}: a {step.actionType} step has no moveTo; the script waits here");
                 break;
             case ActionTypes.PlayAnimation:
                 npc?.NPCAnimator?.ResetTrigger(Consts.AnimatorParameters.Reset);

@@ -98,6 +98,10 @@ public sealed class WaypointContainer : Component
             return;
         }
         waypoints[startingIndex].PerformAction();
+        if (CurrentNPCCharacter is MentorNPC mentor)
+        {
+            mentor.SetCurrentWaypoint(this);
+        }
         WaypointTriggered = true;
     }
 
@@ -153,8 +157,24 @@ public sealed class WaypointContainer : Component
                 other.OnWaypointCompleted += PerformFirstAction;
                 _stopListening = () => other.OnWaypointCompleted -= PerformFirstAction;
                 break;
+            case TriggerType.None:
+                break;
+            default:
+                // The script can still be started by a level event calling it; it only never starts by itself.
+                Log.Error($"{Describe()}: the {triggerType} trigger has nothing to listen to ({SourceField()} is not set or not in the level)");
+                break;
         }
     }
+
+    private string SourceField() => triggerType switch
+    {
+        TriggerType.PickedUpItem => nameof(item),
+        TriggerType.ReachedLocation => nameof(location),
+        TriggerType.BanishedEnemy => nameof(enemy),
+        TriggerType.DialogEnd or TriggerType.DialogStart => nameof(dialog),
+        TriggerType.MissionComplete => nameof(mission),
+        _ => nameof(waypoint),
+    };
 
     private void OnItemPickedUp()
     {

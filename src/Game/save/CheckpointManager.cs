@@ -39,6 +39,7 @@ public sealed class CheckpointManager : Component, IInjectable
     private readonly List<(EnemyHealthBase Enemy, string Id)> _killedEnemies = new();
     private readonly List<string> _objectsToDisable = new();
     private readonly List<string> _objectsToEnable = new();
+    private readonly List<MentorNPC> _mentors = new();
     private CheckpointData _currentCheckpoint = new();
 
     /// <summary>The record of this level: read by everyone, written only here.</summary>
@@ -55,6 +56,9 @@ public sealed class CheckpointManager : Component, IInjectable
 
     /// <summary>Unique ids of objects switched on so far; every mission checkpoint appends all of them again.</summary>
     public IReadOnlyList<string> ObjectsToEnable => _objectsToEnable;
+
+    /// <summary>Every mentor of the level; each adds itself when created. The save keeps where each one stands.</summary>
+    public IReadOnlyList<MentorNPC> Mentors => _mentors;
 
     private string SceneName => _sceneLoaderManager.CurrentSceneName;
 
@@ -155,6 +159,12 @@ public sealed class CheckpointManager : Component, IInjectable
         ArgumentNullException.ThrowIfNull(checkpoint);
         MarkReachedAt(checkpoint);
         _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
+        // The level parts stay as the last mission checkpoint had them; before any, the ones loaded now, so a
+        // reload from here never comes up without scenery.
+        if (_currentCheckpoint.additiveLevelsToLoad.Count == 0)
+        {
+            _currentCheckpoint.additiveLevelsToLoad = _additiveSceneManager.GetKeysAsList();
+        }
         _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
         // The mission in progress starts again when the level is loaded from here.
         if (_missionsContainer.GetCurrentMission() is { } mission)
@@ -169,6 +179,16 @@ public sealed class CheckpointManager : Component, IInjectable
     /// memory keeps its values, so the rest of the level still sees where it stands.
     /// </summary>
     public void ClearCheckpoint(Action? onComplete) => StartRoutine(Save(new CheckpointData(), onComplete));
+
+    public void AddMentor(MentorNPC mentor)
+    {
+        if (!_mentors.Contains(mentor))
+        {
+            _mentors.Add(mentor);
+        }
+    }
+
+    public void RemoveMentor(MentorNPC mentor) => _mentors.Remove(mentor);
 
     public void AddToDisabledObjects(SceneObject sceneObject) => AddPending(_objectsToDisable, sceneObject);
 
@@ -239,6 +259,45 @@ public sealed class CheckpointManager : Component, IInjectable
         return id;
     }
 
+    /// <summary>Where each mentor stands and how far its script has run, one entry per mentor, the newer replacing the older.</summary>
+    private void SaveMentors()
+    {
+        foreach (var mentor in _mentors)
+        {
+            if (!mentor.IsAlive || UniqueIdOf(mentor.SceneObject) is not { } id)
+            {
+                continue;
+            }
+            var entry = new NPCSaveData
+            {
+                mentorId = id,
+                active = mentor.IsActive,
+                npcPosition = mentor.Transform.Position,
+                npcRotation = mentor.Transform.Rotation,
+            };
+            if (mentor.CurrentWaypoint is { IsAlive: true } script)
+            {
+                entry.waypointContainerId = UniqueId.Of(script.SceneObject) ?? "";
+                entry.waypointStartingIndex = script.StartingIndex;
+                entry.waypointTriggered = script.WaypointTriggered;
+            }
+            ReplaceOrAdd(_currentCheckpoint.npcSaveData, entry);
+        }
+    }
+
+    private static void ReplaceOrAdd(List<NPCSaveData> saved, NPCSaveData entry)
+    {
+        for (var i = 0; i < saved.Count; i++)
+        {
+            if (saved[i].mentorId == entry.mentorId)
+            {
+                saved[i] = entry;
+                return;
+            }
+        }
+        saved.Add(entry);
+    }
+
     /// <summary>
     /// Writes <paramref name="record"/> half a second from now. The abilities unlocked so far and the banished enemies are folded into the
     /// current record (also when another record is written), and only those are dropped from the pending
@@ -259,6 +318,7 @@ public sealed class CheckpointManager : Component, IInjectable
         {
             _currentCheckpoint.killedEnemiesIds.Add(id);
         }
+        SaveMentors();
         Log.Info(SavingMessage);
         AppStorage.Checkpoint = record;
         yield return Wait.ForSeconds(SaveDelay);

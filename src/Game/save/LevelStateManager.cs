@@ -6,7 +6,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// Puts a freshly loaded story level in the state of its checkpoint: the hero at the respawn place, the mission
-/// chain at the saved mission, the tutorial step, banished enemies gone, the abilities learnt so far unlocked
+/// chain at the saved mission, the tutorial step, banished enemies gone, the mentors where they stood with their
+/// waypoint scripts resumed, the abilities learnt so far unlocked
 /// and the recorded objects switched on or off. Without a checkpoint of this level the hero stands at the
 /// level's spawn place and nothing else changes. It also reloads the level when the hero is revived and
 /// clears the stored checkpoint when the level is completed.
@@ -39,6 +40,11 @@ public sealed class LevelStateManager : Component
     [Inject]
     private UniqueIdsHolder _uniqueIdsHolder = null!;
 
+    [Inject]
+    private NPCManager _npcManager = null!;
+
+    private readonly List<WaypointContainer> _scripts = new();
+
     private CheckpointData _checkpoint = new();
 
     /// <summary>The record this level was restored from.</summary>
@@ -65,7 +71,7 @@ public sealed class LevelStateManager : Component
     protected override void OnStart()
     {
         RemoveBanishedEnemies();
-        ResumeWaypointScripts();
+        RestoreMentors();
         UnlockAbilities();
         SwitchObjects(_checkpoint.objectsToEnableIds, true);
         // Disabling runs last, so an id in both lists ends switched off.
@@ -136,15 +142,58 @@ public sealed class LevelStateManager : Component
         }
     }
 
-    private void ResumeWaypointScripts()
+    /// <summary>
+    /// Each saved mentor stands where it stood and, when it was following a script, takes it up again at the saved
+    /// waypoint. A mentor no longer in the level is skipped; one whose saved script is gone, or shorter than the saved
+    /// place, starts its own script (the one naming it) from the first waypoint.
+    /// </summary>
+    private void RestoreMentors()
     {
         foreach (var saved in _checkpoint.npcSaveData)
         {
-            if (_uniqueIdsHolder.GetByID(saved.waypointContainerId)?.GetComponent<WaypointContainer>() is { } script)
+            if (_npcManager.GetMentorById(saved.mentorId) is not { } mentor)
             {
-                script.ResumeFrom(saved.waypointStartingIndex, saved.waypointTriggered);
+                Log.Info($"{Describe()}: the checkpoint's mentor '{saved.mentorId}' is not in this level; skipped");
+                continue;
+            }
+            mentor.SceneObject.SetActive(saved.active);
+            mentor.Transform.SetPositionAndRotation(saved.npcPosition, UsableRotation(saved.npcRotation));
+            if (saved.waypointContainerId.Length > 0)
+            {
+                ResumeScript(mentor, saved);
             }
         }
+    }
+
+    private void ResumeScript(MentorNPC mentor, NPCSaveData saved)
+    {
+        var script = _uniqueIdsHolder.GetByID(saved.waypointContainerId)?.GetComponent<WaypointContainer>();
+        var index = saved.waypointStartingIndex;
+        if (script is null)
+        {
+            script = ScriptOf(mentor);
+            index = 0;
+            Log.Info($"{Describe()}: the saved script '{saved.waypointContainerId}' of '{mentor.SceneObject.Name}' is gone; {(script is null ? "it stands still" : "its own script starts from the first waypoint")}");
+        }
+        else if (index < 0 || index >= script.NumberOfWaypoints)
+        {
+            Log.Info($"{Describe()}: '{script.SceneObject.Name}' has no waypoint {index} any more; '{mentor.SceneObject.Name}' starts it from the first");
+            index = 0;
+        }
+        script?.ResumeFrom(index, saved.waypointTriggered);
+    }
+
+    private WaypointContainer? ScriptOf(MentorNPC mentor)
+    {
+        SceneObject.Scene?.FindComponents(_scripts, includeInactive: true);
+        foreach (var script in _scripts)
+        {
+            if (script.npcReference == mentor)
+            {
+                return script;
+            }
+        }
+        return null;
     }
 
     private void ReloadLevel() => _sceneLoaderManager.LoadScene(_sceneLoaderManager.CurrentSceneName, withLoadingScreen: true);

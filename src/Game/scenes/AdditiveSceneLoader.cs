@@ -34,7 +34,9 @@ public sealed class AdditiveSceneLoader : Component
         {
             return;
         }
-        if (!_checkpointManager.IsCheckpointStored())
+        // A checkpoint that names no part (an encounter checkpoint stored before any mission's) still needs the
+        // level's scenery: it loads the part the level starts with.
+        if (!_checkpointManager.IsCheckpointStored() || _checkpointManager.CurrentCheckpoint.additiveLevelsToLoad.Count == 0)
         {
             LoadSceneAdditive(levelOnStartPath);
             return;

@@ -1,9 +1,8 @@
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// Which scene of the content folder a content address stands for: the game's own scenes of
-/// <see cref="ScenePaths"/>, and any other scene (an arena, a test ground) addressed under the scenes folder by a plain
-/// name. Anything else is refused rather than guessed at.
+/// Which scene of the content folder a content address stands for. Only the addresses in
+/// <see cref="ScenePaths"/> are in the catalogue, so a stray address is refused rather than guessed at.
 /// </summary>
 public static class SceneCatalogue
 {
@@ -24,6 +23,18 @@ public static class SceneCatalogue
     /// <summary>Every scene a content address of the game stands for.</summary>
     public static IEnumerable<string> SceneNames => SceneByAddress.Values;
 
+    /// <summary>
+    /// The plain scene name of an address under the scenes folder (an arena, a test ground that is not one of the
+    /// game's own scenes), or empty for any other address; whether such a scene exists is the content's to say.
+    /// </summary>
+    public static string NameUnderScenesFolder(string address)
+    {
+        var named = address.StartsWith(ScenePaths.Folder, StringComparison.Ordinal) && address.EndsWith(ScenePaths.Extension, StringComparison.Ordinal)
+            ? address[ScenePaths.Folder.Length..^ScenePaths.Extension.Length]
+            : "";
+        return GameContent.IsSceneName(named) ? named : "";
+    }
+
     public static bool TryGetSceneName(string address, out string sceneName)
     {
         if (SceneByAddress.TryGetValue(address, out var found))
@@ -31,10 +42,7 @@ public static class SceneCatalogue
             sceneName = found;
             return true;
         }
-        var named = address.StartsWith(ScenePaths.Folder, StringComparison.Ordinal) && address.EndsWith(ScenePaths.Extension, StringComparison.Ordinal)
-            ? address[ScenePaths.Folder.Length..^ScenePaths.Extension.Length]
-            : "";
-        sceneName = GameContent.IsSceneName(named) ? named : "";
-        return sceneName.Length > 0;
+        sceneName = "";
+        return false;
     }
 }

@@ -45,7 +45,7 @@ public sealed class SceneLoadHandle
     /// </summary>
     public static SceneLoadHandle Load(Engine engine, string address, bool activateOnLoad)
     {
-        if (!SceneCatalogue.TryGetSceneName(address, out var sceneName))
+        if (!TryResolve(engine, address, out var sceneName))
         {
             engine.Log.Error($"No scene has the content address '{address}'");
             return new SceneLoadHandle(address, null);
@@ -61,11 +61,22 @@ public sealed class SceneLoadHandle
     /// </summary>
     public static void Switch(Engine engine, string address)
     {
-        if (!SceneCatalogue.TryGetSceneName(address, out var sceneName))
+        if (!TryResolve(engine, address, out var sceneName))
         {
             engine.Log.Error($"No scene has the content address '{address}'");
             return;
         }
         engine.Scenes.Load(sceneName);
+    }
+
+    /// <summary>One of the game's own scenes, or another scene of the content folder addressed by its plain name.</summary>
+    private static bool TryResolve(Engine engine, string address, out string sceneName)
+    {
+        if (SceneCatalogue.TryGetSceneName(address, out sceneName))
+        {
+            return true;
+        }
+        sceneName = SceneCatalogue.NameUnderScenesFolder(address);
+        return sceneName.Length > 0 && engine.Scenes.Exists(sceneName);
     }
 }

@@ -1,6 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
-using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 
 namespace Veyra.Platform.Content;
@@ -61,9 +62,9 @@ internal sealed class ValueCompiler
             var euler = ReadFloats(json, 3, 3, site, "an array of three euler angles [x, y, z]");
             return euler is null ? null : new ConstantValue(Rotations.Euler(euler[0], euler[1], euler[2]));
         }
-        if (type == typeof(Color))
+        if (ConstantCompiler(type) is { } compileConstant)
         {
-            return CompileColor(json, site);
+            return (ContentValue?)compileConstant.Invoke(null, [json, site]);
         }
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type)
             || (type.IsInterface && json.ValueKind == JsonValueKind.Object))
@@ -273,19 +274,40 @@ internal sealed class ValueCompiler
         });
     }
 
-    private static ContentValue? CompileColor(JsonElement json, ValueSite site)
+    private static readonly MethodInfo CompileConstantMethod =
+        typeof(ValueCompiler).GetMethod(nameof(CompileConstant), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static readonly ConcurrentDictionary<Type, MethodInfo?> ConstantCompilers = new();
+
+    /// <summary>The compiler of a type that reads itself (see <see cref="IContentConstant{TSelf}"/>), or null; found once per type.</summary>
+    private static MethodInfo? ConstantCompiler(Type type) => ConstantCompilers.GetOrAdd(type, static candidate =>
+    {
+        if (candidate.IsValueType)
+        {
+            foreach (var contract in candidate.GetInterfaces())
+            {
+                if (contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IContentConstant<>) && contract.GenericTypeArguments[0] == candidate)
+                {
+                    return CompileConstantMethod.MakeGenericMethod(candidate);
+                }
+            }
+        }
+        return null;
+    });
+
+    private static ContentValue? CompileConstant<T>(JsonElement json, ValueSite site) where T : struct, IContentConstant<T>
     {
         if (json.ValueKind == JsonValueKind.String)
         {
-            if (Color.TryParseHex(json.GetString()!, out var parsed) && json.GetString()!.StartsWith('#'))
+            if (T.TryFromText(json.GetString()!, out var parsed))
             {
                 return new ConstantValue(parsed);
             }
-            site.Problem($"'{json.GetString()}' is not a colour like #RRGGBB or #RRGGBBAA");
+            site.Problem($"'{json.GetString()}' is not {T.TextForm}");
             return null;
         }
-        var c = ReadFloats(json, 3, 4, site, "a colour as \"#RRGGBB[AA]\" or [r, g, b(, a)]");
-        return c is null ? null : new ConstantValue(new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f));
+        var numbers = ReadFloats(json, T.MinNumbers, T.MaxNumbers, site, T.Forms);
+        return numbers is null ? null : new ConstantValue(T.FromNumbers(numbers));
     }
 
     private static float[]? ReadFloats(JsonElement json, int min, int max, ValueSite site, string expected)

@@ -1,11 +1,27 @@
 using System.Globalization;
 using System.Numerics;
+using Veyra.Platform.Content;
 
 namespace Veyra.Platform.Rendering;
 
 /// <summary>A colour of four floats in 0..1 (values above 1 are allowed for emission).</summary>
-public readonly record struct Color(float R, float G, float B, float A = 1f)
+public readonly record struct Color(float R, float G, float B, float A = 1f) : IContentConstant<Color>
 {
+    static string IContentConstant<Color>.TextForm => "a colour like #RRGGBB or #RRGGBBAA";
+
+    static string IContentConstant<Color>.Forms => "a colour as \"#RRGGBB[AA]\" or [r, g, b(, a)]";
+
+    static int IContentConstant<Color>.MinNumbers => 3;
+
+    static int IContentConstant<Color>.MaxNumbers => 4;
+
+    /// <summary>Content writes a colour's text as "#RRGGBB" or "#RRGGBBAA", the hash included.</summary>
+    static bool IContentConstant<Color>.TryFromText(string text, out Color value) =>
+        TryParseHex(text, out value) && text.StartsWith('#');
+
+    static Color IContentConstant<Color>.FromNumbers(float[] numbers) =>
+        new(numbers[0], numbers[1], numbers[2], numbers.Length == 4 ? numbers[3] : 1f);
+
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);

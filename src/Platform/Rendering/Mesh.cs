@@ -4,7 +4,8 @@ namespace Veyra.Platform.Rendering;
 
 /// <summary>
 /// Triangles in the game's frame (left-handed, y up): positions, normals, texture coordinates
-/// and indices, split into sub-meshes, one per material slot. A triangle faces the side its
+/// and indices, split into sub-meshes, one per material slot, with colours per vertex where a mesh
+/// is painted (they multiply its material's colour). A triangle faces the side its
 /// winding's cross product, cross(b - a, c - a), points to. Meshes do not change once built, so
 /// one instance is shared by every renderer that shows it.
 /// </summary>
@@ -12,11 +13,15 @@ public sealed class Mesh
 {
     private static readonly Lazy<Mesh>[,] Primitives = CreatePrimitiveTable();
 
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, SubMesh[]? subMeshes = null)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, SubMesh[]? subMeshes = null, Color[]? colors = null)
     {
         if (normals.Length != positions.Length || uvs.Length != positions.Length)
         {
             throw new ArgumentException($"mesh '{name}' needs one normal and one texture coordinate per position");
+        }
+        if (colors is not null && colors.Length != positions.Length)
+        {
+            throw new ArgumentException($"mesh '{name}' has {colors.Length} vertex colours for {positions.Length} positions");
         }
         if (indices.Length % 3 != 0)
         {
@@ -34,6 +39,7 @@ public sealed class Mesh
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Colors = colors;
         SubMeshes = subMeshes ?? new[] { new SubMesh(0, indices.Length) };
         (BoundsMin, BoundsMax) = MeasureBox(positions);
         BoundsCenter = (BoundsMin + BoundsMax) * 0.5f;
@@ -49,6 +55,9 @@ public sealed class Mesh
     public Vector2[] Uvs { get; }
 
     public int[] Indices { get; }
+
+    /// <summary>A colour per vertex, or null for an unpainted mesh (drawn as if every vertex were white).</summary>
+    public Color[]? Colors { get; }
 
     public SubMesh[] SubMeshes { get; }
 

@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Component, IRenderRegistered
 
     public Material?[] sharedMaterials = Array.Empty<Material?>();
 
+    /// <summary>
+    /// Past this distance from the camera the renderer is not drawn (0: drawn as far as the camera sees).
+    /// Meant for small props: they fade out over the last <see cref="RenderSystem.CullFadeShare"/> of it.
+    /// </summary>
+    public float cullDistance;
+
     private Material?[] _instances = Array.Empty<Material?>();
     private RenderSystem? _renderer;
 
@@ -24,8 +30,31 @@ public sealed class MeshRenderer : Component, IRenderRegistered
 
     public Mesh Mesh => mesh ?? Mesh.Primitive(primitive);
 
-    /// <summary>The mesh to draw at a level of detail; a mesh asset has only its own.</summary>
-    public Mesh MeshAtDetail(int levelOfDetail) => mesh ?? Mesh.Primitive(primitive, levelOfDetail);
+    /// <summary>
+    /// Coarser versions of <see cref="mesh"/> for levels of detail 1, 2...: each with the same material
+    /// slots (a slot may be empty). Without them a mesh asset draws at every distance as it is.
+    /// </summary>
+    public Mesh[] coarserMeshes = Array.Empty<Mesh>();
+
+    /// <summary>
+    /// Above 1 the renderer steps down to its coarser meshes sooner (at that many times the distance's
+    /// share of the screen): for pieces whose fine detail only tells up close.
+    /// </summary>
+    public float detailBias = 1f;
+
+    /// <summary>The mesh to draw at a level of detail: the coarsest one there is at or below it.</summary>
+    public Mesh MeshAtDetail(int levelOfDetail)
+    {
+        if (mesh is null)
+        {
+            return Mesh.Primitive(primitive, levelOfDetail);
+        }
+        if (levelOfDetail <= 0 || coarserMeshes.Length == 0)
+        {
+            return mesh;
+        }
+        return coarserMeshes[Math.Min(levelOfDetail, coarserMeshes.Length) - 1];
+    }
 
     /// <summary>The first slot's material as it comes from content (never copied).</summary>
     public Material? sharedMaterial

@@ -82,6 +82,10 @@ internal sealed class RaylibMeshCache : IDisposable
             TexCoords = Raylib.New<float>((uint)order.Count * 2),
             Indices = Raylib.New<ushort>((uint)subMesh.IndexCount),
         };
+        if (mesh.Colors is not null)
+        {
+            result.Colors = Raylib.New<byte>((uint)order.Count * 4);
+        }
         for (var v = 0; v < order.Count; v++)
         {
             var position = mesh.Positions[order[v]];
@@ -95,6 +99,14 @@ internal sealed class RaylibMeshCache : IDisposable
             result.Normals[v * 3 + 2] = normal.Z;
             result.TexCoords[v * 2] = uv.X;
             result.TexCoords[v * 2 + 1] = uv.Y;
+            if (mesh.Colors is { } colors)
+            {
+                var (r, g, b, a) = colors[order[v]].ToBytes();
+                result.Colors[v * 4] = r;
+                result.Colors[v * 4 + 1] = g;
+                result.Colors[v * 4 + 2] = b;
+                result.Colors[v * 4 + 3] = a;
+            }
         }
         for (var t = 0; t < subMesh.IndexCount; t += 3)
         {

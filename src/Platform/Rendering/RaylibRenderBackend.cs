@@ -30,6 +30,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Texture2D _white;
     private readonly RaylibLabelFont _labelFont;
     private readonly SkyUniforms _skyUniforms;
+    private readonly Raylib_cs.Material _skySurface;
 
     /// <param name="contentRoot">The content folder sprites and pictures are loaded from.</param>
     /// <param name="labelFont">A TTF under the content folder for world labels; null uses Raylib's built-in font.</param>
@@ -59,6 +60,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _instancedSurface.Shader = _litInstanced;
         _instancedUniforms = new LitUniforms(_litInstanced);
         _skyUniforms = new SkyUniforms(_sky);
+        _skySurface = Raylib.LoadMaterialDefault();
+        _skySurface.Shader = _sky;
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
@@ -84,12 +87,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         else
         {
             Raylib.ClearBackground(ToRaylib(list.Lighting.HorizonColor));
-            DrawSky(view, list.Lighting);
         }
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(view));
         SetFrameUniforms(view, list.Lighting);
         DrawOpaque(list.Opaque);
+        if (list.Clear != CameraClear.SolidColor)
+        {
+            // After the opaque world, so the depth test leaves every covered pixel alone.
+            DrawSky(view, list.Lighting);
+        }
         Rlgl.DisableDepthMask();
         // Sprite and particle quads are seen from either side; meshes keep their back faces hidden.
         Rlgl.DisableBackfaceCulling();
@@ -164,16 +171,22 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void DrawSky(CameraView view, SceneLighting lighting)
     {
-        var tan = view.TanHalfFieldOfView;
-        _skyUniforms.Set(_sky, view, tan, lighting);
-        Raylib.BeginShaderMode(_sky);
-        Raylib.DrawRectangle(0, 0, view.ScreenWidth, view.ScreenHeight, RlColor.White);
-        Raylib.EndShaderMode();
+        _skyUniforms.Set(_sky, lighting);
+        // Any size between the clip planes will do: the shader puts every vertex on the far plane.
+        var radius = MathF.Max(1f, view.NearClip * 4f);
+        var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(view.Position);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_meshes.Get(SkyDome.Mesh, 0), _skySurface, ToRaylibModel(world));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void SetFrameUniforms(CameraView view, SceneLighting lighting)
     {
-        var fog = new Vector3(lighting.FogDensity, lighting.FogEndDistance, lighting.Fog ? 1 : 0);
+        // The same curve as RenderSettings.FogAmount, its end-distance scale worked out once a frame rather than per pixel.
+        var fogScale = lighting.FogEndDistance > 0 ? 1f / MathF.Max(1f - MathF.Exp(-lighting.FogDensity * lighting.FogEndDistance), 1e-5f) : 1f;
+        var fog = new Vector3(lighting.FogDensity, fogScale, lighting.Fog ? 1 : 0);
         var sun = ToRaylib(Vector3.Normalize(lighting.SunDirection));
         var eye = ToRaylib(view.Position);
         _litUniforms.SetFrame(_lit, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
@@ -197,8 +210,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var material = batch.Material;
             if (batch.Count == 1)
             {
+                var model = batch.Transforms[0];
+                _litUniforms.SetFade(_lit, model.M41);
+                model.M41 = 0;
                 SetSurface(_litUniforms, _lit, _surface, material);
-                Raylib.DrawMesh(mesh, _surface, batch.Transforms[0]);
+                Raylib.DrawMesh(mesh, _surface, model);
                 continue;
             }
             SetSurface(_instancedUniforms, _litInstanced, _instancedSurface, material);
@@ -220,6 +236,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
         var material = draw.Material;
+        _litUniforms.SetFade(_lit, draw.FadeOut);
         SetSurface(_litUniforms, _lit, _surface, material);
         Raylib.DrawMesh(mesh, _surface, ToRaylibModel(draw.World));
     }
@@ -253,7 +270,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var picture = material.mainTexture.Length > 0 ? TextureFor(material.mainTexture) : null;
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? _white;
         var uv = new Vector4(material.textureScale, material.textureOffset.X, material.textureOffset.Y);
-        uniforms.SetSurface(shader, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode, uv);
+        uniforms.SetSurface(shader, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode, uv, picture is not null);
     }
 
     private void DrawSprite(SpriteDraw sprite)
@@ -391,9 +408,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         private int _alphaModeValue;
         private Vector4 _uvTransformValue;
         private readonly int _uvTransform;
+        private readonly int _fadeOut;
+        private float _fadeOutValue;
+        private readonly int _hasTexture;
+        private bool _hasTextureValue;
 
         public LitUniforms(Shader shader)
         {
+            _fadeOut = Raylib.GetShaderLocation(shader, "fadeOut");
+            _hasTexture = Raylib.GetShaderLocation(shader, "hasTexture");
             _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
             _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
             _emission = Raylib.GetShaderLocation(shader, "emission");
@@ -417,14 +440,26 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib.SetShaderValue(shader, _fogParams, fog, ShaderUniformDataType.Vec3);
         }
 
-        /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
-        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode, Vector4 uvTransform)
+        /// <summary>How far the next single draw has faded out; instanced copies carry their own.</summary>
+        public void SetFade(Shader shader, float fadeOut)
         {
-            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue && uvTransform == _uvTransformValue)
+            if (_fadeOut < 0 || fadeOut == _fadeOutValue)
             {
                 return;
             }
-            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue, _uvTransformValue) = (true, color, emission, cutoff, alphaMode, uvTransform);
+            _fadeOutValue = fadeOut;
+            Raylib.SetShaderValue(shader, _fadeOut, fadeOut, ShaderUniformDataType.Float);
+        }
+
+        /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
+        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode, Vector4 uvTransform, bool hasTexture)
+        {
+            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue && uvTransform == _uvTransformValue && hasTexture == _hasTextureValue)
+            {
+                return;
+            }
+            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue, _uvTransformValue, _hasTextureValue) = (true, color, emission, cutoff, alphaMode, uvTransform, hasTexture);
+            Raylib.SetShaderValue(shader, _hasTexture, hasTexture ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _baseColor, color, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, _emission, emission, ShaderUniformDataType.Vec3);
@@ -436,36 +471,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Uniform locations of the sky shader, looked up once.</summary>
     private sealed class SkyUniforms
     {
-        private readonly int _screenSize;
-        private readonly int _right;
-        private readonly int _up;
-        private readonly int _forward;
-        private readonly int _lens;
         private readonly int _sky;
         private readonly int _horizon;
         private readonly int _ground;
 
         public SkyUniforms(Shader shader)
         {
-            _screenSize = Raylib.GetShaderLocation(shader, "screenSize");
-            _right = Raylib.GetShaderLocation(shader, "cameraRight");
-            _up = Raylib.GetShaderLocation(shader, "cameraUp");
-            _forward = Raylib.GetShaderLocation(shader, "cameraForward");
-            _lens = Raylib.GetShaderLocation(shader, "lens");
             _sky = Raylib.GetShaderLocation(shader, "skyColor");
             _horizon = Raylib.GetShaderLocation(shader, "horizonColor");
             _ground = Raylib.GetShaderLocation(shader, "groundColor");
         }
 
-        public void Set(Shader shader, CameraView view, float tanHalfFieldOfView, SceneLighting lighting)
+        public void Set(Shader shader, SceneLighting lighting)
         {
-            // gl_FragCoord counts the framebuffer's pixels, which can differ from the window's on scaled displays.
-            var screen = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-            Raylib.SetShaderValue(shader, _screenSize, screen, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(shader, _right, view.Right, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _up, view.Up, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _forward, view.Forward, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _lens, new Vector2(tanHalfFieldOfView * view.Aspect, tanHalfFieldOfView), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(shader, _sky, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, _horizon, Rgb(lighting.HorizonColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, _ground, Rgb(lighting.GroundColor), ShaderUniformDataType.Vec3);

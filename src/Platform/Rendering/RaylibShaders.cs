@@ -1,6 +1,6 @@
 namespace Veyra.Platform.Rendering;
 
-/// <summary>Our GLSL 330 programs: the lit surface shader and the sky gradient.</summary>
+/// <summary>Our GLSL 330 programs: the lit surface shader and the sky dome.</summary>
 internal static class RaylibShaders
 {
     public const string LitVertex = """
@@ -8,14 +8,20 @@ internal static class RaylibShaders
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float fadeOut;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out float fragFade;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
+            fragFade = fadeOut;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
@@ -23,35 +29,52 @@ internal static class RaylibShaders
         }
         """;
 
-    // Many copies of one mesh in one call: each copy brings its own model matrix.
+    // Many copies of one mesh in one call: each copy brings its own model matrix. A model matrix's
+    // bottom row is always 0 0 0 1, so its first cell carries how far the copy has faded out.
     public const string LitInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out float fragFade;
+        out vec4 fragColor;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor;
+            mat4 model = instanceTransform;
+            fragFade = model[0][3];
+            model[0][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // Our model matrices are turn, scale and place only (no shear), so the normal matrix is the
+            // model's own 3x3 with each scale axis divided out twice: far cheaper per vertex than an inverse.
+            mat3 turn = mat3(model);
+            vec3 scaleSquared = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+            fragNormal = normalize(turn * (vertexNormal / max(scaleSquared, vec3(1e-8))));
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * world;
         }
         """;
 
-    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture: xy repeat, zw offset; without a picture Raylib's white one. Fog: x density, y end distance (0: none), z on.
+    // A painted mesh's vertex colours multiply the material's colour (Raylib feeds white where a mesh has none).
+    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture (only where the material has a picture): xy repeat, zw offset. Fog: x density, y the scale that makes it whole at the end distance (1: no end), z on.
+    // A fading prop drops a growing share of its pixels in a fixed screen pattern, so it needs no blending or sorting.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in float fragFade;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 uvTransform;
+        uniform int hasTexture;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float cutoff;
@@ -65,7 +88,8 @@ internal static class RaylibShaders
         out vec4 finalColor;
         void main()
         {
-            vec4 base = baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
+            if (fragFade > 0.0 && fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) < fragFade) discard;
+            vec4 base = fragColor * (hasTexture == 1 ? baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) : baseColor);
             if (alphaMode == 1 && base.a < cutoff) discard;
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) normal = -normal;
@@ -76,44 +100,41 @@ internal static class RaylibShaders
             if (fogParams.z > 0.5)
             {
                 float distance = length(fragPosition - viewPosition);
-                float amount = 1.0 - exp(-fogParams.x * distance);
-                if (fogParams.y > 0.0) amount /= max(1.0 - exp(-fogParams.x * fogParams.y), 1e-5);
+                float amount = (1.0 - exp(-fogParams.x * distance)) * fogParams.y;
                 lit = mix(lit, fogColor, clamp(amount, 0.0, 1.0));
             }
             finalColor = vec4(lit, alphaMode == 2 ? base.a : 1.0);
         }
         """;
 
+    // The sky dome sits round the camera and lands on the far plane, so it only fills what the world left
+    // empty; its gradient is worked out per vertex (the dome's rings crowd round the horizon, where it bends).
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // The view ray of each pixel from the camera's axes (game frame; only y matters for the gradient).
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 screenSize;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
-        uniform vec3 cameraForward;
-        uniform vec2 lens;
         uniform vec3 skyColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
+        out vec3 fragColor;
+        void main()
+        {
+            float y = normalize(vertexPosition).y;
+            fragColor = y >= 0.0
+                ? mix(horizonColor, skyColor, pow(y, 0.6))
+                : mix(horizonColor, groundColor, pow(-y, 0.4));
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = clip.xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec3 ray = normalize(cameraForward + cameraRight * ndc.x * lens.x + cameraUp * ndc.y * lens.y);
-            vec3 color = ray.y >= 0.0
-                ? mix(horizonColor, skyColor, pow(ray.y, 0.6))
-                : mix(horizonColor, groundColor, pow(-ray.y, 0.4));
-            finalColor = vec4(color, 1.0);
+            finalColor = vec4(fragColor, 1.0);
         }
         """;
 }

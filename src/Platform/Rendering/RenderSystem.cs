@@ -127,6 +127,20 @@ public sealed class RenderSystem : IRenderSystem
 
     internal long NextSettingsStamp() => ++_settingsStamp;
 
+    /// <summary>The last share of a renderer's cull distance over which it fades out.</summary>
+    public const float CullFadeShare = 0.2f;
+
+    /// <summary>How far a renderer at <paramref name="distance"/> has faded: 0 solid, 1 gone (culled).</summary>
+    public static float CullFade(float distance, float cullDistance)
+    {
+        if (cullDistance <= 0)
+        {
+            return 0f;
+        }
+        var fadeStart = cullDistance * (1f - CullFadeShare);
+        return Math.Clamp((distance - fadeStart) / (cullDistance - fadeStart), 0f, 1f);
+    }
+
     /// <summary>The projected radius in pixels below which a shape drops to each coarser level of detail.</summary>
     private static readonly float[] DetailThresholds = { 48f, 14f };
 
@@ -145,6 +159,7 @@ public sealed class RenderSystem : IRenderSystem
     private void CollectMeshes(CameraView view, LayerMask mask)
     {
         var lodFloor = _window?.Quality.MaximumLodLevel ?? 0;
+        var drawDistance = _window?.Quality.DrawDistanceScale ?? 1f;
         for (var i = 0; i < MeshRenderers.Count; i++)
         {
             var renderer = MeshRenderers[i];
@@ -163,13 +178,23 @@ public sealed class RenderSystem : IRenderSystem
                 _list.Culled++;
                 continue;
             }
-            var world = transform.LocalToWorld;
             var distance = Vector3.Distance(center, view.Position);
-            mesh = renderer.MeshAtDetail(LevelOfDetail(view, radius, distance, lodFloor));
+            var fadeOut = CullFade(distance, renderer.cullDistance * drawDistance);
+            if (fadeOut >= 1f)
+            {
+                _list.Culled++;
+                continue;
+            }
+            var world = transform.LocalToWorld;
+            mesh = renderer.MeshAtDetail(LevelOfDetail(view, radius / MathF.Max(renderer.detailBias, 1e-3f), distance, lodFloor));
             for (var slot = 0; slot < mesh.SubMeshes.Length; slot++)
             {
+                if (mesh.SubMeshes[slot].IndexCount == 0)
+                {
+                    continue;
+                }
                 var material = renderer.MaterialForSlot(slot) ?? _defaultMaterial;
-                var draw = new MeshDraw(mesh, slot, material, world, distance);
+                var draw = new MeshDraw(mesh, slot, material, world, distance, fadeOut);
                 if (material.alphaMode == AlphaMode.Transparent)
                 {
                     _list.Transparent.Add(draw);

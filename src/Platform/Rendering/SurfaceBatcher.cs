@@ -39,7 +39,10 @@ internal sealed class SurfaceBatcher
                 batch.Start(draw, _frameStamp);
                 _frame.Add(batch);
             }
-            batch.Add(RaylibRenderBackend.ToRaylibModel(draw.World));
+            var model = RaylibRenderBackend.ToRaylibModel(draw.World);
+            // The bottom row of a model matrix is 0 0 0 1; its first cell carries the fade to the shader.
+            model.M41 = draw.FadeOut;
+            batch.Add(model);
         }
     }
 }

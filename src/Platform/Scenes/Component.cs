@@ -8,7 +8,7 @@ namespace Veyra.Platform.Scenes;
 /// fixed order: injected, created, enabled, started (just before the first frame call), then each
 /// physics step, frame and after-frame; disabled on deactivation and before destruction; destroyed.
 /// </summary>
-public abstract class Component
+public abstract class Component : ITimedCallOwner
 {
     private bool _enabled = true;
     private Dictionary<string, Action>? _callables;
@@ -152,6 +152,10 @@ public abstract class Component
     public string Describe() => SceneObject is null ? GetType().Name : $"'{SceneObject.Transform.Path}' ({GetType().Name})";
 
     /// <summary>A delegate for a parameterless method by name, cached per instance; null when there is none.</summary>
+    bool ITimedCallOwner.HasLiveObject => SceneObject is not null && SceneObject.IsAlive;
+
+    Action? ITimedCallOwner.FindCallable(string method) => FindCallable(method);
+
     internal Action? FindCallable(string method)
     {
         _callables ??= new Dictionary<string, Action>();

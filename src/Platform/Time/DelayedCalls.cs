@@ -1,5 +1,4 @@
 using Veyra.Platform.Diagnostics;
-using Veyra.Platform.Scenes;
 
 namespace Veyra.Platform.Time;
 
@@ -11,7 +10,7 @@ public sealed class DelayedCalls
 {
     private struct Entry
     {
-        public Component Owner;
+        public ITimedCallOwner Owner;
         public string Name;
         public Action Action;
         public double Due;
@@ -48,7 +47,7 @@ public sealed class DelayedCalls
     }
 
     /// <summary>Schedules <paramref name="method"/> on <paramref name="owner"/>; an unknown name is logged and ignored.</summary>
-    public void Schedule(Component owner, string method, double delay, double repeat = 0)
+    public void Schedule(ITimedCallOwner owner, string method, double delay, double repeat = 0)
     {
         var action = owner.FindCallable(method);
         if (action is null)
@@ -67,7 +66,7 @@ public sealed class DelayedCalls
         });
     }
 
-    public bool IsPending(Component owner, string? method = null)
+    public bool IsPending(ITimedCallOwner owner, string? method = null)
     {
         foreach (var entry in _entries)
         {
@@ -80,7 +79,7 @@ public sealed class DelayedCalls
     }
 
     /// <summary>Cancels the owner's pending calls of one method, or all of them when no name is given.</summary>
-    public void Cancel(Component owner, string? method = null)
+    public void Cancel(ITimedCallOwner owner, string? method = null)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
         for (var i = 0; i < span.Length; i++)
@@ -115,7 +114,7 @@ public sealed class DelayedCalls
                 _hasCancelled = true;
             }
             _entries[i] = entry;
-            if (!entry.Owner.SceneObject.IsAlive)
+            if (!entry.Owner.HasLiveObject)
             {
                 continue;
             }

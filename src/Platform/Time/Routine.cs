@@ -1,4 +1,3 @@
-using Veyra.Platform.Scenes;
 
 namespace Veyra.Platform.Time;
 
@@ -9,7 +8,7 @@ internal sealed class Routine
 
     public IEnumerator<Wait>? Steps { get; private set; }
 
-    public Component? Owner { get; private set; }
+    public ITimedCallOwner? Owner { get; private set; }
 
     public Wait Current;
 
@@ -21,7 +20,7 @@ internal sealed class Routine
 
     public bool IsRunning => Steps is not null;
 
-    public void Begin(IEnumerator<Wait> steps, Component? owner)
+    public void Begin(IEnumerator<Wait> steps, ITimedCallOwner? owner)
     {
         Steps = steps;
         Owner = owner;

@@ -1,5 +1,4 @@
 using Veyra.Platform.Diagnostics;
-using Veyra.Platform.Scenes;
 
 namespace Veyra.Platform.Time;
 
@@ -40,7 +39,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    public RoutineHandle Start(IEnumerator<Wait> steps, Component? owner = null)
+    public RoutineHandle Start(IEnumerator<Wait> steps, ITimedCallOwner? owner = null)
     {
         ArgumentNullException.ThrowIfNull(steps);
         var routine = _pool.Count > 0 ? _pool.Pop() : new Routine();
@@ -61,7 +60,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    public void StopAll(Component owner)
+    public void StopAll(ITimedCallOwner owner)
     {
         foreach (var routine in _routines)
         {

@@ -5,7 +5,7 @@ using Larkspoke.Veyra.Tests.Support;
 
 namespace Larkspoke.Veyra.Tests;
 
-/// <summary>The hub before the first level played from key presses alone: after the marshal's welcome the hero walks onto the elevator and leaves the ship.</summary>
+/// <summary>The hub before the first level played from key presses alone: after the marshal's briefing the hero walks onto the elevator and leaves the ship.</summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class ElevatorPlayTests : IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class ElevatorPlayTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void TheScriptWalksOntoTheElevatorAfterTheWelcomeAndTheShipHandsOverToTheFirstLevel()
+    public void TheScriptWalksOntoTheElevatorAfterTheBriefingAndTheShipHandsOverToTheFirstLevel()
     {
         var staged = new PreferenceStore(_folder, new Log());
         staged.SetInt(Consts.AppStorageKeys.LastShipInteriorSetup, (int)AirshipInteriorMechanics.Level1Intro);

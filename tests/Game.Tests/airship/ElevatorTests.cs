@@ -92,7 +92,7 @@ public sealed class ElevatorTests : IDisposable
     }
 
     [Fact]
-    public void AtTheMainDeckThePlatformWaitsForTheBriefingThenRidesDownAndEndsTheVisitOnceTheCheckpointIsCleared()
+    public void AtTheMainDeckThePlatformWaitsForTheMarshalsBriefingThenRidesDownAndEndsTheVisitOnceTheCheckpointIsCleared()
     {
         AppStorage.Checkpoint = new CheckpointData { hasData = true, sceneName = Consts.SceneNames.ShipInterior };
         StepOntoPlatform();
@@ -104,6 +104,10 @@ public sealed class ElevatorTests : IDisposable
         var intro = _hub.Scene.FindComponent<AirshipIntro>()!;
         Assert.True(_hub.Host.StepUntil(() => intro.introDialogSequence!.IsRunning, maxSeconds: 10));
         Assert.True(_hub.Host.StepUntil(() => !intro.introDialogSequence!.IsRunning, maxSeconds: 60));
+        // The wake-up talk is not the briefing: the ship keeps the hero until the marshal has briefed them.
+        Assert.False(Elevator.CanLeaveShip);
+        intro.marshalDialog!.StartSequence();
+        Assert.True(_hub.Host.StepUntil(() => !intro.marshalDialog.IsRunning, maxSeconds: 60));
         Assert.True(Elevator.CanLeaveShip);
 
         StepOntoPlatform();

@@ -5,12 +5,13 @@ namespace Larkspoke.Veyra.Tests;
 public sealed class UniqueIdsHolderTests
 {
     [Fact]
-    public void The_playground_lists_its_minions_and_finds_each_by_its_id()
+    public void The_playground_lists_its_minions_and_scripts_and_finds_each_by_its_id()
     {
         using var world = new MinionPlayground();
         var holder = world.Container.Resolve<UniqueIdsHolder>();
 
-        Assert.Equal(5, holder.LevelsUniqueIds.Count);
+        // The four minions and the five waypoint scripts the checkpoint can resume, and the checkpoint by the ball.
+        Assert.Equal(10, holder.LevelsUniqueIds.Count);
         Assert.Same(world.Minion("Minions West/Fear").SceneObject, holder.GetByID("playground-minions-west-fear"));
         Assert.Same(world.Minion("Minions East/Sloth").SceneObject, holder.GetByID("playground-minions-east-sloth"));
         Assert.Same(world.Play.Scene.Find("Waypoints/Faith Walk"), holder.GetByID("Playground/Waypoints/Faith Walk"));

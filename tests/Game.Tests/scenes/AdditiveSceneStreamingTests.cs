@@ -14,7 +14,8 @@ public sealed class AdditiveSceneStreamingTests
     {
         { false, [], [StreamingLevel.Scenery] },
         { true, [ThirdPart, SecondPart], [ThirdPart, SecondPart] },
-        { true, [], [] },
+        // A checkpoint that names no part (an encounter checkpoint before any mission's) still brings the scenery.
+        { true, [], [StreamingLevel.Scenery] },
     };
 
     [Theory]
@@ -33,7 +34,7 @@ public sealed class AdditiveSceneStreamingTests
         level.Game.Host.StepFrames(10);
 
         Assert.Equal(expected.Order(), level.Parts.GetKeysAsList().Order());
-        Assert.Equal(stored ? 0 : 1, level.Copies(SceneryScene));
+        Assert.Equal(expected.Contains(StreamingLevel.Scenery) ? 1 : 0, level.Copies(SceneryScene));
         Assert.Empty(level.Game.Host.Log.Errors);
     }
 

@@ -51,8 +51,8 @@ public sealed class GameScenesTests : IDisposable
     [InlineData("Assets/Scenes/.scene", "")]
     public void AnArenaIsAddressedUnderTheScenesFolderByItsPlainNameAndNothingElseIsGuessedAt(string address, string expected)
     {
-        Assert.Equal(expected.Length > 0, SceneCatalogue.TryGetSceneName(address, out var name));
-        Assert.Equal(expected, name);
+        Assert.Equal(expected, SceneCatalogue.NameUnderScenesFolder(address));
+        Assert.False(SceneCatalogue.TryGetSceneName(address, out _));
     }
 
     [Theory]

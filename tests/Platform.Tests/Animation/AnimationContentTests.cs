@@ -1,5 +1,6 @@
 using Veyra.Platform.Animation;
 using Veyra.Platform.Content;
+using Veyra.Platform.Timeline;
 
 namespace Veyra.Platform.Tests.Animation;
 

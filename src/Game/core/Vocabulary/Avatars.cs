@@ -16,4 +16,5 @@ public enum Avatars
     PeopleOrangeMale = 12,
     Naturalist = 13,
     Technocrat = 14,
+    Quartermaster = 15,
 }

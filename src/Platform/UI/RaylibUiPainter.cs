@@ -1,13 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Veyra.Platform.Diagnostics;
-using Veyra.Platform.UI;
 using UiColor = Veyra.Platform.Rendering.Color;
 
-namespace Veyra.Platform.Rendering;
+namespace Veyra.Platform.UI;
 
 /// <summary>
-/// Paints the UI into the Raylib window. UI space is y-up from the bottom-left corner, Raylib's
+/// Paints the UI into the Raylib window: the bridge from the UI to the window, so it stands with the UI, the upper of the two. UI space is y-up from the bottom-left corner, Raylib's
 /// screen is y-down from the top-left, so every y is flipped here and nowhere else. Textures load
 /// from the content folder on first use and a missing one is logged once and drawn as its colour.
 /// Text is drawn glyph by glyph at the pen positions of the UI's own font metrics, so what is

@@ -1,9 +1,12 @@
+using Veyra.Platform.Animation;
 using Veyra.Platform.Content;
-using Veyra.Platform.Timeline;
 
-namespace Veyra.Platform.Animation;
+namespace Veyra.Platform.Timeline;
 
-/// <summary>Registers the animation kinds of file with the content library: clips, controllers and timelines, and the event lint.</summary>
+/// <summary>
+/// Registers the animation kinds of file with the content library: clips, controllers and timelines, and the
+/// event lint. It lives with the timeline, the upper of the two layers it brings together.
+/// </summary>
 public static class AnimationContentLoaders
 {
     public static void Register(ContentLibrary library)

@@ -1,0 +1,25 @@
+using Veyra.Platform.Animation;
+using Veyra.Platform.Scenes;
+
+namespace Larkspoke.Veyra;
+
+/// <summary>A villager who thanks the hero: it jumps for joy when enabled and stands easy again on <see cref="ReturnToIdle"/>.</summary>
+public sealed class NpcThankYouSequence : Component
+{
+    public string basicAnim = "Idle";
+    public string joyAnim = "Joy1";
+    public Animator? objectAnimator;
+
+    public void ReturnToIdle() => objectAnimator?.SetTrigger(Consts.AnimatorParameters.Reset);
+
+    protected override void OnCreate()
+    {
+        objectAnimator ??= GetComponent<Animator>();
+        if (objectAnimator is null)
+        {
+            Log.Error($"{Describe()}: a thankful villager needs an animator (objectAnimator)");
+        }
+    }
+
+    protected override void OnEnable() => objectAnimator?.Play(joyAnim);
+}
