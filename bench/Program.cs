@@ -7,6 +7,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["audio"] = AudioBenchmark.Run,
     ["bosses"] = BossBenchmark.Run,
     ["cutscenes"] = CutsceneBenchmark.Run,
+    ["demons"] = DemonBenchmark.Run,
     ["dialogs"] = DialogBenchmark.Run,
     ["hero"] = HeroBenchmark.Run,
     ["hud"] = HudBenchmark.Run,

@@ -116,6 +116,8 @@ public sealed class PlayCommand : ICommand
         PlayMissionReport? missions = null;
         PlayDialogReport? dialog = null;
         PlayRespawnReport? respawn = null;
+        IReadOnlyList<PlayObstacleReport> obstacles = [];
+        PlayVillagerRecorder? villagers = null;
         PlayAutoplayReport? autoplay = null;
         PlayHudReport? hud = null;
         var floor = new PlayFloorRecorder(host.Engine);
@@ -136,6 +138,7 @@ public sealed class PlayCommand : ICommand
         try
         {
             var scene = host.LoadScene(options.Scene);
+            villagers = new PlayVillagerRecorder(host.Engine, scene);
             if (options.Autoplay)
             {
                 autoplay = PlayAutoplayRun.Play(host, backend, scene, options.Seconds);
@@ -164,6 +167,7 @@ public sealed class PlayCommand : ICommand
             camera = cameraRecorder.Report();
             hud = hudRecorder.Report();
             bosses = PlayBossReport.Of(scene);
+            obstacles = PlayObstacleReport.Of(scene);
             npcs = PlayNpcReport.Of(scene);
             buttons = PlayButtonReport.Of(scene);
             foreach (var type in scene.FindComponent<AbilitiesUnlocker>()?.UnlockedAbilities ?? [])
@@ -180,6 +184,7 @@ public sealed class PlayCommand : ICommand
         }
         finally
         {
+            villagers?.Dispose();
             EndStaticSubscriptions(host);
             host.Engine.Quit();
             GameRuntime.Detach();
@@ -191,7 +196,8 @@ public sealed class PlayCommand : ICommand
             }
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
-            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses, npcs, demonstrations.Shown, unlocked, buttons);
+            abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses, obstacles, villagers?.Report() ?? [],
+            npcs, demonstrations.Shown, unlocked, buttons);
     }
 
     /// <summary>

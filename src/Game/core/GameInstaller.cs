@@ -22,6 +22,7 @@ public sealed class GameInstaller : Installer
         container.BindInScene<AbilitiesSpawner>().Eager();
         container.BindInScene<AbilitiesUnlocker>().Eager();
         container.BindInScene<MissionsContainer>().Eager();
+        BindBanishNPCSpawner(container);
         container.BindInScene<MissionsHUD>(includeInactive: true).Eager();
         container.BindInScene<CommsSystem>(includeInactive: true);
         container.BindInScene<DialogManager>();
@@ -33,5 +34,21 @@ public sealed class GameInstaller : Installer
         container.BindInScene<UniqueIdsHolder>().Eager();
         container.BindNew<AdditiveSceneManager>().Eager();
         container.BindInScene<AdditiveSceneLoader>().Eager();
+    }
+
+    /// <summary>
+    /// The freed villagers' spawner the level places; a scene without one (an arena, a test stage) gets an empty one, so its
+    /// banished minions leave no villager rather than the scene failing to load.
+    /// </summary>
+    private static void BindBanishNPCSpawner(DiContainer container)
+    {
+        if (container.Scene.FindComponent<BanishNPCSpawner>() is null)
+        {
+            container.BindNewComponent<BanishNPCSpawner>().Eager();
+        }
+        else
+        {
+            container.BindInScene<BanishNPCSpawner>().Eager();
+        }
     }
 }

@@ -19,7 +19,6 @@ public sealed class CamperEnemy : EnemyBase
     public const int FearCamper = 2;
     public const float RelocationAcceleration = 15f;
     public const float RelocationRadius = 4f;
-    public const int RelocationTries = 30;
     public const float RelocateDelay = 0.5f;
     public const float ArrivalDistance = 1f;
     public const float TauntSoundMinDistance = 2f;
@@ -146,27 +145,8 @@ public sealed class CamperEnemy : EnemyBase
                 return spot.Position;
             }
         }
-        return RandomNavigablePoint(Transform.Position, RelocationRadius);
-    }
-
-    /// <summary>A walkable point within <paramref name="radius"/> of <paramref name="center"/>; the center when none is found.</summary>
-    private Vector3 RandomNavigablePoint(Vector3 center, float radius)
-    {
-        if (_navigation is null)
-        {
-            return center;
-        }
-        for (var i = 0; i < RelocationTries; i++)
-        {
-            var angle = (float)(Helpers.rng.NextDouble() * Math.Tau);
-            var reach = (float)Helpers.rng.NextDouble() * radius;
-            var candidate = center + new Vector3(MathF.Cos(angle) * reach, 0, MathF.Sin(angle) * reach);
-            if (_navigation.SamplePosition(candidate, out var hit, 1f) && Vector3.Distance(hit.Position, center) <= radius)
-            {
-                return hit.Position;
-            }
-        }
-        return center;
+        NavigablePoint.TryRandom(_navigation, Transform.Position, RelocationRadius, out var point);
+        return point;
     }
 
     private void PlayRandom(List<AudioClip> clips, float minDistance)

@@ -514,8 +514,8 @@ public class EnemyBase : EnemyHealthBase
         return nearest;
     }
 
-    /// <summary>Kinds with a behaviour that can be switched off (the Hate minions) count only while it runs.</summary>
-    protected virtual bool CountsAsTarget(Transform candidate) => true;
+    /// <summary>A Hate minion counts only while its behaviour runs: one waiting as scenery for its jump is no foe yet.</summary>
+    protected virtual bool CountsAsTarget(Transform candidate) => candidate.SceneObject.GetComponent<HateEnemy>() is not { Enabled: false };
 
     private void TargetSelf()
     {

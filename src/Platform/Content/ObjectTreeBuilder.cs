@@ -116,15 +116,17 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
     private void AddComponents()
     {
         var made = new Component[_pending.Count];
+        var claimed = new HashSet<Component>();
         for (var i = 0; i < _pending.Count; i++)
         {
             var (target, definition, merge) = _pending[i];
-            var existing = merge ? FindExact(target, definition.Type) : null;
+            var existing = merge ? FindUnclaimed(target, definition.Type, claimed) : null;
             if (existing is null)
             {
                 existing = (Component)Activator.CreateInstance(definition.Type)!;
                 target.AttachComponent(existing);
             }
+            claimed.Add(existing);
             if (definition.Enabled is { } enabled)
             {
                 existing.Enabled = enabled;
@@ -140,11 +142,15 @@ internal sealed class ObjectTreeBuilder : IObjectLookup
         }
     }
 
-    private static Component? FindExact(SceneObject target, Type type)
+    /// <summary>
+    /// The component of exactly this type that a placed template's listing merges into: the n-th listing of a type merges into
+    /// the n-th such component, so an object given two of a kind gets two.
+    /// </summary>
+    private static Component? FindUnclaimed(SceneObject target, Type type, HashSet<Component> claimed)
     {
         foreach (var component in target.Components)
         {
-            if (component.GetType() == type)
+            if (component.GetType() == type && !claimed.Contains(component))
             {
                 return component;
             }

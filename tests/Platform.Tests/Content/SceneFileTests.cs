@@ -127,6 +127,21 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void A_placed_template_given_a_kind_twice_merges_the_first_into_its_own_and_adds_the_second()
+    {
+        _content.Write("Enemies/Grunt.template.json", """
+            { "root": { "name": "Grunt", "components": [ { "type": "ValueKindsProbe", "whole": 1 } ] } }
+            """);
+        var scene = Load("""
+            { "objects": [ { "template": "Enemies/Grunt", "name": "Twice",
+                "components": [ { "type": "ValueKindsProbe", "real": 2 }, { "type": "ValueKindsProbe", "real": 3 }, { "type": "ValueKindsProbe", "real": 4 } ] } ] }
+            """);
+
+        var probes = scene.Find("Twice")!.GetComponents<ValueKindsProbe>();
+        Assert.Equal([(1, 2f), (0, 3f), (0, 4f)], probes.Select(p => (p.whole, p.real)));
+    }
+
+    [Fact]
     public void A_template_instantiated_at_run_time_builds_and_comes_to_life()
     {
         _content.Write("Enemies/Grunt.template.json", """
