@@ -31,6 +31,11 @@ public sealed class AutoplaySight
 
     public PlayerUIController? HeroHud { get; private set; }
 
+    public AbilitiesUnlocker? Unlocker { get; private set; }
+
+    /// <summary>A lesson's clock pulses on an ability button: the mentor waits for the hero to meditate.</summary>
+    public bool LessonWaiting => Unlocker is { IsAlive: true, hasAbilityToUnlock: true, CurrentClockImage: { IsAlive: true } };
+
     /// <summary>The camera's heading in degrees (0 looks along +z, 90 along +x).</summary>
     public float CameraYaw { get; private set; }
 
@@ -40,6 +45,12 @@ public sealed class AutoplaySight
     public EnemyBase? Threat { get; private set; }
 
     public float ThreatDistance { get; private set; }
+
+    /// <summary>Demons nearer than this are in plain view: a player looking for the demons of an objective walks to them.</summary>
+    public const float ViewRange = 35f;
+
+    /// <summary>The nearest demon that is up and within <see cref="ViewRange"/>, if any.</summary>
+    public EnemyBase? InView { get; private set; }
 
     /// <summary>A demon within reach is winding up or swinging a blow.</summary>
     public bool BlowComing { get; private set; }
@@ -97,6 +108,7 @@ public sealed class AutoplaySight
         Hud = scene.FindComponent<MissionsHUD>();
         Missions = scene.FindComponent<MissionsContainer>();
         Dialogs = scene.FindComponent<DialogManager>();
+        Unlocker = scene.FindComponent<AbilitiesUnlocker>();
         _enemies.Clear();
         scene.FindComponents(_enemies);
         _buttons.Clear();
@@ -107,7 +119,9 @@ public sealed class AutoplaySight
     private void SpotThreat()
     {
         Threat = null;
+        InView = null;
         ThreatDistance = float.MaxValue;
+        var viewDistance = float.MaxValue;
         BlowComing = false;
         if (Hero is null)
         {
@@ -121,6 +135,11 @@ public sealed class AutoplaySight
                 continue;
             }
             var distance = Vector3.Distance(enemy.Transform.Position, hero);
+            if (distance < viewDistance && distance < ViewRange)
+            {
+                InView = enemy;
+                viewDistance = distance;
+            }
             if (distance < ThreatDistance && distance < ThreatRange)
             {
                 Threat = enemy;

@@ -83,11 +83,17 @@ public sealed class Autoplayer
         {
             return "waiting";
         }
+        if (_sight.LessonWaiting)
+        {
+            _hands.Hold(AutoplayControls.Action);
+            return "meditating in the lesson";
+        }
         if (!_sight.HeroReady)
         {
             return "watching";
         }
-        if (_sight.Threat is { } threat)
+        // With every button still frozen there is nothing to fight with: a player walks on to the objective.
+        if (_sight.Threat is { } threat && _sight.HasAbilities)
         {
             return Fight(threat, now);
         }
@@ -167,6 +173,11 @@ public sealed class Autoplayer
             _nextBlock = now + BlockEvery;
             return "blocking";
         }
+        if (!CanAffordAny())
+        {
+            // Out of energy with a demon about: a player sits down and gathers it again between its blows.
+            return Meditate(now);
+        }
         if (toThreat.Length() > FightDistance)
         {
             _hands.Hold(AutoplayControls.Forward);
@@ -177,6 +188,19 @@ public sealed class Autoplayer
             return "casting";
         }
         return "fighting";
+    }
+
+    private bool CanAffordAny()
+    {
+        var energy = _sight.Combat?.ActualEnergy ?? 0;
+        foreach (var button in _sight.AbilityButtons)
+        {
+            if (button is { IsAlive: true, IsInteractable: true, CurrentAbility: { } ability } && ability.energyCost <= energy)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Presses the next ability button that is lit, off cooldown and affordable, in turn.</summary>
@@ -225,6 +249,12 @@ public sealed class Autoplayer
         var goal = objective.Position;
         if (AutoplayRoute.Flat(goal - hero).Length() < ObjectiveReach)
         {
+            // An objective to banish demons that are not here: a player goes to the demons in view.
+            if (_sight.Mission is { MissionTrigger: MissionTrigger.Kill } && _sight.InView is { } demon && _sight.HasAbilities)
+            {
+                _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, demon.Transform.Position, now));
+                return "looking for the demons";
+            }
             return ActAtObjective(now);
         }
         _arrivedAt = double.NegativeInfinity;
