@@ -40,6 +40,7 @@ public sealed class ReactOnHasteSkill : Component
     private Animator? _myAnimator;
     private NavMeshAgent? _navMeshAgent;
     private EnemyHealthBase? _enemyHealth;
+    private InvisibleFearMinion? _fogTrickster;
     private float _defaultSpeed;
     private float _defaultAngularSpeed;
     private float _defaultAcceleration;
@@ -59,6 +60,7 @@ public sealed class ReactOnHasteSkill : Component
         _myAnimator = GetComponent<Animator>();
         capsuleCollider = GetComponent<CapsuleCollider>();
         _enemyHealth = GetComponent<EnemyHealthBase>();
+        _fogTrickster = GetComponent<InvisibleFearMinion>();
         if (_enemyHealth is not null)
         {
             _enemyHealth.OnRevive += OnRevived;
@@ -162,9 +164,20 @@ public sealed class ReactOnHasteSkill : Component
         SwitchToRangedFight(false);
     }
 
-    // Seen, a Fear minion throws stones; unseen, it lunges from its fog.
+    // Seen, a Fear minion throws stones; unseen, it lunges from its fog, or works its obstacle trick from there.
     private void SwitchToRangedFight(bool seen)
     {
+        if (_fogTrickster is not null)
+        {
+            if ((camperEnemy ?? _fogTrickster.camperEnemyComponent) is { } ranged)
+            {
+                ranged.Enabled = seen;
+            }
+            if (!seen)
+            {
+                _fogTrickster.SwitchedToInvisible();
+            }
+        }
         if (fearFogMinion is null)
         {
             return;
