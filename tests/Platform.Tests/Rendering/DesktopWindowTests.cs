@@ -122,29 +122,52 @@ public class DesktopWindowTests
         Assert.Contains("no display", line);
     }
 
-    [Fact]
-    public void A_broken_input_asset_stops_the_program_at_start_with_one_line_and_exits_with_1()
+    /// <summary>The game's own actions and font, from the repository these tests were built in.</summary>
+    private static readonly string RealContent = Path.Combine(FindRepository(), "content");
+
+    [Theory]
+    [InlineData("Input/KeyActions.inputactions.json", "KeyActions.inputactions.json")]
+    [InlineData("Fonts/DejaVuSans.ttf", "DejaVuSans.ttf")]
+    public void A_broken_input_asset_or_font_stops_the_program_at_start_with_one_line_and_exits_with_1(string cutShort, string named)
     {
-        // A repository of its own, whose content holds the first scene and an input asset cut short.
-        var repository = Directory.CreateTempSubdirectory("veyra-broken-input-");
+        // A repository of its own, whose content holds the first scene, the game's actions and font, one of them cut short.
+        var repository = Directory.CreateTempSubdirectory("veyra-broken-core-");
         try
         {
             File.WriteAllText(Path.Combine(repository.FullName, "Veyra.slnx"), "");
-            Directory.CreateDirectory(Path.Combine(repository.FullName, "content", "Scenes"));
-            Directory.CreateDirectory(Path.Combine(repository.FullName, "content", "Input"));
-            File.WriteAllText(Path.Combine(repository.FullName, "content", "Scenes", "MainMenu.scene.json"), "{ \"objects\": [] }");
-            File.WriteAllText(Path.Combine(repository.FullName, "content", "Input", "KeyActions.inputactions.json"), "{ \"maps\": [");
+            var content = Path.Combine(repository.FullName, "content");
+            Directory.CreateDirectory(Path.Combine(content, "Scenes"));
+            File.WriteAllText(Path.Combine(content, "Scenes", "MainMenu.scene.json"), "{ \"objects\": [] }");
+            foreach (var core in new[] { "Input/KeyActions.inputactions.json", "Fonts/DejaVuSans.ttf" })
+            {
+                var target = Path.Combine(content, core);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                var bytes = File.ReadAllBytes(Path.Combine(RealContent, core));
+                File.WriteAllBytes(target, core == cutShort ? bytes[..(bytes.Length / 3)] : bytes);
+            }
 
             var (exitCode, output) = RunDesktopIn(repository.FullName, display: null);
 
             Assert.Equal(1, exitCode);
             var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("KeyActions.inputactions.json", line);
+            Assert.Contains(named, line);
         }
         finally
         {
             repository.Delete(recursive: true);
         }
+    }
+
+    private static string FindRepository()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Veyra.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+        throw new InvalidOperationException("the tests were not built inside the repository");
     }
 
     private static (int ExitCode, string Output) RunDesktop(string? display, params string[] arguments) =>
