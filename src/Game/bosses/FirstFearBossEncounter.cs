@@ -130,7 +130,10 @@ public sealed class FirstFearBossEncounter : Component
             if (zone.GetComponentInParent<Animator>(includeInactive: true) is { } animator)
             {
                 enemyMinionAnimators.Add(animator);
-                animator.Play(SpearIdleState);
+                if (animator.HasState(SpearIdleState))
+                {
+                    animator.Play(SpearIdleState);
+                }
             }
         }
     }
@@ -149,7 +152,7 @@ public sealed class FirstFearBossEncounter : Component
     {
         foreach (var animator in enemyMinionAnimators)
         {
-            animator.SetTrigger(StopWalkingTrigger);
+            Fire(animator, StopWalkingTrigger);
         }
         TurnBoss(WalkAwayYaw, WalkAwayTrigger);
     }
@@ -180,7 +183,16 @@ public sealed class FirstFearBossEncounter : Component
             return;
         }
         boss.Transform.Rotation = Rotations.Euler(0, yaw, 0);
-        bossAnimator?.SetTrigger(trigger);
+        Fire(bossAnimator, trigger);
+    }
+
+    // The staging's clips are a figure's own; a body whose controller lacks one plays on without it.
+    private static void Fire(Animator? animator, string trigger)
+    {
+        if (animator is not null && animator.HasParameter(trigger))
+        {
+            animator.SetTrigger(trigger);
+        }
     }
 
     // The fright ends when the hero's clip has played through; a controller without it does not hold the story.
