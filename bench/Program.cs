@@ -13,6 +13,7 @@ var benchmarks = new SortedDictionary<string, Action<string[]>>(StringComparer.O
     ["hud"] = HudBenchmark.Run,
     ["injection"] = InjectionBenchmark.Run,
     ["input"] = InputBenchmark.Run,
+    ["level1"] = LevelOneBenchmark.Run,
     ["levelload"] = LevelLoadBenchmark.Run,
     ["minions"] = MinionBenchmark.Run,
     ["missions"] = MissionBenchmark.Run,

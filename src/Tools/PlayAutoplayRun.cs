@@ -21,12 +21,16 @@ public static class PlayAutoplayRun
         var hands = new AutoplayHands(device);
         var player = new Autoplayer(hands);
         var trail = new List<string>();
+        var checkpoints = new PlayCheckpointRecorder();
+        var missions = new PlayMissionTrail();
         var completed = false;
         PlayMissionReport? chain = null;
+        // A respawn loads the level afresh: the level is known by its name, not by the scene it first was.
+        var levelName = level.Name;
         void Completed()
         {
             completed = true;
-            chain = PlayMissionReport.Of(level);
+            chain = PlayMissionReport.Of(host.Engine.Scenes.Active ?? level);
         }
         GameManager.OnLevelComplete += Completed;
         try
@@ -35,7 +39,7 @@ public static class PlayAutoplayRun
             for (long frame = 0; frame < frames; frame++)
             {
                 var scene = host.Engine.Scenes.Active;
-                if (completed && scene is not null && !ReferenceEquals(scene, level) && scene.Name != Consts.AppSettings.LoadingLevel)
+                if (completed && scene is not null && scene.Name != levelName && scene.Name != Consts.AppSettings.LoadingLevel)
                 {
                     break;
                 }
@@ -44,6 +48,8 @@ public static class PlayAutoplayRun
                     player.Drive(scene, host.Engine.GetSystem<NavigationSystem>(), host.Engine.GetSystem<UiSystem>(), host.Time.TimeScale, host.Time.FrameCount, host.Time.UnscaledTime);
                 }
                 host.Step();
+                checkpoints.Look(host.Time.UnscaledTime, LastCompleted(player));
+                missions.Look(player.Sight.Missions);
                 if (frame % TrailFrames == 0)
                 {
                     trail.Add(Trace(host, player));
@@ -55,7 +61,17 @@ public static class PlayAutoplayRun
             GameManager.OnLevelComplete -= Completed;
             hands.LetGo();
         }
-        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail);
+        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed);
+    }
+
+    private static string? LastCompleted(Autoplayer player)
+    {
+        if (player.Sight.Missions is not { IsAlive: true } container)
+        {
+            return null;
+        }
+        var index = container.StartingIndex - 1;
+        return index >= 0 && index < container.missionPoints.Count ? container.missionPoints[index].Name : null;
     }
 
     private static string Trace(HeadlessHost host, Autoplayer player)

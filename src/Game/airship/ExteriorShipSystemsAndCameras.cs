@@ -59,7 +59,7 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
 
     public HeroToolPoint? moveToCenter;
 
-    /// <summary>The lift's visible platform, hidden once it is inside the ship.</summary>
+    /// <summary>The lift's visible platform, no longer drawn once it is inside the ship (its floor stays).</summary>
     public SceneObject? liftMesh;
 
     public bool spawnOnTheLiftAtStart = true;
@@ -72,6 +72,7 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
     public VirtualCamera? shipCamera5;
     public VirtualCamera? shipCamera6;
 
+    private readonly List<MeshRenderer> _liftRenderers = new();
     private InputAction? _interact;
     private bool _elevatorActivated;
     private bool _isCutsceneOver;
@@ -194,8 +195,25 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
         }
         _playerUIController.ToggleUI(false);
         _missionsHUD.SceneObject.SetActive(false);
-        TweenLiftHeight(RideUpHeight, RideUpTime, linear: true, () => liftMesh?.SetActive(false));
+        TweenLiftHeight(RideUpHeight, RideUpTime, linear: true, HideLiftInTheShip);
         FadeOut(unscaled: false, AboardShip);
+    }
+
+    /// <summary>
+    /// The lift is inside the ship: its platform is no longer drawn, but its floor stays under the hero, who is carried
+    /// along through the fly-off and would otherwise drop out of the flying ship.
+    /// </summary>
+    private void HideLiftInTheShip()
+    {
+        if (liftMesh is null)
+        {
+            return;
+        }
+        liftMesh.GetComponentsInChildren(_liftRenderers);
+        foreach (var renderer in _liftRenderers)
+        {
+            renderer.Enabled = false;
+        }
     }
 
     /// <summary>Turns the ship to its fly-off and, well after it is gone, loads the next scene.</summary>

@@ -101,6 +101,11 @@ public sealed class BossCaveInSequence : Component
         if (SceneObject.Alive(caveinStones))
         {
             caveinStones!.SetActive(true);
+            // The way behind stays closed after a reload from a later checkpoint.
+            if (UniqueId.Of(caveinStones) is not null)
+            {
+                checkpointManager.AddToEnabledObjects(caveinStones);
+            }
         }
         soundManager.PlaySoundAtLocation(landSlideSound, Transform.Position, false, 2, 10);
     }

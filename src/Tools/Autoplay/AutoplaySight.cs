@@ -14,7 +14,7 @@ public sealed class AutoplaySight
     /// <summary>Demons nearer than this are a threat worth turning to.</summary>
     public const float ThreatRange = 14f;
 
-    private readonly List<EnemyBase> _enemies = new();
+    private readonly List<EnemyHealthBase> _enemies = new();
     private readonly List<AbilityButton> _buttons = new();
     private Scene? _scanned;
     private int _scanFrame;
@@ -33,6 +33,12 @@ public sealed class AutoplaySight
 
     public AbilitiesUnlocker? Unlocker { get; private set; }
 
+    /// <summary>The ship's lift in a level; once the level is complete its prompt asks the hero aboard.</summary>
+    public ExteriorShipSystemsAndCameras? Lift { get; private set; }
+
+    /// <summary>The lift waits with its prompt lit for the hero to step on.</summary>
+    public bool LiftWaiting => Lift is { IsAlive: true, CanEnterShip: true, IsInElevator: false };
+
     /// <summary>A lesson's clock pulses on an ability button: the mentor waits for the hero to meditate.</summary>
     public bool LessonWaiting => Unlocker is { IsAlive: true, hasAbilityToUnlock: true, CurrentClockImage: { IsAlive: true } };
 
@@ -41,8 +47,8 @@ public sealed class AutoplaySight
 
     public Vector3 HeroPosition => Hero?.Transform.Position ?? Vector3.Zero;
 
-    /// <summary>The nearest demon that is up and within <see cref="ThreatRange"/>, if any.</summary>
-    public EnemyBase? Threat { get; private set; }
+    /// <summary>The nearest demon (a minion or a boss) that is up and within <see cref="ThreatRange"/>, if any.</summary>
+    public EnemyHealthBase? Threat { get; private set; }
 
     public float ThreatDistance { get; private set; }
 
@@ -50,7 +56,7 @@ public sealed class AutoplaySight
     public const float ViewRange = 35f;
 
     /// <summary>The nearest demon that is up and within <see cref="ViewRange"/>, if any.</summary>
-    public EnemyBase? InView { get; private set; }
+    public EnemyHealthBase? InView { get; private set; }
 
     /// <summary>A demon within reach is winding up or swinging a blow.</summary>
     public bool BlowComing { get; private set; }
@@ -83,8 +89,8 @@ public sealed class AutoplaySight
 
     public MissionPoint? Mission => Missions is { IsAlive: true } m ? m.GetCurrentMission() : null;
 
-    /// <summary>Where the HUD's arrow points, or null when it points nowhere.</summary>
-    public Transform? Objective => Hud is { IsAlive: true, CurrentObjective: { SceneObject.IsAlive: true } objective } ? objective : null;
+    /// <summary>Where the HUD's arrow points, or null when it points nowhere (or at a mission already switched off).</summary>
+    public Transform? Objective => Hud is { IsAlive: true, CurrentObjective: { SceneObject.IsAlive: true, SceneObject.ActiveInHierarchy: true } objective } ? objective : null;
 
     /// <summary>Looks again; scene services are looked up anew when the scene changes or a second has passed.</summary>
     public void Look(Scene scene, long frame)
@@ -109,8 +115,17 @@ public sealed class AutoplaySight
         Missions = scene.FindComponent<MissionsContainer>();
         Dialogs = scene.FindComponent<DialogManager>();
         Unlocker = scene.FindComponent<AbilitiesUnlocker>();
+        Lift = scene.FindComponent<ExteriorShipSystemsAndCameras>();
         _enemies.Clear();
         scene.FindComponents(_enemies);
+        // An obstacle minion is in the way, not in the fight: a player walks round it.
+        for (var i = _enemies.Count - 1; i >= 0; i--)
+        {
+            if (_enemies[i] is IObstacleMinion)
+            {
+                _enemies.RemoveAt(i);
+            }
+        }
         _buttons.Clear();
         scene.FindComponents(_buttons);
         _buttons.Sort((a, b) => a.ButtonIndex.CompareTo(b.ButtonIndex));
@@ -130,7 +145,7 @@ public sealed class AutoplaySight
         var hero = HeroPosition;
         foreach (var enemy in _enemies)
         {
-            if (!enemy.IsAlive || !enemy.SceneObject.ActiveInHierarchy || enemy.IsDead || enemy.IsCharmed)
+            if (!enemy.IsAlive || !enemy.SceneObject.ActiveInHierarchy || enemy.IsDead || enemy is EnemyBase { IsCharmed: true } || enemy is BossBase { BanishStarted: true })
             {
                 continue;
             }
@@ -145,7 +160,7 @@ public sealed class AutoplaySight
                 Threat = enemy;
                 ThreatDistance = distance;
             }
-            if (distance < 4f && (enemy.IsPreparingAttack || enemy.IsAttacking))
+            if (distance < 4f && enemy is EnemyBase { IsPreparingAttack: true } or EnemyBase { IsAttacking: true })
             {
                 BlowComing = true;
             }

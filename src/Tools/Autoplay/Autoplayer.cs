@@ -16,7 +16,10 @@ namespace Veyra.Tools;
 public sealed class Autoplayer
 {
     private const float LowEnergy = 0.3f;
+    private const float LowHealth = 0.35f;
+    private const float SafeToRest = 5f;
     private const float RestedEnergy = 0.9f;
+    private const float RestedHealth = 0.8f;
     private const double MeditationSeconds = 8;
     private const float FightDistance = 9f;
     private const float ObjectiveReach = 1.6f;
@@ -119,10 +122,14 @@ public sealed class Autoplayer
         {
             return "trying the objective's ability";
         }
-        return _sight.Objective is { } objective ? FollowObjective(objective, navigation, now) : "idle";
+        if (_sight.Objective is { } objective)
+        {
+            return FollowObjective(objective, navigation, now);
+        }
+        return _sight.LiftWaiting ? BoardTheLift(navigation, now) : "idle";
     }
 
-    private string Fight(EnemyBase threat, double now) =>
+    private string Fight(EnemyHealthBase threat, double now) =>
         _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not null
             ? FightBoss(threat.Transform, now)
             : Fight(threat.Transform, now);
@@ -173,9 +180,9 @@ public sealed class Autoplayer
             _nextBlock = now + BlockEvery;
             return "blocking";
         }
-        if (!CanAffordAny())
+        if (!CanAffordAny() || (_sight.HealthShare < LowHealth && toThreat.Length() > SafeToRest))
         {
-            // Out of energy with a demon about: a player sits down and gathers it again between its blows.
+            // Out of energy, or badly hurt with the demon a few steps off: a player sits down and gathers it again between its blows.
             return Meditate(now);
         }
         if (toThreat.Length() > FightDistance)
@@ -229,7 +236,7 @@ public sealed class Autoplayer
         {
             _meditatingUntil = now + MeditationSeconds;
         }
-        if (_sight.EnergyShare >= RestedEnergy || now >= _meditatingUntil)
+        if ((_sight.EnergyShare >= RestedEnergy && _sight.HealthShare >= RestedHealth) || now >= _meditatingUntil)
         {
             _meditatingUntil = double.NegativeInfinity;
             return "rested";
@@ -241,6 +248,15 @@ public sealed class Autoplayer
         }
         _hands.Hold(AutoplayControls.Action);
         return "meditating";
+    }
+
+    /// <summary>The level is done and the lift's prompt is lit: the hero walks onto the lift.</summary>
+    private string BoardTheLift(NavigationSystem? navigation, double now)
+    {
+        var hero = _sight.HeroPosition;
+        var lift = _sight.Lift!.Transform.Position;
+        _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, lift, now), allowSprint: false);
+        return "boarding the lift";
     }
 
     private string FollowObjective(Transform objective, NavigationSystem? navigation, double now)

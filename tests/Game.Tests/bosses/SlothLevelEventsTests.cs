@@ -85,6 +85,7 @@ public sealed class SlothLevelEventsTests
         var holder = Holder(scene, "Cave-in");
         var stones = scene.CreateObject("Stones");
         stones.SetActive(false);
+        stones.AddComponent<UniqueId>().uniqueIdValue = "Sloth tests/Stones";
         var caveIn = holder.AddComponent<BossCaveInSequence>();
         caveIn.bridgeMission = mission;
         caveIn.caveinStones = stones;
@@ -102,6 +103,47 @@ public sealed class SlothLevelEventsTests
         Assert.False(stones.ActiveSelf);
         arena.Game.Host.StepSeconds(0.2);
         Assert.True(stones.ActiveSelf);
+        Assert.Contains("Sloth tests/Stones", Checkpoint(arena).ObjectsToEnable);
+    }
+
+    [Fact]
+    public void TheWalkOutOfTheCaveWaitsForTheBanishHoldsTheHeroFacingOutAndGivesItBackOnce()
+    {
+        using var arena = new CombatArena();
+        var scene = arena.Game.Scene;
+        var hero = arena.Game.Hero;
+        var boss = arena.SpawnEnemy(hero.Transform.Position + new Vector3(6, 0, 0), maxHealth: 10, name: "Sloth");
+        var start = scene.CreateObject("Walk start");
+        start.Transform.Position = hero.Transform.Position + new Vector3(0, 0, 2.5f);
+        start.Transform.Rotation = Rotations.Euler(new Vector3(0, 180, 0));
+        var holder = Holder(scene, "Cave walk");
+        holder.Transform.Position = hero.Transform.Position + new Vector3(0, 1, 2);
+        var volume = holder.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new Vector3(4, 3, 1);
+        var walk = holder.AddComponent<PlayerCaveExitAnimation>();
+        walk.slothBoss = boss;
+        walk.playerStartingPosition = start.Transform;
+        walk.canGoOut = false;
+        holder.SetActive(true);
+
+        var origin = hero.Transform.Position;
+        arena.Game.Hold("<Keyboard>/w", 1.2);
+        Assert.False(walk.triggeredAlready);
+        Assert.True(hero.CanMove);
+
+        boss.TakeDamage(100, 0);
+        hero.Transform.Position = origin;
+        arena.Game.Host.StepFrames(2);
+        arena.Game.Hold("<Keyboard>/w", 1.2);
+        Assert.True(walk.triggeredAlready);
+        Assert.False(hero.CanMove);
+        Assert.Equal(180f, hero.Transform.EulerAngles.Y, 1);
+        Assert.Contains("Sloth tests/Cave walk", Checkpoint(arena).ObjectsToDisable);
+
+        arena.Game.Host.StepSeconds(walk.caveWalkEndDelay + walk.walkDuration);
+        Assert.True(hero.CanMove);
+        Assert.False(walk.setRotation);
     }
 
     [Fact]

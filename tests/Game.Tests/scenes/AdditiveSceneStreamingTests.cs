@@ -45,18 +45,18 @@ public sealed class AdditiveSceneStreamingTests
         Assert.True(level.StepUntil(() => level.Parts.HasKey(StreamingLevel.Scenery)));
         var hills = level.Game.Host.Engine.Scenes.Find(SceneryScene)!.RootObjects[0];
 
-        level.WalkThroughGateTo(-18f);
+        level.WalkThroughGateTo(StreamingLevel.BehindTheGate);
         Assert.True(level.StepUntil(() => !level.Parts.HasKey(StreamingLevel.Scenery)));
         Assert.Equal(0, level.Copies(SceneryScene));
         Assert.False(hills.IsAlive);
 
-        level.WalkThroughGateTo(-18f);
+        level.WalkThroughGateTo(StreamingLevel.BehindTheGate);
         level.Game.Host.StepFrames(5);
         Assert.Equal(0, level.Copies(SceneryScene));
 
-        level.WalkThroughGateTo(-10f);
+        level.WalkThroughGateTo(StreamingLevel.InFrontOfTheGate);
         Assert.True(level.StepUntil(() => level.Parts.HasKey(StreamingLevel.Scenery)));
-        level.WalkThroughGateTo(-10f);
+        level.WalkThroughGateTo(StreamingLevel.InFrontOfTheGate);
         level.Game.Host.StepFrames(10);
 
         Assert.Equal(1, level.Copies(SceneryScene));

@@ -10,7 +10,14 @@ namespace Larkspoke.Veyra.Tests;
 internal sealed class StreamingLevel : IDisposable
 {
     public const string Scenery = ScenePaths.Level1Environment;
-    public static readonly Vector3 GateCentre = new(0f, 0.05f, -14f);
+    /// <summary>The gate at the cave mouth, on the block past the jump; its front looks east, out into the valley.</summary>
+    public static readonly Vector3 GateCentre = new(9.5f, 1.6f, 52f);
+
+    /// <summary>Inside the mountain, where the valley's scenery is let go.</summary>
+    public static readonly Vector3 BehindTheGate = new(8.2f, 1.6f, 52f);
+
+    /// <summary>Out towards the valley, where its scenery comes back.</summary>
+    public static readonly Vector3 InFrontOfTheGate = new(10.8f, 1.6f, 52f);
 
     public StreamingLevel(Action? beforeLoad = null) =>
         Game = new HeroPlayground(beforeLoad: beforeLoad, scene: Consts.SceneNames.Level1);
@@ -28,11 +35,11 @@ internal sealed class StreamingLevel : IDisposable
 
     public bool StepUntil(Func<bool> condition) => BackgroundLoads.StepUntil(Game.Host, condition);
 
-    /// <summary>The hero stands in the gate, then steps out of it to <paramref name="z"/>.</summary>
-    public void WalkThroughGateTo(float z)
+    /// <summary>The hero stands in the gate, then steps out of it to <paramref name="place"/>.</summary>
+    public void WalkThroughGateTo(Vector3 place)
     {
         Place(GateCentre);
-        Place(GateCentre with { Z = z });
+        Place(place);
     }
 
     private void Place(Vector3 position)

@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Text.Json;
+using Larkspoke.Veyra.Tests.Support;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Storage;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>
+/// The first level played at the keyboard and mouse by the autoplayer, from the lift's arrival to the ride back up and
+/// the hub; then the level loaded again from every checkpoint that run stored.
+/// </summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
+{
+    /// <summary>The chain in story order; the lessons are where the three abilities are learnt.</summary>
+    private static readonly string[] Chain =
+    [
+        "Step off the Lift", "Meet Faith", "Leap Lesson", "The Sloth's Minions", "Inner Strength Lesson", "Through the Forest",
+        "Force Push Lesson", "Clear the Path", "Onto the Bridge", "Leap the Gap", "The Cave Mouth", "Over the Gap", "Into the Dark",
+        "Banish the Sloth", "Out of the Mountain", "Back to the Lift",
+    ];
+
+    private static readonly (string Lesson, string Ability)[] Lessons =
+        [("Leap Lesson", "Leap"), ("Inner Strength Lesson", "InnerStrength"), ("Force Push Lesson", "ForcePush")];
+
+    private readonly LevelOneRun _run;
+
+    public LevelOnePlayTests(LevelOneRun run)
+    {
+        _run = run;
+    }
+
+    [Fact]
+    public void TheAutoplayerFinishesTheLevelInStoryOrderAndTheLiftTakesItToTheHub()
+    {
+        var autoplay = _run.Autoplay;
+        Assert.True(autoplay.GetProperty("levelComplete").GetBoolean(), Trail());
+        // A death replays the missions since the last checkpoint; each mission is first completed in story order.
+        var completed = autoplay.GetProperty("missionsCompleted").EnumerateArray().Select(name => name.GetString()).ToArray();
+        Assert.Equal(Chain, completed.Distinct());
+        Assert.Equal(Chain[^1], completed[^1]);
+        Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
+        var used = _run.Report.GetProperty("abilityUses").EnumerateArray().Select(use => use.GetProperty("ability").GetString()).ToHashSet();
+        Assert.Superset(new HashSet<string?> { "Leap", "InnerStrength", "ForcePush" }, used);
+        Assert.Equal(0, _run.Report.GetProperty("errors").GetArrayLength());
+    }
+
+    [Fact]
+    public void EachCheckpointOfTheRunResumesAtTheNextMissionWithTheAbilitiesLearntAndTheHeroAtItsPlace()
+    {
+        var snapshots = _run.Autoplay.GetProperty("checkpoints").EnumerateArray().ToArray();
+        Assert.True(snapshots.Length >= 9, Trail());
+        // The completed level leaves no checkpoint behind: the next visit starts at the lift again.
+        Assert.False(CheckpointJson.Read(snapshots[^1].GetProperty("checkpoint").GetString()!).hasData);
+        foreach (var snapshot in snapshots[..^1])
+        {
+            var after = snapshot.GetProperty("afterMission").GetString()!;
+            var stored = snapshot.GetProperty("checkpoint").GetString()!;
+            var record = CheckpointJson.Read(stored);
+            var next = record.currentMissionIndex;
+            Assert.True(next > 0 && next < Chain.Length, $"a checkpoint after '{after}' resumes at mission {next}, outside the chain");
+            using var reloaded = Reload(stored, $"{next}");
+            var root = reloaded.RootElement;
+            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            Assert.Equal(Chain[next], root.GetProperty("missions").GetProperty("name").GetString());
+            var unlocked = root.GetProperty("unlockedAbilities").EnumerateArray().Select(a => a.GetString()).ToArray();
+            var learnt = Lessons.Where(l => Array.IndexOf(Chain, l.Lesson) < next).Select(l => l.Ability).ToArray();
+            Assert.Equal(learnt.Order(), unlocked.Order());
+            var spawn = record.spawnPosition;
+            var hero = root.GetProperty("hero").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+            Assert.True(Vector3.Distance(spawn, new Vector3(hero[0], hero[1], hero[2])) < 3, $"after '{after}' the hero stands at {string.Join(' ', hero)}, not by {spawn}");
+            // The radio call of the level's start played before every checkpoint: it is not heard again.
+            Assert.NotEqual("Dialogs/Landing", root.GetProperty("dialog").GetProperty("sequence").GetString());
+        }
+    }
+
+    /// <summary>Starts the level afresh with <paramref name="checkpoint"/> stored, as a player continuing the next day, and lets six seconds pass.</summary>
+    private JsonDocument Reload(string checkpoint, string name)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_run.Folder, "reload-" + name)).FullName;
+        var store = new PreferenceStore(data, new Log());
+        store.SetString(Consts.AppStorageKeys.Checkpoint, checkpoint);
+        Assert.True(store.Save());
+        return PlayRun.FromScript(data, Consts.SceneNames.Level1, "6 end\n", data);
+    }
+
+    private string Trail() => string.Join('\n', _run.Autoplay.GetProperty("trail").EnumerateArray().Select(line => line.GetString()));
+}
