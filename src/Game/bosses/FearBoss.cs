@@ -47,6 +47,9 @@ public sealed class FearBoss : BossBase
     public Transform? bossPosition;
     public TimelinePlayer? timelineBanishBossPlayer;
 
+    /// <summary>The fight's talk in a story level: told when the fight starts inside a running Haste.</summary>
+    public FearBossFightDialogs? fearBossFightDialogs;
+
     /// <summary>Haste shows it from the start of the fight; in a story level the fight's talk turns this on instead.</summary>
     public bool revealedByHaste;
 
@@ -238,6 +241,10 @@ public sealed class FearBoss : BossBase
             sequenceStarted = true;
             Hud?.ShowBossHealth(this);
             BossVisibilityToggle(IsAffectedOnHaste && Haste.HasteActive);
+            if (Haste.HasteActive)
+            {
+                fearBossFightDialogs?.Haste_OnHasteStart(SceneObject);
+            }
             _attackLoop = StartRoutine(AttackLoop());
         }
     }

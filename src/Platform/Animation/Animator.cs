@@ -112,6 +112,23 @@ public sealed class Animator : Component
 
     public bool HasParameter(in AnimatorName name) => Bind() && _bound!.ParameterIndex(name) >= 0;
 
+    /// <summary>Some layer of the controller has a state of this name (asking reports nothing).</summary>
+    public bool HasState(string stateName)
+    {
+        if (!Bind())
+        {
+            return false;
+        }
+        foreach (var layer in _layers)
+        {
+            if (layer.Layer.FindState(stateName) is not null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// Jumps to a state at once, cancelling any cross-fade; its events fire from <paramref name="normalizedTime"/>
     /// on. With <paramref name="layer"/> -1 the first layer that has the state plays it.

@@ -37,6 +37,11 @@ public sealed class Autoplayer
     private readonly AutoplayRoute _route = new();
     private readonly AutoplaySteering _steering = new();
     private readonly AutoplayMenus _menus = new();
+    private readonly AutoplayObjectiveAbility _objectiveAbility = new();
+    private readonly AutoplayLift _lift = new();
+    private readonly AutoplayAbilityMenu _abilityMenu = new();
+    private readonly AutoplayBossTarget _boss = new();
+    private readonly AutoplayIncoming _incoming = new();
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -69,6 +74,10 @@ public sealed class Autoplayer
 
     private string Decide(Scene scene, NavigationSystem? navigation, UiSystem? ui, float timeScale, double now)
     {
+        if (_abilityMenu.Busy(scene, _sight.Mission, ui, _hands, _sight.HeroReady && !_sight.DialogRunning, now))
+        {
+            return "choosing an ability";
+        }
         if (timeScale < PlayerUIController.MenuTimeScale || _sight.Hero is null)
         {
             return _menus.TryGoOn(scene, ui, _hands, now) ? $"pressing {_menus.LastClicked}" : "waiting for a button";
@@ -91,9 +100,27 @@ public sealed class Autoplayer
         {
             return Fight(threat, now);
         }
+        if (_incoming.Coming(scene, _sight.HeroPosition) && now >= _nextBlock)
+        {
+            _hands.Tap(AutoplayControls.Block);
+            _nextBlock = now + BlockEvery;
+            return "blocking a throw";
+        }
+        if (_sight.HasAbilities && _boss.Target(_sight.Mission, _sight.HeroPosition) is { } boss)
+        {
+            return FightBoss(boss, now);
+        }
         if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
         {
             return Meditate(now);
+        }
+        if (_lift.Waiting(scene, now) is { } lift)
+        {
+            return BoardLift(lift, navigation, now);
+        }
+        if (_objectiveAbility.TryPress(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0, _hands, now))
+        {
+            return "trying the objective's ability";
         }
         if (_sight.Objective is { } objective)
         {
@@ -102,11 +129,50 @@ public sealed class Autoplayer
         return _sight.LiftWaiting ? BoardTheLift(navigation, now) : "idle";
     }
 
-    private string Fight(EnemyHealthBase threat, double now)
+    private string Fight(EnemyHealthBase threat, double now) =>
+        _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not null
+            ? FightBoss(threat.Transform, now)
+            : Fight(threat.Transform, now);
+
+    /// <summary>
+    /// A demon or a boss is fought with the ability the objective names whenever that one is ready ("Break its
+    /// armour with Blessing Touch": up close, as a touch must be; a Passion Nova among them), and with the other
+    /// buttons in between.
+    /// </summary>
+    private string FightBoss(Transform boss, double now)
+    {
+        if (_objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not { CurrentAbility: { } ability } button)
+        {
+            return Fight(boss, now);
+        }
+        var hero = _sight.HeroPosition;
+        var toBoss = AutoplayRoute.Flat(boss.Position - hero);
+        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toBoss), cone: 20f);
+        var reach = ability.abilityType switch
+        {
+            AbilityType.BlessingTouch => AutoplayBossTarget.TouchReach,
+            AbilityType.PassionNova => AutoplayBossTarget.BurstReach,
+            _ => FightDistance,
+        };
+        if (toBoss.Length() > reach)
+        {
+            _hands.Hold(AutoplayControls.Forward);
+            return "closing in";
+        }
+        if (facing && now >= _nextCast)
+        {
+            _hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
+            _nextCast = now + CastEvery;
+            return "casting what the objective names";
+        }
+        return "fighting";
+    }
+
+    private string Fight(Transform threat, double now)
     {
         _meditatingUntil = double.NegativeInfinity;
         var hero = _sight.HeroPosition;
-        var toThreat = AutoplayRoute.Flat(threat.Transform.Position - hero);
+        var toThreat = AutoplayRoute.Flat(threat.Position - hero);
         var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toThreat), cone: 20f);
         if (_sight.BlowComing && now >= _nextBlock)
         {
@@ -175,6 +241,11 @@ public sealed class Autoplayer
             _meditatingUntil = double.NegativeInfinity;
             return "rested";
         }
+        // A blow knocks the hero out of meditation: the key is let go for a frame and pressed again.
+        if (_hands.IsHolding(AutoplayControls.Action) && _sight.Hero is { IsMeditating: false })
+        {
+            return "meditating";
+        }
         _hands.Hold(AutoplayControls.Action);
         return "meditating";
     }
@@ -242,6 +313,15 @@ public sealed class Autoplayer
         }
         _hands.Hold(AutoplayControls.Action);
         return "meditating at the objective";
+    }
+
+    /// <summary>The level is done and the lift waits: onto its platform, at a walk.</summary>
+    private string BoardLift(Transform lift, NavigationSystem? navigation, double now)
+    {
+        var hero = _sight.HeroPosition;
+        var waypoint = _route.Waypoint(navigation, hero, lift.Position, now);
+        _steering.WalkTo(_hands, _sight.CameraYaw, hero, waypoint, allowSprint: false);
+        return "boarding the lift";
     }
 
     private void TapAction(double now)

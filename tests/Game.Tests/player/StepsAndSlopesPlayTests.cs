@@ -31,9 +31,9 @@ public sealed class StepsAndSlopesPlayTests : IDisposable
         Assert.InRange(position[1].GetSingle() - shadow[1].GetSingle(), 0f, 0.2f);
     }
 
-    // The blockout brings the hero down by the lift at x = 8; it walks across to the middle and straight on.
+    // The second level's lift stands at the landing, west of the temple steps, which lead up onto the 4 m terrace.
     [Theory]
-    [InlineData("Level_3_Blockout", "4 down <Keyboard>/a\n6.22 up <Keyboard>/a\n6.3 down <Keyboard>/w\n11 up <Keyboard>/w\n11.5 end\n", 4f)]
+    [InlineData("Level_2_Blockout", "4 down <Keyboard>/d\n16.55 up <Keyboard>/d\n16.6 down <Keyboard>/w\n24 up <Keyboard>/w\n24.5 end\n", 4f)]
     public void The_hero_walks_from_the_lift_up_the_levels_stairs_and_ramp_to_the_top(string scene, string script, float top)
     {
         using var json = PlayRun.FromScript(_folder, scene, script);

@@ -1,0 +1,64 @@
+using System.Numerics;
+using System.Text.Json;
+using Larkspoke.Veyra.Tests.Support;
+using Veyra.Platform.Diagnostics;
+using Veyra.Platform.Storage;
+
+namespace Larkspoke.Veyra.Tests;
+
+/// <summary>
+/// The second level played at the keyboard and mouse by the autoplayer from the lift's arrival to the hub, and a
+/// player who quits half-way and comes back the next day.
+/// </summary>
+[Collection(GameRuntimeCollection.Name)]
+public sealed class LevelTwoPlayTests : IDisposable
+{
+    /// <summary>The chain in story order; the lessons are where the Passion family is learnt.</summary>
+    private static readonly string[] Chain =
+    [
+        "Step off the Lift", "Meet Olivia", "Haste Lesson", "Try Haste", "The Commotion", "Passion Spark Lesson", "Up the Temple Steps",
+        "The Monks", "Passion Nova Lesson", "The Upper Gate", "The Overlook", "Back to the Lift",
+    ];
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("veyra-level-two-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheAutoplayerFinishesTheLevelInStoryOrderAndTheLiftTakesItToTheHubsDeparture()
+    {
+        var data = PlayRun.FreshData(_folder);
+        using var json = PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 900, data);
+        var report = json.RootElement;
+        var autoplay = report.GetProperty("autoplay");
+        var trail = string.Join('\n', autoplay.GetProperty("trail").EnumerateArray().Select(line => line.GetString()));
+        Assert.True(autoplay.GetProperty("levelComplete").GetBoolean(), trail);
+        var completed = autoplay.GetProperty("levelMissions").GetProperty("completed").EnumerateArray().Select(name => name.GetString()).ToArray();
+        Assert.Equal(Chain, completed);
+        Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
+        Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
+
+        var store = new PreferenceStore(data, new Log());
+        Assert.Contains(Consts.SceneNames.Level2, store.GetString(Consts.AppStorageKeys.CompletedLevels));
+        Assert.Equal((int)AirshipInteriorMechanics.Level2Outro, store.GetInt(Consts.AppStorageKeys.LastShipInteriorSetup));
+    }
+
+    [Fact]
+    public void QuittingPastTheMonksAndComingBackResumesAtTheStoredMissionBesideItsCheckpoint()
+    {
+        var data = PlayRun.FreshData(_folder);
+        using (PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 150, data))
+        {
+        }
+        var record = CheckpointJson.Read(new PreferenceStore(data, new Log()).GetString(Consts.AppStorageKeys.Checkpoint));
+        var next = record.currentMissionIndex;
+        Assert.InRange(next, Array.IndexOf(Chain, "The Monks"), Chain.Length - 1);
+
+        using var json = PlayRun.FromScript(data, Consts.SceneNames.Level2, "6 end\n", data);
+        var root = json.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        Assert.Equal(Chain[next], root.GetProperty("missions").GetProperty("name").GetString());
+        var hero = root.GetProperty("hero").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        Assert.True(Vector3.Distance(record.spawnPosition, new Vector3(hero[0], hero[1], hero[2])) < 3, string.Join(' ', hero));
+    }
+}
