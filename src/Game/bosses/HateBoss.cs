@@ -283,19 +283,22 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
     }
 
     /// <summary>Animation event: the shock wave is spent and gathered back into it.</summary>
-    public void RangedAbility1Disable()
+    public void RangedAbility1Disable() => GatherShockWave(Transform, rangedAbility1, rangedBodyTransform);
+
+    /// <summary>Puts a spent shock wave away under its owner and the wave's moving body back to the wave's middle.</summary>
+    public static void GatherShockWave(Transform owner, Transform? wave, Transform? body)
     {
-        if (rangedAbility1 is not null)
+        if (wave is not null)
         {
-            rangedAbility1.SceneObject.SetActive(false);
-            rangedAbility1.SetParent(Transform, keepWorldPose: false);
-            rangedAbility1.LocalPosition = Vector3.Zero;
-            rangedAbility1.LocalRotation = Quaternion.Identity;
+            wave.SceneObject.SetActive(false);
+            wave.SetParent(owner, keepWorldPose: false);
+            wave.LocalPosition = Vector3.Zero;
+            wave.LocalRotation = Quaternion.Identity;
         }
-        if (rangedBodyTransform is not null)
+        if (body is not null)
         {
-            rangedBodyTransform.LocalPosition = Vector3.Zero;
-            rangedBodyTransform.LocalRotation = Quaternion.Identity;
+            body.LocalPosition = Vector3.Zero;
+            body.LocalRotation = Quaternion.Identity;
         }
     }
 

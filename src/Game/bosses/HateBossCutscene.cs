@@ -69,18 +69,7 @@ public sealed class HateBossCutscene : Component, ITriggerListener
     /// <summary>Animation event: the wave is spent, and the figure leaves the level for good.</summary>
     public void RangedAbility1Disable()
     {
-        if (rangedAbility1 is not null)
-        {
-            rangedAbility1.SceneObject.SetActive(false);
-            rangedAbility1.SetParent(Transform, keepWorldPose: false);
-            rangedAbility1.LocalPosition = Vector3.Zero;
-            rangedAbility1.LocalRotation = Quaternion.Identity;
-        }
-        if (rangedBodyTransform is not null)
-        {
-            rangedBodyTransform.LocalPosition = Vector3.Zero;
-            rangedBodyTransform.LocalRotation = Quaternion.Identity;
-        }
+        HateBoss.GatherShockWave(Transform, rangedAbility1, rangedBodyTransform);
         checkpointManager?.AddToDisabledObjects(SceneObject);
         SceneObject.SetActive(false);
     }
