@@ -62,13 +62,13 @@ public sealed class SoundManager : Component, IInjectable
     public void PlayOneShot(AudioClip? sfx) => _sfxAudioSource.PlayOneShot(sfx);
 
     /// <summary>One of the clips, each as likely, as a one-shot; an empty or missing array plays nothing.</summary>
-    public void PlayRandomShotFromArray(AudioClip?[]? clips)
+    public void PlayRandomShotFromArray(IReadOnlyList<AudioClip?>? clips)
     {
-        if (clips is null || clips.Length == 0)
+        if (clips is null || clips.Count == 0)
         {
             return;
         }
-        PlayOneShot(clips[Helpers.rng.Next(clips.Length)]);
+        PlayOneShot(clips[Helpers.rng.Next(clips.Count)]);
     }
 
     /// <summary>

@@ -219,10 +219,7 @@ public sealed class PlayerActions : Component
         playerAnimationController?.PlayAnimationByTrigger(climbType.ToString());
         if (playerController is { } sounds && _soundManager is { } soundManager)
         {
-            if (RandomClip(sounds.climbingStartSounds) is { } startSound)
-            {
-                soundManager.PlayOneShot(startSound);
-            }
+            soundManager.PlayRandomShotFromArray(sounds.climbingStartSounds);
             if (HeroAnimator is { } climbing && RandomClip(sounds.climbingEndSounds) is { } endSound)
             {
                 StartRoutine(ClimbEndSound(climbing, climbType.ToString(), endSound));
