@@ -34,6 +34,14 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
     /// <summary>The Blessing Touch took effect: the touch left the hand.</summary>
     public static event Action? OnBlessingTouchUse;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnLovesCharmUse);
+        StaticEvents.Prune(ref OnLoveDevotionUse);
+        StaticEvents.Prune(ref OnBlessingTouchUse);
+    }
+
     private HandGlowController? Glow => playerCombat?.HandGlowController;
 
     public void LoveCharmPreparation()

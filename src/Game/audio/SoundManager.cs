@@ -41,6 +41,13 @@ public sealed class SoundManager : Component, IInjectable
 
     public static event Action<float>? OnDialogVolumeChange;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnSoundVolumeChange);
+        StaticEvents.Prune(ref OnDialogVolumeChange);
+    }
+
     /// <summary>Loops the background music, on the manager's own object.</summary>
     public AudioSource MusicSource => _musicAudioSource;
 

@@ -49,6 +49,12 @@ public sealed class InputManager : Component
 
     public static event ControlTypeChange? ControlTypeEvent;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref ControlTypeEvent);
+    }
+
     public static InputManager? Instance { get; private set; }
 
     public static PlatformType Platform { get; set; } = PlatformType.none;

@@ -44,6 +44,13 @@ public sealed class PassionMentorNPC : MentorNPC
     /// <summary>The mentor's haste ended and it shows again.</summary>
     public static event Action<PassionMentorNPC>? OnMentorHasteEnd;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadHasteListeners()
+    {
+        StaticEvents.Prune(ref OnMentorHasteStart);
+        StaticEvents.Prune(ref OnMentorHasteEnd);
+    }
+
     public bool HasteOn => hasteOn;
 
     /// <summary>The figure shows: not hidden by Haste.</summary>

@@ -40,6 +40,12 @@ public sealed class Waypoint : Component
     /// <summary>Raised, with the waypoint, every time any waypoint completes; the next one of its script starts inside it.</summary>
     public static event Action<Waypoint>? WaypointCompleted;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref WaypointCompleted);
+    }
+
     public event Action? OnWaypointCompleted;
 
     /// <summary>The script this waypoint belongs to: the container on its parent.</summary>

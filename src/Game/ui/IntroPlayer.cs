@@ -55,6 +55,12 @@ public sealed class IntroPlayer : Component
     /// <summary>The intro has ended or was skipped; the main menu lets the loaded scene show.</summary>
     public static event Action? OnVideoEnd;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnVideoEnd);
+    }
+
     public bool AllowIntroSkip => _allowIntroSkip;
 
     public bool SkipPressedAlready => _skipPressedAlready;
