@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
@@ -12,7 +13,7 @@ namespace Larkspoke.Veyra;
 public sealed class LoveAbilitySpawner : AbilityFamilySpawner
 {
     public const string MeditationGlowScene = "Level_3_Blockout";
-    public const string DevotionEndTrigger = "LoveDevotionEnd";
+    public static readonly AnimatorName DevotionEndTrigger = AnimatorName.Parameter("LoveDevotionEnd");
     public const float CharmPreparationLifetime = 2f;
     public const float CharmLifetime = 2f;
     public const float DevotionPreparationLifetime = 0.5f;
@@ -205,7 +206,7 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
         {
             return record;
         }
-        _hero?.PlayerAnimationController?.PlayerAnimator?.SetTrigger(DevotionEndTrigger);
+        _hero?.PlayerAnimationController?.PlayAnimationByTrigger(DevotionEndTrigger);
         playerCombat?.CancelAbilityEventInvoker();
         return null;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Veyra.Platform.Scenes;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
 
@@ -11,6 +12,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PassionMentorNPC : MentorNPC
 {
+    public static readonly AnimatorName HasteTrigger = AnimatorName.Parameter("Haste");
+    public static readonly AnimatorName NovaTrigger = AnimatorName.Parameter("PassionNova");
     public const float NovaLifetime = 3f;
     public const float HastePreparationLifetime = 6f;
 

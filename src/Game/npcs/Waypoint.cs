@@ -158,12 +158,12 @@ public sealed class Waypoint : Component
                 Log.Error($"{Describe()}: a {step.actionType} step has no moveTo; the script waits here");
                 break;
             case ActionTypes.PlayAnimation:
-                npc?.NPCAnimator?.ResetTrigger(Consts.AnimatorParameters.Reset);
+                npc?.NPCAnimator?.ResetTrigger(NPCBase.ResetTrigger);
                 npc?.PlayAnimation(step.animationName);
                 StartTimedStep(step.duration, npc, rebind: false);
                 break;
             case ActionTypes.PlayAnimationInstant:
-                npc?.NPCAnimator?.ResetTrigger(Consts.AnimatorParameters.Reset);
+                npc?.NPCAnimator?.ResetTrigger(NPCBase.ResetTrigger);
                 npc?.PlayAnimationInstant(step.animationName);
                 StartTimedStep(step.duration, npc, rebind: true);
                 break;
@@ -242,7 +242,7 @@ public sealed class Waypoint : Component
             }
             else
             {
-                animator.SetTrigger(Consts.AnimatorParameters.Reset);
+                animator.SetTrigger(NPCBase.ResetTrigger);
             }
         }
         yield return Wait.ForSeconds(animationResetDelay);
