@@ -136,15 +136,6 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
 
     public void BlessingTouchStartMove() => FreeHero();
 
-    /// <summary>Makes the first ability button pressable again; no clip calls it, it is there to be bound to an event.</summary>
-    public void BlessingTouchCooldown()
-    {
-        if (_gameManager?.PlayerUiController.AbilityOneConfig is { } button)
-        {
-            button.IsInteractable = true;
-        }
-    }
-
     /// <summary>Meditation in the third level lights both hands; its end lets the glow fade.</summary>
     public void PlayerCombat_OnMeditation(bool started)
     {

@@ -156,9 +156,6 @@ public sealed class DialogSequence : Component
         FinishSequence(keepPitch: true);
     }
 
-    /// <summary>Puts the hero into the briefing pose (for animation content that asks for it).</summary>
-    public void BrefingDelay() => HeroAnimator?.SetBool(PlayerAnimationController.BriefingParameter, true);
-
     /// <summary>Swings the camera rig toward the focus point a little each call, then lets the hero turn in place.</summary>
     public void RotateToTarget()
     {
