@@ -123,7 +123,7 @@ public sealed class AbilitiesUnlocker : Component
         AddUnlocked(record.abilityType);
         unlockingTimer = 0;
         hasAbilityToUnlock = false;
-        AbilityTeacher.abilityLearnStarted = false;
+        AbilityTeacher.EndLesson();
         soundManager.PlayOneShot(unlockSound);
         playerUIController.OnMeditationUp();
         if (_buttonToUnlock is { } button)
@@ -206,8 +206,6 @@ public sealed class AbilitiesUnlocker : Component
 
     protected override void OnCreate()
     {
-        // A lesson left half done in the last level does not carry over.
-        AbilityTeacher.abilityLearnStarted = false;
         if (GetComponent<AbilitiesSpawner>() is { } spawner)
         {
             _playerAbilityDictionary = spawner.PlayerAbilityDictionary;

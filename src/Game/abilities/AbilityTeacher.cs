@@ -42,13 +42,28 @@ public sealed class AbilityTeacher : Component
         StaticEvents.Prune(ref OnAbilityLearnStart);
     }
 
+    /// <summary>The lesson in its meditation phase; a lesson whose scene has gone counts no more.</summary>
+    private static AbilityTeacher? s_meditatingLesson;
+
     /// <summary>A lesson reached its meditation phase: the HUD lets a held hero meditate.</summary>
-    public static bool abilityLearnStarted { get; set; }
+    public static bool abilityLearnStarted => s_meditatingLesson is { IsAlive: true };
+
+    /// <summary>The lesson is over: learnt, or given up.</summary>
+    public static void EndLesson() => s_meditatingLesson = null;
+
+    /// <summary>Lets go of a lesson whose scene has unloaded, so the class holds nothing of it.</summary>
+    internal static void ForgetGoneLesson()
+    {
+        if (s_meditatingLesson is { IsAlive: false })
+        {
+            s_meditatingLesson = null;
+        }
+    }
 
     /// <summary>The delayed call by name, <see cref="learnDelay"/> after the lesson starts.</summary>
     public void UnlockAbility()
     {
-        abilityLearnStarted = true;
+        s_meditatingLesson = this;
         SetMeditationButton(true);
         if (abilityConfigData is null)
         {
@@ -57,7 +72,7 @@ public sealed class AbilityTeacher : Component
         if (abilityConfigData is null || !abilitiesUnlocker.LearnAbility(abilityConfigData))
         {
             // Nothing waits for meditation, so nothing would ever free the hero: the lesson ends here.
-            abilityLearnStarted = false;
+            EndLesson();
             gameManager.PlayerController?.UnlockMovement();
         }
         SceneObject.SetActive(false);

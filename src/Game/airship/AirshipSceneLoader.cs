@@ -81,7 +81,6 @@ public sealed class AirshipSceneLoader : Component, IInjectable
 
     protected override void OnCreate()
     {
-        MeditationCutsceneLauncher.meditationStarted = false;
         if (_skipButtonCanvasGroup is not null)
         {
             _skipButtonCanvasGroup.alpha = 0f;
@@ -233,7 +232,7 @@ public sealed class AirshipSceneLoader : Component, IInjectable
 
     private void CompleteSkip()
     {
-        MeditationCutsceneLauncher.meditationStarted = false;
+        MeditationCutsceneLauncher.Stop();
         if (isLastScene)
         {
             InputManager.ChangeCursorState(CursorLockMode.Confined);

@@ -51,7 +51,7 @@ public sealed class FlightSequence : Component
     private void OnMeditationStarted()
     {
         _flying = true;
-        MeditationCutsceneLauncher.meditationStarted = true;
+        MeditationCutsceneLauncher.Start(this);
         if (!_airshipSceneLoader.isLastScene)
         {
             _airshipSceneLoader.StartAsyncSceneLoading();
@@ -61,7 +61,7 @@ public sealed class FlightSequence : Component
     private void OnMeditationEnded()
     {
         _flying = false;
-        MeditationCutsceneLauncher.meditationStarted = false;
+        MeditationCutsceneLauncher.Stop();
         _airshipSceneLoader.FadeInAndLoadLevel();
     }
 }

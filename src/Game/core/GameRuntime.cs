@@ -27,13 +27,13 @@ public static class GameRuntime
     public static PreferenceStore Preferences =>
         s_preferences ?? throw new InvalidOperationException("The preference store is not attached yet; the composition root attaches it with the engine at start-up.");
 
-    /// <summary>Attaches the engine; from then on each scene that unloads takes its objects' listeners off the class-wide events.</summary>
+    /// <summary>Attaches the engine; from then on each scene that unloads takes its objects' listeners off the class-wide events and lets go of the class-wide state they owned.</summary>
     public static void Attach(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        s_engine?.Scenes.SceneUnloaded -= DropDeadListeners;
+        s_engine?.Scenes.SceneUnloaded -= ForgetUnloadedScene;
         s_engine = engine;
-        engine.Scenes.SceneUnloaded += DropDeadListeners;
+        engine.Scenes.SceneUnloaded += ForgetUnloadedScene;
     }
 
     /// <summary>
@@ -59,7 +59,7 @@ public static class GameRuntime
         {
             engine.RealTimeCalls.CancelAll(typeof(Invoker));
             engine.Scenes.SceneLoaded -= SavePreferencesAfterLoad;
-            engine.Scenes.SceneUnloaded -= DropDeadListeners;
+            engine.Scenes.SceneUnloaded -= ForgetUnloadedScene;
             engine.Quitting -= SavePreferences;
         }
         s_autoSave?.Stop();
@@ -70,7 +70,11 @@ public static class GameRuntime
 
     private static void SavePreferencesAfterLoad(Scene scene) => SavePreferences();
 
-    private static void DropDeadListeners(Scene scene) => StaticEvents.DropDeadListeners();
+    private static void ForgetUnloadedScene(Scene scene)
+    {
+        StaticEvents.DropDeadListeners();
+        ClassWideState.ForgetGoneOwners();
+    }
 
     private static void SavePreferences() => s_preferences?.Save();
 }

@@ -65,7 +65,7 @@ internal sealed class HubGame : IDisposable
         GameRuntime.Detach();
         LaunchOptions.Current = _savedOptions;
         InputManager.Platform = PlatformType.none;
-        MeditationCutsceneLauncher.meditationStarted = false;
+        MeditationCutsceneLauncher.Stop();
         Directory.Delete(_data, recursive: true);
     }
 }
