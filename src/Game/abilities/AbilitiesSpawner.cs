@@ -44,6 +44,10 @@ public sealed class AbilitiesSpawner : Component
     [Inject]
     private DiContainer container = null!;
 
+    /// <summary>The level's pool the effects come from; a bare scene without one makes every effect anew.</summary>
+    [Inject(Optional = true)]
+    private ObjectPooler? _pooler = null;
+
     /// <summary>The hero's records; for a type listed twice the first wins.</summary>
     public List<AbilityConfigData> abilities = new();
 
@@ -155,7 +159,7 @@ public sealed class AbilitiesSpawner : Component
     /// <summary>Puts back the pooled effects whose time is up.</summary>
     protected override void OnFrame() => _effects?.PutBackEnded();
 
-    private EffectRecycler Effects => _effects ??= new EffectRecycler(this, container);
+    private EffectRecycler Effects => _effects ??= new EffectRecycler(this, container, _pooler);
 
     private void GlowOn(Template glow, Transform? hand)
     {

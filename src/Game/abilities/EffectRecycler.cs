@@ -22,13 +22,13 @@ internal sealed class EffectRecycler
     private readonly List<Component> _parts = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<IReusableEffect> _behaviours = new();
-    private ObjectPooler? _pooler;
-    private bool _poolerLooked;
+    private readonly ObjectPooler? _pooler;
 
-    public EffectRecycler(Component owner, DiContainer container)
+    public EffectRecycler(Component owner, DiContainer container, ObjectPooler? pooler)
     {
         _owner = owner;
         _container = container;
+        _pooler = pooler;
     }
 
     /// <summary>
@@ -100,19 +100,8 @@ internal sealed class EffectRecycler
         }
     }
 
-    /// <summary>The pooler of the level, looked up once; a bare scene without one makes every effect anew.</summary>
-    private ObjectPooler? Pooler
-    {
-        get
-        {
-            if (!_poolerLooked)
-            {
-                _poolerLooked = true;
-                _pooler = _owner.SceneObject.Scene?.FindComponent<ObjectPooler>();
-            }
-            return _pooler is { IsAlive: true } pooler ? pooler : null;
-        }
-    }
+    /// <summary>The level's pooler while it lives; a bare scene without one makes every effect anew.</summary>
+    private ObjectPooler? Pooler => _pooler is { IsAlive: true } pooler ? pooler : null;
 
     /// <summary>
     /// Meshes and particles that never remove themselves, and bodies and volumes only beside a behaviour that

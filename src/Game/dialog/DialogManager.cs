@@ -38,7 +38,10 @@ public sealed class DialogManager : Component
     private static AudioSource? _voiceAudioSource;
     private static bool _hasPlayedVoiceLine;
     private DialogPopup? _popup;
-    private CommsSystem? _commsSystem;
+
+    /// <summary>The radio the level's dialog canvas carries beside this manager; a bare stage has none.</summary>
+    [Inject(Optional = true)]
+    private CommsSystem? _commsSystem = null;
 
     /// <summary>Raised whenever <see cref="HideSubtitles"/> is set, so the popup shows or hides at once.</summary>
     public event Action? OnSubtitlesToggle;
@@ -189,7 +192,6 @@ public sealed class DialogManager : Component
         _voiceAudioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         _hasPlayedVoiceLine = false;
         HideSubtitles = false;
-        _commsSystem = SceneObject.Scene?.FindComponent<CommsSystem>(includeInactive: true);
         CreatePopup();
         _voiceAudioSource.Volume = SoundManager.DialogVolume;
         SoundManager.OnDialogVolumeChange += SetVoiceVolume;

@@ -42,6 +42,10 @@ public sealed class SettingsMenuUI : Component
 
     private Window? Window => _window;
 
+    /// <summary>The level's dialogs, told at once when the subtitles choice flips; a scene without dialogs has none.</summary>
+    [Inject(Optional = true)]
+    private DialogManager? _dialogManager = null;
+
     protected override void OnStart()
     {
         GetListOfResolutionForThisScreen();
@@ -143,7 +147,10 @@ public sealed class SettingsMenuUI : Component
     {
         var visibility = AppStorage.SubtitlesVisibility != 0 ? 0 : 1;
         AppStorage.SubtitlesVisibility = visibility;
-        SceneObject.Scene?.FindComponent<DialogManager>()?.ToggleSubtitlesVisibility(visibility == 0);
+        if (_dialogManager is { IsAlive: true } dialogs)
+        {
+            dialogs.ToggleSubtitlesVisibility(visibility == 0);
+        }
     }
 
     /// <summary>The handler is added after the starting value, so showing the stored choice does not apply it again.</summary>

@@ -111,15 +111,16 @@ public sealed class SettingsMenuTests
     }
 
     [Fact]
-    public void TheSubtitlesSwitchClickedTwiceComesBack()
+    public void TheSubtitlesSwitchClickedTwiceComesBackAndTheLevelsDialogsFollowAtOnce()
     {
         using var panel = new SettingsPanel();
+        var dialogs = panel.Game.Scene.FindComponent<DialogManager>()!;
 
         panel.Subtitles.OnClick.Invoke();
-        var afterOne = AppStorage.SubtitlesVisibility;
+        var afterOne = (AppStorage.SubtitlesVisibility, dialogs.HideSubtitles);
         panel.Subtitles.OnClick.Invoke();
 
-        Assert.Equal((0, 1), (afterOne, AppStorage.SubtitlesVisibility));
+        Assert.Equal(((0, true), (1, false)), (afterOne, (AppStorage.SubtitlesVisibility, dialogs.HideSubtitles)));
     }
 
     [Fact]
