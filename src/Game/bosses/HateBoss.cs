@@ -9,7 +9,7 @@ using Veyra.Platform.Tweening;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The Hate demon, boss of the second level. It stands armoured among its minions: blows only make it swell, and
+/// The Hate demon, boss of the third level. It stands armoured among its minions: blows only make it swell, and
 /// its armour can be broken by a Blessing Touch only once the minions around it are banished. It fights from where
 /// it stands, turning to face its target: a rolling shock wave thrown forward and, below half health, a fan of
 /// shards driven through the ground. A minion charmed by the hero draws its wrath instead. A broken armour grows
@@ -19,6 +19,9 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
 {
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private MissionsContainer? _missions = null;
 
     public const string AbilityRange1Trigger = "AbilityRange1";
     public const string AbilityRange3Trigger = "AbilityRange3";
@@ -147,7 +150,15 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
         }
     }
 
-    protected override void OnStart() => target = gameManager?.PlayerTransform;
+    protected override void OnStart()
+    {
+        target = gameManager?.PlayerTransform;
+        // Restored from a checkpoint past the guards' mission: they are gone, so the armour may break, with no howl or talk again.
+        if (minionsKillMission is not null && _missions is { IsAlive: true } missions && missions.IsBehindStart(minionsKillMission))
+        {
+            CanBreakArmor = true;
+        }
+    }
 
     protected override void OnFrame()
     {
