@@ -16,8 +16,9 @@ public sealed class LevelTwoPlayTests : IDisposable
     /// <summary>The chain in story order; the lessons are where the Passion family is learnt.</summary>
     private static readonly string[] Chain =
     [
-        "Step off the Lift", "Meet Olivia", "Haste Lesson", "Try Haste", "The Commotion", "Passion Spark Lesson", "Up the Temple Steps",
-        "The Monks", "Passion Nova Lesson", "The Upper Gate", "The Overlook", "Back to the Lift",
+        "Step off the Lift", "Meet Olivia", "Haste Lesson", "Try Haste", "The Commotion", "Passion Spark Lesson", "The Long Way",
+        "The Old Wall", "Over the Breach", "Onto the Terrace", "The Monks", "Passion Nova Lesson", "The Upper Gate", "The Overlook",
+        "Down from the Terrace", "Back to the Lift",
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("veyra-level-two-").FullName;
@@ -47,7 +48,7 @@ public sealed class LevelTwoPlayTests : IDisposable
     public void QuittingPastTheMonksAndComingBackResumesAtTheStoredMissionBesideItsCheckpoint()
     {
         var data = PlayRun.FreshData(_folder);
-        using (PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 150, data))
+        using (PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 195, data))
         {
         }
         var record = CheckpointJson.Read(new PreferenceStore(data, new Log()).GetString(Consts.AppStorageKeys.Checkpoint));
