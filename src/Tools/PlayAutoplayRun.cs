@@ -24,6 +24,8 @@ public static class PlayAutoplayRun
         var checkpoints = new PlayCheckpointRecorder();
         var missions = new PlayMissionTrail();
         var completed = false;
+        var crystals = 0;
+        using var cutscenes = new PlayCutsceneTrail(() => host.Engine.Scenes.Active, () => host.Time.Time);
         PlayMissionReport? chain = null;
         // A respawn loads the level afresh: the level is known by its name, not by the scene it first was.
         var levelName = level.Name;
@@ -31,6 +33,7 @@ public static class PlayAutoplayRun
         {
             completed = true;
             chain = PlayMissionReport.Of(host.Engine.Scenes.Active ?? level);
+            crystals = (host.Engine.Scenes.Active ?? level).FindComponent<GameManager>()?.CollectedCrystals ?? 0;
         }
         GameManager.OnLevelComplete += Completed;
         try
@@ -61,7 +64,8 @@ public static class PlayAutoplayRun
             GameManager.OnLevelComplete -= Completed;
             hands.LetGo();
         }
-        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed);
+        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed,
+            cutscenes.Played, crystals);
     }
 
     private static string? LastCompleted(Autoplayer player)

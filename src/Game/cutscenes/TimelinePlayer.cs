@@ -10,7 +10,7 @@ namespace Larkspoke.Veyra;
 /// Plays a timeline in which the level's own objects act, once per scene load: it takes the screen from
 /// the hero camera for a cutscene camera, holds the hero and hides the HUD until the director stops, then
 /// hands everything back. Level scripts and bosses start it; the mission HUD and markers follow the static
-/// events to hide themselves meanwhile.
+/// events to hide themselves meanwhile. A press of the skip control ends a skippable cutscene at once.
 /// </summary>
 public sealed class TimelinePlayer : Component
 {
@@ -37,7 +37,11 @@ public sealed class TimelinePlayer : Component
     /// <summary>The ear during the cutscene; the one on the camera object when left out.</summary>
     public AudioListener? cutsceneCamAudioListener;
 
+    /// <summary>A press of the "SkipCutscene" control ends the cutscene early (a boss's staged moment may forbid it).</summary>
+    public bool skippable = true;
+
     private readonly HeroCameraParts _heroCamera = new();
+    private readonly SkipControlBinding _skipControl;
     private CutsceneCamera? _cutsceneCamera;
     private bool _isHolding;
 
@@ -49,6 +53,11 @@ public sealed class TimelinePlayer : Component
 
     /// <summary>Raised first when this player starts, before the cameras change.</summary>
     public event Action? OnCutsceneStartWithRef;
+
+    public TimelinePlayer()
+    {
+        _skipControl = new SkipControlBinding(StopCurrentTimeline, NothingOnRelease);
+    }
 
     /// <summary>True from the start of this player's cutscene until its director stops.</summary>
     public bool IsPlaying => _isHolding;
@@ -77,6 +86,7 @@ public sealed class TimelinePlayer : Component
         {
             timeline.Stopped -= OnDirectorStopped;
         }
+        _skipControl.Unbind();
     }
 
     /// <summary>Takes the hero's orbit rig, output camera, its audio listener and brain, to switch them off and on.</summary>
@@ -107,6 +117,10 @@ public sealed class TimelinePlayer : Component
         if (hero is not null)
         {
             hero.IsCutsceneActive = true;
+        }
+        if (skippable)
+        {
+            _skipControl.Bind();
         }
     }
 
@@ -148,8 +162,13 @@ public sealed class TimelinePlayer : Component
         Finish();
     }
 
+    private static void NothingOnRelease()
+    {
+    }
+
     private void Finish()
     {
+        _skipControl.Unbind();
         _isHolding = false;
         ToggleCamera(true);
         _cutsceneCamera?.Set(CutsceneCamera.RestingPriority, false);

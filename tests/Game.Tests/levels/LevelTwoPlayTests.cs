@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Larkspoke.Veyra.Tests.Support;
@@ -38,6 +39,12 @@ public sealed class LevelTwoPlayTests : IDisposable
         Assert.Equal(Chain, completed);
         Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
+        // Each story moment's cutscene once, in story order, played to its end: the autoplayer never skips.
+        var cutscenes = autoplay.GetProperty("cutscenes").EnumerateArray().Select(line => line.GetString()!).ToArray();
+        Assert.Equal(["Commotion", "Olivia's Banish", "The Monks"], cutscenes.Select(line => line[..line.LastIndexOf(' ')]));
+        Assert.All(cutscenes, line => Assert.InRange(Length(line), 7.9, 9.1));
+        // The crystals on the wall and by the lamp lie on the way, besides the ones the banished demons drop.
+        Assert.InRange(autoplay.GetProperty("crystals").GetInt32(), 3, 40);
 
         var store = new PreferenceStore(data, new Log());
         Assert.Contains(Consts.SceneNames.Level2, store.GetString(Consts.AppStorageKeys.CompletedLevels));
@@ -61,5 +68,18 @@ public sealed class LevelTwoPlayTests : IDisposable
         Assert.Equal(Chain[next], root.GetProperty("missions").GetProperty("name").GetString());
         var hero = root.GetProperty("hero").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         Assert.True(Vector3.Distance(record.spawnPosition, new Vector3(hero[0], hero[1], hero[2])) < 3, string.Join(' ', hero));
+
+        // Played on from there to the lift, the moments already seen are not shown again.
+        using var rest = PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 900, data);
+        var autoplay = rest.RootElement.GetProperty("autoplay");
+        Assert.True(autoplay.GetProperty("levelComplete").GetBoolean());
+        Assert.Equal(0, autoplay.GetProperty("cutscenes").GetArrayLength());
+    }
+
+    /// <summary>The seconds of a cutscene line of the report, "name start-end".</summary>
+    private static double Length(string line)
+    {
+        var span = line[(line.LastIndexOf(' ') + 1)..].Split('-');
+        return double.Parse(span[1], CultureInfo.InvariantCulture) - double.Parse(span[0], CultureInfo.InvariantCulture);
     }
 }
