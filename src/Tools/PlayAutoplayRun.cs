@@ -23,6 +23,7 @@ public static class PlayAutoplayRun
         var trail = new List<string>();
         var checkpoints = new PlayCheckpointRecorder();
         var missions = new PlayMissionTrail();
+        var dialogs = new PlayDialogTrail();
         var completed = false;
         var crystals = 0;
         using var cutscenes = new PlayCutsceneTrail(() => host.Engine.Scenes.Active, () => host.Time.Time);
@@ -53,6 +54,7 @@ public static class PlayAutoplayRun
                 host.Step();
                 checkpoints.Look(host.Time.UnscaledTime, LastCompleted(player));
                 missions.Look(player.Sight.Missions);
+                dialogs.Look(player.Sight.Dialogs);
                 if (frame % TrailFrames == 0)
                 {
                     trail.Add(Trace(host, player));
@@ -65,7 +67,7 @@ public static class PlayAutoplayRun
             hands.LetGo();
         }
         return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed,
-            cutscenes.Played, crystals);
+            cutscenes.Played, crystals, dialogs.Started);
     }
 
     private static string? LastCompleted(Autoplayer player)

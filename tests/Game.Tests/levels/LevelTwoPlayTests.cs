@@ -22,6 +22,16 @@ public sealed class LevelTwoPlayTests : IDisposable
         "Down from the Terrace", "Back to the Lift",
     ];
 
+    /// <summary>
+    /// The talk on the autoplayer's way, in order: each first use has its word (the hero's, not Olivia's Nova at the
+    /// commotion), and the commotion waits for Olivia's word on Haste.
+    /// </summary>
+    private static readonly string[] Talk =
+    [
+        "Landing", "Olivia", "Haste lesson", "Haste word", "The commotion", "Friends again", "Passion Spark lesson", "The long way",
+        "On the wall", "The monks", "Passion Nova lesson", "The gate", "Passion Spark word", "Passion Nova word", "It got away", "Down the lane",
+    ];
+
     private readonly string _folder = Directory.CreateTempSubdirectory("veyra-level-two-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -37,6 +47,7 @@ public sealed class LevelTwoPlayTests : IDisposable
         Assert.True(autoplay.GetProperty("levelComplete").GetBoolean(), trail);
         var completed = autoplay.GetProperty("levelMissions").GetProperty("completed").EnumerateArray().Select(name => name.GetString()).ToArray();
         Assert.Equal(Chain, completed);
+        Assert.Equal(Talk, autoplay.GetProperty("dialogs").EnumerateArray().Select(name => name.GetString()));
         Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
         // Each story moment's cutscene once, in story order, played to its end: the autoplayer never skips.
