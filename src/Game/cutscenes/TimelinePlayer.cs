@@ -17,6 +17,9 @@ public sealed class TimelinePlayer : Component
     /// <summary>Seconds after the level starts at which the hero camera is looked up; the hero is in place by then.</summary>
     public const float HeroCameraLookupDelay = 2f;
 
+    /// <summary>Seconds into a cutscene before a press skips it, so a click meant for the fight that led into it does not.</summary>
+    public const float SkipGrace = 1f;
+
     [Inject]
     private PlayerUIController _playerUIController = null!;
 
@@ -44,6 +47,7 @@ public sealed class TimelinePlayer : Component
     private readonly SkipControlBinding _skipControl;
     private CutsceneCamera? _cutsceneCamera;
     private bool _isHolding;
+    private double _startedAt;
 
     /// <summary>Raised when any timeline player starts its cutscene.</summary>
     public static event Action? OnCutscneStart;
@@ -56,7 +60,7 @@ public sealed class TimelinePlayer : Component
 
     public TimelinePlayer()
     {
-        _skipControl = new SkipControlBinding(StopCurrentTimeline, NothingOnRelease);
+        _skipControl = new SkipControlBinding(Skip, NothingOnRelease);
     }
 
     /// <summary>True from the start of this player's cutscene until its director stops.</summary>
@@ -106,6 +110,7 @@ public sealed class TimelinePlayer : Component
         }
         alreadyTriggered = true;
         _isHolding = true;
+        _startedAt = Time.Time;
         OnCutsceneStartWithRef?.Invoke();
         ToggleCamera(false);
         _cutsceneCamera?.Set(CutsceneCamera.CutscenePriority, true);
@@ -160,6 +165,14 @@ public sealed class TimelinePlayer : Component
         }
         Log.Info($"{Describe()}: director stopped");
         Finish();
+    }
+
+    private void Skip()
+    {
+        if (Time.Time - _startedAt >= SkipGrace)
+        {
+            StopCurrentTimeline();
+        }
     }
 
     private static void NothingOnRelease()

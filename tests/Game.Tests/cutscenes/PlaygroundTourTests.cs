@@ -47,9 +47,12 @@ public sealed class PlaygroundTourTests
         }
     }
 
-    /// <summary>A click a second into the tour ends it there: the hero and the hero camera are back, and the pad does not start it again.</summary>
+    /// <summary>
+    /// A click as the tour starts (the end of a fight's last blow) does nothing; one two seconds in ends it there: the hero and
+    /// the hero camera are back, and the pad does not start it again.
+    /// </summary>
     [Fact]
-    public void AClickSkipsTheTourAtOnceAndItIsNotPlayedAgain()
+    public void AClickSkipsTheTourAtOnceButNotInItsFirstMomentAndItIsNotPlayedAgain()
     {
         using var game = new HeroPlayground();
         var cameras = game.Host.Engine.GetSystem<CameraSystem>()!;
@@ -59,7 +62,9 @@ public sealed class PlaygroundTourTests
         game.Host.StepSeconds(TimelinePlayer.HeroCameraLookupDelay);
 
         game.Hero.Transform.Position = start;
-        game.Host.StepSeconds(1);
+        game.Host.StepSeconds(0.3);
+        game.Hold("<Mouse>/leftButton", 0.1);
+        game.Host.StepSeconds(1.6);
         Assert.True(player.IsPlaying);
         game.Hold("<Mouse>/leftButton", 0.1);
 
