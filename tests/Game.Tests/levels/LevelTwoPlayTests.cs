@@ -60,6 +60,7 @@ public sealed class LevelTwoPlayTests : IDisposable
         var store = new PreferenceStore(data, new Log());
         Assert.Contains(Consts.SceneNames.Level2, store.GetString(Consts.AppStorageKeys.CompletedLevels));
         Assert.Equal((int)AirshipInteriorMechanics.Level2Outro, store.GetInt(Consts.AppStorageKeys.LastShipInteriorSetup));
+        Assert.Equal(autoplay.GetProperty("crystals").GetInt32(), store.GetInt(Consts.AppStorageKeys.CrystalsCollected));
     }
 
     [Fact]
