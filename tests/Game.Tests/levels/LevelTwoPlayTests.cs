@@ -78,6 +78,8 @@ public sealed class LevelTwoPlayTests : IDisposable
         var root = json.RootElement;
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
         Assert.Equal(Chain[next], root.GetProperty("missions").GetProperty("name").GetString());
+        // The arrival talk is not heard again: the checkpoint has switched it off.
+        Assert.NotEqual("Arrival/Landing", root.GetProperty("dialog").GetProperty("sequence").GetString());
         var hero = root.GetProperty("hero").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         Assert.True(Vector3.Distance(record.spawnPosition, new Vector3(hero[0], hero[1], hero[2])) < 3, string.Join(' ', hero));
 
