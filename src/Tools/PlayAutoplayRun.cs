@@ -28,12 +28,14 @@ public static class PlayAutoplayRun
         var crystals = 0;
         using var cutscenes = new PlayCutsceneTrail(() => host.Engine.Scenes.Active, () => host.Time.Time);
         PlayMissionReport? chain = null;
+        IReadOnlyList<PlayBossReport>? bosses = null;
         // A respawn loads the level afresh: the level is known by its name, not by the scene it first was.
         var levelName = level.Name;
         void Completed()
         {
             completed = true;
             chain = PlayMissionReport.Of(host.Engine.Scenes.Active ?? level);
+            bosses = PlayBossReport.Of(host.Engine.Scenes.Active ?? level);
             crystals = (host.Engine.Scenes.Active ?? level).FindComponent<GameManager>()?.CollectedCrystals ?? 0;
         }
         GameManager.OnLevelComplete += Completed;
@@ -66,8 +68,8 @@ public static class PlayAutoplayRun
             GameManager.OnLevelComplete -= Completed;
             hands.LetGo();
         }
-        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed,
-            cutscenes.Played, crystals, dialogs.Started);
+        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed, bosses, dialogs.Started,
+            cutscenes.Played, crystals);
     }
 
     private static string? LastCompleted(Autoplayer player)

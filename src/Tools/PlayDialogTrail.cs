@@ -2,7 +2,7 @@ using Larkspoke.Veyra;
 
 namespace Veyra.Tools;
 
-/// <summary>The conversations of a run in the order they started, each by its object's name, across scenes and reloads.</summary>
+/// <summary>The conversations of a run in the order they started, by the name of their sequence's object.</summary>
 public sealed class PlayDialogTrail
 {
     private readonly List<string> _started = new();
@@ -10,13 +10,13 @@ public sealed class PlayDialogTrail
 
     public IReadOnlyList<string> Started => _started;
 
-    public void Look(DialogManager? manager)
+    public void Look(DialogManager? dialogs)
     {
-        if (manager is not { IsAlive: true } || manager.CurrentDialogSequence is not { IsAlive: true } sequence || ReferenceEquals(sequence, _current))
+        var running = dialogs is { IsAlive: true, CurrentDialogSequence: { IsAlive: true, IsRunning: true } sequence } ? sequence : null;
+        if (running is not null && !ReferenceEquals(running, _current))
         {
-            return;
+            _started.Add(running.SceneObject.Name);
         }
-        _current = sequence;
-        _started.Add(sequence.SceneObject.Name);
+        _current = running;
     }
 }

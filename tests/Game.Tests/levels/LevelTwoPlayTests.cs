@@ -47,7 +47,7 @@ public sealed class LevelTwoPlayTests : IDisposable
         Assert.True(autoplay.GetProperty("levelComplete").GetBoolean(), trail);
         var completed = autoplay.GetProperty("levelMissions").GetProperty("completed").EnumerateArray().Select(name => name.GetString()).ToArray();
         Assert.Equal(Chain, completed);
-        Assert.Equal(Talk, autoplay.GetProperty("dialogs").EnumerateArray().Select(name => name.GetString()));
+        Assert.Equal(Talk, autoplay.GetProperty("dialogsStarted").EnumerateArray().Select(name => name.GetString()));
         Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
         // Each story moment's cutscene once, in story order, played to its end: the autoplayer never skips.
