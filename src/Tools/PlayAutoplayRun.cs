@@ -25,6 +25,8 @@ public static class PlayAutoplayRun
         var missions = new PlayMissionTrail();
         var dialogs = new PlayDialogTrail();
         var completed = false;
+        var crystals = 0;
+        using var cutscenes = new PlayCutsceneTrail(() => host.Engine.Scenes.Active, () => host.Time.Time);
         PlayMissionReport? chain = null;
         IReadOnlyList<PlayBossReport>? bosses = null;
         // A respawn loads the level afresh: the level is known by its name, not by the scene it first was.
@@ -34,6 +36,7 @@ public static class PlayAutoplayRun
             completed = true;
             chain = PlayMissionReport.Of(host.Engine.Scenes.Active ?? level);
             bosses = PlayBossReport.Of(host.Engine.Scenes.Active ?? level);
+            crystals = (host.Engine.Scenes.Active ?? level).FindComponent<GameManager>()?.CollectedCrystals ?? 0;
         }
         GameManager.OnLevelComplete += Completed;
         try
@@ -65,7 +68,8 @@ public static class PlayAutoplayRun
             GameManager.OnLevelComplete -= Completed;
             hands.LetGo();
         }
-        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed, bosses, dialogs.Started);
+        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed, bosses, dialogs.Started,
+            cutscenes.Played, crystals);
     }
 
     private static string? LastCompleted(Autoplayer player)

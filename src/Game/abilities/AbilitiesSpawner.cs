@@ -130,6 +130,12 @@ public sealed class AbilitiesSpawner : Component
         }
         instance.Transform.Position = spawnPos;
         instance.Transform.Rotation = rotation;
+        // The mentors' nova and the hero's are one effect (and one pool): each use says whose it is, so the hero's
+        // first-use word and the fog's clearing hear only the hero's.
+        if (instance.GetComponent<PassionNova>() is { } nova)
+        {
+            nova.isNPC = isNPC;
+        }
         if (again)
         {
             Effects.TellPlayingAgain(instance);

@@ -9,8 +9,8 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// The crystal a banished demon leaves: it grows out of nothing, floats in one of its looks and, when the hero
-/// touches it, flies to the hero's chest and counts towards the level's crystals. Left alone it fades from the
-/// world after two minutes.
+/// touches it, flies to the hero's chest and counts towards the level's crystals. Left alone a dropped crystal
+/// fades from the world after two minutes; the ones a level places stay.
 /// </summary>
 public sealed class CollectableCrystal : Component, ITriggerListener
 {
@@ -32,6 +32,12 @@ public sealed class CollectableCrystal : Component, ITriggerListener
 
     /// <summary>The crystal's looks; one is shown, picked at random.</summary>
     public SceneObject[] ListOfCollectables = [];
+
+    /// <summary>
+    /// Seconds a crystal left alone stays in the world: a dropped one fades after two minutes; one the level
+    /// places for the hero to find (0) stays until it is taken.
+    /// </summary>
+    public float lifetime = Lifetime;
 
     public Template? collectEffect;
     public AudioClip? collectSound;
@@ -68,7 +74,10 @@ public sealed class CollectableCrystal : Component, ITriggerListener
                 ListOfCollectables[i]?.SetActive(i == shown);
             }
         }
-        Engine.Destroy(SceneObject, Lifetime);
+        if (lifetime > 0)
+        {
+            Engine.Destroy(SceneObject, lifetime);
+        }
     }
 
     public void OnTriggerEnter(Collider other)

@@ -10,12 +10,15 @@ namespace Larkspoke.Veyra;
 /// Plays a timeline in which the level's own objects act, once per scene load: it takes the screen from
 /// the hero camera for a cutscene camera, holds the hero and hides the HUD until the director stops, then
 /// hands everything back. Level scripts and bosses start it; the mission HUD and markers follow the static
-/// events to hide themselves meanwhile.
+/// events to hide themselves meanwhile. A press of the skip control ends a skippable cutscene at once.
 /// </summary>
 public sealed class TimelinePlayer : Component
 {
     /// <summary>Seconds after the level starts at which the hero camera is looked up; the hero is in place by then.</summary>
     public const float HeroCameraLookupDelay = 2f;
+
+    /// <summary>Seconds into a cutscene before a press skips it, so a click meant for the fight that led into it does not.</summary>
+    public const float SkipGrace = 1f;
 
     [Inject]
     private PlayerUIController _playerUIController = null!;
@@ -37,9 +40,14 @@ public sealed class TimelinePlayer : Component
     /// <summary>The ear during the cutscene; the one on the camera object when left out.</summary>
     public AudioListener? cutsceneCamAudioListener;
 
+    /// <summary>A press of the "SkipCutscene" control ends the cutscene early (a boss's staged moment may forbid it).</summary>
+    public bool skippable = true;
+
     private readonly HeroCameraParts _heroCamera = new();
+    private readonly SkipControlBinding _skipControl;
     private CutsceneCamera? _cutsceneCamera;
     private bool _isHolding;
+    private double _startedAt;
 
     /// <summary>Raised when any timeline player starts its cutscene.</summary>
     public static event Action? OnCutscneStart;
@@ -56,6 +64,11 @@ public sealed class TimelinePlayer : Component
 
     /// <summary>Raised first when this player starts, before the cameras change.</summary>
     public event Action? OnCutsceneStartWithRef;
+
+    public TimelinePlayer()
+    {
+        _skipControl = new SkipControlBinding(Skip, NothingOnRelease);
+    }
 
     /// <summary>True from the start of this player's cutscene until its director stops.</summary>
     public bool IsPlaying => _isHolding;
@@ -84,6 +97,7 @@ public sealed class TimelinePlayer : Component
         {
             timeline.Stopped -= OnDirectorStopped;
         }
+        _skipControl.Unbind();
     }
 
     /// <summary>Takes the hero's orbit rig, output camera, its audio listener and brain, to switch them off and on.</summary>
@@ -103,6 +117,7 @@ public sealed class TimelinePlayer : Component
         }
         alreadyTriggered = true;
         _isHolding = true;
+        _startedAt = Time.Time;
         OnCutsceneStartWithRef?.Invoke();
         ToggleCamera(false);
         _cutsceneCamera?.Set(CutsceneCamera.CutscenePriority, true);
@@ -114,6 +129,10 @@ public sealed class TimelinePlayer : Component
         if (hero is not null)
         {
             hero.IsCutsceneActive = true;
+        }
+        if (skippable)
+        {
+            _skipControl.Bind();
         }
     }
 
@@ -155,8 +174,21 @@ public sealed class TimelinePlayer : Component
         Finish();
     }
 
+    private void Skip()
+    {
+        if (Time.Time - _startedAt >= SkipGrace)
+        {
+            StopCurrentTimeline();
+        }
+    }
+
+    private static void NothingOnRelease()
+    {
+    }
+
     private void Finish()
     {
+        _skipControl.Unbind();
         _isHolding = false;
         ToggleCamera(true);
         _cutsceneCamera?.Set(CutsceneCamera.RestingPriority, false);

@@ -3,7 +3,10 @@ using Veyra.Platform.Timeline;
 
 namespace Larkspoke.Veyra;
 
-/// <summary>Starts a timeline when a dialog sequence starts: its own director, or else a timeline player's cutscene.</summary>
+/// <summary>
+/// Starts a timeline when a dialog sequence starts (or <see cref="startDelay"/> seconds later, for a moment further
+/// into the talk): its own director, or else a timeline player's cutscene.
+/// </summary>
 public sealed class TimelineSequencePlayer : Component
 {
     public DialogSequence? startDialogSequence;
@@ -11,6 +14,9 @@ public sealed class TimelineSequencePlayer : Component
     public PlayableDirector? playableDirector;
 
     public TimelinePlayer? timelinePlayerScript;
+
+    /// <summary>Seconds of game time from the dialog's start to the timeline's.</summary>
+    public float startDelay;
 
     private DialogSequence? _listened;
 
@@ -32,6 +38,16 @@ public sealed class TimelineSequencePlayer : Component
     }
 
     private void OnDialogStart()
+    {
+        if (startDelay > 0)
+        {
+            CallLater(nameof(PlayTimeline), startDelay);
+            return;
+        }
+        PlayTimeline();
+    }
+
+    public void PlayTimeline()
     {
         if (playableDirector is not null)
         {

@@ -14,13 +14,16 @@ public sealed class ArmorPieces
 
     public IReadOnlyList<SceneObject> Active => _active;
 
-    /// <summary>Takes the pieces of <paramref name="armor"/> that are on now.</summary>
+    /// <summary>
+    /// Takes the pieces of <paramref name="armor"/> that are switched on. A piece's own switch is what counts: a demon
+    /// that waits switched off until its wave comes is created before its children read as active in the scene.
+    /// </summary>
     public void Collect(List<SceneObject> armor)
     {
         _active.Clear();
         foreach (var piece in armor)
         {
-            if (piece is { IsAlive: true, ActiveInHierarchy: true })
+            if (piece is { IsAlive: true, ActiveSelf: true })
             {
                 _active.Add(piece);
             }

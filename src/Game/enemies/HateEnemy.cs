@@ -49,8 +49,14 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
     public Transform? stoneAnimation;
     public Transform? stoneTheStone;
 
+    /// <summary>
+    /// Armour on. A demon placed bare (false) takes blows from the start, shows none of its plates, and stays bare
+    /// when a checkpoint revives it.
+    /// </summary>
+    public bool invincible = true;
+
     protected readonly ArmorPieces activeArmorFragments = new();
-    protected bool invincible = true;
+    private bool _armouredWhenPlaced;
     protected float initialStopingDistance;
     protected float initialSize = 1f;
     protected float initialSpeed;
@@ -86,6 +92,11 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
         }
         initialSize = Transform.LocalScale.X;
         activeArmorFragments.Collect(armor);
+        _armouredWhenPlaced = invincible;
+        if (!invincible)
+        {
+            activeArmorFragments.Show(false);
+        }
     }
 
     protected override void OnStart()
@@ -343,7 +354,10 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
         base.Revive();
         isRelocating = false;
         CancelCalls();
-        RegenArmor();
+        if (_armouredWhenPlaced)
+        {
+            RegenArmor();
+        }
         ResetToNormalSize();
     }
 

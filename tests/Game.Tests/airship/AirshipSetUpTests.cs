@@ -62,7 +62,8 @@ public sealed class AirshipSetUpTests
         hub.Host.StepSeconds(WakeUpPanel.DarkTime + AirshipOutroLevel.WakeUpFadeTime + 0.1);
         Assert.False(outro.wakeupPanel!.SceneObject.ActiveSelf);
 
-        Assert.True(hub.Host.StepUntil(() => outro.comeJoinDialog!.IsRunning, maxSeconds: 30));
+        // After the first two levels the quartermaster's call comes between the debriefing and Faith's word.
+        Assert.True(hub.Host.StepUntil(() => outro.comeJoinDialog!.IsRunning, maxSeconds: 60));
         Assert.True(hub.Host.StepUntil(() => !outro.comeJoinDialog!.IsRunning, maxSeconds: 30));
         hub.Host.StepSeconds(AirshipSceneLoader.SkipButtonAvailableDelay + 0.2);
         Assert.True(loader.SkipVisible && loader.skipButton!.SceneObject.ActiveSelf);

@@ -45,16 +45,23 @@ public sealed class CollectableCrystalTests : IDisposable
         Assert.Empty(_hub.Host.Log.Errors);
     }
 
-    [Fact]
-    public void ACrystalLeftAloneDisappearsAfterTwoMinutes()
+    /// <summary>A dropped crystal left alone is gone after two minutes; one a level places to be found (lifetime 0) stays.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADroppedCrystalLeftAloneDisappearsAfterTwoMinutesAPlacedOneStays(bool placed)
     {
         var crystal = Drop(new Vector3(3, 0.7f, 8));
+        if (placed)
+        {
+            crystal.lifetime = 0;
+        }
 
         _hub.Host.StepSeconds(CollectableCrystal.Lifetime - 1);
         Assert.True(crystal.IsAlive);
         _hub.Host.StepSeconds(1.5);
 
-        Assert.False(crystal.IsAlive);
+        Assert.Equal(placed, crystal.IsAlive);
         Assert.Equal(0, _hub.Manager.CollectedCrystals);
     }
 }

@@ -46,4 +46,37 @@ public sealed class PlaygroundTourTests
             TimelinePlayer.OnCutscneStart -= started;
         }
     }
+
+    /// <summary>
+    /// A click as the tour starts (the end of a fight's last blow) does nothing; one two seconds in ends it there: the hero and
+    /// the hero camera are back, and the pad does not start it again.
+    /// </summary>
+    [Fact]
+    public void AClickSkipsTheTourAtOnceButNotInItsFirstMomentAndItIsNotPlayedAgain()
+    {
+        using var game = new HeroPlayground();
+        var cameras = game.Host.Engine.GetSystem<CameraSystem>()!;
+        var caption = game.Scene.Find("Cutscenes/Tour Caption")!;
+        var player = game.Scene.Find("Cutscenes/Playground Tour")!.GetComponent<TimelinePlayer>()!;
+        var start = game.Scene.Find("Cutscenes/Tour Start")!.Transform.Position - Vector3.UnitY;
+        game.Host.StepSeconds(TimelinePlayer.HeroCameraLookupDelay);
+
+        game.Hero.Transform.Position = start;
+        game.Host.StepSeconds(0.3);
+        game.Hold("<Mouse>/leftButton", 0.1);
+        game.Host.StepSeconds(1.6);
+        Assert.True(player.IsPlaying);
+        game.Hold("<Mouse>/leftButton", 0.1);
+
+        Assert.False(player.IsPlaying);
+        Assert.False(caption.ActiveSelf);
+        Assert.True(game.Hero.CanMove);
+        Assert.Same(game.Camera.CameraCinema, cameras.Live);
+
+        game.Hero.Transform.Position = start + new Vector3(0, 0, 4);
+        game.Host.StepSeconds(1);
+        game.Hero.Transform.Position = start;
+        game.Host.StepSeconds(1);
+        Assert.False(player.IsPlaying);
+    }
 }

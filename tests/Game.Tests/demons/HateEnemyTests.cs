@@ -1,4 +1,6 @@
 using System.Numerics;
+using Veyra.Platform.Hosting;
+using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -96,5 +98,48 @@ public sealed class HateEnemyTests
         Assert.True(arena.Host.StepUntil(() => !demon.IsRelocating, 8));
 
         Assert.Equal(Vector3.Distance(demon.Transform.Position, arena.Game.Hero.Transform.Position), demon.NavMeshAgent.stoppingDistance, 0);
+    }
+
+    /// <summary>The upper gate's wave of level 2 is placed bare: blows hurt, no plate shows, and a revival does not armour it.</summary>
+    [Fact]
+    public void ADemonPlacedBareTakesBlowsShowsNoArmourAndStaysBareWhenRevived()
+    {
+        using var level = new HeroPlayground(scene: Consts.SceneNames.Level2);
+        var (demon, helm) = SwitchedOn(level.Scene, level.Host, "Gate Demons/Pass Runner");
+
+        Assert.False(demon.Invincible);
+        Assert.False(helm.ActiveSelf);
+        demon.TakeDamage(30, 0);
+        Assert.Equal(demon.MaxHealth - 30, demon.CurrentHealth);
+
+        demon.Revive();
+        level.Host.StepFrames(2);
+        Assert.False(demon.Invincible);
+        Assert.False(helm.ActiveSelf);
+        Assert.Equal(demon.MaxHealth, demon.CurrentHealth);
+    }
+
+    /// <summary>A reinforcement that waits switched off keeps its plates as placed: a Blessing Touch on it breaks them off.</summary>
+    [Fact]
+    public void ADemonSwitchedOnLaterStillLosesItsPlatesWhenItsArmourBreaks()
+    {
+        using var arena = new DemonArena();
+        var (demon, helm) = SwitchedOn(arena.Scene, arena.Host, "Reinforcements/Runner");
+        Assert.True(demon.Invincible);
+        Assert.True(helm.ActiveSelf);
+
+        demon.BreakArmor();
+
+        Assert.False(demon.Invincible);
+        Assert.False(helm.ActiveSelf);
+    }
+
+    /// <summary>Switches on a demon that waits switched off, as its wave does, and gives it with its helm.</summary>
+    private static (HateEnemy Demon, SceneObject Helm) SwitchedOn(Scene scene, HeadlessHost host, string path)
+    {
+        var demon = scene.Find(path)!;
+        demon.SetActive(true);
+        host.StepFrames(2);
+        return (demon.GetComponent<HateEnemy>()!, scene.Find(path + "/Helm")!);
     }
 }

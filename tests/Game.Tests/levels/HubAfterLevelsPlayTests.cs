@@ -12,13 +12,20 @@ public sealed class HubAfterLevelsPlayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>Between the debriefing and the flight the quartermaster calls and trades the village's twelve crystals, once.</summary>
     [Fact]
-    public void AfterTheEmberVillageTheDebriefingLeadsOnToTheMistyHills()
+    public void AfterTheEmberVillageTheDebriefingAndTheQuartermastersTradeLeadOnToTheMistyHills()
     {
-        using var json = PlayRun.Autoplay(_folder, Consts.SceneNames.ShipInterior, 60, Staged(AirshipInteriorMechanics.Level2Outro));
+        var data = Staged(AirshipInteriorMechanics.Level2Outro, crystals: 12);
+        using var json = PlayRun.Autoplay(_folder, Consts.SceneNames.ShipInterior, 75, data);
         var report = json.RootElement;
         Assert.Equal(Consts.SceneNames.Level3, report.GetProperty("autoplay").GetProperty("endScene").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
+
+        var store = new PreferenceStore(data, new Log());
+        Assert.Equal(FirstBonusHealth + 12, store.GetFloat(Consts.AppStorageKeys.BonusHealth));
+        Assert.Equal(FirstBonusEnergy + 6, store.GetFloat(Consts.AppStorageKeys.BonusEnergy));
+        Assert.Equal(0, store.GetInt(Consts.AppStorageKeys.CrystalsCollected));
     }
 
     [Fact]
@@ -32,11 +39,18 @@ public sealed class HubAfterLevelsPlayTests : IDisposable
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
     }
 
-    private string Staged(AirshipInteriorMechanics setUp)
+    private const float FirstBonusHealth = 200;
+    private const float FirstBonusEnergy = 100;
+
+    /// <summary>A settings folder that opens the ship in <paramref name="setUp"/>, after a first visit's bonus, with <paramref name="crystals"/> brought back.</summary>
+    private string Staged(AirshipInteriorMechanics setUp, int crystals = 0)
     {
         var data = PlayRun.FreshData(_folder);
         var store = new PreferenceStore(data, new Log());
         store.SetInt(Consts.AppStorageKeys.LastShipInteriorSetup, (int)setUp);
+        store.SetFloat(Consts.AppStorageKeys.BonusHealth, FirstBonusHealth);
+        store.SetFloat(Consts.AppStorageKeys.BonusEnergy, FirstBonusEnergy);
+        store.SetInt(Consts.AppStorageKeys.CrystalsCollected, crystals);
         Assert.True(store.Save());
         return data;
     }

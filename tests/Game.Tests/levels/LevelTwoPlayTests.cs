@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Larkspoke.Veyra.Tests.Support;
@@ -16,8 +17,19 @@ public sealed class LevelTwoPlayTests : IDisposable
     /// <summary>The chain in story order; the lessons are where the Passion family is learnt.</summary>
     private static readonly string[] Chain =
     [
-        "Step off the Lift", "Meet Olivia", "Haste Lesson", "Try Haste", "The Commotion", "Passion Spark Lesson", "Up the Temple Steps",
-        "The Monks", "Passion Nova Lesson", "The Upper Gate", "The Overlook", "Back to the Lift",
+        "Step off the Lift", "Meet Olivia", "Haste Lesson", "Try Haste", "The Commotion", "Passion Spark Lesson", "The Long Way",
+        "The Old Wall", "Over the Breach", "Onto the Terrace", "The Monks", "Passion Nova Lesson", "The Upper Gate", "The Overlook",
+        "Down from the Terrace", "Back to the Lift",
+    ];
+
+    /// <summary>
+    /// The talk on the autoplayer's way, in order: each first use has its word (the hero's, not Olivia's Nova at the
+    /// commotion), and the commotion waits for Olivia's word on Haste.
+    /// </summary>
+    private static readonly string[] Talk =
+    [
+        "Landing", "Olivia", "Haste lesson", "Haste word", "The commotion", "Friends again", "Passion Spark lesson", "The long way",
+        "On the wall", "The monks", "Passion Nova lesson", "The gate", "Passion Spark word", "Passion Nova word", "It got away", "Down the lane",
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("veyra-level-two-").FullName;
@@ -35,19 +47,27 @@ public sealed class LevelTwoPlayTests : IDisposable
         Assert.True(autoplay.GetProperty("levelComplete").GetBoolean(), trail);
         var completed = autoplay.GetProperty("levelMissions").GetProperty("completed").EnumerateArray().Select(name => name.GetString()).ToArray();
         Assert.Equal(Chain, completed);
+        Assert.Equal(Talk, autoplay.GetProperty("dialogsStarted").EnumerateArray().Select(name => name.GetString()));
         Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
+        // Each story moment's cutscene once, in story order, played to its end: the autoplayer never skips.
+        var cutscenes = autoplay.GetProperty("cutscenes").EnumerateArray().Select(line => line.GetString()!).ToArray();
+        Assert.Equal(["Commotion", "Olivia's Banish", "The Monks"], cutscenes.Select(line => line[..line.LastIndexOf(' ')]));
+        Assert.All(cutscenes, line => Assert.InRange(Length(line), 7.9, 9.1));
+        // The crystals on the wall and by the lamp lie on the way, besides the ones the banished demons drop.
+        Assert.InRange(autoplay.GetProperty("crystals").GetInt32(), 3, 40);
 
         var store = new PreferenceStore(data, new Log());
         Assert.Contains(Consts.SceneNames.Level2, store.GetString(Consts.AppStorageKeys.CompletedLevels));
         Assert.Equal((int)AirshipInteriorMechanics.Level2Outro, store.GetInt(Consts.AppStorageKeys.LastShipInteriorSetup));
+        Assert.Equal(autoplay.GetProperty("crystals").GetInt32(), store.GetInt(Consts.AppStorageKeys.CrystalsCollected));
     }
 
     [Fact]
     public void QuittingPastTheMonksAndComingBackResumesAtTheStoredMissionBesideItsCheckpoint()
     {
         var data = PlayRun.FreshData(_folder);
-        using (PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 150, data))
+        using (PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 195, data))
         {
         }
         var record = CheckpointJson.Read(new PreferenceStore(data, new Log()).GetString(Consts.AppStorageKeys.Checkpoint));
@@ -58,7 +78,22 @@ public sealed class LevelTwoPlayTests : IDisposable
         var root = json.RootElement;
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
         Assert.Equal(Chain[next], root.GetProperty("missions").GetProperty("name").GetString());
+        // The arrival talk is not heard again: the checkpoint has switched it off.
+        Assert.NotEqual("Arrival/Landing", root.GetProperty("dialog").GetProperty("sequence").GetString());
         var hero = root.GetProperty("hero").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         Assert.True(Vector3.Distance(record.spawnPosition, new Vector3(hero[0], hero[1], hero[2])) < 3, string.Join(' ', hero));
+
+        // Played on from there to the lift, the moments already seen are not shown again.
+        using var rest = PlayRun.Autoplay(_folder, Consts.SceneNames.Level2, 900, data);
+        var autoplay = rest.RootElement.GetProperty("autoplay");
+        Assert.True(autoplay.GetProperty("levelComplete").GetBoolean());
+        Assert.Equal(0, autoplay.GetProperty("cutscenes").GetArrayLength());
+    }
+
+    /// <summary>The seconds of a cutscene line of the report, "name start-end".</summary>
+    private static double Length(string line)
+    {
+        var span = line[(line.LastIndexOf(' ') + 1)..].Split('-');
+        return double.Parse(span[1], CultureInfo.InvariantCulture) - double.Parse(span[0], CultureInfo.InvariantCulture);
     }
 }
