@@ -72,6 +72,9 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
             Assert.True(Vector3.Distance(spawn, new Vector3(hero[0], hero[1], hero[2])) < 3, $"after '{after}' the hero stands at {string.Join(' ', hero)}, not by {spawn}");
             // The radio call of the level's start played before every checkpoint: it is not heard again.
             Assert.NotEqual("Dialogs/Landing", root.GetProperty("dialog").GetProperty("sequence").GetString());
+            // Nothing that happened before the checkpoint is acted out again: no mentor shows an ability twice, no cutscene replays.
+            Assert.Equal(0, root.GetProperty("demonstrations").GetArrayLength());
+            Assert.Equal(0, root.GetProperty("cutscenes").GetArrayLength());
         }
     }
 
