@@ -21,6 +21,9 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
         "Banish the Sloth", "Out of the Mountain", "Back to the Lift",
     ];
 
+    /// <summary>The Sloth's village call, the bridge behind the hero, the cave-in, the defeat and the walk out, in story order.</summary>
+    private static readonly string[] Cutscenes = ["Village", "Bridge", "Cave-in", "Sloth Defeat", "Walk Out"];
+
     private static readonly (string Lesson, string Ability)[] Lessons =
         [("Leap Lesson", "Leap"), ("Inner Strength Lesson", "InnerStrength"), ("Force Push Lesson", "ForcePush")];
 
@@ -43,6 +46,9 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
         Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
         var used = _run.Report.GetProperty("abilityUses").EnumerateArray().Select(use => use.GetProperty("ability").GetString()).ToHashSet();
         Assert.Superset(new HashSet<string?> { "Leap", "InnerStrength", "ForcePush" }, used);
+        // Watched, not skipped: each cutscene plays once, and again only after a death that reloads a checkpoint before it.
+        var played = _run.Report.GetProperty("cutscenes").EnumerateArray().Select(cutscene => cutscene.GetProperty("name").GetString()).ToArray();
+        Assert.Equal(Cutscenes, played.Distinct());
         Assert.Equal(0, _run.Report.GetProperty("errors").GetArrayLength());
     }
 
