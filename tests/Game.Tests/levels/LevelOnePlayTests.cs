@@ -24,6 +24,9 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
     /// <summary>The Sloth's village call, the bridge behind the hero, the cave-in, the defeat and the walk out, in story order.</summary>
     private static readonly string[] Cutscenes = ["Village", "Bridge", "Cave-in", "Sloth Defeat", "Walk Out"];
 
+    /// <summary>The villagers of the square and how the haze holds them: Tomas weeps in bouts, the other two sleep.</summary>
+    private static readonly (string Name, string Pose)[] Villagers = [("Tomas", "Cry"), ("Old Wena", "Sleep"), ("Pell", "Sleep")];
+
     private static readonly (string Lesson, string Ability)[] Lessons =
         [("Leap Lesson", "Leap"), ("Inner Strength Lesson", "InnerStrength"), ("Force Push Lesson", "ForcePush")];
 
@@ -81,6 +84,19 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
             // Nothing that happened before the checkpoint is acted out again: no mentor shows an ability twice, no cutscene replays.
             Assert.Equal(0, root.GetProperty("demonstrations").GetArrayLength());
             Assert.Equal(0, root.GetProperty("cutscenes").GetArrayLength());
+            // The Sloth's haze holds the village until the demon is banished; then the villagers are up and glad.
+            var npcs = root.GetProperty("npcs").EnumerateArray().ToDictionary(npc => npc.GetProperty("path").GetString()!);
+            var freed = next > Array.IndexOf(Chain, "Banish the Sloth");
+            foreach (var (villager, pose) in Villagers)
+            {
+                var underTheHaze = npcs["People/Under The Haze/" + villager];
+                Assert.Equal(!freed, underTheHaze.GetProperty("active").GetBoolean());
+                Assert.Equal(freed, npcs["People/Awake/" + villager + " Awake"].GetProperty("active").GetBoolean());
+                if (!freed && pose == "Sleep")
+                {
+                    Assert.Equal(pose, underTheHaze.GetProperty("pose").GetString());
+                }
+            }
         }
     }
 
