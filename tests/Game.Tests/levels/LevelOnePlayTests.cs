@@ -100,14 +100,29 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
         }
     }
 
-    /// <summary>Starts the level afresh with <paramref name="checkpoint"/> stored, as a player continuing the next day, and lets six seconds pass.</summary>
-    private JsonDocument Reload(string checkpoint, string name)
+    [Fact]
+    public void FaithLeadingTheWayToTheForestWaitsForAHeroWhoStaysBehind()
+    {
+        var snapshot = _run.Autoplay.GetProperty("checkpoints").EnumerateArray()
+            .First(checkpoint => checkpoint.GetProperty("afterMission").GetString() == "Inner Strength Lesson");
+        using var reloaded = Reload(snapshot.GetProperty("checkpoint").GetString()!, "guide", seconds: 25);
+        var faith = reloaded.RootElement.GetProperty("npcs").EnumerateArray().Single(npc => npc.GetProperty("name").GetString() == "Faith");
+
+        var guide = faith.GetProperty("guide");
+        Assert.True(guide.GetProperty("turnedBack").GetBoolean(), faith.ToString());
+        var at = faith.GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        var clearing = new Vector3(27, 0, 1);
+        Assert.True(Vector3.Distance(clearing, new Vector3(at[0], at[1], at[2])) > 8, $"Faith walked on to the clearing without the hero: {faith}");
+    }
+
+    /// <summary>Starts the level afresh with <paramref name="checkpoint"/> stored, as a player continuing the next day, and lets <paramref name="seconds"/> pass.</summary>
+    private JsonDocument Reload(string checkpoint, string name, int seconds = 6)
     {
         var data = Directory.CreateDirectory(Path.Combine(_run.Folder, "reload-" + name)).FullName;
         var store = new PreferenceStore(data, new Log());
         store.SetString(Consts.AppStorageKeys.Checkpoint, checkpoint);
         Assert.True(store.Save());
-        return PlayRun.FromScript(data, Consts.SceneNames.Level1, "6 end\n", data);
+        return PlayRun.FromScript(data, Consts.SceneNames.Level1, $"{seconds} end\n", data);
     }
 
     private string Trail() => string.Join('\n', _run.Autoplay.GetProperty("trail").EnumerateArray().Select(line => line.GetString()));
