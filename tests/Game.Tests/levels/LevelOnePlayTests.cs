@@ -100,12 +100,29 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
         }
     }
 
+    /// <summary>
+    /// The hero walks on from a checkpoint: stored before the bridge collapsed, the darklings smash it again; stored after,
+    /// the bridge stays broken and nothing replays.
+    /// </summary>
+    [Theory]
+    [InlineData("Leap the Gap", new[] { "Bridge" })]
+    [InlineData("The Cave Mouth", new string[0])]
+    public void TheBridgeCollapsePlaysAgainOnlyAfterAReloadFromBeforeIt(string afterMission, string[] cutscenes)
+    {
+        var snapshot = _run.Autoplay.GetProperty("checkpoints").EnumerateArray()
+            .First(checkpoint => checkpoint.GetProperty("afterMission").GetString() == afterMission);
+        using var reloaded = Reload(snapshot.GetProperty("checkpoint").GetString()!, "walk-" + afterMission, "0.5 down <Keyboard>/w\n2 up <Keyboard>/w\n4 end\n");
+
+        var played = reloaded.RootElement.GetProperty("cutscenes").EnumerateArray().Select(cutscene => cutscene.GetProperty("name").GetString()).ToArray();
+        Assert.Equal(cutscenes, played);
+    }
+
     [Fact]
     public void FaithLeadingTheWayToTheForestWaitsForAHeroWhoStaysBehind()
     {
         var snapshot = _run.Autoplay.GetProperty("checkpoints").EnumerateArray()
             .First(checkpoint => checkpoint.GetProperty("afterMission").GetString() == "Inner Strength Lesson");
-        using var reloaded = Reload(snapshot.GetProperty("checkpoint").GetString()!, "guide", seconds: 25);
+        using var reloaded = Reload(snapshot.GetProperty("checkpoint").GetString()!, "guide", "25 end\n");
         var faith = reloaded.RootElement.GetProperty("npcs").EnumerateArray().Single(npc => npc.GetProperty("name").GetString() == "Faith");
 
         var guide = faith.GetProperty("guide");
@@ -115,14 +132,14 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
         Assert.True(Vector3.Distance(clearing, new Vector3(at[0], at[1], at[2])) > 8, $"Faith walked on to the clearing without the hero: {faith}");
     }
 
-    /// <summary>Starts the level afresh with <paramref name="checkpoint"/> stored, as a player continuing the next day, and lets <paramref name="seconds"/> pass.</summary>
-    private JsonDocument Reload(string checkpoint, string name, int seconds = 6)
+    /// <summary>Starts the level afresh with <paramref name="checkpoint"/> stored, as a player continuing the next day, and plays <paramref name="script"/> (six idle seconds unless given).</summary>
+    private JsonDocument Reload(string checkpoint, string name, string script = "6 end\n")
     {
         var data = Directory.CreateDirectory(Path.Combine(_run.Folder, "reload-" + name)).FullName;
         var store = new PreferenceStore(data, new Log());
         store.SetString(Consts.AppStorageKeys.Checkpoint, checkpoint);
         Assert.True(store.Save());
-        return PlayRun.FromScript(data, Consts.SceneNames.Level1, $"{seconds} end\n", data);
+        return PlayRun.FromScript(data, Consts.SceneNames.Level1, script, data);
     }
 
     private string Trail() => string.Join('\n', _run.Autoplay.GetProperty("trail").EnumerateArray().Select(line => line.GetString()));
