@@ -100,18 +100,26 @@ public sealed class LevelOnePlayTests : IClassFixture<LevelOneRun>
         }
     }
 
+    private const string WalkOn = "0.5 down <Keyboard>/w\n2 up <Keyboard>/w\n4 end\n";
+
+    // A step up to Faith, her talk and her showing the leap, then the lesson meditated through.
+    private const string MeetFaithAndMeditate = "0.5 down <Keyboard>/w\n1.1 up <Keyboard>/w\n28 down <Keyboard>/space\n62 up <Keyboard>/space\n76 end\n";
+
     /// <summary>
-    /// The hero walks on from a checkpoint: stored before the bridge collapsed, the darklings smash it again; stored after,
-    /// the bridge stays broken and nothing replays.
+    /// A reload from a checkpoint stored before a cutscene plays it again as the hero goes on: the one by the fountain,
+    /// before the Sloth sends its minions; the one after the leap, before the darklings smash the bridge. One stored after
+    /// the bridge fell plays nothing.
     /// </summary>
     [Theory]
-    [InlineData("Leap the Gap", new[] { "Bridge" })]
-    [InlineData("The Cave Mouth", new string[0])]
-    public void TheBridgeCollapsePlaysAgainOnlyAfterAReloadFromBeforeIt(string afterMission, string[] cutscenes)
+    [InlineData("Meet Faith", MeetFaithAndMeditate, new[] { "Village" })]
+    [InlineData("The Cave Mouth", WalkOn, new[] { "Bridge" })]
+    [InlineData("Over the Gap", WalkOn, new string[0])]
+    public void ACutscenePlaysAgainOnlyAfterAReloadFromBeforeIt(string resumesAt, string script, string[] cutscenes)
     {
-        var snapshot = _run.Autoplay.GetProperty("checkpoints").EnumerateArray()
-            .First(checkpoint => checkpoint.GetProperty("afterMission").GetString() == afterMission);
-        using var reloaded = Reload(snapshot.GetProperty("checkpoint").GetString()!, "walk-" + afterMission, "0.5 down <Keyboard>/w\n2 up <Keyboard>/w\n4 end\n");
+        var stored = _run.Autoplay.GetProperty("checkpoints").EnumerateArray()
+            .Select(snapshot => snapshot.GetProperty("checkpoint").GetString()!)
+            .Last(checkpoint => CheckpointJson.Read(checkpoint).currentMissionIndex == Array.IndexOf(Chain, resumesAt));
+        using var reloaded = Reload(stored, "walk-" + resumesAt, script);
 
         var played = reloaded.RootElement.GetProperty("cutscenes").EnumerateArray().Select(cutscene => cutscene.GetProperty("name").GetString()).ToArray();
         Assert.Equal(cutscenes, played);
