@@ -132,6 +132,7 @@ public sealed class PlayCommand : ICommand
         using var respawns = new PlayRespawnRecorder(host.Engine);
         using var hudRecorder = new PlayHudRecorder(host.Engine);
         using var demonstrations = new PlayDemonstrationRecorder(host.Engine);
+        using var cutscenes = new PlayCutsceneRecorder(host.Engine);
         var savedOptions = LaunchOptions.Current;
         var savedPlatform = InputManager.Platform;
         LaunchOptions.Current = savedOptions with { ForcedPlatform = options.Platform ?? savedOptions.ForcedPlatform };
@@ -197,7 +198,7 @@ public sealed class PlayCommand : ICommand
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
             abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses, obstacles, villagers?.Report() ?? [],
-            npcs, demonstrations.Shown, unlocked, buttons);
+            npcs, demonstrations.Shown, unlocked, buttons, cutscenes.Started);
     }
 
     /// <summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Larkspoke.Veyra;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Scenes;
 
 namespace Veyra.Tools;
 
 /// <summary>
 /// One NPC body of the scene at the end of a play, active or not: where it stands and faces, whether it is about,
-/// on the move, seen (a hasted passion mentor is not), and, for a guide, how it paces itself to the hero.
+/// on the move, seen (a hasted passion mentor is not), for a guide, how it paces itself to the hero, and the pose its animator
+/// holds (a villager asleep or crying).
 /// </summary>
 public sealed record PlayNpcReport(
     string Name,
@@ -19,7 +21,8 @@ public sealed record PlayNpcReport(
     bool Visible,
     string? Script,
     int? ScriptIndex,
-    PlayGuideReport? Guide)
+    PlayGuideReport? Guide,
+    string? Pose = null)
 {
     public static IReadOnlyList<PlayNpcReport> Of(Scene scene)
     {
@@ -42,7 +45,8 @@ public sealed record PlayNpcReport(
                 npc is not PassionMentorNPC passion || passion.IsVisible,
                 script is { IsAlive: true } ? script.Transform.Path : null,
                 script is { IsAlive: true } ? script.StartingIndex : null,
-                guide is null ? null : new PlayGuideReport(guide.GuideEnable, guide.TurnedBack, guide.WasBehind, guide.CurrentSpeed, guide.CurrentMaxSpeed)));
+                guide is null ? null : new PlayGuideReport(guide.GuideEnable, guide.TurnedBack, guide.WasBehind, guide.CurrentSpeed, guide.CurrentMaxSpeed),
+                npc.GetComponent<Animator>()?.GetCurrentStateInfo(0).Name));
         }
         return report;
     }

@@ -5,7 +5,7 @@ namespace Veyra.Tools;
 /// screen at the end, the hero's deaths and revivals, how an autoplayed run ended, how low the hero got against the falling zones,
 /// what the interface has selected, where the hero's camera stood, the hero's HUD, each boss's fight, the obstacle minions' obstacles
 /// and the villagers freed from banished minions; the NPCs, the mentors' demonstrations, the abilities the hero has unlocked and the
-/// three ability buttons.</summary>
+/// three ability buttons; the cutscenes it played.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -32,4 +32,5 @@ public sealed record PlayReport(
     IReadOnlyList<PlayNpcReport>? Npcs = null,
     IReadOnlyList<PlayDemonstration>? Demonstrations = null,
     IReadOnlyList<string>? UnlockedAbilities = null,
-    IReadOnlyList<PlayButtonReport>? Buttons = null);
+    IReadOnlyList<PlayButtonReport>? Buttons = null,
+    IReadOnlyList<PlayCutscene>? Cutscenes = null);

@@ -19,6 +19,8 @@ public sealed class NPCSlothDeathAnimation : Component
 
     public Material? fadeMat;
     public Material? initalMat;
+
+    /// <summary>The body's renderers; every renderer under the villager when left out (a body its rig builds).</summary>
     public List<MeshRenderer> bodyRenderers = new();
     public Animator? npcAnimator;
     public float initialAplha;
@@ -30,6 +32,10 @@ public sealed class NPCSlothDeathAnimation : Component
     protected override void OnCreate()
     {
         npcAnimator ??= GetComponentInChildren<Animator>();
+        if (bodyRenderers.Count == 0)
+        {
+            SceneObject.GetComponentsInChildren(bodyRenderers, includeInactive: true);
+        }
         _fade = fadeMat is null ? null : new Material(fadeMat);
         _initial = initalMat is null ? null : new Material(initalMat);
         SetBodyShown(false);

@@ -23,6 +23,9 @@ public sealed class CommsSystem : Component
     /// <summary>The object of the camera that renders the radio face.</summary>
     public SceneObject? renderCamera;
 
+    /// <summary>The face on the overlay; each call shows the portrait of the one speaking.</summary>
+    public Image? faceImage;
+
     /// <summary>Played once as a call opens.</summary>
     public AudioClip? commsSound;
 
@@ -37,12 +40,19 @@ public sealed class CommsSystem : Component
     /// <summary>The overlay is up (or fading).</summary>
     public bool IsShown => canvasGroup is { IsAlive: true } group && group.SceneObject.ActiveInHierarchy;
 
-    /// <summary>Shows the overlay, keeps it up for <paramref name="hideDelay"/> seconds after its fade-in, then fades it out.</summary>
-    public void ShowComms(float hideDelay)
+    /// <summary>
+    /// Shows the overlay, keeps it up for <paramref name="hideDelay"/> seconds after its fade-in, then fades it out.
+    /// The face shows <paramref name="speaker"/> when given, so the mentor calling is not shown with the marshal's face.
+    /// </summary>
+    public void ShowComms(float hideDelay, UiSprite? speaker = null)
     {
         if (canvasGroup is not { } group)
         {
             return;
+        }
+        if (speaker is not null && Component.Alive(faceImage))
+        {
+            faceImage!.sprite = speaker;
         }
         Tweens?.Kill(group);
         renderCamera?.SetActive(true);

@@ -260,7 +260,7 @@ public sealed class DialogSequence : Component
             var transition = IsTransition(i);
             if (line.showComms)
             {
-                _dialogManager.Comms?.ShowComms(line.duration);
+                _dialogManager.Comms?.ShowComms(line.duration, _dialogManager.dialogCharacters?.GetAvatarByType(line.avatarType)?.avatarImage);
             }
             if (playTalkAnimations)
             {

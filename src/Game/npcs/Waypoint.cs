@@ -134,6 +134,7 @@ public sealed class Waypoint : Component
             PerformAction();
             return;
         }
+        Container?.WaypointDone(this);
         WaypointCompleted?.Invoke(this);
         OnWaypointCompleted?.Invoke();
         currentActionIndex = 0;

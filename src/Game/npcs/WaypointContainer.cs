@@ -57,6 +57,21 @@ public sealed class WaypointContainer : Component
 
     public int NumberOfWaypoints => waypoints.Count;
 
+    /// <summary>
+    /// The last waypoint of a script that does not loop has completed. A checkpoint stores such a script as not
+    /// running, so a reload does not act it out again (a mentor showing an ability twice).
+    /// </summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Called by a waypoint of this script as it completes.</summary>
+    public void WaypointDone(Waypoint waypoint)
+    {
+        if (!loopSequence && waypoints.Count > 0 && waypoints[^1] == waypoint)
+        {
+            IsFinished = true;
+        }
+    }
+
     protected override void OnCreate()
     {
         waypoints.Clear();
@@ -97,6 +112,7 @@ public sealed class WaypointContainer : Component
             Log.Error($"{Describe()}: startingIndex {startingIndex} is outside its {waypoints.Count} waypoints");
             return;
         }
+        IsFinished = false;
         waypoints[startingIndex].PerformAction();
         if (CurrentNPCCharacter is MentorNPC mentor)
         {

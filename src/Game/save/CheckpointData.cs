@@ -24,4 +24,11 @@ public sealed class CheckpointData
 
     /// <summary>Always written as false; the hero choice lives in its own preference.</summary>
     public bool isBoy;
+
+    /// <summary>
+    /// Crystals collected in this level by the checkpoint. The level's count is stored for good only when the level is
+    /// completed, so without it a reload would lose every crystal picked up before the checkpoint. Older saves lack it
+    /// and read 0.
+    /// </summary>
+    public int collectedCrystals;
 }

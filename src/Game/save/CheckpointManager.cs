@@ -51,10 +51,10 @@ public sealed class CheckpointManager : Component, IInjectable
     /// <summary>Enemies banished since the last checkpoint, revived on a respawn.</summary>
     public int PendingKilledEnemies => _killedEnemies.Count;
 
-    /// <summary>Unique ids of objects switched off so far; every checkpoint appends all of them again.</summary>
+    /// <summary>Unique ids of objects switched off so far; every checkpoint folds in the ones the record lacks.</summary>
     public IReadOnlyList<string> ObjectsToDisable => _objectsToDisable;
 
-    /// <summary>Unique ids of objects switched on so far; every mission checkpoint appends all of them again.</summary>
+    /// <summary>Unique ids of objects switched on so far; every mission checkpoint folds in the ones the record lacks.</summary>
     public IReadOnlyList<string> ObjectsToEnable => _objectsToEnable;
 
     /// <summary>Every mentor of the level; each adds itself when created. The save keeps where each one stands.</summary>
@@ -141,8 +141,8 @@ public sealed class CheckpointManager : Component, IInjectable
             return;
         }
         MarkReachedAt(missionPoint.checkpoint);
-        _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
-        _currentCheckpoint.objectsToEnableIds.AddRange(_objectsToEnable);
+        AddMissing(_currentCheckpoint.objectsToDisableIds, _objectsToDisable);
+        AddMissing(_currentCheckpoint.objectsToEnableIds, _objectsToEnable);
         _currentCheckpoint.additiveLevelsToLoad = _additiveSceneManager.GetKeysAsList();
         _currentCheckpoint.currentTutorialIndex = _gameManager.CurrentTutorialIndex;
         _currentCheckpoint.currentMissionIndex = missionPoint.MissionIndex + 1;
@@ -158,7 +158,7 @@ public sealed class CheckpointManager : Component, IInjectable
     {
         ArgumentNullException.ThrowIfNull(checkpoint);
         MarkReachedAt(checkpoint);
-        _currentCheckpoint.objectsToDisableIds.AddRange(_objectsToDisable);
+        AddMissing(_currentCheckpoint.objectsToDisableIds, _objectsToDisable);
         // The level parts stay as the last mission checkpoint had them; before any, the ones loaded now, so a
         // reload from here never comes up without scenery.
         if (_currentCheckpoint.additiveLevelsToLoad.Count == 0)
@@ -240,6 +240,21 @@ public sealed class CheckpointManager : Component, IInjectable
         _currentCheckpoint.spawnRotation = checkpoint.Rotation;
     }
 
+    /// <summary>
+    /// The pending lists keep every id since the level loaded, so each checkpoint would store them all again: the
+    /// record would grow with repeats at every checkpoint. Each id is stored once.
+    /// </summary>
+    private static void AddMissing(List<string> stored, List<string> pending)
+    {
+        foreach (var id in pending)
+        {
+            if (!stored.Contains(id))
+            {
+                stored.Add(id);
+            }
+        }
+    }
+
     private void AddPending(List<string> pending, SceneObject sceneObject)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
@@ -279,7 +294,8 @@ public sealed class CheckpointManager : Component, IInjectable
             {
                 entry.waypointContainerId = UniqueId.Of(script.SceneObject) ?? "";
                 entry.waypointStartingIndex = script.StartingIndex;
-                entry.waypointTriggered = script.WaypointTriggered;
+                // A script played to its end is not taken up again on a reload.
+                entry.waypointTriggered = script.WaypointTriggered && !script.IsFinished;
             }
             ReplaceOrAdd(_currentCheckpoint.npcSaveData, entry);
         }
@@ -299,8 +315,8 @@ public sealed class CheckpointManager : Component, IInjectable
     }
 
     /// <summary>
-    /// Writes <paramref name="record"/> half a second from now. The abilities unlocked so far and the banished enemies are folded into the
-    /// current record (also when another record is written), and only those are dropped from the pending
+    /// Writes <paramref name="record"/> half a second from now. The abilities unlocked so far, the banished enemies and the crystals
+    /// collected are folded into the current record (also when another record is written), and only those are dropped from the pending
     /// list afterwards: an enemy banished while the write waits comes back on a respawn like any other.
     /// </summary>
     private IEnumerator<Wait> Save(CheckpointData record, Action? onComplete)
@@ -319,6 +335,7 @@ public sealed class CheckpointManager : Component, IInjectable
             _currentCheckpoint.killedEnemiesIds.Add(id);
         }
         SaveMentors();
+        _currentCheckpoint.collectedCrystals = _gameManager.CollectedCrystals;
         Log.Info(SavingMessage);
         AppStorage.Checkpoint = record;
         yield return Wait.ForSeconds(SaveDelay);

@@ -6,7 +6,7 @@ namespace Larkspoke.Veyra;
 
 /// <summary>
 /// Puts a freshly loaded story level in the state of its checkpoint: the hero at the respawn place, the mission
-/// chain at the saved mission, the tutorial step, banished enemies gone, the mentors where they stood with their
+/// chain at the saved mission, the tutorial step, the crystals collected, banished enemies gone, the mentors where they stood with their
 /// waypoint scripts resumed, the abilities learnt so far unlocked
 /// and the recorded objects switched on or off. Without a checkpoint of this level the hero stands at the
 /// level's spawn place and nothing else changes. It also reloads the level when the hero is revived and
@@ -69,6 +69,7 @@ public sealed class LevelStateManager : Component
         PlaceHero();
         _missionsContainer.SetStartingIndex(_checkpoint.currentMissionIndex);
         _gameManager.CurrentTutorialIndex = _checkpoint.currentTutorialIndex;
+        _gameManager.CollectedCrystals = _checkpoint.collectedCrystals;
     }
 
     protected override void OnStart()

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Veyra.Platform.Rendering;
+
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>The Sloth boss in its cave: the leap at half health, the banish hand-over, and arena data it fights on without.</summary>
@@ -52,6 +55,29 @@ public sealed class SlothBossTests
         var crystals = new List<CollectableCrystal>();
         arena.Scene.FindComponents(crystals);
         Assert.Single(crystals);
+    }
+
+    [Fact]
+    public void TheVillagerItHeldComesIntoViewWhereItFellWalksOffAndFades()
+    {
+        using var arena = new BossArena<SlothBoss>(Arena);
+        var boss = arena.Boss;
+        var villager = arena.Scene.Find("Sloth Boss/Freed Villager")!;
+        boss.Engaged = true;
+        arena.Host.StepFrames(2);
+
+        boss.TakeDamage(boss.MaxHealth, 0);
+        Assert.True(arena.StepUntil(() => villager.ActiveInHierarchy, SlothBoss.FinalBanishDelay + boss.npcSpawnDelay + 2), "the freed villager never showed");
+        var freedAt = villager.Transform.Position;
+        var body = villager.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(body);
+        arena.Host.StepSeconds(2);
+        Assert.All(body, part => Assert.True(part.SceneObject.ActiveInHierarchy && part.material.color.A > 0.5f));
+
+        arena.Host.StepSeconds(NPCSlothDeathAnimation.FadeDelay + NPCSlothDeathAnimation.FadeSeconds + 2);
+        Assert.True(Vector3.Distance(freedAt, villager.Transform.Position) > 2, "the freed villager stayed where it fell");
+        Assert.All(body, part => Assert.Equal(0f, part.material.color.A));
+        Assert.Empty(arena.Host.Log.Errors);
     }
 
     [Theory]

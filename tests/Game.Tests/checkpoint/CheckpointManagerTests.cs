@@ -103,6 +103,7 @@ public sealed class CheckpointManagerTests : IDisposable
         var place = _arena.Game.Scene.CreateObject("Encounter Respawn").Transform;
         place.SetPositionAndRotation(new Vector3(4f, 0f, 9f), Rotations.Euler(0f, 90f, 0f));
         _arena.Game.Manager.CurrentTutorialIndex = 3;
+        _arena.Game.Manager.CollectedCrystals = 5;
         Checkpoints.AddToDisabledObjects(door);
         Checkpoints.AddToEnabledObjects(bridge);
 
@@ -114,15 +115,17 @@ public sealed class CheckpointManagerTests : IDisposable
 
         // On disk at once, as a crash right after the checkpoint would find it: no quit or scene load saves it.
         var stored = CheckpointJson.Read(new PreferenceStore(GameRuntime.Preferences.Folder, new Log()).GetString(Consts.AppStorageKeys.Checkpoint));
-        Assert.Equal((true, Level, 3), (stored.hasData, stored.sceneName, stored.currentTutorialIndex));
+        Assert.Equal((true, Level, 3, 5), (stored.hasData, stored.sceneName, stored.currentTutorialIndex, stored.collectedCrystals));
         Assert.Equal(new Vector3(4f, 0f, 9f), stored.spawnPosition);
         Assert.True(Quaternion.Dot(Rotations.Euler(0f, 90f, 0f), stored.spawnRotation) > 0.9999f);
         Assert.Equal(["door-1"], stored.objectsToDisableIds);
         Assert.Empty(stored.objectsToEnableIds);
 
+        // A later checkpoint adds what was switched off since, and stores the door once.
+        Checkpoints.AddToDisabledObjects(Tagged("Gate", "gate-1"));
         Checkpoints.OtherCheckPoinReached(place);
         _arena.Game.Host.StepSeconds(0.6);
-        Assert.Equal(["door-1", "door-1"], AppStorage.Checkpoint.objectsToDisableIds);
+        Assert.Equal(["door-1", "gate-1"], AppStorage.Checkpoint.objectsToDisableIds);
         Assert.Empty(_arena.Game.Host.Log.Errors);
     }
 

@@ -13,7 +13,7 @@ public sealed class CheckpointStorageTests : IDisposable
     [
         "hasData", "sceneName", "currentMissionIndex", "spawnPosition", "spawnRotation", "unlockedAbilities",
         "killedEnemiesIds", "npcSaveData", "objectsToDisableIds", "objectsToEnableIds", "completedScriptedEvents",
-        "additiveLevelsToLoad", "currentTutorialIndex", "isBoy",
+        "additiveLevelsToLoad", "currentTutorialIndex", "isBoy", "collectedCrystals",
     ];
 
     private readonly GameFixture _game = new();
@@ -62,6 +62,7 @@ public sealed class CheckpointStorageTests : IDisposable
             completedScriptedEvents = ["intro-talk"],
             additiveLevelsToLoad = ["caves"],
             currentTutorialIndex = 2,
+            collectedCrystals = 7,
         };
 
         _game.Relaunch();
@@ -76,6 +77,7 @@ public sealed class CheckpointStorageTests : IDisposable
         Assert.Equal(["bridge"], record.objectsToEnableIds);
         Assert.Equal(["intro-talk"], record.completedScriptedEvents);
         Assert.Equal(["caves"], record.additiveLevelsToLoad);
+        Assert.Equal(7, record.collectedCrystals);
         var mentor = Assert.Single(record.npcSaveData);
         Assert.Equal(
             ("monk", true, new Vector3(1.1f, 0f, -7f), new Quaternion(0.1f, 0.2f, 0.3f, 0.9f), "path-east", 3, true),

@@ -150,4 +150,21 @@ public sealed class DialogPresentationTests
         stage.Host.StepSeconds(0.3);
         Assert.False(comms.IsShown);
     }
+
+    [Fact]
+    public void EachRadioLineShowsThePortraitOfItsSpeaker()
+    {
+        using var stage = new DialogStage();
+        var face = stage.Manager.Comms!.faceImage!;
+        var characters = stage.Manager.dialogCharacters!;
+        var sequence = stage.AddSequence(
+            "Calls", null, DialogStage.Line("faith calling", Avatars.Faith, duration: 1, comms: true), DialogStage.Line("marshal calling", duration: 1, comms: true));
+
+        sequence.StartSequence();
+        stage.Host.StepSeconds(0.5);
+        Assert.Same(characters.GetAvatarByType(Avatars.Faith)!.avatarImage, face.sprite);
+        stage.Host.StepSeconds(1.2);
+        Assert.Same(characters.GetAvatarByType(Avatars.Marshal)!.avatarImage, face.sprite);
+        Assert.NotSame(characters.GetAvatarByType(Avatars.Faith)!.avatarImage, face.sprite);
+    }
 }

@@ -27,6 +27,7 @@ public sealed class LevelStateRestoreTests
             spawnRotation = withRotation ? Rotations.Euler(0, 90, 0) : default,
             currentMissionIndex = 3,
             currentTutorialIndex = 2,
+            collectedCrystals = 6,
             killedEnemiesIds = [EasternHate],
             objectsToEnableIds = ["crate-1", WelcomeDialog],
             objectsToDisableIds = [WelcomeDialog],
@@ -40,6 +41,7 @@ public sealed class LevelStateRestoreTests
         Assert.InRange(Vector3.Dot(facing, hero.Forward), 0.999f, 1.001f);
         Assert.Same(missions.missionPoints[restored ? 3 : 0], missions.GetCurrentMission());
         Assert.Equal(restored ? 2 : 0, game.Manager.CurrentTutorialIndex);
+        Assert.Equal(restored ? 6 : 0, game.Manager.CollectedCrystals);
         Assert.Equal(!restored, game.Scene.Find("Minions East/Hate")!.ActiveSelf);
         Assert.True(game.Scene.Find("Minions East/Sloth")!.ActiveSelf);
         // Listed to be switched on and off: off wins.
