@@ -1,7 +1,7 @@
 using Veyra.Platform.Rendering;
 namespace Veyra.Platform.RaylibBackends;
 
-/// <summary>Our GLSL 330 programs: the lit surface shader and the sky dome.</summary>
+/// <summary>Our GLSL 330 programs: the lit surface shaders and the sky dome.</summary>
 internal static class RaylibShaders
 {
     public const string LitVertex = """
@@ -64,10 +64,12 @@ internal static class RaylibShaders
         """;
 
     // A painted mesh's vertex colours multiply the material's colour (Raylib feeds white where a mesh has none).
-    // Alpha modes: 0 opaque, 1 cutout, 2 transparent. Texture (only where the material has a picture): xy repeat, zw offset. Fog: x density, y the scale that makes it whole at the end distance (1: no end), z on.
+    // One program for each kind of surface, so that a plain painted surface never pays for a texture it does not have
+    // or a cutoff it does not test: a software rasteriser runs both sides of a branch on a uniform.
+    // TEXTURED: xy of uvTransform repeat, zw offset. CUTOUT: pixels under the cutoff are dropped. TRANSPARENT: alpha kept.
+    // Fog: x density, y the scale that makes it whole at the end distance (1: no end), z on.
     // A fading prop drops a growing share of its pixels in a fixed screen pattern, so it needs no blending or sorting.
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -75,11 +77,9 @@ internal static class RaylibShaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 uvTransform;
-        uniform int hasTexture;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float cutoff;
-        uniform int alphaMode;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -90,8 +90,14 @@ internal static class RaylibShaders
         void main()
         {
             if (fragFade > 0.0 && fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) < fragFade) discard;
-            vec4 base = fragColor * (hasTexture == 1 ? baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) : baseColor);
-            if (alphaMode == 1 && base.a < cutoff) discard;
+        #ifdef TEXTURED
+            vec4 base = fragColor * baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
+        #else
+            vec4 base = fragColor * baseColor;
+        #endif
+        #ifdef CUTOUT
+            if (base.a < cutoff) discard;
+        #endif
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) normal = -normal;
             float diffuse = max(dot(normal, -sunDirection), 0.0);
@@ -104,9 +110,25 @@ internal static class RaylibShaders
                 float amount = (1.0 - exp(-fogParams.x * distance)) * fogParams.y;
                 lit = mix(lit, fogColor, clamp(amount, 0.0, 1.0));
             }
-            finalColor = vec4(lit, alphaMode == 2 ? base.a : 1.0);
+        #ifdef TRANSPARENT
+            finalColor = vec4(lit, base.a);
+        #else
+            finalColor = vec4(lit, 1.0);
+        #endif
         }
         """;
+
+    /// <summary>The lit fragment program for one kind of surface.</summary>
+    public static string LitFragment(AlphaMode mode, bool textured)
+    {
+        var defines = mode switch
+        {
+            AlphaMode.Cutout => "#define CUTOUT\n",
+            AlphaMode.Transparent => "#define TRANSPARENT\n",
+            _ => "",
+        };
+        return "#version 330\n" + defines + (textured ? "#define TEXTURED\n" : "") + LitFragmentBody;
+    }
 
     // The sky dome sits round the camera and lands on the far plane, so it only fills what the world left
     // empty; its gradient is worked out per vertex (the dome's rings crowd round the horizon, where it bends).
