@@ -28,6 +28,7 @@ public sealed class SceneObject
         {
             Layers.Validate(value);
             _layer = value;
+            Transform.Watcher?.WatchedChanged();
         }
     }
 
