@@ -22,6 +22,7 @@ public static class LevelMomentBenchmark
     private const int Rounds = 5;
     private const int FramesPerRound = 100;
     private const int TwinWarmUpFrames = 300;
+    private const int LogicFramesPerRound = 60;
 
     public static void Run(LevelMoment moment, string[] args)
     {
@@ -45,8 +46,9 @@ public static class LevelMomentBenchmark
             host.StepSeconds(1);
             Arrive(moment, input, () => host.Step());
             host.StepSeconds(moment.SettleSeconds);
-            var figures = FrameMeter.Measure(() => host.Step(), warmUpFrames: 30, frames: moment.LogicFrames);
-            Console.WriteLine($"{moment.Name}: logic (headless, one core): {figures} (goal <= 1 ms); {Busy(host.Engine)}");
+            var (figures, median, best) = FrameMeter.MeasureRounds(() => host.Step(), moment.LogicFrames / LogicFramesPerRound, LogicFramesPerRound);
+            Console.WriteLine($"{moment.Name}: logic (headless, one core): {figures}; rounds of {LogicFramesPerRound}: median {median:F4} ms, best {best:F4} ms (goal <= 1 ms)");
+            Console.WriteLine($"{moment.Name}: after the logic frames, {Busy(host.Engine)}");
             Report(moment, host.Engine.Log);
             host.Engine.Quit();
             GameRuntime.Detach();
