@@ -32,7 +32,7 @@ internal sealed class LitProgram : IDisposable
 
     public LitProgram(bool instanced, AlphaMode mode, bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? RaylibShaders.LitInstancedVertex : RaylibShaders.LitVertex, RaylibShaders.LitFragment(mode, textured));
+        Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex(instanced, textured), RaylibShaders.LitFragment(mode, textured));
         if (instanced)
         {
             // Raylib feeds instance matrices to the attribute at the shader's model-matrix slot.

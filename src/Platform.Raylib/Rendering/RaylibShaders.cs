@@ -4,8 +4,7 @@ namespace Veyra.Platform.RaylibBackends;
 /// <summary>Our GLSL 330 programs: the lit surface shaders and the sky dome.</summary>
 internal static class RaylibShaders
 {
-    public const string LitVertex = """
-        #version 330
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -16,7 +15,9 @@ internal static class RaylibShaders
         uniform float fadeOut;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out float fragFade;
         out vec4 fragColor;
         void main()
@@ -25,15 +26,16 @@ internal static class RaylibShaders
             fragFade = fadeOut;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Many copies of one mesh in one call: each copy brings its own model matrix. A model matrix's
     // bottom row is always 0 0 0 1, so its first cell carries how far the copy has faded out.
-    public const string LitInstancedVertex = """
-        #version 330
+    private const string LitInstancedVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -42,7 +44,9 @@ internal static class RaylibShaders
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out float fragFade;
         out vec4 fragColor;
         void main()
@@ -58,7 +62,9 @@ internal static class RaylibShaders
             mat3 turn = mat3(model);
             vec3 scaleSquared = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
             fragNormal = normalize(turn * (vertexNormal / max(scaleSquared, vec3(1e-8))));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * world;
         }
         """;
@@ -72,7 +78,9 @@ internal static class RaylibShaders
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        #endif
         in float fragFade;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -117,6 +125,10 @@ internal static class RaylibShaders
         #endif
         }
         """;
+
+    /// <summary>The lit vertex program, single or instanced; only a textured surface passes texture coordinates on.</summary>
+    public static string LitVertex(bool instanced, bool textured) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (instanced ? LitInstancedVertexBody : LitVertexBody);
 
     /// <summary>The lit fragment program for one kind of surface.</summary>
     public static string LitFragment(AlphaMode mode, bool textured)

@@ -76,7 +76,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable, ITransformWatche
 
     public void StepPhysics(float deltaTime)
     {
-        Prepare();
+        PrepareIfChanged();
         foreach (var rigidbody in _rigidbodies)
         {
             rigidbody.BeforeStep(deltaTime);
@@ -257,10 +257,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable, ITransformWatche
     {
         if (SyncTransformsOnQuery)
         {
-            if (!_frozen && (_watchedChanges != _lookedAtChanges || _dirty.Count > 0 || AnyFieldChanged()))
-            {
-                Prepare();
-            }
+            PrepareIfChanged();
         }
         else if (!_frozen)
         {
@@ -269,6 +266,15 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable, ITransformWatche
     }
 
     void ITransformWatcher.WatchedChanged() => _watchedChanges++;
+
+    /// <summary>What <see cref="Prepare"/> does, skipped when there is nothing for it to do.</summary>
+    private void PrepareIfChanged()
+    {
+        if (!_frozen && (_watchedChanges != _lookedAtChanges || _dirty.Count > 0 || AnyFieldChanged()))
+        {
+            Prepare();
+        }
+    }
 
     /// <summary>
     /// Whether a rigidbody's or collider's own fields changed since the last look. Only these need a look at every
