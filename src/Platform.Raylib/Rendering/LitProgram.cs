@@ -6,7 +6,7 @@ namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
 /// One lit shader for one kind of surface (single or instanced; opaque, cutout or transparent; with or without a
-/// texture), with the Raylib surface it draws through and its uniform locations, looked up once. Values are uploaded
+/// texture; fading out or solid), with the Raylib surface it draws through and its uniform locations, looked up once. Values are uploaded
 /// only when they change.
 /// </summary>
 internal sealed class LitProgram : IDisposable
@@ -30,9 +30,9 @@ internal sealed class LitProgram : IDisposable
     private float _fadeOutValue;
     private int _frameStamp = -1;
 
-    public LitProgram(bool instanced, AlphaMode mode, bool textured)
+    public LitProgram(bool instanced, AlphaMode mode, bool textured, bool fading)
     {
-        Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex(instanced, textured), RaylibShaders.LitFragment(mode, textured));
+        Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex(instanced, textured, fading), RaylibShaders.LitFragment(mode, textured, fading));
         if (instanced)
         {
             // Raylib feeds instance matrices to the attribute at the shader's model-matrix slot.

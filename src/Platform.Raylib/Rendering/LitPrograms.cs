@@ -3,14 +3,14 @@ using Veyra.Platform.Rendering;
 namespace Veyra.Platform.RaylibBackends;
 
 /// <summary>
-/// The lit programs, one for each way of drawing (single or instanced) and kind of surface, all compiled when the
+/// The lit programs, one for each way of drawing (single or instanced), kind of surface and fading or solid, all compiled when the
 /// backend opens so that no surface's first appearance stalls a frame.
 /// </summary>
 internal sealed class LitPrograms : IDisposable
 {
     private static readonly AlphaMode[] Modes = [AlphaMode.Opaque, AlphaMode.Cutout, AlphaMode.Transparent];
 
-    private readonly LitProgram[] _programs = new LitProgram[2 * Modes.Length * 2];
+    private readonly LitProgram[] _programs = new LitProgram[2 * Modes.Length * 2 * 2];
 
     public LitPrograms()
     {
@@ -20,7 +20,10 @@ internal sealed class LitPrograms : IDisposable
             {
                 foreach (var textured in new[] { false, true })
                 {
-                    _programs[Index(instanced, mode, textured)] = new LitProgram(instanced, mode, textured);
+                    foreach (var fading in new[] { false, true })
+                    {
+                        _programs[Index(instanced, mode, textured, fading)] = new LitProgram(instanced, mode, textured, fading);
+                    }
                 }
             }
         }
@@ -41,7 +44,7 @@ internal sealed class LitPrograms : IDisposable
         }
     }
 
-    public LitProgram Get(bool instanced, AlphaMode mode, bool textured) => _programs[Index(instanced, mode, textured)];
+    public LitProgram Get(bool instanced, AlphaMode mode, bool textured, bool fading) => _programs[Index(instanced, mode, textured, fading)];
 
     public void Dispose()
     {
@@ -51,6 +54,6 @@ internal sealed class LitPrograms : IDisposable
         }
     }
 
-    private static int Index(bool instanced, AlphaMode mode, bool textured) =>
-        ((instanced ? 1 : 0) * Modes.Length + (int)mode) * 2 + (textured ? 1 : 0);
+    private static int Index(bool instanced, AlphaMode mode, bool textured, bool fading) =>
+        (((instanced ? 1 : 0) * Modes.Length + (int)mode) * 2 + (textured ? 1 : 0)) * 2 + (fading ? 1 : 0);
 }

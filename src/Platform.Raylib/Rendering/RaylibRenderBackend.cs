@@ -200,13 +200,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             if (batch.Count == 1)
             {
                 var model = batch.Transforms[0];
-                var single = SetSurface(instanced: false, material);
+                var single = SetSurface(instanced: false, material, batch.Fading);
                 single.SetFade(model.M41);
                 model.M41 = 0;
                 Raylib.DrawMesh(mesh, single.Surface, model);
                 continue;
             }
-            var program = SetSurface(instanced: true, material);
+            var program = SetSurface(instanced: true, material, batch.Fading);
             unsafe
             {
                 fixed (Matrix4x4* transforms = batch.Transforms)
@@ -224,7 +224,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             return;
         }
-        var program = SetSurface(instanced: false, draw.Material);
+        var program = SetSurface(instanced: false, draw.Material, draw.FadeOut > 0);
         program.SetFade(draw.FadeOut);
         Raylib.DrawMesh(mesh, program.Surface, ToRaylibModel(draw.World));
     }
@@ -256,10 +256,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// The program for a material's kind of surface, with the frame's light and the material's values in it, and its
     /// picture (or the plain white one) in its surface.
     /// </summary>
-    private unsafe LitProgram SetSurface(bool instanced, Material material)
+    private unsafe LitProgram SetSurface(bool instanced, Material material, bool fading)
     {
         var picture = material.mainTexture.Length > 0 ? TextureFor(material.mainTexture) : null;
-        var program = _programs.Get(instanced, material.alphaMode, picture is not null);
+        var program = _programs.Get(instanced, material.alphaMode, picture is not null, fading);
         program.SetFrame(_frameStamp, _frame);
         program.Surface.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? _white;
         var uv = new Vector4(material.textureScale, material.textureOffset.X, material.textureOffset.Y);

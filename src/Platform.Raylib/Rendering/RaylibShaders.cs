@@ -18,12 +18,16 @@ internal static class RaylibShaders
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
+        #ifdef FADING
         out float fragFade;
+        #endif
         out vec4 fragColor;
         void main()
         {
             fragColor = vertexColor;
+        #ifdef FADING
             fragFade = fadeOut;
+        #endif
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #ifdef TEXTURED
@@ -47,14 +51,18 @@ internal static class RaylibShaders
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
+        #ifdef FADING
         out float fragFade;
+        #endif
         out vec4 fragColor;
         void main()
         {
             fragColor = vertexColor;
             mat4 model = instanceTransform;
+        #ifdef FADING
             fragFade = model[0][3];
             model[0][3] = 0.0;
+        #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             // Our model matrices are turn, scale and place only (no shear), so the normal matrix is the
@@ -74,14 +82,17 @@ internal static class RaylibShaders
     // or a cutoff it does not test: a software rasteriser runs both sides of a branch on a uniform.
     // TEXTURED: xy of uvTransform repeat, zw offset. CUTOUT: pixels under the cutoff are dropped. TRANSPARENT: alpha kept.
     // Fog: x density, y the scale that makes it whole at the end distance (1: no end), z on.
-    // A fading prop drops a growing share of its pixels in a fixed screen pattern, so it needs no blending or sorting.
+    // FADING: a fading prop drops a growing share of its pixels in a fixed screen pattern, so it needs no blending or
+    // sorting; solid ones, nearly all, skip the test.
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         #endif
+        #ifdef FADING
         in float fragFade;
+        #endif
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 uvTransform;
@@ -97,7 +108,9 @@ internal static class RaylibShaders
         out vec4 finalColor;
         void main()
         {
-            if (fragFade > 0.0 && fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) < fragFade) discard;
+        #ifdef FADING
+            if (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) < fragFade) discard;
+        #endif
         #ifdef TEXTURED
             vec4 base = fragColor * baseColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
         #else
@@ -127,11 +140,11 @@ internal static class RaylibShaders
         """;
 
     /// <summary>The lit vertex program, single or instanced; only a textured surface passes texture coordinates on.</summary>
-    public static string LitVertex(bool instanced, bool textured) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (instanced ? LitInstancedVertexBody : LitVertexBody);
+    public static string LitVertex(bool instanced, bool textured, bool fading) =>
+        "#version 330\n" + Defines(textured, fading) + (instanced ? LitInstancedVertexBody : LitVertexBody);
 
     /// <summary>The lit fragment program for one kind of surface.</summary>
-    public static string LitFragment(AlphaMode mode, bool textured)
+    public static string LitFragment(AlphaMode mode, bool textured, bool fading)
     {
         var defines = mode switch
         {
@@ -139,8 +152,10 @@ internal static class RaylibShaders
             AlphaMode.Transparent => "#define TRANSPARENT\n",
             _ => "",
         };
-        return "#version 330\n" + defines + (textured ? "#define TEXTURED\n" : "") + LitFragmentBody;
+        return "#version 330\n" + defines + Defines(textured, fading) + LitFragmentBody;
     }
+
+    private static string Defines(bool textured, bool fading) => (textured ? "#define TEXTURED\n" : "") + (fading ? "#define FADING\n" : "");
 
     // The sky dome sits round the camera and lands on the far plane, so it only fills what the world left
     // empty; its gradient is worked out per vertex (the dome's rings crowd round the horizon, where it bends).
