@@ -43,4 +43,24 @@ public static class FrameMeter
         }
         return new Figures(milliseconds / frames, bytes / frames, frames);
     }
+
+    /// <summary>
+    /// Rounds measured one after another, combined, with the median and the best round's time: on a shared machine a
+    /// round that other work slowed moves the total but neither of those.
+    /// </summary>
+    public static (Figures All, double MedianMilliseconds, double BestMilliseconds) MeasureRounds(Action frame, int rounds, int framesPerRound, int warmUpFrames = 30)
+    {
+        var measured = new List<Figures>();
+        var times = new List<double>();
+        for (var round = 0; round < rounds; round++)
+        {
+            var figures = Measure(frame, round == 0 ? warmUpFrames : 0, framesPerRound);
+            measured.Add(figures);
+            times.Add(figures.MillisecondsPerFrame);
+        }
+        times.Sort();
+        var middle = times.Count / 2;
+        var median = times.Count % 2 == 1 ? times[middle] : (times[middle - 1] + times[middle]) / 2;
+        return (Combine(measured), median, times[0]);
+    }
 }

@@ -38,32 +38,15 @@ public static class RenderBenchmark
         BuildScene(engine.Scenes.CreateEmpty("Render bench", LoadSceneMode.Single));
 
         // Effects reach their steady number of particles, and both drivers their steady state, before anything is measured.
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            engine.Frame();
-        }
+        TurnMeter.Warm(engine.Frame, WarmUpFrames);
         var list = renderer.LastFrame;
         using var twin = new BareTwin(backend, list);
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            twin.Draw(list);
-        }
-        // The two are measured in turns so that drift in a shared machine's load falls on both alike.
-        var ours = new List<FrameMeter.Figures>();
-        var bare = new List<FrameMeter.Figures>();
-        for (var round = 0; round < Rounds; round++)
-        {
-            ours.Add(FrameMeter.Measure(engine.Frame, warmUpFrames: 20, frames: FramesPerRound));
-            bare.Add(FrameMeter.Measure(() => twin.Draw(list), warmUpFrames: 20, frames: FramesPerRound));
-        }
-        var oursFigures = FrameMeter.Combine(ours);
-        var bareFigures = FrameMeter.Combine(bare);
+        TurnMeter.Warm(() => twin.Draw(list), WarmUpFrames);
+        var comparison = TurnMeter.InTurns(engine.Frame, () => twin.Draw(list));
         var draws = list.Opaque.Count + list.Transparent.Count;
 
         Console.WriteLine($"render: {draws} mesh draws, {list.Particles.Count} particles, {list.Texts.Count} labels ({list.Culled} culled) at {window.Width}x{window.Height}");
-        Console.WriteLine($"render: our renderer (whole engine frames): {oursFigures} = {1000 / oursFigures.MillisecondsPerFrame:F0} fps");
-        Console.WriteLine($"render: bare Raylib twin, same draw list:   {bareFigures} = {1000 / bareFigures.MillisecondsPerFrame:F0} fps");
-        Console.WriteLine($"render: ratio ours / bare = {oursFigures.MillisecondsPerFrame / bareFigures.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps)");
+        comparison.Print("render", "our renderer (whole engine frames)", "bare Raylib twin, same draw list");
         if (args.Length > 0)
         {
             // A picture of the benchmark scene, to see what was measured.
@@ -77,8 +60,6 @@ public static class RenderBenchmark
         }
     }
 
-    private const int Rounds = 10;
-    private const int FramesPerRound = 200;
     private const int WarmUpFrames = 2000;
 
     /// <summary>The renderer's own share of a frame: gathering, culling and sorting, with nothing drawn.</summary>

@@ -21,8 +21,6 @@ namespace Veyra.Bench;
 public static class SceneryBenchmark
 {
     private const int WarmUpFrames = 2000;
-    private const int Rounds = 10;
-    private const int FramesPerRound = 200;
 
     public static void Run(string[] args)
     {
@@ -43,7 +41,7 @@ public static class SceneryBenchmark
         var camera = SceneryLevel.Build(engine.Scenes.CreateEmpty("Scenery bench", LoadSceneMode.Single));
         var toProps = camera.Transform.Rotation;
 
-        Warm(engine.Frame);
+        TurnMeter.Warm(engine.Frame, WarmUpFrames);
         var list = renderer.LastFrame;
         var draws = list.Opaque.Count + list.Transparent.Count;
         var culled = list.Culled;
@@ -53,13 +51,11 @@ public static class SceneryBenchmark
             triangles += draw.Mesh.SubMeshes[draw.SubMesh].IndexCount / 3;
         }
         using var twin = new BareTwin(backend, list);
-        Warm(() => twin.Draw(list));
+        TurnMeter.Warm(() => twin.Draw(list), WarmUpFrames);
 
-        var (ours, bare) = InTurns(engine.Frame, () => twin.Draw(list));
+        var comparison = TurnMeter.InTurns(engine.Frame, () => twin.Draw(list));
         Console.WriteLine($"scenery: {SceneryLevel.PropCount} props; {draws} mesh draws in {twin.BatchCount} batches ({triangles} opaque triangles), {culled} renderers culled, at {window.Width}x{window.Height}");
-        Console.WriteLine($"scenery: our renderer (whole engine frames): {ours} = {1000 / ours.MillisecondsPerFrame:F0} fps");
-        Console.WriteLine($"scenery: bare Raylib twin, same draw list:   {bare} = {1000 / bare.MillisecondsPerFrame:F0} fps");
-        Console.WriteLine($"scenery: ratio ours / bare = {ours.MillisecondsPerFrame / bare.MillisecondsPerFrame:F3} (goal <= 1.25, and >= 60 fps, 0 B/frame)");
+        comparison.Print("scenery", "our renderer (whole engine frames)", "bare Raylib twin, same draw list");
         if (args.Length > 0)
         {
             window.RequestScreenshot(args[0]);
@@ -69,41 +65,20 @@ public static class SceneryBenchmark
         // Turned away: the camera looks out over the empty edge of the level.
         camera.Transform.Rotation = Rotations.AngleAxis(180, Vector3.UnitY) * toProps;
         camera.Transform.Position = new Vector3(0, 3f, -158f);
-        Warm(engine.Frame);
+        TurnMeter.Warm(engine.Frame, WarmUpFrames);
         var away = list.Opaque.Count + list.Transparent.Count;
-        var (oursAway, clear) = InTurns(engine.Frame, () =>
+        var (oursAway, clear, awayRatio) = TurnMeter.InTurns(engine.Frame, () =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(190, 215, 235, 255));
             Raylib.EndDrawing();
         });
-        Console.WriteLine($"scenery: turned away ({away} mesh draws left, {list.Culled} culled): ours {oursAway} against a bare clear {clear}: ratio {oursAway.MillisecondsPerFrame / clear.MillisecondsPerFrame:F3}");
+        Console.WriteLine($"scenery: turned away ({away} mesh draws left, {list.Culled} culled): ours {oursAway} against a bare clear {clear}: ratio {awayRatio:F3}");
         MeasureHeadless();
         if (engine.Log.Errors.Count > 0)
         {
             Console.WriteLine($"scenery: the engine logged errors: {string.Join("; ", engine.Log.Errors)}");
         }
-    }
-
-    private static void Warm(Action frame)
-    {
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            frame();
-        }
-    }
-
-    /// <summary>Measures the two in turns so that drift in a shared machine's load falls on both alike.</summary>
-    private static (FrameMeter.Figures Ours, FrameMeter.Figures Bare) InTurns(Action ours, Action bare)
-    {
-        var oursRounds = new List<FrameMeter.Figures>();
-        var bareRounds = new List<FrameMeter.Figures>();
-        for (var round = 0; round < Rounds; round++)
-        {
-            oursRounds.Add(FrameMeter.Measure(ours, warmUpFrames: 20, frames: FramesPerRound));
-            bareRounds.Add(FrameMeter.Measure(bare, warmUpFrames: 20, frames: FramesPerRound));
-        }
-        return (FrameMeter.Combine(oursRounds), FrameMeter.Combine(bareRounds));
     }
 
     /// <summary>The renderer's own share: gathering, culling and sorting the 2,000 props, with nothing drawn.</summary>

@@ -23,18 +23,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly string _contentRoot;
     private readonly RaylibMeshCache _meshes;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
-    private readonly Shader _lit;
-    private readonly Shader _litInstanced;
+    private readonly LitPrograms _programs;
     private readonly Shader _sky;
-    private readonly Raylib_cs.Material _surface;
-    private readonly Raylib_cs.Material _instancedSurface;
-    private readonly LitUniforms _litUniforms;
-    private readonly LitUniforms _instancedUniforms;
     private readonly SurfaceBatcher _batcher = new();
     private readonly Texture2D _white;
     private readonly RaylibLabelFont _labelFont;
     private readonly SkyUniforms _skyUniforms;
     private readonly Raylib_cs.Material _skySurface;
+    private LitFrame _frame;
+    private int _frameStamp;
 
     /// <param name="contentRoot">The content folder sprites and pictures are loaded from.</param>
     /// <param name="labelFont">A TTF under the content folder for world labels; null uses Raylib's built-in font.</param>
@@ -44,25 +41,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _contentRoot = contentRoot;
         _labelFont = new RaylibLabelFont(labelFont is null ? null : Path.Combine(contentRoot, labelFont), log);
         _meshes = new RaylibMeshCache(log);
-        _lit = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
-        _litInstanced = Raylib.LoadShaderFromMemory(RaylibShaders.LitInstancedVertex, RaylibShaders.LitFragment);
+        _programs = new LitPrograms();
         _sky = Raylib.LoadShaderFromMemory(RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_sky))
+        if (!_programs.AllValid || !Raylib.IsShaderValid(_sky))
         {
             _log.Error("Render: our shaders did not compile; the world is drawn with Raylib's default shader");
         }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _surface = Raylib.LoadMaterialDefault();
-        _surface.Shader = _lit;
-        _litUniforms = new LitUniforms(_lit);
-        // Raylib feeds instance matrices to the attribute at the shader's model-matrix slot.
-        unsafe
-        {
-            _litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced, "instanceTransform");
-        }
-        _instancedSurface = Raylib.LoadMaterialDefault();
-        _instancedSurface.Shader = _litInstanced;
-        _instancedUniforms = new LitUniforms(_litInstanced);
         _skyUniforms = new SkyUniforms(_sky);
         _skySurface = Raylib.LoadMaterialDefault();
         _skySurface.Shader = _sky;
@@ -143,8 +128,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         _textures.Clear();
         _labelFont.Dispose();
-        Raylib.UnloadShader(_lit);
-        Raylib.UnloadShader(_litInstanced);
+        _programs.Dispose();
         Raylib.UnloadShader(_sky);
     }
 
@@ -193,8 +177,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var fog = new Vector3(lighting.FogDensity, fogScale, lighting.Fog ? 1 : 0);
         var sun = ToRaylib(Vector3.Normalize(lighting.SunDirection));
         var eye = ToRaylib(view.Position);
-        _litUniforms.SetFrame(_lit, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
-        _instancedUniforms.SetFrame(_litInstanced, sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
+        // Each program takes these the first time it is used in the frame.
+        _frame = new LitFrame(sun, Rgb(lighting.SunColor), Rgb(lighting.Ambient), eye, Rgb(lighting.FogColor), fog);
+        _frameStamp++;
     }
 
     /// <summary>
@@ -215,18 +200,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             if (batch.Count == 1)
             {
                 var model = batch.Transforms[0];
-                _litUniforms.SetFade(_lit, model.M41);
+                var single = SetSurface(instanced: false, material, batch.Fading);
+                single.SetFade(model.M41);
                 model.M41 = 0;
-                SetSurface(_litUniforms, _lit, _surface, material);
-                Raylib.DrawMesh(mesh, _surface, model);
+                Raylib.DrawMesh(mesh, single.Surface, model);
                 continue;
             }
-            SetSurface(_instancedUniforms, _litInstanced, _instancedSurface, material);
+            var program = SetSurface(instanced: true, material, batch.Fading);
             unsafe
             {
                 fixed (Matrix4x4* transforms = batch.Transforms)
                 {
-                    Raylib.DrawMeshInstanced(mesh, _instancedSurface, transforms, batch.Count);
+                    Raylib.DrawMeshInstanced(mesh, program.Surface, transforms, batch.Count);
                 }
             }
         }
@@ -239,10 +224,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             return;
         }
-        var material = draw.Material;
-        _litUniforms.SetFade(_lit, draw.FadeOut);
-        SetSurface(_litUniforms, _lit, _surface, material);
-        Raylib.DrawMesh(mesh, _surface, ToRaylibModel(draw.World));
+        var program = SetSurface(instanced: false, draw.Material, draw.FadeOut > 0);
+        program.SetFade(draw.FadeOut);
+        Raylib.DrawMesh(mesh, program.Surface, ToRaylibModel(draw.World));
     }
 
     /// <summary>Transparent meshes and sprites, both sorted farthest first, merged so blending sees what is behind.</summary>
@@ -268,13 +252,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>A material's values into the shader, and its picture (or the plain white one) into the surface.</summary>
-    private unsafe void SetSurface(LitUniforms uniforms, Shader shader, Raylib_cs.Material surface, Material material)
+    /// <summary>
+    /// The program for a material's kind of surface, with the frame's light and the material's values in it, and its
+    /// picture (or the plain white one) in its surface.
+    /// </summary>
+    private unsafe LitProgram SetSurface(bool instanced, Material material, bool fading)
     {
         var picture = material.mainTexture.Length > 0 ? TextureFor(material.mainTexture) : null;
-        surface.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? _white;
+        var program = _programs.Get(instanced, material.alphaMode, picture is not null, fading);
+        program.SetFrame(_frameStamp, _frame);
+        program.Surface.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? _white;
         var uv = new Vector4(material.textureScale, material.textureOffset.X, material.textureOffset.Y);
-        uniforms.SetSurface(shader, material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, (int)material.alphaMode, uv, picture is not null);
+        program.SetSurface(material.color.ToVector4(), Rgb(material.emissionColor), material.cutoff, uv);
+        return program;
     }
 
     private void DrawSprite(SpriteDraw sprite)
@@ -391,86 +381,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
-
-    /// <summary>Uniform locations of the lit shader, looked up once.</summary>
-    private sealed class LitUniforms
-    {
-        private readonly int _baseColor;
-        private readonly int _emission;
-        private readonly int _cutoff;
-        private readonly int _alphaMode;
-        private readonly int _sunDirection;
-        private readonly int _sunColor;
-        private readonly int _ambient;
-        private readonly int _viewPosition;
-        private readonly int _fogColor;
-        private readonly int _fogParams;
-        private bool _hasSurface;
-        private Vector4 _color;
-        private Vector3 _emissionValue;
-        private float _cutoffValue;
-        private int _alphaModeValue;
-        private Vector4 _uvTransformValue;
-        private readonly int _uvTransform;
-        private readonly int _fadeOut;
-        private float _fadeOutValue;
-        private readonly int _hasTexture;
-        private bool _hasTextureValue;
-
-        public LitUniforms(Shader shader)
-        {
-            _fadeOut = Raylib.GetShaderLocation(shader, "fadeOut");
-            _hasTexture = Raylib.GetShaderLocation(shader, "hasTexture");
-            _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
-            _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
-            _emission = Raylib.GetShaderLocation(shader, "emission");
-            _cutoff = Raylib.GetShaderLocation(shader, "cutoff");
-            _alphaMode = Raylib.GetShaderLocation(shader, "alphaMode");
-            _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
-            _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-            _ambient = Raylib.GetShaderLocation(shader, "ambient");
-            _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-            _fogParams = Raylib.GetShaderLocation(shader, "fogParams");
-        }
-
-        public void SetFrame(Shader shader, Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector3 fog)
-        {
-            Raylib.SetShaderValue(shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _fogParams, fog, ShaderUniformDataType.Vec3);
-        }
-
-        /// <summary>How far the next single draw has faded out; instanced copies carry their own.</summary>
-        public void SetFade(Shader shader, float fadeOut)
-        {
-            if (_fadeOut < 0 || fadeOut == _fadeOutValue)
-            {
-                return;
-            }
-            _fadeOutValue = fadeOut;
-            Raylib.SetShaderValue(shader, _fadeOut, fadeOut, ShaderUniformDataType.Float);
-        }
-
-        /// <summary>Sets a surface's values, skipping the upload when the last draw used the same ones.</summary>
-        public void SetSurface(Shader shader, Vector4 color, Vector3 emission, float cutoff, int alphaMode, Vector4 uvTransform, bool hasTexture)
-        {
-            if (_hasSurface && color == _color && emission == _emissionValue && cutoff == _cutoffValue && alphaMode == _alphaModeValue && uvTransform == _uvTransformValue && hasTexture == _hasTextureValue)
-            {
-                return;
-            }
-            (_hasSurface, _color, _emissionValue, _cutoffValue, _alphaModeValue, _uvTransformValue, _hasTextureValue) = (true, color, emission, cutoff, alphaMode, uvTransform, hasTexture);
-            Raylib.SetShaderValue(shader, _hasTexture, hasTexture ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, _baseColor, color, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, _emission, emission, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, _cutoff, cutoff, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, _alphaMode, alphaMode, ShaderUniformDataType.Int);
-        }
-    }
 
     /// <summary>Uniform locations of the sky shader, looked up once.</summary>
     private sealed class SkyUniforms

@@ -11,11 +11,15 @@ internal sealed class SurfaceBatch
         Mesh = first.Mesh;
         SubMesh = first.SubMesh;
         Material = first.Material;
+        Fading = first.FadeOut > 0;
     }
 
     public Mesh Mesh { get; }
 
     public int SubMesh { get; }
+
+    /// <summary>Every copy in the batch is fading out (or none is).</summary>
+    public bool Fading { get; }
 
     /// <summary>The material of the first draw; every draw in the batch has the same surface values.</summary>
     public Material Material { get; private set; }

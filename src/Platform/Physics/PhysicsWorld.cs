@@ -14,7 +14,7 @@ namespace Veyra.Platform.Physics;
 /// at the moment they are asked, including transforms moved since the last step (unless
 /// <see cref="SyncTransformsOnQuery"/> is turned off).
 /// </summary>
-public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
+public sealed class PhysicsWorld : IPhysicsSystem, IDisposable, ITransformWatcher
 {
     public const int AllLayers = -1;
 
@@ -23,6 +23,10 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     private readonly Log _log;
     private readonly List<Collider> _colliders = new();
+
+    // Moves and layer changes of watched objects, counted as they happen, and the count at the last look.
+    private int _watchedChanges;
+    private int _lookedAtChanges = -1;
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _volumes = new();
@@ -72,7 +76,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     public void StepPhysics(float deltaTime)
     {
-        Prepare();
+        PrepareIfChanged();
         foreach (var rigidbody in _rigidbodies)
         {
             rigidbody.BeforeStep(deltaTime);
@@ -200,6 +204,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             return;
         }
+        _lookedAtChanges = _watchedChanges;
         RebuildDirty();
         foreach (var rigidbody in _rigidbodies)
         {
@@ -252,12 +257,43 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     {
         if (SyncTransformsOnQuery)
         {
-            Prepare();
+            PrepareIfChanged();
         }
         else if (!_frozen)
         {
             RebuildDirty();
         }
+    }
+
+    void ITransformWatcher.WatchedChanged() => _watchedChanges++;
+
+    /// <summary>What <see cref="Prepare"/> does, skipped when there is nothing for it to do.</summary>
+    private void PrepareIfChanged()
+    {
+        if (!_frozen && (_watchedChanges != _lookedAtChanges || _dirty.Count > 0 || AnyFieldChanged()))
+        {
+            Prepare();
+        }
+    }
+
+    /// <summary>
+    /// Whether a rigidbody's or collider's own fields changed since the last look. Only these need a look at every
+    /// query: moved objects and changed layers are heard of as they happen (<see cref="ITransformWatcher"/>).
+    /// </summary>
+    private bool AnyFieldChanged()
+    {
+        foreach (var rigidbody in _rigidbodies)
+        {
+            rigidbody.ApplySettings();
+        }
+        foreach (var collider in _colliders)
+        {
+            if (collider.SettingsChanged())
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -290,9 +326,17 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     internal void Register(Collider collider)
     {
+        Watch(collider.Transform);
         collider.Id = ++_nextId;
         _colliders.Add(collider);
         MarkDirty(collider);
+    }
+
+    /// <summary>From now on, every move of the transform (and layer change of its object) is heard of; it stays watched after, which only costs a look.</summary>
+    private void Watch(Transform transform)
+    {
+        transform.Watcher = this;
+        _watchedChanges++;
     }
 
     internal void Unregister(Collider collider)
@@ -323,6 +367,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             body.SetActivationState(true);
         }
         body.Tag = rigidbody;
+        Watch(rigidbody.Transform);
         _contacts.Watch(body);
         _rigidbodies.Add(rigidbody);
         MarkCollidersBelow(rigidbody.SceneObject);

@@ -570,6 +570,7 @@ public sealed class Lifecycle
         _engine.DelayedCalls.Cancel(component);
         var wasCreated = component.IsCreated;
         component.IsDestroyed = true;
+        component.SceneObject?.MarkComponentsChanged();
         if (!wasCreated)
         {
             return;

@@ -28,10 +28,17 @@ public sealed class SceneObject
         {
             Layers.Validate(value);
             _layer = value;
+            Transform.Watcher?.WatchedChanged();
         }
     }
 
     public Transform Transform { get; }
+
+    /// <summary>Grows whenever a component is added, destroyed or removed, so lookups cached per object know when to look again.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>A slot where a system keeps what it looked up on this object (the UI layout keeps its widget parts here).</summary>
+    internal object? CachedParts { get; set; }
 
     /// <summary>The scene the object lives in; null once destroyed.</summary>
     public Scene? Scene { get; private set; }
@@ -100,6 +107,7 @@ public sealed class SceneObject
         }
         component.SceneObject = this;
         _components.Add(component);
+        ComponentsVersion++;
         if (IsLive && Scene is not null)
         {
             Engine.Lifecycle.OnComponentAdded(component);
@@ -258,7 +266,13 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    internal void MarkComponentsChanged() => ComponentsVersion++;
 
     internal void MarkGone()
     {

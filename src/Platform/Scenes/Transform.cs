@@ -33,6 +33,9 @@ public sealed class Transform
     /// <summary>Grows on every change of the world pose, also one caused by a parent.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of the world pose (the physics world, for the objects it has colliders or bodies on).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform Root => Parent is null ? this : Parent.Root;
 
     public Transform GetChild(int index) => _children[index];
@@ -347,6 +350,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Watcher?.WatchedChanged();
         if (_dirty)
         {
             // Descendants were marked when this one was; only the version moves on.
@@ -365,6 +369,7 @@ public sealed class Transform
         foreach (var child in _children)
         {
             child.Version++;
+            child.Watcher?.WatchedChanged();
             child._dirty = true;
             child.MarkChildrenVersion();
         }

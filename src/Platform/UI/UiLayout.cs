@@ -59,7 +59,7 @@ internal sealed class UiLayout
         {
             return;
         }
-        var rect = node.GetComponent<RectTransform>();
+        var rect = UiNodeParts.Of(node).Rect;
         if (rect is null)
         {
             // A plain object in a canvas holds its children in its parent's rect.
@@ -74,7 +74,8 @@ internal sealed class UiLayout
 
     private void VisitContents(SceneObject node, RectTransform rect, float alpha, bool blocks, UiRect clip, long frame)
     {
-        var group = node.GetComponent<CanvasGroup>();
+        var parts = UiNodeParts.Of(node);
+        var group = parts.Group;
         if (group is not null && group.IsActiveAndEnabled)
         {
             alpha = (group.ignoreParentGroups ? 1f : alpha) * Math.Clamp(group.alpha, 0f, 1f);
@@ -82,15 +83,15 @@ internal sealed class UiLayout
         }
         rect.GroupAlpha = alpha;
 
-        var layout = node.GetComponent<LayoutGroup>();
+        var layout = parts.Layout;
         if (layout is not null && layout.IsActiveAndEnabled)
         {
             layout.Arrange(rect);
         }
 
-        var mask = node.GetComponent<Mask>();
+        var mask = parts.Mask;
         var masking = mask is not null && mask.IsActiveAndEnabled;
-        var graphic = node.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         if (graphic is not null && graphic.IsActiveAndEnabled && (!masking || mask!.showMaskGraphic))
         {
             Record(graphic, rect, alpha, blocks, clip);

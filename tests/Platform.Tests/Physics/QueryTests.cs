@@ -127,6 +127,39 @@ public class QueryTests
         Assert.False(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 20f));
     }
 
+    [Theory]
+    [InlineData("parent moved", 9.75f)]
+    [InlineData("size grown", 3.75f)]
+    [InlineData("layer changed", -1f)]
+    public void A_change_between_two_queries_shows_in_the_second(string change, float distance)
+    {
+        var wall = _world.Scene.Find("Wall")!.GetComponent<BoxCollider>()!;
+        var holder = _world.Scene.CreateObject("Holder");
+        wall.Transform.SetParent(holder.Transform);
+        Assert.True(_world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var before, 20f, 1 << Walls));
+        Assert.Equal(4.75f, before.Distance, 2);
+
+        switch (change)
+        {
+            case "parent moved":
+                holder.Transform.Position = new Vector3(0, 0, 5);
+                break;
+            case "size grown":
+                wall.size = new Vector3(4, 2, 2.5f);
+                break;
+            default:
+                wall.SceneObject.Layer = Ghosts;
+                break;
+        }
+
+        var found = _world.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var after, 20f, 1 << Walls);
+        Assert.Equal(distance >= 0, found);
+        if (found)
+        {
+            Assert.Equal(distance, after.Distance, 2);
+        }
+    }
+
     [Fact]
     public void Without_syncing_on_query_a_moved_collider_shows_only_after_a_sync()
     {

@@ -73,6 +73,19 @@ public class PropCullingTests
     }
 
     [Fact]
+    public void Fading_copies_of_a_surface_batch_apart_from_its_solid_ones_so_only_they_pay_for_the_fade()
+    {
+        var batcher = new SurfaceBatcher();
+        var box = Mesh.Primitive(PrimitiveShape.Box);
+        var material = new Material("Crate", Color.Gray);
+        MeshDraw Copy(float x, float fade) => new(box, 0, material, Matrix4x4.CreateTranslation(x, 0, 0), 5, fade);
+
+        batcher.Gather([Copy(0, 0), Copy(1, 0.5f), Copy(2, 0), Copy(3, 0.25f)]);
+
+        Assert.Equal(new[] { (false, 2), (true, 2) }, batcher.Batches.Select(b => (b.Fading, b.Count)));
+    }
+
+    [Fact]
     public void A_painted_mesh_needs_one_colour_per_vertex()
     {
         var box = Mesh.Primitive(PrimitiveShape.Box);

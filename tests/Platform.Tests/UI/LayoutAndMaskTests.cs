@@ -91,4 +91,20 @@ public class LayoutAndMaskTests
         group.alpha = 0;
         Assert.Empty(_ui.Paint().Commands);
     }
+
+    [Fact]
+    public void Parts_added_to_or_destroyed_on_an_object_already_laid_out_count_from_the_next_frame()
+    {
+        var panel = _ui.Place("Panel", Vector2.Zero, new Vector2(400, 100), Vector2.Zero);
+        _ui.Box("Icon", Vector2.Zero, new Vector2(20, 20), panel);
+        Assert.Single(_ui.Paint().Commands);
+
+        panel.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var backdrop = panel.AddComponent<Image>();
+        Assert.Equal(new[] { 0.5f, 0.5f }, _ui.Paint().Commands.Select(c => c.Color.A));
+
+        _ui.Host.Engine.Destroy(backdrop);
+        _ui.Step();
+        Assert.Single(_ui.Paint().Commands);
+    }
 }
