@@ -42,6 +42,7 @@ public sealed class Autoplayer
     private readonly AutoplayAbilityMenu _abilityMenu = new();
     private readonly AutoplayBossTarget _boss = new();
     private readonly AutoplayIncoming _incoming = new();
+    private readonly AutoplayEnergyPlan _plan;
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -56,6 +57,7 @@ public sealed class Autoplayer
     public Autoplayer(AutoplayHands hands)
     {
         _hands = hands;
+        _plan = new AutoplayEnergyPlan(_objectiveAbility);
     }
 
     /// <summary>What the autoplayer saw on its last frame.</summary>
@@ -129,10 +131,32 @@ public sealed class Autoplayer
         return _sight.LiftWaiting ? BoardTheLift(navigation, now) : "idle";
     }
 
-    private string Fight(EnemyHealthBase threat, double now) =>
-        _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not null
+    private string Fight(EnemyHealthBase threat, double now)
+    {
+        if (ShortOfTheRun())
+        {
+            return GatherForTheRun(now);
+        }
+        return _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not null
             ? FightBoss(threat.Transform, now)
             : Fight(threat.Transform, now);
+    }
+
+    private bool ShortOfTheRun() =>
+        _plan.ShortOfTheRun(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0, _sight.Combat?.MaximumEnergy ?? 0);
+
+    /// <summary>Short of the energy for the run the objective names: the hero sits down for it, blocking what comes.</summary>
+    private string GatherForTheRun(double now)
+    {
+        if (_sight.BlowComing && now >= _nextBlock)
+        {
+            _hands.Tap(AutoplayControls.Block);
+            _nextBlock = now + BlockEvery;
+            return "blocking";
+        }
+        Meditate(now);
+        return "gathering energy for the run";
+    }
 
     /// <summary>
     /// A demon or a boss is fought with the ability the objective names whenever that one is ready ("Break its
@@ -141,6 +165,10 @@ public sealed class Autoplayer
     /// </summary>
     private string FightBoss(Transform boss, double now)
     {
+        if (ShortOfTheRun())
+        {
+            return GatherForTheRun(now);
+        }
         if (_objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not { CurrentAbility: { } ability } button)
         {
             return Fight(boss, now);
@@ -215,11 +243,13 @@ public sealed class Autoplayer
     {
         var buttons = _sight.AbilityButtons;
         var energy = _sight.Combat?.ActualEnergy ?? 0;
+        var maximum = _sight.Combat?.MaximumEnergy ?? 0;
         for (var tried = 0; tried < buttons.Count; tried++)
         {
             var button = buttons[(_nextButton + tried) % buttons.Count];
             if (button is not { IsAlive: true, IsInteractable: true, IsOnCooldown: false, IsActive: false, CurrentAbility: { } ability }
-                || ability.energyCost > energy || button.ButtonIndex < 1 || button.ButtonIndex > AutoplayControls.Abilities.Length)
+                || ability.energyCost > _plan.Spare(_sight.Mission, buttons, button, energy, maximum)
+                || button.ButtonIndex < 1 || button.ButtonIndex > AutoplayControls.Abilities.Length)
             {
                 continue;
             }
