@@ -124,6 +124,7 @@ public sealed class PlayCommand : ICommand
         PlayUiReport? ui = null;
         PlayCameraReport? camera = null;
         var cameraRecorder = new PlayCameraRecorder(host.Engine);
+        var mouths = new PlayMouthRecorder(host.Engine);
         IReadOnlyList<PlayBossReport> bosses = [];
         IReadOnlyList<PlayNpcReport> npcs = [];
         var unlocked = new List<string>();
@@ -154,6 +155,7 @@ public sealed class PlayCommand : ICommand
                     hudRecorder.Sample();
                     floor.Sample();
                     cameraRecorder.Sample();
+                    mouths.Sample();
                 }
             }
             var all = new List<SceneObject>();
@@ -198,7 +200,7 @@ public sealed class PlayCommand : ICommand
         }
         return new PlayReport(options.Scene, options.Script, host.Time.FrameCount, host.Time.Time, host.Time.UnscaledTime, objects, errorLines, hero, enemies,
             abilities.EnergySpent, abilities.Uses, missions, dialog, respawn, autoplay, floor.Report(), ui, camera, hud, bosses, obstacles, villagers?.Report() ?? [],
-            npcs, demonstrations.Shown, unlocked, buttons, cutscenes.Started);
+            npcs, demonstrations.Shown, unlocked, buttons, cutscenes.Started, mouths.Report());
     }
 
     /// <summary>

@@ -4,8 +4,8 @@ namespace Veyra.Tools;
 /// each ability that took effect with the energy the uses spent in all, where the level's mission chain stands and the dialog line on
 /// screen at the end, the hero's deaths and revivals, how an autoplayed run ended, how low the hero got against the falling zones,
 /// what the interface has selected, where the hero's camera stood, the hero's HUD, each boss's fight, the obstacle minions' obstacles
-/// and the villagers freed from banished minions; the NPCs, the mentors' demonstrations, the abilities the hero has unlocked and the
-/// three ability buttons; the cutscenes it played.</summary>
+/// and the villagers freed from banished minions; the NPCs, the mentors' demonstrations, the abilities the hero has unlocked, the
+/// three ability buttons, the cutscenes it played, and how the talking mouths followed their voices.</summary>
 public sealed record PlayReport(
     string Scene,
     string Script,
@@ -33,4 +33,5 @@ public sealed record PlayReport(
     IReadOnlyList<PlayDemonstration>? Demonstrations = null,
     IReadOnlyList<string>? UnlockedAbilities = null,
     IReadOnlyList<PlayButtonReport>? Buttons = null,
-    IReadOnlyList<PlayCutscene>? Cutscenes = null);
+    IReadOnlyList<PlayCutscene>? Cutscenes = null,
+    IReadOnlyList<PlayMouthReport>? Mouths = null);

@@ -30,6 +30,32 @@ public sealed class AirshipSetUpTests
         Assert.Empty(hub.Host.Log.Errors);
     }
 
+    /// <summary>Each mentor travels on from the departure after the level where the hero met them; an author's visit has them all.</summary>
+    [Theory]
+    [InlineData(AirshipInteriorMechanics.None, new[] { "Faith", "Olivia", "Billy" })]
+    [InlineData(AirshipInteriorMechanics.Level1Intro, new string[0])]
+    [InlineData(AirshipInteriorMechanics.Level1Outro, new[] { "Faith" })]
+    [InlineData(AirshipInteriorMechanics.Level2Intro, new[] { "Faith" })]
+    [InlineData(AirshipInteriorMechanics.Level2Outro, new[] { "Faith", "Olivia" })]
+    [InlineData(AirshipInteriorMechanics.Level3Outro, new[] { "Faith", "Olivia", "Billy" })]
+    public void TheMentorsWhoHaveTaughtTheHeroStandInTheirCorner(AirshipInteriorMechanics setUp, string[] aboard)
+    {
+        using var hub = new HubGame(() => AirshipMechanicsManager.airshipInteriorMechanics = setUp);
+        hub.Host.StepSeconds(1);
+
+        var standing = new List<string>();
+        foreach (var child in hub.Scene.Find("Mentors' Corner")!.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<MentorNPC>() is not null)
+            {
+                standing.Add(child.SceneObject.Name);
+            }
+        }
+
+        Assert.Equal(aboard, standing);
+        Assert.Empty(hub.Host.Log.Errors);
+    }
+
     [Theory]
     [InlineData(AirshipInteriorMechanics.Level1Intro, false)]
     [InlineData(AirshipInteriorMechanics.Level2Intro, true)]

@@ -61,7 +61,8 @@ internal static class AirshipPieces
         // A cabin 5 m square and 2.8 m tall with its door gap on the +z wall, furnished inside.
         const float half = 2.5f;
         const float tall = 2.8f;
-        kit.SolidBox(KitColor.Deck, new Vector3(0, -0.05f, 0), new Vector3(half * 2, 0.1f, half * 2), KitNavigation.Walkable);
+        // The floor stands 2 cm proud of the deck it is set on, so the two tops never flicker through each other.
+        kit.SolidBox(KitColor.Deck, new Vector3(0, -0.03f, 0), new Vector3(half * 2, 0.1f, half * 2), KitNavigation.Walkable);
         kit.SolidBox(KitColor.Hull, new Vector3(0, tall * 0.5f, -half), new Vector3(half * 2, tall, 0.2f));
         kit.SolidBox(KitColor.Hull, new Vector3(-half, tall * 0.5f, 0), new Vector3(0.2f, tall, half * 2));
         kit.SolidBox(KitColor.Hull, new Vector3(half, tall * 0.5f, 0), new Vector3(0.2f, tall, half * 2));

@@ -37,8 +37,17 @@ public sealed class CharacterPieces : Component
     private Transform? _mouth;
     private Vector3 _mouthScale;
 
+    /// <summary>How much taller than at rest a fully open mouth stands.</summary>
+    private const float MouthStretch = 2.5f;
+
     /// <summary>The pieces made, by name ("Left Eye", "Mouth", "Mask"...), for tests and effects.</summary>
     public Dictionary<string, MeshRenderer> Pieces { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The voice's loudness the mouth follows; null for a body that never talks aloud.</summary>
+    public LipSync? LipSync => _lipSync;
+
+    /// <summary>How far the mouth piece stands open now, 0 (shut) to 1, read from its shape.</summary>
+    public float MouthOpening => _mouth is null || _mouthScale.Y == 0 ? 0f : (_mouth.LocalScale.Y / _mouthScale.Y - 1f) / MouthStretch;
 
     /// <summary>
     /// Dresses the body as it is created, before the components that gather a body's renderers (to hide
@@ -71,7 +80,7 @@ public sealed class CharacterPieces : Component
         {
             return;
         }
-        _mouth.LocalScale = _mouthScale with { Y = _mouthScale.Y * (1f + 2.5f * _lipSync.Openness) };
+        _mouth.LocalScale = _mouthScale with { Y = _mouthScale.Y * (1f + MouthStretch * _lipSync.Openness) };
     }
 
     private void AddFace(Transform head, Vector3 middle, float scale)
