@@ -98,7 +98,7 @@ public sealed class Autoplayer
         // With every button still frozen there is nothing to fight with: a player walks on to the objective.
         if (_sight.Threat is { } threat && _sight.HasAbilities)
         {
-            return Fight(threat, now);
+            return Fight(threat.Transform, now);
         }
         if (_incoming.Coming(scene, _sight.HeroPosition) && now >= _nextBlock)
         {
@@ -108,13 +108,13 @@ public sealed class Autoplayer
         }
         if (_sight.HasAbilities && _boss.Target(_sight.Mission, _sight.HeroPosition) is { } boss)
         {
-            return FightBoss(boss, now);
+            return Fight(boss, now);
         }
         if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
         {
             return Meditate(now);
         }
-        if (_lift.Waiting(scene, now) is { } lift)
+        if (_lift.Waiting(scene, _sight.Objective is not null, now) is { } lift)
         {
             return BoardLift(lift, navigation, now);
         }
@@ -126,35 +126,62 @@ public sealed class Autoplayer
         {
             return FollowObjective(objective, navigation, now);
         }
-        return _sight.LiftWaiting ? BoardTheLift(navigation, now) : "idle";
+        return "idle";
     }
 
-    private string Fight(EnemyHealthBase threat, double now) =>
-        _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not null
-            ? FightBoss(threat.Transform, now)
-            : Fight(threat.Transform, now);
-
     /// <summary>
-    /// A demon or a boss is fought with the ability the objective names whenever that one is ready ("Break its
-    /// armour with Blessing Touch": up close, as a touch must be; a Passion Nova among them), and with the other
-    /// buttons in between.
+    /// One way to fight a demon or a boss, whether it came near or the objective names it: the blow it swings is
+    /// blocked, and an empty hero rests; then the ability the objective names goes whenever it is ready ("Break its
+    /// armour with Blessing Touch": up close, as a touch must be; a Passion Nova among them), and the other lit
+    /// buttons in turn in between.
     /// </summary>
-    private string FightBoss(Transform boss, double now)
+    private string Fight(Transform target, double now)
     {
-        if (_objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not { CurrentAbility: { } ability } button)
+        var named = _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0);
+        if (named is null)
         {
-            return Fight(boss, now);
+            _meditatingUntil = double.NegativeInfinity;
         }
         var hero = _sight.HeroPosition;
-        var toBoss = AutoplayRoute.Flat(boss.Position - hero);
-        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toBoss), cone: 20f);
+        var toTarget = AutoplayRoute.Flat(target.Position - hero);
+        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toTarget), cone: 20f);
+        if (named is { CurrentAbility: { } ability })
+        {
+            return CastNamed(named, ability, toTarget.Length(), facing, now);
+        }
+        if (_sight.BlowComing && now >= _nextBlock)
+        {
+            _hands.Tap(AutoplayControls.Block);
+            _nextBlock = now + BlockEvery;
+            return "blocking";
+        }
+        if (!CanAffordAny() || (_sight.HealthShare < LowHealth && toTarget.Length() > SafeToRest))
+        {
+            // Out of energy, or badly hurt with the demon a few steps off: a player sits down and gathers it again between its blows.
+            return Meditate(now);
+        }
+        if (toTarget.Length() > FightDistance)
+        {
+            _hands.Hold(AutoplayControls.Forward);
+        }
+        if (facing && now >= _nextCast && TryCast())
+        {
+            _nextCast = now + CastEvery;
+            return "casting";
+        }
+        return "fighting";
+    }
+
+    /// <summary>The objective's ability is ready: close in to its reach, then press its button.</summary>
+    private string CastNamed(AbilityButton button, AbilityConfigData ability, float distance, bool facing, double now)
+    {
         var reach = ability.abilityType switch
         {
             AbilityType.BlessingTouch => AutoplayBossTarget.TouchReach,
             AbilityType.PassionNova => AutoplayBossTarget.BurstReach,
             _ => FightDistance,
         };
-        if (toBoss.Length() > reach)
+        if (distance > reach)
         {
             _hands.Hold(AutoplayControls.Forward);
             return "closing in";
@@ -164,35 +191,6 @@ public sealed class Autoplayer
             _hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
             _nextCast = now + CastEvery;
             return "casting what the objective names";
-        }
-        return "fighting";
-    }
-
-    private string Fight(Transform threat, double now)
-    {
-        _meditatingUntil = double.NegativeInfinity;
-        var hero = _sight.HeroPosition;
-        var toThreat = AutoplayRoute.Flat(threat.Position - hero);
-        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toThreat), cone: 20f);
-        if (_sight.BlowComing && now >= _nextBlock)
-        {
-            _hands.Tap(AutoplayControls.Block);
-            _nextBlock = now + BlockEvery;
-            return "blocking";
-        }
-        if (!CanAffordAny() || (_sight.HealthShare < LowHealth && toThreat.Length() > SafeToRest))
-        {
-            // Out of energy, or badly hurt with the demon a few steps off: a player sits down and gathers it again between its blows.
-            return Meditate(now);
-        }
-        if (toThreat.Length() > FightDistance)
-        {
-            _hands.Hold(AutoplayControls.Forward);
-        }
-        if (facing && now >= _nextCast && TryCast())
-        {
-            _nextCast = now + CastEvery;
-            return "casting";
         }
         return "fighting";
     }
@@ -248,15 +246,6 @@ public sealed class Autoplayer
         }
         _hands.Hold(AutoplayControls.Action);
         return "meditating";
-    }
-
-    /// <summary>The level is done and the lift's prompt is lit: the hero walks onto the lift.</summary>
-    private string BoardTheLift(NavigationSystem? navigation, double now)
-    {
-        var hero = _sight.HeroPosition;
-        var lift = _sight.Lift!.Transform.Position;
-        _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, lift, now), allowSprint: false);
-        return "boarding the lift";
     }
 
     private string FollowObjective(Transform objective, NavigationSystem? navigation, double now)
@@ -315,7 +304,7 @@ public sealed class Autoplayer
         return "meditating at the objective";
     }
 
-    /// <summary>The level is done and the lift waits: onto its platform, at a walk.</summary>
+    /// <summary>The place is done and a lift waits: onto its platform, at a walk.</summary>
     private string BoardLift(Transform lift, NavigationSystem? navigation, double now)
     {
         var hero = _sight.HeroPosition;
