@@ -11,15 +11,17 @@ namespace Veyra.Tools;
 /// Runs the <see cref="Autoplayer"/> frame by frame: before each frame it looks at the active scene and sets its
 /// keys and mouse. The run ends once the level it started in is completed and the scene after it is running, or
 /// when its game seconds are spent; a run to the end goes on through every scene until the game's ending slide is up.
+/// A run that quits half-way ends once the player, back from the main menu, stands in the level again.
 /// </summary>
 public static class PlayAutoplayRun
 {
     private const int TrailFrames = 120;
 
-    public static PlayAutoplayReport Play(HeadlessHost host, ScriptedInputBackend device, Scene level, double seconds, bool toTheEnd = false)
+    public static PlayAutoplayReport Play(HeadlessHost host, ScriptedInputBackend device, Scene level, double seconds, bool toTheEnd = false,
+        double quitAfter = double.PositiveInfinity)
     {
         var hands = new AutoplayHands(device);
-        var player = new Autoplayer(hands);
+        var player = new Autoplayer(hands, quitAfter);
         var trail = new List<string>();
         var checkpoints = new PlayCheckpointRecorder();
         var missions = new PlayMissionTrail();
@@ -44,7 +46,8 @@ public static class PlayAutoplayRun
                 stages.Look(scene, host.Time.Time);
                 ending = toTheEnd && EndingShown(scene);
                 var levelLeft = completed && scene is not null && scene.Name != levelName && scene.Name != Consts.AppSettings.LoadingLevel;
-                if (ending || (levelLeft && !toTheEnd))
+                var cameBack = player.HasQuit && scene?.Name == levelName && player.Sight.HeroReady;
+                if (ending || cameBack || (levelLeft && !toTheEnd))
                 {
                     break;
                 }

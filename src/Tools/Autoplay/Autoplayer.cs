@@ -42,6 +42,7 @@ public sealed class Autoplayer
     private readonly AutoplayAbilityMenu _abilityMenu = new();
     private readonly AutoplayBossTarget _boss = new();
     private readonly AutoplayIncoming _incoming = new();
+    private readonly AutoplayQuit _quit;
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -53,10 +54,15 @@ public sealed class Autoplayer
     private double _arrivedAt = double.NegativeInfinity;
     private int _nextButton;
 
-    public Autoplayer(AutoplayHands hands)
+    /// <param name="quitAfter">Seconds of play after which it quits to the main menu and continues from there; infinity to play on.</param>
+    public Autoplayer(AutoplayHands hands, double quitAfter = double.PositiveInfinity)
     {
         _hands = hands;
+        _quit = new AutoplayQuit(quitAfter);
     }
+
+    /// <summary>It has quit to the main menu (and continues from there).</summary>
+    public bool HasQuit => _quit.Left;
 
     /// <summary>What the autoplayer saw on its last frame.</summary>
     public AutoplaySight Sight => _sight;
@@ -77,6 +83,10 @@ public sealed class Autoplayer
         if (_abilityMenu.Busy(scene, _sight.Mission, ui, _hands, _sight.HeroReady && !_sight.DialogRunning, now))
         {
             return "choosing an ability";
+        }
+        if (_quit.Busy(scene, ui, _hands, _menus, _sight.HeroReady && !_sight.DialogRunning, now))
+        {
+            return "quitting to the main menu";
         }
         if (timeScale < PlayerUIController.MenuTimeScale || _sight.Hero is null)
         {

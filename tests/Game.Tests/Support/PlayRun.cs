@@ -48,9 +48,10 @@ internal static class PlayRun
     /// Lets the autoplayer play <paramref name="scene"/> for at most <paramref name="seconds"/> of game time; the report goes
     /// under <paramref name="folder"/>. The play runs as a program of its own, as a player's game would, so nothing that
     /// earlier tests left behind in this process can change how a long run goes. With <paramref name="toTheEnd"/> it plays on
-    /// through every scene until the game's ending slide.
+    /// through every scene until the game's ending slide; with <paramref name="quitAfter"/> it quits to the main menu after that
+    /// many seconds and continues from there, and the run ends once it is back.
     /// </summary>
-    public static JsonDocument Autoplay(string folder, string scene, double seconds, string? data = null, bool toTheEnd = false)
+    public static JsonDocument Autoplay(string folder, string scene, double seconds, string? data = null, bool toTheEnd = false, double? quitAfter = null)
     {
         var report = Path.Combine(folder, "report.json");
         var output = new StringBuilder();
@@ -59,6 +60,10 @@ internal static class PlayRun
         if (toTheEnd)
         {
             arguments.Add("--to-the-end");
+        }
+        if (quitAfter is { } quit)
+        {
+            arguments.AddRange(["--quit-after", quit.ToString(CultureInfo.InvariantCulture)]);
         }
         using var play = StartSeparately(arguments, output);
         play.WaitForExit();

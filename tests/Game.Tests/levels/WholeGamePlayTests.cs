@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Larkspoke.Veyra.Tests.Support;
 using Veyra.Platform.Diagnostics;
 using Veyra.Platform.Storage;
@@ -50,7 +49,7 @@ public sealed class WholeGamePlayTests : IDisposable
         Assert.StartsWith("Ending Slide/", report.GetProperty("ui").GetProperty("selected").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
 
-        var stages = Arrivals(autoplay);
+        var stages = PlayArrival.Of(autoplay);
         Assert.Equal(Journey.Select(j => j.Scene), stages.Select(s => s.Scene));
         Assert.Equal(Journey.Select(j => j.SetUp), stages.Select(s => s.SetUp));
         // Each visit to the ship after a level finds that level, and every one before it, stored as completed.
@@ -72,21 +71,5 @@ public sealed class WholeGamePlayTests : IDisposable
         Assert.Superset(Levels.ToHashSet(), store.GetStringArray(Consts.AppStorageKeys.CompletedLevels).ToHashSet());
         Assert.Equal((int)AirshipInteriorMechanics.Level3Outro, store.GetInt(Consts.AppStorageKeys.LastShipInteriorSetup));
         Assert.False(CheckpointJson.Read(store.GetString(Consts.AppStorageKeys.Checkpoint)).hasData);
-    }
-
-    private static List<(string Scene, string SetUp, string[] Completed, int Checkpoint)> Arrivals(JsonElement autoplay)
-    {
-        var arrivals = new List<(string Scene, string SetUp, string[] Completed, int Checkpoint)>();
-        foreach (var stage in autoplay.GetProperty("stages").EnumerateArray())
-        {
-            var scene = stage.GetProperty("scene").GetString()!;
-            if (scene == Consts.AppSettings.LoadingLevel || (arrivals.Count > 0 && arrivals[^1].Scene == scene))
-            {
-                continue;
-            }
-            arrivals.Add((scene, stage.GetProperty("shipSetUp").GetString()!,
-                stage.GetProperty("completedLevels").EnumerateArray().Select(l => l.GetString()!).ToArray(), stage.GetProperty("checkpointMission").GetInt32()));
-        }
-        return arrivals;
     }
 }
