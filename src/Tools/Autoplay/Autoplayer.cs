@@ -140,10 +140,10 @@ public sealed class Autoplayer
     }
 
     /// <summary>
-    /// One way to fight a demon or a boss, whether it came near or the objective names it: the blow it swings is
-    /// blocked, and an empty hero rests; then the ability the objective names goes whenever it is ready ("Break its
-    /// armour with Blessing Touch": up close, as a touch must be; a Passion Nova among them), and the other lit
-    /// buttons in turn in between.
+    /// One way to fight a demon or a boss, whether it came near or the objective names it: the ability the objective
+    /// names goes whenever it is ready ("Break its armour with Blessing Touch": up close, as a touch must be; a Passion
+    /// Nova among them); in between, the blow it swings is blocked, an empty or badly hurt hero rests, and the other lit
+    /// buttons go in turn.
     /// </summary>
     private string Fight(Transform target, double now)
     {
