@@ -242,6 +242,16 @@ public sealed class Engine
         Quitting?.Invoke();
     }
 
+    /// <summary>
+    /// Ends the run for good: components hear of the quit, then every scene and every object kept across scenes is
+    /// destroyed, so their disable and destroy calls run and nothing of this run listens on after it.
+    /// </summary>
+    public void Shutdown()
+    {
+        Quit();
+        Scenes.DestroyEverything();
+    }
+
     /// <summary>Builds a template at its own pose as a root of the active scene, or under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {

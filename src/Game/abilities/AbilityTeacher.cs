@@ -36,6 +36,12 @@ public sealed class AbilityTeacher : Component
     /// <summary>A lesson started; the HUD shows or hides itself for it.</summary>
     public static event Action? OnAbilityLearnStart;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnAbilityLearnStart);
+    }
+
     /// <summary>A lesson reached its meditation phase: the HUD lets a held hero meditate.</summary>
     public static bool abilityLearnStarted { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
@@ -18,7 +19,7 @@ public sealed class BlessingTouch : Component, ITriggerListener, IReusableEffect
     public const int BlessingDamage = 75;
     public const float StunSeconds = 5f;
     public const float MarkLifetime = 5f;
-    public const string ArmorBreakTrigger = "ArmorBreak";
+    public static readonly AnimatorName ArmorBreakTrigger = AnimatorName.Parameter("ArmorBreak");
     public const string KnockAnimation = "Knock";
     public static readonly Vector3 MarkOffset = new(0, 0.2f, 0);
 

@@ -17,6 +17,13 @@ public sealed class Haste : Component
     /// <summary>The last buff there was has gone.</summary>
     public static event Action? OnHasteEnd;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnHasteStart);
+        StaticEvents.Prune(ref OnHasteEnd);
+    }
+
     /// <summary>The buffs made; one whose engine stopped without destroying it is skipped as not alive.</summary>
     private static readonly List<Haste> Buffs = new();
 

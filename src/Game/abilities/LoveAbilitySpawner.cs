@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
@@ -12,7 +13,7 @@ namespace Larkspoke.Veyra;
 public sealed class LoveAbilitySpawner : AbilityFamilySpawner
 {
     public const string MeditationGlowScene = "Level_3_Blockout";
-    public const string DevotionEndTrigger = "LoveDevotionEnd";
+    public static readonly AnimatorName DevotionEndTrigger = AnimatorName.Parameter("LoveDevotionEnd");
     public const float CharmPreparationLifetime = 2f;
     public const float CharmLifetime = 2f;
     public const float DevotionPreparationLifetime = 0.5f;
@@ -33,6 +34,14 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
 
     /// <summary>The Blessing Touch took effect: the touch left the hand.</summary>
     public static event Action? OnBlessingTouchUse;
+
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnLovesCharmUse);
+        StaticEvents.Prune(ref OnLoveDevotionUse);
+        StaticEvents.Prune(ref OnBlessingTouchUse);
+    }
 
     private HandGlowController? Glow => playerCombat?.HandGlowController;
 
@@ -127,15 +136,6 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
 
     public void BlessingTouchStartMove() => FreeHero();
 
-    /// <summary>Makes the first ability button pressable again; no clip calls it, it is there to be bound to an event.</summary>
-    public void BlessingTouchCooldown()
-    {
-        if (_gameManager?.PlayerUiController.AbilityOneConfig is { } button)
-        {
-            button.IsInteractable = true;
-        }
-    }
-
     /// <summary>Meditation in the third level lights both hands; its end lets the glow fade.</summary>
     public void PlayerCombat_OnMeditation(bool started)
     {
@@ -197,7 +197,7 @@ public sealed class LoveAbilitySpawner : AbilityFamilySpawner
         {
             return record;
         }
-        _hero?.PlayerAnimationController?.PlayerAnimator?.SetTrigger(DevotionEndTrigger);
+        _hero?.PlayerAnimationController?.PlayAnimationByTrigger(DevotionEndTrigger);
         playerCombat?.CancelAbilityEventInvoker();
         return null;
     }

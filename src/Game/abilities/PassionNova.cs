@@ -54,6 +54,12 @@ public sealed class PassionNova : Component, ITriggerListener, IReusableEffect
     /// <summary>A nova started growing; carries whether it is a mentor's.</summary>
     public static event Action<bool>? OnPassionNovaUse;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnPassionNovaUse);
+    }
+
     public bool IsExpanding => isExpanding;
 
     public float Radius => sphereCollider?.radius ?? 0;

@@ -27,6 +27,12 @@ public sealed class PassionSpark : ProjectileAttacks
     /// <summary>A spark was made; level story events, fog zones and the Fear boss listen.</summary>
     public static event Action? OnPassionSparkUse;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnPassionSparkUse);
+    }
+
     public override void OnImpact(Transform hitObject)
     {
         base.OnImpact(hitObject);

@@ -45,6 +45,16 @@ public sealed class StrenghtAbilitySpawner : AbilityFamilySpawner
     /// <summary>The ability's button may be pressed again.</summary>
     public static event Action<AbilityType>? OnAbilityButtonReady;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnInnerStrengthUse);
+        StaticEvents.Prune(ref OnPowerLeapUse);
+        StaticEvents.Prune(ref OnForcePushUse);
+        StaticEvents.Prune(ref OnInnerStrengthToggled);
+        StaticEvents.Prune(ref OnAbilityButtonReady);
+    }
+
     public bool IsInnerStrengthActive => _boost.IsActive;
 
     public void PowerLeapStart()

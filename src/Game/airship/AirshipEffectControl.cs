@@ -12,7 +12,7 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class AirshipEffectControl : Component
 {
-    public const string FlyAwayState = "ShipFlyAway";
+    public static readonly AnimatorName FlyAwayState = AnimatorName.State("ShipFlyAway");
 
     public Template? EngineChargeFx;
     public Template? SmokeFx;

@@ -113,6 +113,8 @@ public sealed class ElevatorSystem : Component, ITriggerListener
     protected override void OnCreate()
     {
         CanLeaveShip = false;
+        // The deck the hub names is where the platform stands, whatever height it was placed at.
+        SetFloorInstant(currentFloor);
         upButton?.OnClick.AddListener(GoUp);
         downButton?.OnClick.AddListener(OnDownButton);
         exitAcceptButton?.OnClick.AddListener(RideOutOfShip);

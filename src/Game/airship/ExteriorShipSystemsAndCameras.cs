@@ -87,6 +87,13 @@ public sealed class ExteriorShipSystemsAndCameras : Component, ITriggerListener
     /// <summary>Raised once the ride up has faded out, as the fly-off shots begin.</summary>
     public static event Action? OnElevatorEnd;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnElevatorStart);
+        StaticEvents.Prune(ref OnElevatorEnd);
+    }
+
     /// <summary>True once the level is complete: the lift takes the hero back.</summary>
     public bool CanEnterShip { get; private set; }
 

@@ -41,6 +41,13 @@ public sealed class SoundManager : Component, IInjectable
 
     public static event Action<float>? OnDialogVolumeChange;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnSoundVolumeChange);
+        StaticEvents.Prune(ref OnDialogVolumeChange);
+    }
+
     /// <summary>Loops the background music, on the manager's own object.</summary>
     public AudioSource MusicSource => _musicAudioSource;
 
@@ -62,13 +69,13 @@ public sealed class SoundManager : Component, IInjectable
     public void PlayOneShot(AudioClip? sfx) => _sfxAudioSource.PlayOneShot(sfx);
 
     /// <summary>One of the clips, each as likely, as a one-shot; an empty or missing array plays nothing.</summary>
-    public void PlayRandomShotFromArray(AudioClip?[]? clips)
+    public void PlayRandomShotFromArray(IReadOnlyList<AudioClip?>? clips)
     {
-        if (clips is null || clips.Length == 0)
+        if (clips is null || clips.Count == 0)
         {
             return;
         }
-        PlayOneShot(clips[Helpers.rng.Next(clips.Length)]);
+        PlayOneShot(clips[Helpers.rng.Next(clips.Count)]);
     }
 
     /// <summary>

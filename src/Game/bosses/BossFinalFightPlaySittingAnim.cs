@@ -10,7 +10,7 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class BossFinalFightPlaySittingAnim : Component, ITriggerListener
 {
-    public const string GetUpState = "GetUpFromThrone";
+    public static readonly AnimatorName GetUpState = AnimatorName.State("GetUpFromThrone");
 
     public SceneObject? bossObject;
     public Animator? otherAnimator;

@@ -11,7 +11,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class BreakingPlatforms : Component
 {
-    public const string HeroFallingState = "FallingLoop";
     public const float BrokenPlatformLifetime = 10f;
 
     [Inject]
@@ -49,7 +48,7 @@ public sealed class BreakingPlatforms : Component
             Burst(breakvfx2, intact.Transform);
         }
         brokenPlatform?.SetActive(true);
-        gameManager?.PlayerAnimationController?.PlayerAnimator?.Play(HeroFallingState);
+        gameManager?.PlayerAnimationController?.PlayAnimationByName(PlayerAnimationController.FallingLoopState);
         soundManager?.PlayOneShot(breaksound);
         CallLater(nameof(DisableBrokenPlatform), BrokenPlatformLifetime);
     }

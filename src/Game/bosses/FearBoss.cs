@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
@@ -15,9 +16,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class FearBoss : BossBase
 {
-    public const string TeleportTrigger = "TeleportStart";
-    public const string SpecialAttackTrigger = "SpecialAttack";
-    public const string TeleportSpawnState = "TeleportSpawn";
+    public static readonly AnimatorName TeleportTrigger = AnimatorName.Parameter("TeleportStart");
+    public static readonly AnimatorName SpecialAttackTrigger = AnimatorName.Parameter("SpecialAttack");
+    public static readonly AnimatorName TeleportSpawnState = AnimatorName.State("TeleportSpawn");
     public const float TurnSpeed = 3f;
     public const int LungeDamage = 100;
     public const float LungeReturnDelay = 0.5f;

@@ -13,15 +13,11 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class FirstFearBossEncounter : Component
 {
-    public const string TiptoeState = "TiptoeWalk";
-    public const string TransformTrigger = "Transform";
-    public const string SpearIdleState = "IdleWithSpear";
-    public const string AfraidStartTrigger = "TiredStart";
-    public const string AfraidState = "Afraid";
-    public const string AfraidEndTrigger = "TiredEnd";
-    public const string PointingTrigger = "Pointing";
-    public const string StopWalkingTrigger = "StopWalking";
-    public const string WalkAwayTrigger = "WalkAway";
+    public static readonly AnimatorName TransformTrigger = AnimatorName.Parameter("Transform");
+    public static readonly AnimatorName SpearIdleState = AnimatorName.State("IdleWithSpear");
+    public static readonly AnimatorName PointingTrigger = AnimatorName.Parameter("Pointing");
+    public static readonly AnimatorName StopWalkingTrigger = AnimatorName.Parameter("StopWalking");
+    public static readonly AnimatorName WalkAwayTrigger = AnimatorName.Parameter("WalkAway");
 
     public const float BossAppearDelay = 10f;
     public const float SwapDelay = 12f;
@@ -81,7 +77,7 @@ public sealed class FirstFearBossEncounter : Component
 
     private void Begin()
     {
-        gameManager.PlayerAnimationController?.PlayAnimationByName(TiptoeState);
+        gameManager.PlayerAnimationController?.PlayAnimationByName(PlayerAnimationController.TiptoeWalkState);
         CallLater(nameof(BossAppear), BossAppearDelay);
         CallLater(nameof(SwapCharactersDelayed), SwapDelay);
         CallLater(nameof(AfraidAnimation), AfraidDelay);
@@ -140,11 +136,11 @@ public sealed class FirstFearBossEncounter : Component
 
     public void AfraidAnimation()
     {
-        gameManager.PlayerAnimationController?.PlayAnimationByTrigger(AfraidStartTrigger);
+        gameManager.PlayerAnimationController?.PlayAnimationByTrigger(PlayerAnimationController.TiredStartTrigger);
         StartRoutine(WaitOutFright());
     }
 
-    public void EndAfraidAnimation() => gameManager.PlayerAnimationController?.PlayAnimationByTrigger(AfraidEndTrigger);
+    public void EndAfraidAnimation() => gameManager.PlayerAnimationController?.PlayAnimationByTrigger(PlayerAnimationController.TiredEndTrigger);
 
     public void PointingBoss() => TurnBoss(PointingYaw, PointingTrigger);
 
@@ -176,7 +172,7 @@ public sealed class FirstFearBossEncounter : Component
         checkpointManager.AddToDisabledObjects(boss.SceneObject);
     }
 
-    private void TurnBoss(float yaw, string trigger)
+    private void TurnBoss(float yaw, in AnimatorName trigger)
     {
         if (bossInCave is not { IsAlive: true } boss)
         {
@@ -187,7 +183,7 @@ public sealed class FirstFearBossEncounter : Component
     }
 
     // The staging's clips are a figure's own; a body whose controller lacks one plays on without it.
-    private static void Fire(Animator? animator, string trigger)
+    private static void Fire(Animator? animator, in AnimatorName trigger)
     {
         if (animator is not null && animator.HasParameter(trigger))
         {
@@ -200,12 +196,12 @@ public sealed class FirstFearBossEncounter : Component
     {
         var animator = gameManager.PlayerAnimationController?.PlayerAnimator;
         var waited = 0f;
-        while (animator is not null && !animator.GetCurrentStateInfo(0).IsName(AfraidState) && waited < AfraidWaitLimit)
+        while (animator is not null && !animator.GetCurrentStateInfo(0).IsName(PlayerAnimationController.AfraidState) && waited < AfraidWaitLimit)
         {
             waited += Time.DeltaTime;
             yield return Wait.NextFrame;
         }
-        while (animator is not null && animator.GetCurrentStateInfo(0).IsName(AfraidState))
+        while (animator is not null && animator.GetCurrentStateInfo(0).IsName(PlayerAnimationController.AfraidState))
         {
             yield return Wait.NextFrame;
         }

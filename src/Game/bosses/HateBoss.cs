@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Rendering;
@@ -20,12 +21,12 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
 
-    public const string AbilityRange1Trigger = "AbilityRange1";
-    public const string AbilityRange3Trigger = "AbilityRange3";
-    public const string TurnLeftTrigger = "TurnLeft";
-    public const string TurnRightTrigger = "TurnRight";
-    public const string StopTurnTrigger = "StopTurn";
-    public const string HowellTrigger = "Howell";
+    public static readonly AnimatorName AbilityRange1Trigger = AnimatorName.Parameter("AbilityRange1");
+    public static readonly AnimatorName AbilityRange3Trigger = AnimatorName.Parameter("AbilityRange3");
+    public static readonly AnimatorName TurnLeftTrigger = AnimatorName.Parameter("TurnLeft");
+    public static readonly AnimatorName TurnRightTrigger = AnimatorName.Parameter("TurnRight");
+    public static readonly AnimatorName StopTurnTrigger = AnimatorName.Parameter("StopTurn");
+    public static readonly AnimatorName HowellTrigger = AnimatorName.Parameter("Howell");
     public const float TurnThreshold = 15f;
     public const float AbilityRest = 6f;
     public const float MaxGrowth = 1.5f;

@@ -13,8 +13,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PlayerCaveExitAnimation : Component, ITriggerListener
 {
-    public const string CaveWalkStartTrigger = "CaveWalkStart";
-    public const string CaveWalkEndTrigger = "CaveWalkEnd";
 
     [Inject]
     private GameManager gameManager = null!;
@@ -75,7 +73,7 @@ public sealed class PlayerCaveExitAnimation : Component, ITriggerListener
         {
             wallChecker.Enabled = false;
         }
-        HeroAnimator()?.SetTrigger(CaveWalkStartTrigger);
+        HeroAnimator()?.SetTrigger(PlayerAnimationController.CaveWalkStartTrigger);
         setRotation = true;
         timelinePlayerScript?.StartCutsceneSequence();
         CallLater(nameof(StartWalking), caveWalkEndDelay);
@@ -85,14 +83,14 @@ public sealed class PlayerCaveExitAnimation : Component, ITriggerListener
     /// <summary>The tired walk ends in an ordinary forward step.</summary>
     public void StartWalking()
     {
-        HeroAnimator()?.SetTrigger(CaveWalkEndTrigger);
+        HeroAnimator()?.SetTrigger(PlayerAnimationController.CaveWalkEndTrigger);
         gameManager.PlayerAnimationController?.SetMovementState(1, 0);
     }
 
     /// <summary>The walk is over: the hero is the player's again.</summary>
     public void CaveWalkEndDelay()
     {
-        HeroAnimator()?.SetTrigger(CaveWalkEndTrigger);
+        HeroAnimator()?.SetTrigger(PlayerAnimationController.CaveWalkEndTrigger);
         if (gameManager.PlayerController is { } hero)
         {
             if (hero.WallChecker is { } wallChecker)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
@@ -37,15 +38,13 @@ public sealed class SlothBoss : BossBase
     public const float FinalBanishDelay = 2.4f;
     public const float BanishCrystalDelay = 7f;
     public const int SecondStageAttacksPerStop = 3;
-    public const string ThroneState = "GetUpFromThrone";
-    public const string AttackTrigger = "Attack";
-    public const string SpikeAttackTrigger = "SpikeAttack";
-    public const string FallTrigger = "Fall";
-    public const string HitGroundTrigger = "HitGround";
-    public const string HitState = "Hit";
-    public const string JumpState = "Jump";
-    public const string HeroTiredStart = "TiredStart";
-    public const string HeroTiredEnd = "TiredEnd";
+    public static readonly AnimatorName ThroneState = AnimatorName.State("GetUpFromThrone");
+    public static readonly AnimatorName AttackTrigger = AnimatorName.Parameter("Attack");
+    public static readonly AnimatorName SpikeAttackTrigger = AnimatorName.Parameter("SpikeAttack");
+    public static readonly AnimatorName FallTrigger = AnimatorName.Parameter("Fall");
+    public static readonly AnimatorName HitGroundTrigger = AnimatorName.Parameter("HitGround");
+    public static readonly AnimatorName HitState = AnimatorName.State("Hit");
+    public static readonly AnimatorName JumpState = AnimatorName.State("Jump");
 
     public List<Transform> runningPoints = new();
     public List<Transform> runningPointsDownstairs = new();
@@ -173,7 +172,7 @@ public sealed class SlothBoss : BossBase
         }
         if (Engaged && navMeshAgent is { } agent && enemyAnimator is not null)
         {
-            enemyAnimator.SetFloat(Consts.AnimatorParameters.ForwardSpeed, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
+            enemyAnimator.SetFloat(ForwardSpeedParameter, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
         }
         if (Engaged && !sequenceStarted)
         {
@@ -372,7 +371,7 @@ public sealed class SlothBoss : BossBase
         }
         else if (navMeshAgent is { } agent && agent.speed > 0)
         {
-            enemyAnimator?.SetFloat(Consts.AnimatorParameters.ForwardSpeed, agent.Velocity.Length() / agent.speed);
+            enemyAnimator?.SetFloat(ForwardSpeedParameter, agent.Velocity.Length() / agent.speed);
         }
     }
 
@@ -571,7 +570,7 @@ public sealed class SlothBoss : BossBase
             hero.Transform.Rotation = playerPosition.Rotation;
         }
         timelinePlayerScript2?.StartCutsceneSequence();
-        gameManager?.PlayerAnimationController?.PlayerAnimator?.SetTrigger(HeroTiredStart);
+        gameManager?.PlayerAnimationController?.PlayAnimationByTrigger(PlayerAnimationController.TiredStartTrigger);
         bossKillDialogSequence?.StartSequence();
         CallLater(nameof(BaseBanish), FinalBanishDelay);
     }
@@ -605,7 +604,7 @@ public sealed class SlothBoss : BossBase
         {
             return;
         }
-        gameManager?.PlayerAnimationController?.PlayerAnimator?.SetTrigger(HeroTiredEnd);
+        gameManager?.PlayerAnimationController?.PlayAnimationByTrigger(PlayerAnimationController.TiredEndTrigger);
         ReleaseHero();
     }
 

@@ -43,6 +43,15 @@ public sealed class GameManager : Component, IInjectable
 
     public static event Action? OnLevelComplete;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnGameStart);
+        StaticEvents.Prune(ref OnGameOver);
+        StaticEvents.Prune(ref OnRevive);
+        StaticEvents.Prune(ref OnLevelComplete);
+    }
+
     public bool IsGamePaused { get; private set; }
 
     public bool IsGameOver { get; private set; }

@@ -27,7 +27,14 @@ public static class GameRuntime
     public static PreferenceStore Preferences =>
         s_preferences ?? throw new InvalidOperationException("The preference store is not attached yet; the composition root attaches it with the engine at start-up.");
 
-    public static void Attach(Engine engine) => s_engine = engine ?? throw new ArgumentNullException(nameof(engine));
+    /// <summary>Attaches the engine; from then on each scene that unloads takes its objects' listeners off the class-wide events.</summary>
+    public static void Attach(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        s_engine?.Scenes.SceneUnloaded -= DropDeadListeners;
+        s_engine = engine;
+        engine.Scenes.SceneUnloaded += DropDeadListeners;
+    }
 
     /// <summary>
     /// Attaches the engine and the store. The store is saved once a change has settled (a setting, a
@@ -52,6 +59,7 @@ public static class GameRuntime
         {
             engine.RealTimeCalls.CancelAll(typeof(Invoker));
             engine.Scenes.SceneLoaded -= SavePreferencesAfterLoad;
+            engine.Scenes.SceneUnloaded -= DropDeadListeners;
             engine.Quitting -= SavePreferences;
         }
         s_autoSave?.Stop();
@@ -61,6 +69,8 @@ public static class GameRuntime
     }
 
     private static void SavePreferencesAfterLoad(Scene scene) => SavePreferences();
+
+    private static void DropDeadListeners(Scene scene) => StaticEvents.DropDeadListeners();
 
     private static void SavePreferences() => s_preferences?.Save();
 }

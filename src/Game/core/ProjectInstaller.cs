@@ -24,7 +24,6 @@ public sealed class ProjectInstaller : Installer
     {
         container.BindInstance(_assets);
         container.BindNew<LoadObjectsManager>();
-        container.BindNew<DataManager>();
         container.BindAsset<LaunchSettings>(LaunchSettingsPath).Eager();
         // Each on a new object kept across scenes: loads run on while the scenes they replace are unloaded,
         // and music plays on through a scene change.

@@ -47,6 +47,13 @@ public sealed class TimelinePlayer : Component
     /// <summary>Raised when any timeline player's cutscene has ended and the hero is handed back.</summary>
     public static event Action? OnCutsceneEnd;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnCutscneStart);
+        StaticEvents.Prune(ref OnCutsceneEnd);
+    }
+
     /// <summary>Raised first when this player starts, before the cameras change.</summary>
     public event Action? OnCutsceneStartWithRef;
 

@@ -15,9 +15,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class DialogSequence : Component
 {
-    public const string TalkPlayingParameter = "DialogTalkPlaying";
-    public const string RandomTalkParameter = "RandomTalkAnim";
-    public const string BriefingParameter = "DialogueSequenceBriefing";
+    public static readonly AnimatorName TalkPlayingParameter = AnimatorName.Parameter("DialogTalkPlaying");
+    public static readonly AnimatorName RandomTalkParameter = AnimatorName.Parameter("RandomTalkAnim");
     public const int DialogueCameraPriority = 50;
     public const int RestingDialogueCameraPriority = 5;
     public const float RotateToTargetSpeed = 10f;
@@ -157,9 +156,6 @@ public sealed class DialogSequence : Component
         FinishSequence(keepPitch: true);
     }
 
-    /// <summary>Puts the hero into the briefing pose (for animation content that asks for it).</summary>
-    public void BrefingDelay() => HeroAnimator?.SetBool(BriefingParameter, true);
-
     /// <summary>Swings the camera rig toward the focus point a little each call, then lets the hero turn in place.</summary>
     public void RotateToTarget()
     {
@@ -252,7 +248,7 @@ public sealed class DialogSequence : Component
         }
         if (isBriefing)
         {
-            HeroAnimator?.SetBool(BriefingParameter, true);
+            HeroAnimator?.SetBool(PlayerAnimationController.BriefingParameter, true);
         }
         if (hideMissionHud)
         {
@@ -318,7 +314,7 @@ public sealed class DialogSequence : Component
         }
         if (isBriefing)
         {
-            HeroAnimator?.SetBool(BriefingParameter, false);
+            HeroAnimator?.SetBool(PlayerAnimationController.BriefingParameter, false);
         }
         if (_isCameraFollow)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
@@ -15,7 +16,7 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class CamperEnemy : EnemyBase
 {
-    public const string RollParameter = "Roll";
+    public static readonly AnimatorName RollParameter = AnimatorName.Parameter("Roll");
     public const int SlothCamper = 1;
     public const int FearCamper = 2;
     public const float RelocationAcceleration = 15f;

@@ -18,7 +18,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class EnemyBase : EnemyHealthBase
 {
-    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.ForwardSpeed);
     public static readonly AnimatorName AttackTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Attack);
     public static readonly AnimatorName ResetTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Reset);
     public static readonly AnimatorName AttackStateName = AnimatorName.State("Attack");

@@ -17,6 +17,9 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
 {
     public static readonly AnimatorName StunnedParameter = AnimatorName.Parameter("Stunned");
     public static readonly AnimatorName DeathNumberParameter = AnimatorName.Parameter("DeathNumber");
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.ForwardSpeed);
+    public static readonly AnimatorName BanishTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Banish);
+    public static readonly AnimatorName BanishedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.Banished);
     public const float StunSoundMinDistance = 2f;
     public const float StunSoundMaxDistance = 10f;
     public const float RelockDelay = 0.1f;
@@ -151,7 +154,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
         if (enemyAnimator is not null)
         {
             enemyAnimator.Play(animationName);
-            enemyAnimator.SetFloat(Consts.AnimatorParameters.ForwardSpeed, 0);
+            enemyAnimator.SetFloat(ForwardSpeedParameter, 0);
         }
         if (stunEffect is not null)
         {
@@ -193,8 +196,8 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
         if (enemyAnimator is not null)
         {
             enemyAnimator.SetFloat(DeathNumberParameter, Helpers.rng.Next(BanishAnimationCount));
-            enemyAnimator.SetTrigger(Consts.AnimatorParameters.Banish);
-            enemyAnimator.SetBool(Consts.AnimatorParameters.Banished, true);
+            enemyAnimator.SetTrigger(BanishTrigger);
+            enemyAnimator.SetBool(BanishedParameter, true);
         }
         if (stunEffectRefHolder is { SceneObject.IsAlive: true } effect)
         {
@@ -223,7 +226,7 @@ public class EnemyHealthBase : Component, IEnemyTransformLockOn
         if (enemyAnimator is not null)
         {
             enemyAnimator.Rebind();
-            enemyAnimator.SetBool(Consts.AnimatorParameters.Banished, false);
+            enemyAnimator.SetBool(BanishedParameter, false);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Navigation;
@@ -18,9 +19,9 @@ public class HateEnemy : EnemyBase, IArmoredEnemy
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
 
-    public const string RollParameter = "Roll";
-    public const string ArmorEnlargeParameter = "ArmorEnlarge";
-    public const string HowlState = "Howl";
+    public static readonly AnimatorName RollParameter = AnimatorName.Parameter("Roll");
+    public static readonly AnimatorName ArmorEnlargeParameter = AnimatorName.Parameter("ArmorEnlarge");
+    public static readonly AnimatorName HowlState = AnimatorName.State("Howl");
     public const float MaxGrowth = 1.5f;
     public const float GrowthTween = 0.5f;
     public const float ShrinkTween = 1f;

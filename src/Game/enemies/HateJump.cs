@@ -14,8 +14,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class HateJump : Component, ICollisionListener
 {
-    public const string JumpTrigger = "Jump";
-    public const string LandTrigger = "Land";
+    public static readonly AnimatorName JumpTrigger = AnimatorName.Parameter("Jump");
+    public static readonly AnimatorName LandTrigger = AnimatorName.Parameter("Land");
 
     public Transform? landingSpot;
     public Animator? animator;

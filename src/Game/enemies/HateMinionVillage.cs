@@ -97,7 +97,7 @@ public sealed class HateMinionVillage : Component
         }
         var leader = enemiesInVillage[0];
         leader.RunToLocation(runToPoint[0]);
-        leader.EnemyAnimator?.SetFloat(Consts.AnimatorParameters.ForwardSpeed, RunSpeed);
+        leader.EnemyAnimator?.SetFloat(EnemyHealthBase.ForwardSpeedParameter, RunSpeed);
         triggered = true;
     }
 
@@ -106,7 +106,7 @@ public sealed class HateMinionVillage : Component
         if (runningAwayNPC is { IsAlive: true } villager && runPointNPC is not null && npcAnimator is not null
             && System.Numerics.Vector3.Distance(villager.Transform.Position, runPointNPC.Position) < VillagerStopDistance)
         {
-            npcAnimator.SetFloat(Consts.AnimatorParameters.ForwardSpeed, 0);
+            npcAnimator.SetFloat(NPCBase.ForwardSpeedParameter, 0);
         }
         if (!triggered || eventFinished)
         {
@@ -119,7 +119,7 @@ public sealed class HateMinionVillage : Component
             {
                 _jumpedUp = true;
                 onTheFountain.Enabled = true;
-                minion.EnemyAnimator?.SetFloat(Consts.AnimatorParameters.ForwardSpeed, 0);
+                minion.EnemyAnimator?.SetFloat(EnemyHealthBase.ForwardSpeedParameter, 0);
                 onTheFountain.StartJump();
             }
             if (minion.CurrentTarget != gameManager?.PlayerTransform || !minion.IsStandardBehaviour)
@@ -176,6 +176,6 @@ public sealed class HateMinionVillage : Component
             agent.SetDestination(runPointNPC.Position);
             agent.isStopped = false;
         }
-        npcAnimator?.SetFloat(Consts.AnimatorParameters.ForwardSpeed, VillagerFleeSpeed);
+        npcAnimator?.SetFloat(NPCBase.ForwardSpeedParameter, VillagerFleeSpeed);
     }
 }

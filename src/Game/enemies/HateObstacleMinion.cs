@@ -1,3 +1,4 @@
+using Veyra.Platform.Animation;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
@@ -14,7 +15,7 @@ public class HateObstacleMinion : ObstacleMinion, IArmoredEnemy
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
 
-    public const string EnlargeState = "enlarge";
+    public static readonly AnimatorName EnlargeState = AnimatorName.State("enlarge");
     public const float MaxGrowth = 2f;
     public const float ArmorRegenSeconds = 30f;
     private const float GrowthTween = 0.5f;

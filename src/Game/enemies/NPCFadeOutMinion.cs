@@ -21,7 +21,8 @@ public sealed class NPCFadeOutMinion : Component
     [Inject(Optional = true)]
     private NavigationSystem? _navigation = null;
 
-    public const string AtDestinationParameter = "isAtDestination";
+    public static readonly AnimatorName AtDestinationParameter = AnimatorName.Parameter("isAtDestination");
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.ForwardSpeed);
     public const float Lifetime = 15f;
     public const float RunAwayFadeDelay = 10f;
     public const float StayFadeDelay = 2f;
@@ -85,7 +86,7 @@ public sealed class NPCFadeOutMinion : Component
             return;
         }
         anim.SetBool(AtDestinationParameter, Vector3.Distance(agent.Destination, Transform.Position) <= offset);
-        anim.SetFloat(Consts.AnimatorParameters.ForwardSpeed, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
+        anim.SetFloat(ForwardSpeedParameter, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
     }
 
     /// <summary>Animation event at the end of the bewildered clip (and the end of a level event): off it goes, and it fades in a while.</summary>

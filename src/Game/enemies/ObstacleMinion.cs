@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Injection;
 using Veyra.Platform.Physics;
@@ -17,14 +18,14 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
 {
-    public const string DigBool = "Attack2Dig";
-    public const string SlamBool = "Attack2Attack";
-    public const string ChargeTrigger = "Attack2Run";
-    public const string PushTrigger = "PushBoulder";
-    public const string AxeSwingTrigger = "AxeSwing";
-    public const string RollTrigger = "Roll";
-    public const string JumpTurnState = "JumpTurn";
-    public const string BanishIdleState = "Idle2ObstacleSloth";
+    public static readonly AnimatorName DigBool = AnimatorName.Parameter("Attack2Dig");
+    public static readonly AnimatorName SlamBool = AnimatorName.Parameter("Attack2Attack");
+    public static readonly AnimatorName ChargeTrigger = AnimatorName.Parameter("Attack2Run");
+    public static readonly AnimatorName PushTrigger = AnimatorName.Parameter("PushBoulder");
+    public static readonly AnimatorName AxeSwingTrigger = AnimatorName.Parameter("AxeSwing");
+    public static readonly AnimatorName RollTrigger = AnimatorName.Parameter("Roll");
+    public static readonly AnimatorName JumpTurnState = AnimatorName.State("JumpTurn");
+    public static readonly AnimatorName BanishIdleState = AnimatorName.State("Idle2ObstacleSloth");
     public const float ObstacleAhead = 1.5f;
     public const float BoulderLift = 0.5f;
     public const float SlamAhead = 1.2f;
@@ -163,7 +164,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
 
     protected override void OnStart()
     {
-        _writesForwardSpeed = enemyAnimator is not null && enemyAnimator.HasParameter(Consts.AnimatorParameters.ForwardSpeed);
+        _writesForwardSpeed = enemyAnimator is not null && enemyAnimator.HasParameter(ForwardSpeedParameter);
         switch (obstacleMinionType)
         {
             case ObstacleMinionType.TreeChop:
@@ -192,7 +193,7 @@ public class ObstacleMinion : EnemyHealthBase, IObstacleMinion
         }
         if (_writesForwardSpeed && navMeshAgent is { IsActiveAndEnabled: true } agent)
         {
-            enemyAnimator!.SetFloat(Consts.AnimatorParameters.ForwardSpeed, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
+            enemyAnimator!.SetFloat(ForwardSpeedParameter, agent.speed > 0 ? agent.Velocity.Length() / agent.speed : 0);
         }
         var aims = runningAway
             ? obstacleMinionType == ObstacleMinionType.Charge

@@ -23,9 +23,6 @@ public sealed class OliviaCommotionFight : Component
     public const float NovaToBanish = 2f;
     public const float AfterBanish = 2f;
     public const int NovaDamage = 99999;
-    public const string HasteTrigger = "Haste";
-    public const string NovaTrigger = "PassionNova";
-    public const string ResetTrigger = "Reset";
 
     [Inject]
     private SoundManager soundManager = null!;
@@ -80,7 +77,7 @@ public sealed class OliviaCommotionFight : Component
             Log.Info($"{Describe()}: no passion mentor to come to the rescue");
             return;
         }
-        passionMentor.PlayAnimation(HasteTrigger);
+        passionMentor.PlayAnimation(PassionMentorNPC.HasteTrigger);
         if (_rescue.IsRunning)
         {
             StopRoutine(_rescue);
@@ -108,10 +105,10 @@ public sealed class OliviaCommotionFight : Component
         FaceHero(mentor);
         mentor.NPCAnimator?.Rebind();
         mentor.HasteEnd();
-        mentor.PlayAnimation(NovaTrigger);
+        mentor.PlayAnimation(PassionMentorNPC.NovaTrigger);
         NovaAt = Time.Time;
         yield return Wait.ForSeconds(NovaToBanish);
-        mentor.PlayAnimation(ResetTrigger);
+        mentor.PlayAnimation(NPCBase.ResetTrigger);
         foreach (var enemy in commotionEnemies)
         {
             if (Alive(enemy))
@@ -121,7 +118,7 @@ public sealed class OliviaCommotionFight : Component
         }
         Finished = true;
         yield return Wait.ForSeconds(AfterBanish);
-        mentor.PlayAnimation(ResetTrigger);
+        mentor.PlayAnimation(NPCBase.ResetTrigger);
     }
 
     private void FaceHero(PassionMentorNPC mentor)

@@ -15,6 +15,12 @@ public sealed class PlayerDetectionZone : Component, ITriggerListener
     /// <summary>A zone saw the hero come in; groups wake all their members on it.</summary>
     public static event Action<PlayerDetectionZone>? OnAggro;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnAggro);
+    }
+
     /// <summary>The hero came in (true) or left (false).</summary>
     public event Action<bool>? OnPlayerInRange;
 

@@ -24,7 +24,7 @@ public sealed class InputManager : Component
     private const double NoticeGrace = 0.5;
 
     /// <summary>
-    /// A second action asset for the user interface ("Input/KeyActionsUI"), whose binding mask follows one device.
+    /// A second action asset for the user interface ("Input/KeyActionsUI"), with a control scheme per device.
     /// The manager has it sampled while it is enabled.
     /// </summary>
     public InputActionAsset? keyActionsUI;
@@ -48,6 +48,12 @@ public sealed class InputManager : Component
     private bool _active;
 
     public static event ControlTypeChange? ControlTypeEvent;
+
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref ControlTypeEvent);
+    }
 
     public static InputManager? Instance { get; private set; }
 
@@ -92,34 +98,6 @@ public sealed class InputManager : Component
                 _ => CursorState.Free,
             },
         };
-    }
-
-    /// <summary>
-    /// Limits the user-interface actions to the scheme named after <paramref name="type"/> ("Gamepad",
-    /// "KeyboardMouse") plus the mouse. With no such scheme the mask stays as it was and the error is logged.
-    /// </summary>
-    public static void RestrictControlForSpecificControllerUI(ControlDeviceType type)
-    {
-        var manager = Instance;
-        if (manager is null)
-        {
-            if (GameRuntime.IsAttached)
-            {
-                GameRuntime.Engine.Log.Error($"no input manager holds the user-interface actions to restrict to {type}");
-            }
-            return;
-        }
-        var name = type is ControlDeviceType.Gamepad or ControlDeviceType.KeyboardMouse ? type.ToString() : "";
-        var asset = manager.keyActionsUI;
-        var scheme = name.Length == 0 ? null : asset?.FindControlScheme(name);
-        if (asset is null || scheme is null)
-        {
-            manager.Log.Error(asset is null
-                ? $"{manager.Describe()}: no user-interface action asset to restrict to '{name}'"
-                : $"{manager.Describe()}: the user-interface action asset '{asset.Name}' has no control scheme named '{name}' (for {type})");
-            return;
-        }
-        asset.BindingMask = scheme.BindingGroup + ";Mouse";
     }
 
     /// <summary>Pauses the game behind the notice until any button is pressed.</summary>

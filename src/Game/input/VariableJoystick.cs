@@ -27,6 +27,12 @@ public sealed class VariableJoystick : Joystick
     /// <summary>Raised with the stick's direction on a double tap; the hero rolls on it.</summary>
     public static event Action<Vector2>? OnDoubleTap;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnDoubleTap);
+    }
+
     public float MoveThreshold
     {
         get => moveThreshold;

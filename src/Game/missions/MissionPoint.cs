@@ -16,6 +16,7 @@ namespace Larkspoke.Veyra;
 public sealed partial class MissionPoint : Component, ITriggerListener
 {
     public const string AnimationCompletedMethod = nameof(AnimationCompleted);
+    public static readonly AnimatorName ResetTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Reset);
 
     [Inject]
     private MissionsHUD missionsHUD = null!;
@@ -319,7 +320,7 @@ public sealed partial class MissionPoint : Component, ITriggerListener
 
     private void AnimationCompleted()
     {
-        npcAnimator?.SetTrigger(Consts.AnimatorParameters.Reset);
+        npcAnimator?.SetTrigger(ResetTrigger);
         CompleteIfInProgress();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veyra.Platform.Injection;
-using Veyra.Platform.Physics;
 using Veyra.Platform.Rendering;
 using Veyra.Platform.Scenes;
 using Veyra.Platform.Tweening;
@@ -15,23 +14,17 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed partial class MissionPoint
 {
-    [Inject(Optional = true)]
-    private PhysicsWorld? _physics = null;
-
     public const float NearScaleDistance = 5f;
     public const float ScaleTweenSeconds = 1f;
     public const float ScaleTweenExtra = 0.1f;
     public const float FacingSpeed = 100f;
     public const float ShrinkSeconds = 0.3f;
     public const float CutsceneFadeSeconds = 0.3f;
-    public const float GroundSearchDistance = 200f;
-    public const float GroundMarkerRise = 1.4f;
 
     private static readonly Vector3 PointRise = new(0, 1f, 0);
     private static readonly Vector3 ItemRise = new(0, 2f, 0);
     private static readonly Vector3 EnemyRise = new(0, 2f, 0);
     private static readonly Vector3 NpcRise = new(0, 3f, 0);
-    private static readonly Vector3 FollowRise = new(0, 2.2f, 0);
 
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
@@ -57,30 +50,6 @@ public sealed partial class MissionPoint
     }
 
     /// <summary>Shows the marker of a follow mission over the NPC, as long as the hero is out of combat.</summary>
-    public void ShowIndicatorWhileFollowNPC()
-    {
-        if (indicator is null || npc is null)
-        {
-            return;
-        }
-        indicator.SceneObject.SetActive(!HeroInCombat);
-        indicator.Position = npc.Position + FollowRise;
-    }
-
-    /// <summary>The ground under the mission point (all layers but "Collider"), raised a little; the point itself when nothing is below.</summary>
-    public Vector3 GetIndicatorPosition()
-    {
-        var from = Transform.Position + Vector3.UnitY;
-        var everythingButColliders = ~(1 << GameLayers.Collider);
-        if (_physics is { } world
-            && world.Raycast(from, -Vector3.UnitY, out var hit, GroundSearchDistance, everythingButColliders))
-        {
-            Log.Info($"Hit point {hit.Point}");
-            return hit.Point + new Vector3(0, GroundMarkerRise, 0);
-        }
-        return Transform.Position;
-    }
-
     protected override void OnFrame()
     {
         if (!InProgress || !createIndicator || player is null)

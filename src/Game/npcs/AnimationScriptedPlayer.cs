@@ -12,7 +12,7 @@ namespace Larkspoke.Veyra;
 public sealed class AnimationScriptedPlayer : Component
 {
     public const float SecondGestureDelay = 14f;
-    public const string MovementState = "Movement";
+    public static readonly AnimatorName MovementState = AnimatorName.State("Movement");
 
     [Inject]
     private GameManager _gameManager = null!;

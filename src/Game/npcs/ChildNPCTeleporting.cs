@@ -13,7 +13,7 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class ChildNPCTeleporting : Component, ITriggerListener
 {
-    public const string TransformTrigger = "Transform";
+    public static readonly AnimatorName TransformTrigger = AnimatorName.Parameter("Transform");
     public const float MorphDelay = 8f;
     public const float TransformationEffectDelay = 1.5f;
     public const float TransformationEffectLifetime = 10f;

@@ -30,6 +30,12 @@ public class MentorNPC : NPCBase
     /// <summary>A mentor demonstrated an ability (the mentors' record type); lessons and the play report follow it.</summary>
     public static event Action<MentorNPC, AbilityType>? OnDemonstration;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnDemonstration);
+    }
+
     /// <summary>The waypoint script now driving the mentor, if any.</summary>
     public WaypointContainer? CurrentWaypoint { get; private set; }
 

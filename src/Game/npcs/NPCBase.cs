@@ -27,6 +27,9 @@ public class NPCBase : Component, ICollisionListener
     public static readonly AnimatorName RotateLeftTrigger = AnimatorName.Parameter("RotateLeft");
     public static readonly AnimatorName RotateRightTrigger = AnimatorName.Parameter("RotateRight");
     public static readonly AnimatorName ClimbLadderParameter = AnimatorName.Parameter("ClimbLadder");
+    public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.ForwardSpeed);
+    public static readonly AnimatorName PickupTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Pickup);
+    public static readonly AnimatorName ResetTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Reset);
 
     /// <summary>Closer than this to the target, a move order is done.</summary>
     public const float ArrivalDistance = 1f;
@@ -188,7 +191,7 @@ public class NPCBase : Component, ICollisionListener
         {
             item.PickUpItem(0f);
         }
-        animator?.SetTrigger(Consts.AnimatorParameters.Pickup);
+        animator?.SetTrigger(PickupTrigger);
         CallLater(nameof(ItemPickedUp), PickUpDuration);
     }
 
@@ -197,7 +200,7 @@ public class NPCBase : Component, ICollisionListener
     {
         if (animator is not null)
         {
-            animator.SetTrigger(Consts.AnimatorParameters.Reset);
+            animator.SetTrigger(ResetTrigger);
             animator.Rebind();
         }
         turnedToObject = onComplete;
@@ -239,6 +242,8 @@ public class NPCBase : Component, ICollisionListener
     }
 
     public void PlayAnimation(string trigger) => animator?.SetTrigger(trigger);
+
+    public void PlayAnimation(in AnimatorName trigger) => animator?.SetTrigger(trigger);
 
     public void PlayAnimationInstant(string state) => animator?.Play(state);
 
@@ -342,7 +347,7 @@ public class NPCBase : Component, ICollisionListener
         if (turned >= degrees)
         {
             isTurning = false;
-            animator?.SetTrigger(Consts.AnimatorParameters.Reset);
+            animator?.SetTrigger(ResetTrigger);
             CallLater(nameof(TurnedToObject), TurnCallbackDelay);
         }
     }
@@ -352,7 +357,7 @@ public class NPCBase : Component, ICollisionListener
     private void ItemPickedUp()
     {
         itemPickedUp?.Invoke();
-        animator?.SetTrigger(Consts.AnimatorParameters.Reset);
+        animator?.SetTrigger(ResetTrigger);
     }
 
     private IEnumerator<Wait> Climb()
@@ -378,11 +383,11 @@ public class NPCBase : Component, ICollisionListener
         }
         if (_tweens is not { } tweens)
         {
-            animator.SetFloat(Consts.AnimatorParameters.ForwardSpeed, to);
+            animator.SetFloat(ForwardSpeedParameter, to);
             return;
         }
-        tweenAnimation = tweens.Float(this, animator.GetFloat(Consts.AnimatorParameters.ForwardSpeed), to, duration, _writeForwardSpeed!);
+        tweenAnimation = tweens.Float(this, animator.GetFloat(ForwardSpeedParameter), to, duration, _writeForwardSpeed!);
     }
 
-    private void WriteForwardSpeed(float value) => animator?.SetFloat(Consts.AnimatorParameters.ForwardSpeed, value);
+    private void WriteForwardSpeed(float value) => animator?.SetFloat(ForwardSpeedParameter, value);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Veyra.Platform.Scenes;
+using Veyra.Platform.Animation;
 using Veyra.Platform.Rendering;
+using Veyra.Platform.Scenes;
 
 namespace Larkspoke.Veyra;
 
@@ -11,6 +12,8 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class PassionMentorNPC : MentorNPC
 {
+    public static readonly AnimatorName HasteTrigger = AnimatorName.Parameter("Haste");
+    public static readonly AnimatorName NovaTrigger = AnimatorName.Parameter("PassionNova");
     public const float NovaLifetime = 3f;
     public const float HastePreparationLifetime = 6f;
 
@@ -43,6 +46,13 @@ public sealed class PassionMentorNPC : MentorNPC
 
     /// <summary>The mentor's haste ended and it shows again.</summary>
     public static event Action<PassionMentorNPC>? OnMentorHasteEnd;
+
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadHasteListeners()
+    {
+        StaticEvents.Prune(ref OnMentorHasteStart);
+        StaticEvents.Prune(ref OnMentorHasteEnd);
+    }
 
     public bool HasteOn => hasteOn;
 

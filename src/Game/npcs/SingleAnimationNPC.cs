@@ -11,7 +11,9 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class SingleAnimationNPC : Component
 {
-    public const string CryParameter = "Cry";
+    // Only a villager set to cry (its basic animation names the crying) cries in bouts; a posed one never does.
+    public static readonly AnimatorName CryParameter = AnimatorName.OptionalParameter("Cry");
+    public static readonly AnimatorName ResetTrigger = AnimatorName.OptionalParameter(Consts.AnimatorParameters.Reset);
     public const float CryMin = 3f;
     public const float CryMax = 4f;
     public const float PauseMin = 2f;
@@ -49,7 +51,7 @@ public sealed class SingleAnimationNPC : Component
         {
             return;
         }
-        if (basicAnim.Contains(CryParameter, StringComparison.Ordinal) && !isCryingInfinitely)
+        if (basicAnim.Contains(CryParameter.Name, StringComparison.Ordinal) && !isCryingInfinitely)
         {
             StopRoutine(_bouts);
             _bouts = StartRoutine(CryInBouts());
@@ -65,7 +67,7 @@ public sealed class SingleAnimationNPC : Component
             objectAnimator!.SetBool(CryParameter, true);
             yield return Wait.ForSeconds(Between(CryMin, CryMax));
             objectAnimator.SetBool(CryParameter, false);
-            objectAnimator.SetTrigger(Consts.AnimatorParameters.Reset);
+            objectAnimator.SetTrigger(ResetTrigger);
             yield return Wait.ForSeconds(Between(PauseMin, PauseMax));
         }
     }

@@ -40,6 +40,12 @@ public sealed class Waypoint : Component
     /// <summary>Raised, with the waypoint, every time any waypoint completes; the next one of its script starts inside it.</summary>
     public static event Action<Waypoint>? WaypointCompleted;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref WaypointCompleted);
+    }
+
     public event Action? OnWaypointCompleted;
 
     /// <summary>The script this waypoint belongs to: the container on its parent.</summary>
@@ -152,12 +158,12 @@ public sealed class Waypoint : Component
                 Log.Error($"{Describe()}: a {step.actionType} step has no moveTo; the script waits here");
                 break;
             case ActionTypes.PlayAnimation:
-                npc?.NPCAnimator?.ResetTrigger(Consts.AnimatorParameters.Reset);
+                npc?.NPCAnimator?.ResetTrigger(NPCBase.ResetTrigger);
                 npc?.PlayAnimation(step.animationName);
                 StartTimedStep(step.duration, npc, rebind: false);
                 break;
             case ActionTypes.PlayAnimationInstant:
-                npc?.NPCAnimator?.ResetTrigger(Consts.AnimatorParameters.Reset);
+                npc?.NPCAnimator?.ResetTrigger(NPCBase.ResetTrigger);
                 npc?.PlayAnimationInstant(step.animationName);
                 StartTimedStep(step.duration, npc, rebind: true);
                 break;
@@ -236,7 +242,7 @@ public sealed class Waypoint : Component
             }
             else
             {
-                animator.SetTrigger(Consts.AnimatorParameters.Reset);
+                animator.SetTrigger(NPCBase.ResetTrigger);
             }
         }
         yield return Wait.ForSeconds(animationResetDelay);

@@ -51,6 +51,13 @@ public sealed class Block : Component, ITriggerListener
     /// <summary>A projectile met the shield inside the parry window.</summary>
     public static event Action? OnParry;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnBlock);
+        StaticEvents.Prune(ref OnParry);
+    }
+
     /// <summary>Seconds since the shield was raised.</summary>
     public float Lifetime => _lifetime;
 

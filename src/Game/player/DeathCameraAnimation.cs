@@ -43,6 +43,12 @@ public sealed class DeathCameraAnimation : Component
     /// <summary>The eyelids have closed for good and the screen is black.</summary>
     public static event Action? OnBlackoutFadeCompleted;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnBlackoutFadeCompleted);
+    }
+
     /// <summary>The eyelids are open again after an in-place revival.</summary>
     public void RespawnEffect()
     {

@@ -26,6 +26,12 @@ public sealed class MonksMeditationBonus : Component, ITriggerListener
 
     public static event Action? OnMonkBonusActivated;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnMonkBonusActivated);
+    }
+
     public bool BonusActive => _bonusActive;
 
     public float BonusTimer => _bonusTimer;

@@ -17,6 +17,26 @@ public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
     public static readonly AnimatorName ForwardSpeedParameter = AnimatorName.Parameter("forwardSpeed");
     public static readonly AnimatorName RollState = AnimatorName.State("Roll");
     public static readonly AnimatorName MovementState = AnimatorName.State("Movement");
+    public static readonly AnimatorName GroundedParameter = AnimatorName.Parameter(Consts.AnimatorParameters.Grounded);
+    public static readonly AnimatorName TurnRightTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.TurnRight);
+    public static readonly AnimatorName TurnLeftTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.TurnLeft);
+    public static readonly AnimatorName StopRotationTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.StopRotation);
+    public static readonly AnimatorName HitTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Hit);
+    public static readonly AnimatorName DeathTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Death);
+    public static readonly AnimatorName PickupTrigger = AnimatorName.Parameter(Consts.AnimatorParameters.Pickup);
+    public static readonly AnimatorName IsAttackingParameter = AnimatorName.Parameter(Consts.AnimatorParameters.IsAttacking);
+
+    // Names the story's scenes and bosses drive the hero by.
+    public static readonly AnimatorName BriefingParameter = AnimatorName.Parameter("DialogueSequenceBriefing");
+    public static readonly AnimatorName TiredStartTrigger = AnimatorName.Parameter("TiredStart");
+    public static readonly AnimatorName TiredInstantTrigger = AnimatorName.Parameter("TiredInstant");
+    public static readonly AnimatorName TiredEndTrigger = AnimatorName.Parameter("TiredEnd");
+    public static readonly AnimatorName AfraidState = AnimatorName.State("Afraid");
+    public static readonly AnimatorName TiptoeWalkState = AnimatorName.State("TiptoeWalk");
+    public static readonly AnimatorName FallingLoopState = AnimatorName.State("FallingLoop");
+    public static readonly AnimatorName CaveWalkStartTrigger = AnimatorName.Parameter("CaveWalkStart");
+    public static readonly AnimatorName CaveWalkEndTrigger = AnimatorName.Parameter("CaveWalkEnd");
+    public static readonly AnimatorName JoyState = AnimatorName.State("Joy1");
     public const float HitResetDelay = 0.1f;
 
     /// <summary>The length reported for a clip the controller does not have.</summary>
@@ -57,30 +77,30 @@ public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
         horizontalSpeed = playerAnimator?.GetFloat(HorizontalSpeedParameter) ?? 0;
     }
 
-    public void SetGroundedState(bool state) => playerAnimator?.SetBool(Consts.AnimatorParameters.Grounded, state);
+    public void SetGroundedState(bool state) => playerAnimator?.SetBool(GroundedParameter, state);
 
     public void TurnRightAnimation()
     {
-        playerAnimator?.ResetTrigger(Consts.AnimatorParameters.StopRotation);
-        playerAnimator?.SetTrigger(Consts.AnimatorParameters.TurnRight);
+        playerAnimator?.ResetTrigger(StopRotationTrigger);
+        playerAnimator?.SetTrigger(TurnRightTrigger);
     }
 
     public void TurnLeftAnimation()
     {
-        playerAnimator?.ResetTrigger(Consts.AnimatorParameters.StopRotation);
-        playerAnimator?.SetTrigger(Consts.AnimatorParameters.TurnLeft);
+        playerAnimator?.ResetTrigger(StopRotationTrigger);
+        playerAnimator?.SetTrigger(TurnLeftTrigger);
     }
 
     public void StopRotation()
     {
-        playerAnimator?.ResetTrigger(Consts.AnimatorParameters.TurnLeft);
-        playerAnimator?.ResetTrigger(Consts.AnimatorParameters.TurnRight);
-        playerAnimator?.SetTrigger(Consts.AnimatorParameters.StopRotation);
+        playerAnimator?.ResetTrigger(TurnLeftTrigger);
+        playerAnimator?.ResetTrigger(TurnRightTrigger);
+        playerAnimator?.SetTrigger(StopRotationTrigger);
     }
 
     public void MeditateAnimation(string animationName, bool isMeditating)
     {
-        playerAnimator?.SetTrigger(Consts.AnimatorParameters.StopRotation);
+        playerAnimator?.SetTrigger(StopRotationTrigger);
         playerAnimator?.SetBool(animationName, isMeditating);
     }
 
@@ -114,25 +134,31 @@ public sealed class PlayerAnimationController : Component, IAnimatorMoveListener
     /// <summary>Fires "Hit" and resets it 0.1 s of game time later; each call schedules its own reset.</summary>
     public void PlayHitAnimation()
     {
-        playerAnimator?.SetTrigger(Consts.AnimatorParameters.Hit);
+        playerAnimator?.SetTrigger(HitTrigger);
         _hitResets.Add((float)Time.Time + HitResetDelay);
     }
 
-    public void ResetHitTrigger() => playerAnimator?.ResetTrigger(Consts.AnimatorParameters.Hit);
+    public void ResetHitTrigger() => playerAnimator?.ResetTrigger(HitTrigger);
 
-    public void PlayDeathAnimation() => playerAnimator?.SetTrigger(Consts.AnimatorParameters.Death);
+    public void PlayDeathAnimation() => playerAnimator?.SetTrigger(DeathTrigger);
 
     public void ResetDeathAnimation() => playerAnimator?.Play(MovementState);
 
     public void PlayRollAnimation() => playerAnimator?.Play(RollState);
 
-    public void PickUpItemAnimation() => playerAnimator?.SetTrigger(Consts.AnimatorParameters.Pickup);
+    public void PickUpItemAnimation() => playerAnimator?.SetTrigger(PickupTrigger);
 
     public void PlayAnimationByTrigger(string triggerName) => playerAnimator?.SetTrigger(triggerName);
 
     public void PlayAnimationByName(string animationName) => playerAnimator?.Play(animationName);
 
-    public void SetAttackingState(bool isAttacking) => playerAnimator?.SetBool(Consts.AnimatorParameters.IsAttacking, isAttacking);
+    public void PlayAnimationByTrigger(in AnimatorName trigger) => playerAnimator?.SetTrigger(trigger);
+
+    public void PlayAnimationByName(in AnimatorName state) => playerAnimator?.Play(state);
+
+    public void SetBool(in AnimatorName parameter, bool value) => playerAnimator?.SetBool(parameter, value);
+
+    public void SetAttackingState(bool isAttacking) => playerAnimator?.SetBool(IsAttackingParameter, isAttacking);
 
     public void SetForwardSpeed(float speed) => playerAnimator?.SetFloat(ForwardSpeedParameter, speed);
 

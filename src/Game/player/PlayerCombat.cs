@@ -99,6 +99,14 @@ public sealed partial class PlayerCombat : Component
     /// <summary>Meditation started (true) or ended (false).</summary>
     public static event Action<bool>? OnMeditation;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnDeath);
+        StaticEvents.Prune(ref OnHit);
+        StaticEvents.Prune(ref OnMeditation);
+    }
+
     /// <summary>Ability effects listen to it to stop early.</summary>
     public event Action? CancelAbilityEvent;
 

@@ -81,6 +81,12 @@ public sealed class PlayerController : Component
     /// <summary>Raised when a roll ends; level scripts add handlers to it.</summary>
     public static event Action? OnRollEnd;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnRollEnd);
+    }
+
     [Inject]
     private SoundManager _soundManager = null!;
 

@@ -38,6 +38,13 @@ public sealed class SceneLoaderManager : Component
     /// <summary>Raised when a background load is ready; a load that waits for activation waits from here.</summary>
     public static event Action? OnScenePartialyLoaded;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnSceneLoaded);
+        StaticEvents.Prune(ref OnScenePartialyLoaded);
+    }
+
     public bool IsLoadingScene => _isLoadingScenesAsync;
 
     /// <summary>The target of the last <see cref="LoadScene"/>.</summary>

@@ -11,7 +11,6 @@ namespace Larkspoke.Veyra;
 /// </summary>
 public sealed class CrossingBridgePowerLeap : Component
 {
-    public const string joyAnimation = "Joy1";
     public const float JoyDelayAfterStart = 2.5f;
 
     /// <summary>A joy that has not begun by then never will (the animator was taken by something else): the hero is freed anyway.</summary>
@@ -81,7 +80,7 @@ public sealed class CrossingBridgePowerLeap : Component
 
     private void PerformJoy()
     {
-        playerAnimation?.PlayAnimationByName(joyAnimation);
+        playerAnimation?.PlayAnimationByName(PlayerAnimationController.JoyState);
         StartRoutine(WaitForJoy());
     }
 
@@ -91,12 +90,12 @@ public sealed class CrossingBridgePowerLeap : Component
         if (animator is not null)
         {
             var waited = 0f;
-            while (!animator.GetCurrentStateInfo(0).IsName(joyAnimation) && waited < JoyStartTimeout)
+            while (!animator.GetCurrentStateInfo(0).IsName(PlayerAnimationController.JoyState) && waited < JoyStartTimeout)
             {
                 waited += Time.DeltaTime;
                 yield return Wait.NextFrame;
             }
-            while (animator.GetCurrentStateInfo(0).IsName(joyAnimation))
+            while (animator.GetCurrentStateInfo(0).IsName(PlayerAnimationController.JoyState))
             {
                 yield return Wait.NextFrame;
             }

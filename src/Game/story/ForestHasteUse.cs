@@ -11,8 +11,6 @@ namespace Larkspoke.Veyra;
 public sealed class ForestHasteUse : Component
 {
     public const float TiredSeconds = 4f;
-    public const string TiredTrigger = "TiredInstant";
-    public const string TiredEndTrigger = "TiredEnd";
 
     [Inject]
     private CheckpointManager checkpointManager = null!;
@@ -66,7 +64,7 @@ public sealed class ForestHasteUse : Component
             hitWithoutHaste = true;
             enemyApproachDialog?.StartSequence();
             gameManager.PlayerController?.BlockMovement(true);
-            gameManager.PlayerAnimationController?.PlayAnimationByTrigger(TiredTrigger);
+            gameManager.PlayerAnimationController?.PlayAnimationByTrigger(PlayerAnimationController.TiredInstantTrigger);
             CallLater(nameof(UnlockPlayer), TiredSeconds);
         }
         if (!hitWithHaste && Haste.HasteActive)
@@ -80,6 +78,6 @@ public sealed class ForestHasteUse : Component
     private void UnlockPlayer()
     {
         gameManager.PlayerController?.UnlockMovement();
-        gameManager.PlayerAnimationController?.PlayAnimationByTrigger(TiredEndTrigger);
+        gameManager.PlayerAnimationController?.PlayAnimationByTrigger(PlayerAnimationController.TiredEndTrigger);
     }
 }

@@ -6,7 +6,7 @@ namespace Larkspoke.Veyra;
 /// <summary>As the strength mentor's "hold on" conversation starts, she raises a finger.</summary>
 public sealed class HoldThatThought : Component
 {
-    public const string FingerUpTrigger = "FingerUp";
+    public static readonly AnimatorName FingerUpTrigger = AnimatorName.Parameter("FingerUp");
 
     public DialogSequence? holdUpDialogue;
 

@@ -26,6 +26,12 @@ public sealed class MonksMeditationDecision : Component, ITriggerListener
     /// <summary>Raised once when the hero walks past the monks without meditating with them.</summary>
     public static event Action? OnMeditationSkiped;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnMeditationSkiped);
+    }
+
     public bool IsBonusActive => _isBonusActive;
 
     public bool TriggeredAlready => _triggeredAlready;

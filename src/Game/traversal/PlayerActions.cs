@@ -47,6 +47,12 @@ public sealed class PlayerActions : Component
     /// <summary>Raised when an action takes the hero over; story scripts and tutorials listen.</summary>
     public static event Action<HeroToolType>? OnPlayerActionStart;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnPlayerActionStart);
+    }
+
     private ActionPositioning? _currentActionPositioning;
     private bool _isPerformingAction;
     private readonly Queue<PendingCustomPoint> _pendingCustomPoints = new();
@@ -219,10 +225,7 @@ public sealed class PlayerActions : Component
         playerAnimationController?.PlayAnimationByTrigger(climbType.ToString());
         if (playerController is { } sounds && _soundManager is { } soundManager)
         {
-            if (RandomClip(sounds.climbingStartSounds) is { } startSound)
-            {
-                soundManager.PlayOneShot(startSound);
-            }
+            soundManager.PlayRandomShotFromArray(sounds.climbingStartSounds);
             if (HeroAnimator is { } climbing && RandomClip(sounds.climbingEndSounds) is { } endSound)
             {
                 StartRoutine(ClimbEndSound(climbing, climbType.ToString(), endSound));

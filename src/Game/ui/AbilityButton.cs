@@ -67,6 +67,12 @@ public sealed class AbilityButton : Component
     /// <summary>Raised on every press of an interactable ability button.</summary>
     public static event Action? AbilityClicked;
 
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref AbilityClicked);
+    }
+
     public int ButtonIndex => buttonIndex;
 
     public AbilityConfigData? CurrentAbility => currentAbility;

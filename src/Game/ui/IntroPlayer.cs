@@ -6,9 +6,9 @@ using Veyra.Platform.UI;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The main menu's film panel. As the intro of a new game it plays while the first scene loads in the background,
-/// and it can be skipped only by holding the skip control once that scene is ready; as a plain film a single press
-/// closes it. The hold fills a ring in real time and drains at the same rate when let go.
+/// The main menu's film panel. The intro of a new game plays while the first scene loads in the background, and it
+/// can be skipped only by holding the skip control once that scene is ready. The hold fills a ring in real time and
+/// drains at the same rate when let go.
 /// </summary>
 public sealed class IntroPlayer : Component
 {
@@ -18,14 +18,6 @@ public sealed class IntroPlayer : Component
     public const float HintFadeTime = 0.3f;
     public const float HintHideDelay = 1f;
     public const float HintFlashTime = 3f;
-    public const float MusicFadeTime = 2f;
-    public const float PanelFadeTime = 1f;
-
-    [Inject]
-    private SoundManager _soundManager = null!;
-
-    [Inject]
-    private LaunchSettings _launchSettings = null!;
 
     /// <summary>The full-screen panel holding the film.</summary>
     public CanvasGroup? videoPanel;
@@ -53,7 +45,6 @@ public sealed class IntroPlayer : Component
     private bool _skipButtonDown;
     private bool _skipPressedAlready;
     private bool _allowIntroSkip;
-    private bool _skipOnButtonPress;
     private bool _videoEndRaised;
 
     public IntroPlayer()
@@ -63,6 +54,12 @@ public sealed class IntroPlayer : Component
 
     /// <summary>The intro has ended or was skipped; the main menu lets the loaded scene show.</summary>
     public static event Action? OnVideoEnd;
+
+    /// <summary>Drops the listeners that destroyed objects left on the class-wide events.</summary>
+    internal static void DropDeadListeners()
+    {
+        StaticEvents.Prune(ref OnVideoEnd);
+    }
 
     public bool AllowIntroSkip => _allowIntroSkip;
 
@@ -120,21 +117,9 @@ public sealed class IntroPlayer : Component
     {
         _skipPressedAlready = false;
         _allowIntroSkip = false;
-        _skipOnButtonPress = false;
         _videoEndRaised = false;
         ShowPanelAndPlay();
         _startLevelLoad = onMovieReady;
-    }
-
-    /// <summary>A plain film: one press closes it; the music makes way for it.</summary>
-    public void PlayCutsceneMovie()
-    {
-        _skipPressedAlready = false;
-        _allowIntroSkip = true;
-        _skipOnButtonPress = true;
-        _startLevelLoad = null;
-        ShowPanelAndPlay();
-        _soundManager.ChangeBackgroundMusicSmooth(null, MusicFadeTime);
     }
 
     public void SkipButtonDown()
@@ -164,16 +149,11 @@ public sealed class IntroPlayer : Component
         }
     }
 
-    /// <summary>One press: closes a plain film; in the intro it only shows for a moment how to skip.</summary>
+    /// <summary>One press (the touch button, or the end of a completed hold) only shows for a moment how to skip.</summary>
     public void SkipHandler()
     {
         if (!_allowIntroSkip)
         {
-            return;
-        }
-        if (_skipOnButtonPress)
-        {
-            CloseVideoPanel();
             return;
         }
         if (skipButtonCanvas is { } hint)
@@ -181,18 +161,6 @@ public sealed class IntroPlayer : Component
             CanvasFades.Stop(_tweens, hint);
             CanvasFades.FadeTo(_tweens, hint, 1f, HintFadeTime, completed: () => CanvasFades.FadeTo(_tweens, hint, 0f, HintFadeTime, HintFlashTime));
         }
-    }
-
-    /// <summary>Ends the film and brings the menu music back.</summary>
-    public void CloseVideoPanel()
-    {
-        _soundManager.StartMusicWithFadeIn(_launchSettings.menuMusic, MusicFadeTime);
-        if (videoPanel is null)
-        {
-            AfterClosing();
-            return;
-        }
-        CanvasFades.FadeTo(_tweens, videoPanel, 0f, PanelFadeTime, completed: AfterClosing);
     }
 
     protected override void OnFrame()
@@ -239,15 +207,7 @@ public sealed class IntroPlayer : Component
 
     private void OnFilmPrepared(FilmPlayer player) => _startLevelLoad?.Invoke();
 
-    private void OnFilmEndReached(FilmPlayer player)
-    {
-        if (_skipOnButtonPress)
-        {
-            CloseVideoPanel();
-            return;
-        }
-        RaiseVideoEnd();
-    }
+    private void OnFilmEndReached(FilmPlayer player) => RaiseVideoEnd();
 
     /// <summary>The film's end and a completed hold each end the intro; whichever comes first lets the scene in, once.</summary>
     private void RaiseVideoEnd()
@@ -261,23 +221,4 @@ public sealed class IntroPlayer : Component
     }
 
     private void OnScenePartialyLoaded() => _allowIntroSkip = true;
-
-    private void AfterClosing()
-    {
-        if (skipLoadingImage is not null)
-        {
-            skipLoadingImage.FillAmount = 0f;
-        }
-        if (skipButtonCanvas is not null)
-        {
-            skipButtonCanvas.alpha = 0f;
-        }
-        if (videoPanel is not null)
-        {
-            videoPanel.SceneObject.SetActive(false);
-            videoPanel.alpha = 0f;
-        }
-        videoBackground?.SceneObject.SetActive(false);
-        videoPlayer?.Stop();
-    }
 }

@@ -155,7 +155,7 @@ public sealed partial class PlayerUIController
         if (_hero is { } hero)
         {
             hero.IsAbilityInUse = false;
-            hero.PlayerAnimationController?.PlayerAnimator?.SetTrigger("LoveDevotionEnd");
+            hero.PlayerAnimationController?.PlayAnimationByTrigger(LoveAbilitySpawner.DevotionEndTrigger);
         }
     }
 

@@ -143,6 +143,8 @@ public sealed class Animator : Component
 
     public void Play(in AnimatorName state, int layer = -1, float normalizedTime = 0) => Play(state.Name, layer, normalizedTime);
 
+    public bool HasState(in AnimatorName state) => HasState(state.Name);
+
     /// <summary>Cross-fades to a state over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layer = -1)
     {

@@ -8,10 +8,11 @@ namespace Veyra.Platform.Animation;
 /// </summary>
 public readonly struct AnimatorName
 {
-    private AnimatorName(string name, bool isState)
+    private AnimatorName(string name, bool isState, bool isOptional = false)
     {
         Name = name;
         IsState = isState;
+        IsOptional = isOptional;
         Id = Hash(name);
     }
 
@@ -22,9 +23,17 @@ public readonly struct AnimatorName
 
     public int Id { get; }
 
+    /// <summary>
+    /// True for a parameter that only some of the controllers a class drives have: the class sets it only in a mode
+    /// the content chooses, so the content check does not ask every controller for it.
+    /// </summary>
+    public bool IsOptional { get; }
+
     public static AnimatorName Parameter(string name) => new(Check(name), isState: false);
 
     public static AnimatorName State(string name) => new(Check(name), isState: true);
+
+    public static AnimatorName OptionalParameter(string name) => new(Check(name), isState: false, isOptional: true);
 
     /// <summary>The same number for the same name in every run (FNV-1a), unlike a string's own hash.</summary>
     public static int Hash(string name)

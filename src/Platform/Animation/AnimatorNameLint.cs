@@ -39,6 +39,10 @@ internal sealed class AnimatorNameLint : IContentLint
                 }
                 foreach (var (field, name) in names)
                 {
+                    if (name.IsOptional)
+                    {
+                        continue;
+                    }
                     var present = name.IsState ? controller.HasState(name.Name) : controller.ParameterIndex(name) >= 0;
                     if (!present)
                     {

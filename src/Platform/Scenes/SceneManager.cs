@@ -253,6 +253,16 @@ public sealed class SceneManager
         operation.IsDone = true;
     }
 
+    /// <summary>Unloads every scene and destroys the objects kept across scenes.</summary>
+    internal void DestroyEverything()
+    {
+        UnloadAll();
+        foreach (var root in Persistent.RootObjects.ToArray())
+        {
+            _engine.Lifecycle.DestroyNow(root);
+        }
+    }
+
     private void UnloadAll()
     {
         foreach (var scene in _loaded.ToArray())

@@ -1,3 +1,5 @@
+using Larkspoke.Veyra.Tests.Support;
+
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>Played from key presses: the menu key opens the selection menu, the arrows and enter put Passion Spark on button one, and key 1 casts it.</summary>
@@ -23,10 +25,13 @@ public sealed class AbilityMenuPlayTests : IDisposable
     public void AnAbilityChosenInTheMenuIsTheOneItsKeyCasts()
     {
         var idle = Energy("4 end\n");
-        var played = Energy(ChooseSparkAndCast);
+        using var json = PlayRun.FromScript(_folder, "Playground", ChooseSparkAndCast, PlayRun.FreshData(_folder));
 
+        var use = Assert.Single(json.RootElement.GetProperty("abilityUses").EnumerateArray());
+        Assert.Equal(nameof(AbilityType.PassionSpark), use.GetProperty("ability").GetString());
         var cost = GameContent.Open(HeroPlayground.ContentRoot).Load<AbilityConfigData>("Data/Abilities/PassionSpark").energyCost;
-        Assert.Equal(idle - cost, played, 3);
+        Assert.Equal(cost, json.RootElement.GetProperty("energySpent").GetSingle(), 3);
+        Assert.Equal(idle - cost, json.RootElement.GetProperty("hero").GetProperty("energy").GetSingle(), 3);
     }
 
     private float Energy(string script) => PlaygroundPlay.HeroEnergyAfter(_folder, script);

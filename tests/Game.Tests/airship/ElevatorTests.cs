@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veyra.Platform.Injection;
 
 namespace Larkspoke.Veyra.Tests;
 
@@ -35,6 +36,24 @@ public sealed class ElevatorTests : IDisposable
     private bool Logged(string text) => _hub.Host.Log.Lines.Any(line => line.Text == text);
 
     private float DeckHeight(int deck) => Elevator.floorsYStopPoints[deck - 1];
+
+    [Theory]
+    [InlineData(1, -6.1f)]
+    [InlineData(3, 4.9f)]
+    public void APlatformPlacedAtAnyHeightStandsAtTheStopOfTheDeckItIsSetTo(int deck, float stop)
+    {
+        var lift = _hub.Scene.CreateObject("Spare Lift");
+        lift.SetActive(false);
+        lift.Transform.Position = new Vector3(20, 1.7f, 0);
+        var system = ProjectContext.ContainerOf(_hub.Scene)!.InstantiateComponent<ElevatorSystem>(lift);
+        system.floorsYStopPoints = [-6.1f, -0.1f, 4.9f];
+        system.currentFloor = deck;
+
+        lift.SetActive(true);
+
+        Assert.Equal(stop, lift.Transform.Position.Y, 3);
+        Assert.Equal(DeckHeight(ElevatorSystem.MainDeck), Elevator.Transform.Position.Y, 3);
+    }
 
     [Fact]
     public void FromTheArrivalDeckThePlatformCarriesTheHeroUpAndLetsGoAtTheMainDeck()

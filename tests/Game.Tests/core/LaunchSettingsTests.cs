@@ -76,11 +76,10 @@ public sealed class LaunchSettingsTests : IDisposable
         var container = Launch().Systems.Project.Container;
 
         Assert.Equal(
-            [typeof(IAssetSource), typeof(LoadObjectsManager), typeof(DataManager), typeof(LaunchSettings), typeof(SceneLoaderManager), typeof(SoundManager)],
+            [typeof(IAssetSource), typeof(LoadObjectsManager), typeof(LaunchSettings), typeof(SceneLoaderManager), typeof(SoundManager)],
             container.Bindings.Select(b => b.ServiceType));
-        Assert.Equal([false, false, false, true, true, true], container.Bindings.Select(b => b.IsEager));
-        Assert.Equal([true, false, false, true, true, true], container.Bindings.Select(b => b.Instance is not null));
-        Assert.Equal(Path.Combine(_data, DataManager.FileName), container.Resolve<DataManager>().GetFilePath());
+        Assert.Equal([false, false, true, true, true], container.Bindings.Select(b => b.IsEager));
+        Assert.Equal([true, false, true, true, true], container.Bindings.Select(b => b.Instance is not null));
         Assert.Same(container.Resolve<LoadObjectsManager>(), container.Resolve<LoadObjectsManager>());
     }
 

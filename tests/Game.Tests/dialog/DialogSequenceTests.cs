@@ -144,7 +144,7 @@ public sealed class DialogSequenceTests
         stage.Host.StepSeconds(0.5);
         Assert.False(hero.CanMove);
         Assert.Equal(DialogSequence.DialogueCameraPriority, dialogueCamera.Priority);
-        Assert.True(animator.GetBool(DialogSequence.BriefingParameter));
+        Assert.True(animator.GetBool(PlayerAnimationController.BriefingParameter));
         Assert.False(missionHud.ActiveSelf);
 
         stage.Host.StepSeconds(1.5);
@@ -153,7 +153,7 @@ public sealed class DialogSequenceTests
         Assert.True(hero.CanMoveAfterRoll);
         Assert.Equal(0, hero.BlockCount);
         Assert.Equal(DialogSequence.RestingDialogueCameraPriority, dialogueCamera.Priority);
-        Assert.False(animator.GetBool(DialogSequence.BriefingParameter));
+        Assert.False(animator.GetBool(PlayerAnimationController.BriefingParameter));
     }
 
     /// <summary>Each wait ends on the first frame at or after its time, so up to a frame per wait builds up over a sequence.</summary>

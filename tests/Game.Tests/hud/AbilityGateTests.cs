@@ -42,9 +42,9 @@ public sealed class AbilityGateTests
 
         hud.OnAbilityClick(arena.Haste, 1);
 
-        Assert.Equal(raised ? [arena.Haste] : [], arena.Pressed);
         Assert.Equal(raised || conditions == "cooldown", hud.AbilityOneConfig!.IsOnCooldown);
         Assert.Equal(refusalSound ? voices + 1 : voices, arena.Voices);
+        Assert.Equal(raised ? [nameof(AbilityType.Haste)] : [], arena.UsedAfterTheClips());
     }
 
     [Fact]
@@ -55,12 +55,13 @@ public sealed class AbilityGateTests
 
         arena.Hud.OnAbilityClick(arena.InnerStrength, 2);
         Assert.True(button.IsActive);
+        Assert.Equal([nameof(AbilityType.InnerStrength)], arena.UsedAfterTheClips());
 
         arena.Hud.OnAbilityClick(arena.InnerStrength, 2);
         arena.Game.Host.StepFrames(1);
-        Assert.Equal([arena.InnerStrength], arena.Pressed);
         Assert.False(button.IsActive);
         Assert.True(button.IsOnCooldown);
+        Assert.Single(arena.UsedAfterTheClips());
     }
 
     [Fact]
@@ -77,8 +78,8 @@ public sealed class AbilityGateTests
         arena.Hud.OnMeditationDown();
         arena.Hud.OnBlockClick();
 
-        Assert.Empty(arena.Pressed);
         Assert.False(arena.Hero.IsMeditating);
+        Assert.Empty(arena.UsedAfterTheClips());
         Assert.Equal(1, blocks);
     }
 
@@ -94,12 +95,12 @@ public sealed class AbilityGateTests
         arena.Game.Host.StepSeconds(1);
         Assert.InRange(fill.FillAmount, 0.45f, 0.55f);
         arena.Hud.OnAbilityClick(arena.Haste, 1);
-        Assert.Single(arena.Pressed);
+        Assert.Single(arena.Used);
 
         arena.Game.Host.StepSeconds(1.1);
         Assert.Equal(0f, fill.FillAmount);
         arena.Hud.OnAbilityClick(arena.Haste, 1);
-        Assert.Equal(2, arena.Pressed.Count);
+        Assert.Equal([nameof(AbilityType.Haste), nameof(AbilityType.Haste)], arena.UsedAfterTheClips());
     }
 
     [Fact]
@@ -141,7 +142,7 @@ public sealed class AbilityGateTests
         arena.Hero.IsCameraLocked = true;
         arena.Game.Hold("<Keyboard>/3", 0.05);
 
-        Assert.Equal([arena.Haste], arena.Pressed);
+        Assert.Equal([nameof(AbilityType.Haste)], arena.UsedAfterTheClips());
     }
 
     [Fact]
@@ -182,13 +183,12 @@ public sealed class AbilityGateTests
         var button = arena.Hud.AbilityThreeConfig!;
 
         arena.Game.Input.Press("<Keyboard>/3");
-        arena.Game.Host.StepFrames(2);
-        arena.Hero.IsAbilityInUse = true;
-        Assert.True(button.IsActive);
+        arena.Game.Host.StepSeconds(HudArena.ClipToEffect);
+        Assert.Equal([nameof(AbilityType.DeepDevotion)], arena.Used);
+        Assert.True(button.IsActive && arena.Hero.IsAbilityInUse);
         arena.Game.Input.Release("<Keyboard>/3");
         arena.Game.Host.StepFrames(2);
 
-        Assert.Equal([arena.DeepDevotion], arena.Pressed);
         Assert.Equal((false, true, false), (button.IsActive, button.IsOnCooldown, arena.Hero.IsAbilityInUse));
     }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Veyra.Platform.Audio;
 using Veyra.Platform.Physics;
+using Veyra.Tools;
 
 namespace Larkspoke.Veyra.Tests;
 
 /// <summary>
 /// The playground level with the hero and its HUD, the three ability buttons carrying small records (Haste on
-/// one, Inner Strength on two, Deep Devotion on three) and every accepted press recorded.
+/// one, Inner Strength on two, Deep Devotion on three). A press the HUD lets through goes on to the hero's combat
+/// as in play, and the abilities that took effect are read as the play report lists them.
 /// </summary>
 internal sealed class HudArena : IDisposable
 {
@@ -18,11 +20,13 @@ internal sealed class HudArena : IDisposable
         Hud.AbilityOneConfig!.currentAbility = Haste;
         Hud.AbilityTwoConfig!.currentAbility = InnerStrength;
         Hud.AbilityThreeConfig!.currentAbility = DeepDevotion;
-        Hud.OnAbilityOnePressed += Pressed.Add;
-        // The gate on its own: combat would start each ability let through and hold the hero busy until
-        // the ability's clip frees it. The block keeps its real handler.
-        Hud.OnAbilityOnePressed -= Combat.AbilityActivationHandler;
+        _uses = new PlayAbilityRecorder(Game.Host.Engine);
     }
+
+    /// <summary>Seconds a cast's clip takes to reach the event that makes its effect.</summary>
+    public const double ClipToEffect = 1.5;
+
+    private readonly PlayAbilityRecorder _uses;
 
     public HeroPlayground Game { get; }
 
@@ -38,7 +42,15 @@ internal sealed class HudArena : IDisposable
 
     public AbilityConfigData DeepDevotion { get; } = new() { abilityType = AbilityType.DeepDevotion, energyCost = 50, abilityDuration = 4, cooldownTime = 1 };
 
-    public List<AbilityConfigData> Pressed { get; } = new();
+    /// <summary>The abilities that took effect so far, by name, as the play report lists them.</summary>
+    public List<string> Used => _uses.Uses.Select(use => use.Ability).ToList();
+
+    /// <summary>The abilities that took effect once the casts pressed so far have reached their effects.</summary>
+    public List<string> UsedAfterTheClips()
+    {
+        Game.Host.StepSeconds(ClipToEffect);
+        return Used;
+    }
 
     public int Voices => Game.Host.Engine.RequireSystem<AudioSystem>().VoiceCount;
 
@@ -58,5 +70,9 @@ internal sealed class HudArena : IDisposable
         return health;
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        _uses.Dispose();
+        Game.Dispose();
+    }
 }

@@ -234,52 +234,11 @@ public sealed class InputManagerTests : IDisposable
         Assert.Equal(1, _input.Host.Time.TimeScale);
     }
 
-    [Theory]
-    [InlineData(ControlDeviceType.Gamepad, "<Gamepad>/buttonSouth", "<Keyboard>/enter")]
-    [InlineData(ControlDeviceType.KeyboardMouse, "<Keyboard>/enter", "<Gamepad>/buttonSouth")]
-    public void The_user_interface_listens_to_one_device_and_the_mouse(ControlDeviceType device, string heard, string ignored)
-    {
-        var manager = StartManager();
-        _input.Backend.ConnectGamepad();
-        var ui = manager.keyActionsUI!.FindMap("UI")!;
-        var submits = new List<string>();
-        var clicks = 0;
-        ui["Submit"].Performed += context => submits.Add(context.Action.Name);
-        ui["Click"].Performed += _ => clicks++;
-
-        InputManager.RestrictControlForSpecificControllerUI(device);
-        foreach (var control in new[] { heard, ignored, "<Mouse>/leftButton" })
-        {
-            _input.Backend.Tap(control);
-            _input.Step(2);
-        }
-
-        Assert.Equal($"{device};Mouse", manager.keyActionsUI.BindingMask);
-        Assert.Single(submits);
-        Assert.Equal(2, clicks); // the mouse is heard either way: its press and its release
-    }
-
-    [Theory]
-    [InlineData(ControlDeviceType.Mobile, "named ''")]
-    [InlineData(ControlDeviceType.None, "named ''")]
-    public void Restricting_to_a_device_the_interface_has_no_scheme_for_logs_and_keeps_the_mask(ControlDeviceType device, string message)
-    {
-        var manager = StartManager();
-        manager.keyActionsUI!.BindingMask = "KeyboardMouse;Mouse";
-
-        InputManager.RestrictControlForSpecificControllerUI(device);
-
-        Assert.Equal("KeyboardMouse;Mouse", manager.keyActionsUI.BindingMask);
-        Assert.Contains(_input.Host.Log.Errors, error => error.Contains(message));
-    }
-
     [Fact]
-    public void Without_a_manager_a_restriction_is_logged_and_cursor_requests_change_nothing()
+    public void Without_a_manager_cursor_requests_change_nothing()
     {
-        InputManager.RestrictControlForSpecificControllerUI(ControlDeviceType.Gamepad);
         InputManager.ChangeCursorState(CursorLockMode.Locked);
 
-        Assert.Contains(_input.Host.Log.Errors, error => error.Contains("no input manager"));
         Assert.Equal(CursorState.Free, InputManager.Cursor);
     }
 

@@ -18,8 +18,6 @@ public sealed class IntroPlayerTests : IDisposable
 
     private CanvasGroup Hint => Intro.skipButtonCanvas!;
 
-    private float FilmLength => Intro.videoPlayer!.film!.Duration;
-
     [Fact]
     public void TheIntroIsSkippedOnlyByHoldingOnceTheStartSceneIsReadyAndLettingGoDrainsTheRing()
     {
@@ -67,45 +65,6 @@ public sealed class IntroPlayerTests : IDisposable
         Assert.Equal(0f, Hint.alpha);
         Assert.True(Intro.IsPanelShown && Intro.videoPlayer!.IsPlaying);
         Assert.Equal((Consts.SceneNames.Menu, 0f), (_game.Active, Intro.SkipFill));
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AFilmClosesOnOnePressOrAtItsEndAndTheMenuMusicComesBack(bool pressed)
-    {
-        var music = _game.Host.Engine.FindComponent<SoundManager>()!.MusicSource;
-        _game.Host.StepSeconds(LaunchSettings.MenuMusicFadeIn + 0.5);
-        var videoEnds = 0;
-        Action counted = () => videoEnds++;
-        IntroPlayer.OnVideoEnd += counted;
-        try
-        {
-            Intro.PlayCutsceneMovie();
-            _game.Host.StepSeconds(IntroPlayer.MusicFadeTime + 0.1);
-            Assert.Null(music.Clip);
-
-            if (pressed)
-            {
-                Intro.mobileSkipButton!.OnSubmit();
-            }
-            else
-            {
-                _game.Host.StepSeconds(FilmLength - IntroPlayer.MusicFadeTime);
-            }
-            _game.Host.StepSeconds(IntroPlayer.PanelFadeTime + 0.1);
-            Assert.False(Intro.IsPanelShown);
-            Assert.False(Intro.videoPlayer!.IsPlaying);
-            _game.Host.StepSeconds(IntroPlayer.MusicFadeTime);
-
-            Assert.NotNull(music.Clip);
-            Assert.True(music.IsPlaying && music.volume > 0f);
-            Assert.Equal(0, videoEnds);
-        }
-        finally
-        {
-            IntroPlayer.OnVideoEnd -= counted;
-        }
     }
 
     private void PlayIntroLoadingTheCreator() =>

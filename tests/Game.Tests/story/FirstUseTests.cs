@@ -131,7 +131,7 @@ public sealed class FirstUseTests
         hero.Roll();
         Assert.True(stage.Host.StepUntil(() => hero.BlockCount > 0, 3), "the roll's end never held the hero");
         var animator = stage.Game.Manager.PlayerAnimationController!.PlayerAnimator!;
-        Assert.True(stage.Host.StepUntil(() => animator.GetCurrentStateInfo(0).IsName(CrossingBridgePowerLeap.joyAnimation), 5), "no joy");
+        Assert.True(stage.Host.StepUntil(() => animator.GetCurrentStateInfo(0).IsName(PlayerAnimationController.JoyState), 5), "no joy");
         Assert.True(stage.Host.StepUntil(() => !holder.ActiveSelf, 5), "the joy never ended");
 
         Assert.Equal(0, hero.BlockCount);

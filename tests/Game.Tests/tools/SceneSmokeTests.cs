@@ -31,12 +31,20 @@ public sealed class SceneSmokeTests : IDisposable
     public void TheSceneRunsWithoutAnError(string scene)
     {
         var host = new HeadlessHost();
-        GameComposition.Compose(host.Engine, GameContent.Open(ContentRoot()), GameBackends.Headless(new ScriptedInputBackend(host.Time), _data));
+        try
+        {
+            GameComposition.Compose(host.Engine, GameContent.Open(ContentRoot()), GameBackends.Headless(new ScriptedInputBackend(host.Time), _data));
 
-        host.LoadScene(scene);
-        host.StepSeconds(3);
+            host.LoadScene(scene);
+            host.StepSeconds(3);
 
-        Assert.Empty(host.Log.Errors);
+            Assert.Empty(host.Log.Errors);
+        }
+        finally
+        {
+            // The scene's objects go with their destroy calls, taking their listeners off the class-wide events.
+            host.Engine.Shutdown();
+        }
     }
 
     private static string ContentRoot() => Path.Combine(GameContent.FindRepository(AppContext.BaseDirectory)!, "content");

@@ -120,7 +120,7 @@ public sealed class AbilityButtonTests
         arena.Hud.OnAbilityClick(arena.InnerStrength, 2);
         arena.Game.Host.StepFrames(2);
 
-        Assert.Equal([arena.InnerStrength, arena.InnerStrength], arena.Pressed);
+        Assert.Equal([nameof(AbilityType.InnerStrength), nameof(AbilityType.InnerStrength)], arena.UsedAfterTheClips());
         Assert.True(button.IsActive);
         Assert.True(button.IsItInnerStrength);
     }

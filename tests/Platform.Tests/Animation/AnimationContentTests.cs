@@ -115,10 +115,11 @@ public sealed class AnimationContentTests
     {
         private static readonly AnimatorName SpeedParameter = AnimatorName.Parameter("Sped");
         private static readonly AnimatorName RunState = AnimatorName.State("Run");
+        private static readonly AnimatorName StumbleParameter = AnimatorName.OptionalParameter("Stumble");
 
         public Animator? body;
 
-        public static string Names => $"{SpeedParameter} {RunState}";
+        public static string Names => $"{SpeedParameter} {RunState} {StumbleParameter}";
     }
 
     public sealed class OnlyBeats : Component

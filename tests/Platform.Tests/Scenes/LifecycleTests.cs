@@ -210,6 +210,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Shutting_down_destroys_every_scene_and_the_kept_objects_with_their_destroy_calls()
+    {
+        _host.Engine.Scenes.Source = new FixtureSceneSource().Add("Level", scene => Add(scene.BuildObject("Level"), "Level"));
+        _host.LoadScene("Level");
+        var keeper = _host.Engine.Scenes.Active!.CreateObject("Keeper");
+        Add(keeper, "Keeper");
+        keeper.KeepAcrossScenes();
+        _calls.Clear();
+
+        _host.Engine.Shutdown();
+
+        Assert.True(_host.Engine.QuitRequested);
+        Assert.Empty(_host.Engine.Scenes.Loaded);
+        Assert.False(keeper.IsAlive);
+        Assert.Contains("Level.Destroy", _calls.Calls);
+        Assert.Contains("Keeper.Destroy", _calls.Calls);
+    }
+
+    [Fact]
     public void A_scene_load_asked_for_during_a_frame_happens_after_it()
     {
         _host.Engine.Scenes.Source = new FixtureSceneSource()

@@ -73,7 +73,7 @@ public sealed class ScenePiece : Component
             {
                 holderKey = (box.Navigation, box.Yaw);
                 holder = SceneObject.CreateChild(box.Navigation == KitNavigation.Walkable ? "Walkable" : "Obstacle");
-                holder.Layer = Layers.NameToLayer(box.Navigation == KitNavigation.Walkable ? "Terrain" : "Environment") is var layer and >= 0 ? layer : SceneObject.Layer;
+                holder.Layer = box.Navigation == KitNavigation.Walkable ? GameLayers.Terrain : GameLayers.Environment;
                 holder.Transform.LocalRotation = Rotations.AngleAxis(box.Yaw, Vector3.UnitY);
             }
             var collider = holder.AddComponent<BoxCollider>();

@@ -124,7 +124,7 @@ public sealed class TerrainGround : Component
             return;
         }
         var ground = SceneObject.CreateChild("Ground");
-        ground.Layer = Layers.NameToLayer("Terrain") is var layer and >= 0 ? layer : SceneObject.Layer;
+        ground.Layer = GameLayers.Terrain;
         ground.Transform.LocalPosition = -Half;
         ground.AddComponent<TerrainCollider>().SetHeights(_field);
         var colours = LevelLook.PaletteFor(this, palette);
