@@ -27,14 +27,17 @@ public static class PlayAutoplayRun
         var missions = new PlayMissionTrail();
         var stages = new PlayStageRecorder();
         var ending = false;
+        var dialogs = new PlayDialogTrail();
         var completed = false;
         PlayMissionReport? chain = null;
+        IReadOnlyList<PlayBossReport>? bosses = null;
         // A respawn loads the level afresh: the level is known by its name, not by the scene it first was.
         var levelName = level.Name;
         void Completed()
         {
             completed = true;
             chain = PlayMissionReport.Of(host.Engine.Scenes.Active ?? level);
+            bosses = PlayBossReport.Of(host.Engine.Scenes.Active ?? level);
         }
         GameManager.OnLevelComplete += Completed;
         try
@@ -58,6 +61,7 @@ public static class PlayAutoplayRun
                 host.Step();
                 checkpoints.Look(host.Time.UnscaledTime, LastCompleted(player));
                 missions.Look(player.Sight.Missions);
+                dialogs.Look(player.Sight.Dialogs);
                 if (frame % TrailFrames == 0)
                 {
                     trail.Add(Trace(host, player));
@@ -69,7 +73,7 @@ public static class PlayAutoplayRun
             GameManager.OnLevelComplete -= Completed;
             hands.LetGo();
         }
-        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed,
+        return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed, bosses, dialogs.Started,
             stages.Stages, ending);
     }
 

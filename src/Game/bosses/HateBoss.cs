@@ -10,7 +10,7 @@ using Veyra.Platform.Tweening;
 namespace Larkspoke.Veyra;
 
 /// <summary>
-/// The Hate demon, boss of the second level. It stands armoured among its minions: blows only make it swell, and
+/// The Hate demon, boss of the third level. It stands armoured among its minions: blows only make it swell, and
 /// its armour can be broken by a Blessing Touch only once the minions around it are banished. It fights from where
 /// it stands, turning to face its target: a rolling shock wave thrown forward and, below half health, a fan of
 /// shards driven through the ground. A minion charmed by the hero draws its wrath instead. A broken armour grows
@@ -20,6 +20,9 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
 {
     [Inject(Optional = true)]
     private TweenSystem? _tweens = null;
+
+    [Inject(Optional = true)]
+    private MissionsContainer? _missions = null;
 
     public static readonly AnimatorName AbilityRange1Trigger = AnimatorName.Parameter("AbilityRange1");
     public static readonly AnimatorName AbilityRange3Trigger = AnimatorName.Parameter("AbilityRange3");
@@ -148,7 +151,15 @@ public sealed class HateBoss : BossBase, IArmoredEnemy
         }
     }
 
-    protected override void OnStart() => target = gameManager?.PlayerTransform;
+    protected override void OnStart()
+    {
+        target = gameManager?.PlayerTransform;
+        // Restored from a checkpoint past the guards' mission: they are gone, so the armour may break, with no howl or talk again.
+        if (minionsKillMission is not null && _missions is { IsAlive: true } missions && missions.IsBehindStart(minionsKillMission))
+        {
+            CanBreakArmor = true;
+        }
+    }
 
     protected override void OnFrame()
     {

@@ -41,6 +41,7 @@ public sealed class ReactOnHasteSkill : Component
     private NavMeshAgent? _navMeshAgent;
     private EnemyHealthBase? _enemyHealth;
     private InvisibleFearMinion? _fogTrickster;
+    private GroundShadow? _shadow;
     private float _defaultSpeed;
     private float _defaultAngularSpeed;
     private float _defaultAcceleration;
@@ -62,6 +63,7 @@ public sealed class ReactOnHasteSkill : Component
         capsuleCollider = GetComponent<CapsuleCollider>();
         _enemyHealth = GetComponent<EnemyHealthBase>();
         _fogTrickster = GetComponent<InvisibleFearMinion>();
+        _shadow = GetComponent<GroundShadow>();
         if (_enemyHealth is not null)
         {
             _enemyHealth.OnRevive += OnRevived;
@@ -247,9 +249,14 @@ public sealed class ReactOnHasteSkill : Component
         }
     }
 
+    // The blob under its feet goes with the body: a shadow walking through the fog would give the hidden minion away.
     private void ShowBody(bool visible)
     {
         _hidden = !visible;
+        if (_shadow is not null)
+        {
+            _shadow.Enabled = visible;
+        }
         foreach (var renderer in MinionRenderers())
         {
             renderer.Enabled = visible;

@@ -159,6 +159,28 @@ public sealed class MissionsContainer : Component
 
     public int BuildMissionIndex(MissionPoint missionPoint) => missionPoints.IndexOf(missionPoint);
 
+    /// <summary>
+    /// The mission comes before the starting index: done before the checkpoint the level was restored from, or in this
+    /// run. Read from the children, so it holds before the chain is set up.
+    /// </summary>
+    public bool IsBehindStart(MissionPoint missionPoint)
+    {
+        var index = 0;
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<MissionPoint>() is not { } point)
+            {
+                continue;
+            }
+            if (ReferenceEquals(point, missionPoint))
+            {
+                return index < startingIndex;
+            }
+            index++;
+        }
+        return false;
+    }
+
     public void MarkMissionAsCompleted()
     {
         if (missionsHUD.CurrentObjective is { } objective)

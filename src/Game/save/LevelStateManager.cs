@@ -43,6 +43,9 @@ public sealed class LevelStateManager : Component
     [Inject]
     private NPCManager _npcManager = null!;
 
+    [Inject]
+    private PlayerUIController _playerUI = null!;
+
     private readonly List<WaypointContainer> _scripts = new();
 
     private CheckpointData _checkpoint = new();
@@ -107,8 +110,11 @@ public sealed class LevelStateManager : Component
         }
     }
 
+    // The level's own set goes on the buttons first, whichever of the HUD and the restore starts first; what the
+    // checkpoint learnt then goes on top, so each learnt ability is back on its button.
     private void UnlockAbilities()
     {
+        _playerUI.LockAbilities();
         foreach (var type in _checkpoint.unlockedAbilities)
         {
             if (FirstRecordOf(type) is { } record)

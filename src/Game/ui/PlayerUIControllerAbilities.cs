@@ -48,6 +48,7 @@ public sealed partial class PlayerUIController
     private AbilityButton? _abilityTwoConfig;
     private AbilityButton? _abilityThreeConfig;
     private bool _isAbilityMenuActive;
+    private bool _levelAbilitiesSet;
     private PlayerCombat? _combat;
     private PlayerController? _hero;
 
@@ -177,10 +178,16 @@ public sealed partial class PlayerUIController
     /// Unlocks the abilities a level starts with, which also puts each on its button: a scene that is no
     /// story level (or has the lock off) gets them all and the selection menu; the second and third levels
     /// get their sets; the first level and the airship start with every button frozen, as the first level
-    /// teaches its abilities. Abilities from the checkpoint are unlocked afterwards by the level restore.
+    /// teaches its abilities. Abilities from the checkpoint are unlocked afterwards by the level restore, which calls
+    /// this first for that reason; it runs once, so the HUD's own start after the restore leaves the restored buttons be.
     /// </summary>
     public void LockAbilities()
     {
+        if (_levelAbilitiesSet)
+        {
+            return;
+        }
+        _levelAbilitiesSet = true;
         var scene = SceneObject.Scene?.Name ?? "";
         if (!lockAbilitiesOnStart || Array.IndexOf(LockedScenes, scene) < 0)
         {

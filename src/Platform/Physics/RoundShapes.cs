@@ -63,8 +63,10 @@ internal static class RoundShapes
 
     /// <summary>
     /// The shortest move that takes the capsule <paramref name="from1"/>..<paramref name="to1"/> (radius
-    /// <paramref name="radius1"/>) just clear of the other one: zero when they do not overlap. False when
-    /// their axes meet, where no direction is shortest.
+    /// <paramref name="radius1"/>) just clear of the other one: zero when they do not overlap. Where their axes
+    /// meet no direction is shortest, and the move goes across the first capsule's axis (see <see cref="Across"/>):
+    /// a minion standing right inside the hero moves the hero aside, never down through the floor or up onto nothing.
+    /// False only for two points in the same place.
     /// </summary>
     public static bool TryPushApart(Vector3 from1, Vector3 to1, float radius1, Vector3 from2, Vector3 to2, float radius2, out Vector3 push)
     {
@@ -80,10 +82,37 @@ internal static class RoundShapes
         var distance = MathF.Sqrt(distanceSquared);
         if (distance < Coincident)
         {
-            return false;
+            if (Across(to1 - from1, (from1 + to1 - from2 - to2) * 0.5f) is not { } side)
+            {
+                return false;
+            }
+            push = side * (reach + Clearance);
+            return true;
         }
         push = between / distance * (reach - distance + Clearance);
         return true;
+    }
+
+    /// <summary>
+    /// A unit direction square to <paramref name="axis"/>: the part of <paramref name="apart"/> (from the other
+    /// shape's middle to this one's) that is, else world x, else world z; null for a point, which has no axis to go across.
+    /// </summary>
+    private static Vector3? Across(Vector3 axis, Vector3 apart)
+    {
+        if (axis.LengthSquared() <= Parallel)
+        {
+            return null;
+        }
+        var along = Vector3.Normalize(axis);
+        foreach (var candidate in (ReadOnlySpan<Vector3>)[apart, Vector3.UnitX, Vector3.UnitZ])
+        {
+            var square = candidate - along * Vector3.Dot(candidate, along);
+            if (square.LengthSquared() > Coincident)
+            {
+                return Vector3.Normalize(square);
+            }
+        }
+        return null;
     }
 
     /// <summary>The closest points of two segments (each may be a single point).</summary>

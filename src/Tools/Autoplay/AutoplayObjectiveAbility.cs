@@ -56,7 +56,8 @@ public sealed class AutoplayObjectiveAbility
         return false;
     }
 
-    private bool IsNamed(MissionPoint? mission, AbilityButton button)
+    /// <summary>The lit button carries an ability the objective names.</summary>
+    public bool IsNamed(MissionPoint? mission, AbilityButton button)
     {
         var text = mission?.missionDescription ?? "";
         if (!ReferenceEquals(text, _objectiveText))

@@ -43,6 +43,7 @@ public sealed class Autoplayer
     private readonly AutoplayBossTarget _boss = new();
     private readonly AutoplayIncoming _incoming = new();
     private readonly AutoplayQuit _quit;
+    private readonly AutoplayEnergyPlan _plan;
     private double _nextCast;
     private double _nextBlock;
     private double _nextAction;
@@ -59,6 +60,7 @@ public sealed class Autoplayer
     {
         _hands = hands;
         _quit = new AutoplayQuit(quitAfter);
+        _plan = new AutoplayEnergyPlan(_objectiveAbility);
     }
 
     /// <summary>It has quit to the main menu (and continues from there).</summary>
@@ -139,6 +141,22 @@ public sealed class Autoplayer
         return "idle";
     }
 
+    private bool ShortOfTheRun() =>
+        _plan.ShortOfTheRun(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0, _sight.Combat?.MaximumEnergy ?? 0);
+
+    /// <summary>Short of the energy for the run the objective names: the hero sits down for it, blocking what comes.</summary>
+    private string GatherForTheRun(double now)
+    {
+        if (_sight.BlowComing && now >= _nextBlock)
+        {
+            _hands.Tap(AutoplayControls.Block);
+            _nextBlock = now + BlockEvery;
+            return "blocking";
+        }
+        Meditate(now);
+        return "gathering energy for the run";
+    }
+
     /// <summary>
     /// One way to fight a demon or a boss, whether it came near or the objective names it: the ability the objective
     /// names goes whenever it is ready ("Break its armour with Blessing Touch": up close, as a touch must be; a Passion
@@ -147,6 +165,10 @@ public sealed class Autoplayer
     /// </summary>
     private string Fight(Transform target, double now)
     {
+        if (ShortOfTheRun())
+        {
+            return GatherForTheRun(now);
+        }
         var named = _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0);
         if (named is null)
         {
@@ -223,11 +245,13 @@ public sealed class Autoplayer
     {
         var buttons = _sight.AbilityButtons;
         var energy = _sight.Combat?.ActualEnergy ?? 0;
+        var maximum = _sight.Combat?.MaximumEnergy ?? 0;
         for (var tried = 0; tried < buttons.Count; tried++)
         {
             var button = buttons[(_nextButton + tried) % buttons.Count];
             if (button is not { IsAlive: true, IsInteractable: true, IsOnCooldown: false, IsActive: false, CurrentAbility: { } ability }
-                || ability.energyCost > energy || button.ButtonIndex < 1 || button.ButtonIndex > AutoplayControls.Abilities.Length)
+                || ability.energyCost > _plan.Spare(_sight.Mission, buttons, button, energy, maximum)
+                || button.ButtonIndex < 1 || button.ButtonIndex > AutoplayControls.Abilities.Length)
             {
                 continue;
             }

@@ -59,22 +59,26 @@ public sealed class HasteReactionTests
         var reaction = fear.GetComponent<ReactOnHasteSkill>()!;
         var body = fear.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         var collider = fear.GetComponent<CapsuleCollider>()!;
+        var shadow = fear.GetComponent<GroundShadow>()!;
         var smoke = fear.Transform.Find("Smoke")!.SceneObject.GetComponent<ParticleEmitter>()!;
         var speed = fear.GetComponent<NavMeshAgent>()!.speed;
 
         Assert.True(reaction.IsHidden);
         Assert.All(body, shape => Assert.False(shape.Enabled));
+        Assert.False(shadow.Enabled);
         Assert.True(collider.Enabled);
         Assert.True(smoke.IsEmitting);
 
         var buff = arena.CastHaste();
         Assert.All(body, shape => Assert.True(shape.Enabled));
+        Assert.True(shadow.Enabled);
         Assert.True(collider.Enabled);
         Assert.False(smoke.IsEmitting);
         Assert.Equal(speed, fear.GetComponent<NavMeshAgent>()!.speed);
 
         arena.Host.Engine.DestroyNow(buff.SceneObject);
         Assert.All(body, shape => Assert.False(shape.Enabled));
+        Assert.False(shadow.Enabled);
         Assert.False(collider.Enabled);
         Assert.True(smoke.IsEmitting);
     }

@@ -194,6 +194,41 @@ public class CharacterControllerTests
         Assert.Equal(0f, hero.Transform.Position.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData("sphere", 0.4f, 0.9f)]
+    [InlineData("standing capsule", 0.4f, 1.8f)]
+    // A minion a little taller and slimmer than the hero.
+    [InlineData("standing capsule", 0.35f, 2.1f)]
+    public void A_round_collider_right_on_the_heros_axis_pushes_it_out_sideways_never_through_the_floor(string kind, float radius, float height)
+    {
+        _world.Floor();
+        var hero = Hero(Vector3.Zero);
+        hero.radius = 0.35f;
+        var minion = _world.Scene.CreateObject("Minion");
+        Collider shape;
+        if (kind == "sphere")
+        {
+            var sphere = minion.AddComponent<SphereCollider>();
+            sphere.radius = radius;
+            shape = sphere;
+        }
+        else
+        {
+            var capsule = minion.AddComponent<CapsuleCollider>();
+            capsule.radius = radius;
+            capsule.height = height;
+            shape = capsule;
+        }
+        shape.center = new Vector3(0, height / 2, 0);
+
+        Walk(hero, Vector3.Zero, 0.5f);
+
+        var feet = hero.Transform.Position;
+        Assert.Equal(0f, feet.Y, 0.05f);
+        Assert.True(new Vector2(feet.X, feet.Z).Length() >= hero.radius + radius, $"the hero stands at {feet}, still inside the {kind}");
+        Assert.True(hero.IsGrounded);
+    }
+
     [Fact]
     public void Triggers_see_the_controller_walk_in_and_out()
     {
