@@ -11,7 +11,8 @@ namespace Veyra.Desktop;
 /// <c>--frame-times FILE</c> writes how long the start and each frame took, for measuring a package;
 /// <c>--verbose</c> prints the game's information lines as well as its warnings and errors; <c>--fps</c> shows
 /// the frame rate from the start (F3 shows and hides it while playing); <c>--slow-calls MS</c>, for developers,
-/// warns of each component call that takes longer than MS milliseconds, naming the component.
+/// warns of each component call that takes longer than MS milliseconds, naming the component; <c>--autoplay</c> lets the
+/// autoplayer play in the window in real time, from the first scene on, printing each scene it arrives in with the time so far.
 /// A new option is one more row of <see cref="Table"/>: its name, its value, its help and what it sets.
 /// </summary>
 public sealed record DesktopOptions(
@@ -22,7 +23,8 @@ public sealed record DesktopOptions(
     bool Help = false,
     bool Verbose = false,
     bool ShowFrameRate = false,
-    double SlowCallMilliseconds = 0)
+    double SlowCallMilliseconds = 0,
+    bool Autoplay = false)
 {
     public const string DefaultScene = Consts.SceneNames.Menu;
 
@@ -51,6 +53,8 @@ public sealed record DesktopOptions(
             double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var milliseconds) && milliseconds > 0
                 ? (options with { SlowCallMilliseconds = milliseconds }, "")
                 : (null, $"--slow-calls needs a number of milliseconds above 0, not '{value}'")),
+        DesktopOption.Flag("--autoplay", "watch the autoplayer play from the first scene on, in real time (the keyboard and mouse are its)",
+            options => options with { Autoplay = true }),
         DesktopOption.Flag("--help", "show this help", options => options with { Help = true }),
     ];
 

@@ -63,11 +63,13 @@ if (windowBackend is null)
 var engine = new Engine(new RealTimeSource(), new Log { Writer = Console.Out, WriterLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
 engine.Lifecycle.SlowCallMilliseconds = options.SlowCallMilliseconds;
 using var renderBackend = new RaylibRenderBackend(engine.Log, root, GameComposition.UiFontPath) { ShowFrameRate = options.ShowFrameRate };
+// Watching the autoplayer, its hands take the place of the window's keyboard and mouse.
+var autoplayHands = options.Autoplay ? new ScriptedInputBackend(engine.Time) : null;
 var backends = new GameBackends(
     windowBackend,
     renderBackend,
     new RaylibUiPainter(root, engine.Log),
-    new RaylibInputBackend(engine.Log),
+    autoplayHands ?? (IInputBackend)new RaylibInputBackend(engine.Log),
     AudioOutputs.OpenOrSilent(RaylibAudioOutput.TryOpen, engine.Log),
     PreferenceFolder.Default());
 var game = GameComposition.Compose(engine, content, backends);
@@ -82,6 +84,7 @@ if (engine.Scenes.Load(firstScene).Scene is null)
     return 1;
 }
 
+var autoplay = autoplayHands is null ? null : new WatchedAutoplay(engine, autoplayHands, Console.Out);
 var frames = 0;
 var frameTimes = options.FrameTimes is null ? null : new FrameTimeLog();
 while (!game.Window.ShouldClose && !engine.QuitRequested)
@@ -91,6 +94,7 @@ while (!game.Window.ShouldClose && !engine.QuitRequested)
         game.Window.RequestScreenshot(options.Screenshot);
     }
     frameTimes?.BeginFrame();
+    autoplay?.BeforeFrame();
     engine.Frame();
     frameTimes?.EndFrame();
     frames++;

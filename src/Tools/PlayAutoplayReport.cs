@@ -5,7 +5,8 @@ namespace Veyra.Tools;
 /// when it was (or at the end of the run), the scene that was running at the end, what the autoplayer was doing, and
 /// its trail: every few seconds of game time, where the hero stood and what the autoplayer did there; and every checkpoint the
 /// level stored on the way, and every mission in the order it was completed, across reloads after a death; the level's bosses as they stood when it was completed; and the conversations in the order they started;
-/// every timeline cutscene that played, and the crystals the hero had gathered when the level was completed.
+/// every timeline cutscene that played, and the crystals the hero had gathered when the level was completed;
+/// each scene the run arrived in with the progress stored then, and whether the game's ending slide was reached.
 /// </summary>
 public sealed record PlayAutoplayReport(bool LevelComplete, PlayMissionReport? LevelMissions, string? EndScene, string Doing, IReadOnlyList<string> Trail,
     IReadOnlyList<PlayCheckpointSnapshot> Checkpoints,
@@ -13,4 +14,6 @@ public sealed record PlayAutoplayReport(bool LevelComplete, PlayMissionReport? L
     IReadOnlyList<PlayBossReport>? LevelBosses = null,
     IReadOnlyList<string>? DialogsStarted = null,
     IReadOnlyList<string>? Cutscenes = null,
-    int Crystals = 0);
+    int Crystals = 0,
+    IReadOnlyList<PlayStage>? Stages = null,
+    bool EndingShown = false);

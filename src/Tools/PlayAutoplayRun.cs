@@ -10,19 +10,23 @@ namespace Veyra.Tools;
 /// <summary>
 /// Runs the <see cref="Autoplayer"/> frame by frame: before each frame it looks at the active scene and sets its
 /// keys and mouse. The run ends once the level it started in is completed and the scene after it is running, or
-/// when its game seconds are spent.
+/// when its game seconds are spent; a run to the end goes on through every scene until the game's ending slide is up.
+/// A run that quits half-way ends once the player, back from the main menu, stands in the level again.
 /// </summary>
 public static class PlayAutoplayRun
 {
     private const int TrailFrames = 120;
 
-    public static PlayAutoplayReport Play(HeadlessHost host, ScriptedInputBackend device, Scene level, double seconds)
+    public static PlayAutoplayReport Play(HeadlessHost host, ScriptedInputBackend device, Scene level, double seconds, bool toTheEnd = false,
+        double quitAfter = double.PositiveInfinity)
     {
         var hands = new AutoplayHands(device);
-        var player = new Autoplayer(hands);
+        var player = new Autoplayer(hands, quitAfter);
         var trail = new List<string>();
         var checkpoints = new PlayCheckpointRecorder();
         var missions = new PlayMissionTrail();
+        var stages = new PlayStageRecorder();
+        var ending = false;
         var dialogs = new PlayDialogTrail();
         var completed = false;
         var crystals = 0;
@@ -45,7 +49,11 @@ public static class PlayAutoplayRun
             for (long frame = 0; frame < frames; frame++)
             {
                 var scene = host.Engine.Scenes.Active;
-                if (completed && scene is not null && scene.Name != levelName && scene.Name != Consts.AppSettings.LoadingLevel)
+                stages.Look(scene, host.Time.Time);
+                ending = toTheEnd && EndingShown(scene);
+                var levelLeft = completed && scene is not null && scene.Name != levelName && scene.Name != Consts.AppSettings.LoadingLevel;
+                var cameBack = player.HasQuit && scene?.Name == levelName && player.Sight.HeroReady;
+                if (ending || cameBack || (levelLeft && !toTheEnd))
                 {
                     break;
                 }
@@ -69,8 +77,12 @@ public static class PlayAutoplayRun
             hands.LetGo();
         }
         return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed, bosses, dialogs.Started,
-            cutscenes.Played, crystals);
+            cutscenes.Played, crystals, stages.Stages, ending);
     }
+
+    /// <summary>The slide that closes the story has faded in.</summary>
+    private static bool EndingShown(Scene? scene) =>
+        scene?.FindComponent<EndingSlide>() is { IsAlive: true, panelCanvasGroup: { SceneObject.ActiveInHierarchy: true, alpha: >= 1f } };
 
     private static string? LastCompleted(Autoplayer player)
     {

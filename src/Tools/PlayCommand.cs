@@ -13,7 +13,9 @@ namespace Veyra.Tools;
 /// <summary>
 /// `play SCENE --script FILE --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]`: runs a scene headless for as long as
 /// its input script lasts, feeding the script's presses and axes, and writes a JSON report. With `--autoplay` in place of the script the
-/// <see cref="Autoplayer"/> plays at the keyboard until the level is completed and the next scene is up, or for `--seconds` of game time. Settings are
+/// <see cref="Autoplayer"/> plays at the keyboard until the level is completed and the next scene is up, or for `--seconds` of game time;
+/// `--to-the-end` lets it play on through the ship and the levels until the game's ending slide; `--quit-after N` has it quit to
+/// the main menu through the pause menu after N seconds and continue from the menu, and the run ends once it is back in the level. Settings are
 /// read from and written to a fresh folder unless --data names one, so a play never touches real saves.
 /// The platform is forced for the run as on the desktop command line, so a touch script can drive the HUD sticks.
 /// The game's random generator starts from --seed (1 unless given), so the same script plays out the same way.
@@ -35,7 +37,7 @@ public sealed class PlayCommand : ICommand
 
     public IReadOnlyList<string> Words { get; } = ["play"];
 
-    public string Usage => "play SCENE (--script FILE | --autoplay [--seconds N]) --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]   run a scene headless from an input script or the autoplayer";
+    public string Usage => "play SCENE (--script FILE | --autoplay [--seconds N] [--to-the-end] [--quit-after N]) --report FILE [--root DIR] [--data DIR] [--platform pc|mobile|xbox] [--seed N]   run a scene headless from an input script or the autoplayer";
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter errors)
     {
@@ -143,7 +145,7 @@ public sealed class PlayCommand : ICommand
             villagers = new PlayVillagerRecorder(host.Engine, scene);
             if (options.Autoplay)
             {
-                autoplay = PlayAutoplayRun.Play(host, backend, scene, options.Seconds);
+                autoplay = PlayAutoplayRun.Play(host, backend, scene, options.Seconds, options.ToTheEnd, options.QuitAfter);
                 scene = host.Engine.Scenes.Active ?? scene;
             }
             else
@@ -230,6 +232,10 @@ public sealed class PlayCommand : ICommand
             {
                 options = options with { Autoplay = true };
             }
+            else if (argument == "--to-the-end")
+            {
+                options = options with { ToTheEnd = true };
+            }
             else if (argument.StartsWith("--", StringComparison.Ordinal))
             {
                 if (i + 1 >= arguments.Count)
@@ -253,13 +259,20 @@ public sealed class PlayCommand : ICommand
                         options = options with { Seed = seed };
                         break;
                     case "--seconds":
-                        if (!double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
-                            || !double.IsFinite(seconds) || seconds <= 0)
+                        if (!TryParseSeconds(value, out var seconds))
                         {
                             problem = $"--seconds needs a number of seconds above 0, not '{value}'";
                             return false;
                         }
                         options = options with { Seconds = seconds };
+                        break;
+                    case "--quit-after":
+                        if (!TryParseSeconds(value, out var quitAfter))
+                        {
+                            problem = $"--quit-after needs a number of seconds above 0, not '{value}'";
+                            return false;
+                        }
+                        options = options with { QuitAfter = quitAfter };
                         break;
                     case LaunchOptions.PlatformOption:
                         var parsed = LaunchOptions.FromArguments([argument, value], RuntimePlatform.LinuxDesktop, out var error);
@@ -289,11 +302,16 @@ public sealed class PlayCommand : ICommand
             : !GameContent.IsSceneName(options.Scene) ? $"'{options.Scene}' is not a scene's name (a file name of content/Scenes, without a folder)"
             : options.Script.Length == 0 && !options.Autoplay ? "--script FILE or --autoplay is required"
             : options.Script.Length > 0 && options.Autoplay ? "--script and --autoplay do not go together"
+            : (options.ToTheEnd || double.IsFinite(options.QuitAfter)) && !options.Autoplay ? "--to-the-end and --quit-after go with --autoplay"
             : options.Autoplay && !(options.Seconds <= LongestPlay) ? $"--seconds: a play lasts at most {LongestPlay:0} s"
             : options.Report.Length == 0 ? "--report FILE is required"
             : ReportPlaceProblem(options.Report);
         return problem.Length == 0;
     }
+
+    private static bool TryParseSeconds(string value, out double seconds) =>
+        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds) && seconds > 0;
 
     /// <summary>Checked before the play, so a long play never ends without its report.</summary>
     private static string ReportPlaceProblem(string report)

@@ -50,6 +50,7 @@ public static class GameContent
         }
         library.RequireScene(Consts.AppSettings.LoadingLevel, "shows the loading screen between levels");
         library.AddLint(new WaypointLint());
+        library.AddLint(new LevelRestoreLint());
         return library;
     }
 

@@ -20,6 +20,8 @@ public sealed class HeadlessHost
         Engine = new Engine(_clock, log);
         // Without a project context, components are still handed the engine's systems.
         Engine.Lifecycle.FallbackInjector = new EngineSystemsInjector(Engine);
+        // A worker reads in real time and these frames do not: its scene is waited for, so every run loads on the same frame.
+        Engine.Scenes.WaitsForReading = true;
     }
 
     public Engine Engine { get; }

@@ -65,4 +65,16 @@ public sealed class NavMeshSurface : Component
     }
 
     protected internal override void OnStart() => Bake();
+
+    /// <summary>
+    /// The mesh is this level's: once the level is gone it is taken back, so the agents of the next scene (which may
+    /// bring no surface, or bake its own only at its start) never look for their ground on a level that is not there.
+    /// </summary>
+    protected internal override void OnDestroy()
+    {
+        if (Mesh is not null && Engine.GetSystem<NavigationSystem>() is { } navigation && ReferenceEquals(navigation.Mesh, Mesh))
+        {
+            navigation.Mesh = null;
+        }
+    }
 }

@@ -22,6 +22,12 @@ public sealed class SceneManager
     public ISceneSource? Source { get; set; }
 
     /// <summary>
+    /// Set by a host whose frames run on a clock of their own (headless): a scene read on a worker is waited for at the
+    /// next frame, so it lands on the same frame in every run however fast the machine reads, and a long run repeats exactly.
+    /// </summary>
+    public bool WaitsForReading { get; set; }
+
+    /// <summary>
     /// Called for each scene after its objects are built and before any of them is injected:
     /// the injection module installs the scene's context here.
     /// </summary>
@@ -142,6 +148,10 @@ public sealed class SceneManager
         {
             var operation = _pending[i];
             var preparation = operation.Preparation;
+            if (preparation is not null && !preparation.IsCompleted && WaitsForReading)
+            {
+                WaitFor(preparation);
+            }
             if (preparation is not null && !preparation.IsCompleted)
             {
                 operation.Progress = 0.5f;
@@ -170,6 +180,18 @@ public sealed class SceneManager
                 continue;
             }
             Finish(operation, prepared);
+        }
+    }
+
+    /// <summary>Waits for the read; a failed read is reported by the caller as it would be otherwise.</summary>
+    private static void WaitFor(Task preparation)
+    {
+        try
+        {
+            preparation.Wait();
+        }
+        catch (AggregateException)
+        {
         }
     }
 

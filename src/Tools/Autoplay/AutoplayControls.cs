@@ -15,6 +15,7 @@ public static class AutoplayControls
     public const string MouseDelta = "<Mouse>/delta";
     public const string MousePosition = "<Mouse>/position";
     public const string LeftButton = "<Mouse>/leftButton";
+    public const string Pause = "<Keyboard>/escape";
 
     public static readonly string[] Abilities = ["<Keyboard>/1", "<Keyboard>/2", "<Keyboard>/3"];
 }

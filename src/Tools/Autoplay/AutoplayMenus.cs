@@ -16,6 +16,9 @@ public sealed class AutoplayMenus
     /// <summary>Labels of buttons that take the game on, best first.</summary>
     private static readonly string[] GoingOn = ["Got it", "Play", "Select", "Yes", "Leave", "Continue", "Resume", "OK", "Close"];
 
+    /// <summary>The same for a player coming back to a game left half-way: the main menu's Continue before a new game.</summary>
+    private static readonly string[] ComingBack = ["Got it", "Continue", "Play", "Select", "Yes", "Leave", "Resume", "OK", "Close"];
+
     private readonly List<Button> _buttons = new();
     private readonly List<Text> _labels = new();
     private double _nextClick;
@@ -24,11 +27,18 @@ public sealed class AutoplayMenus
     /// <summary>The label of the last button clicked, for the trail.</summary>
     public string LastClicked { get; private set; } = "";
 
+    /// <summary>Set once the player has left a level for the main menu: coming back, it continues rather than starting anew.</summary>
+    public bool ContinueFirst { get; set; }
+
     /// <summary>
     /// Goes for the best button on screen, at most once a second: the pointer moves onto it one frame and clicks the
     /// next, as a hand would. False when no button on screen leads on.
     /// </summary>
-    public bool TryGoOn(Scene scene, UiSystem? ui, AutoplayHands hands, double now)
+    public bool TryGoOn(Scene scene, UiSystem? ui, AutoplayHands hands, double now) =>
+        TryPress(scene, ui, hands, now, ContinueFirst ? ComingBack : GoingOn);
+
+    /// <summary>As <see cref="TryGoOn"/>, for the best button on screen among <paramref name="labels"/> (best first).</summary>
+    public bool TryPress(Scene scene, UiSystem? ui, AutoplayHands hands, double now, IReadOnlyList<string> labels)
     {
         if (_aimed is { } aimed)
         {
@@ -39,7 +49,7 @@ public sealed class AutoplayMenus
             }
             return true;
         }
-        if (ui is null || now < _nextClick || Best(scene) is not { } button)
+        if (ui is null || now < _nextClick || Best(scene, labels) is not { } button)
         {
             return false;
         }
@@ -50,19 +60,19 @@ public sealed class AutoplayMenus
         return true;
     }
 
-    private Button? Best(Scene scene)
+    private Button? Best(Scene scene, IReadOnlyList<string> labels)
     {
         _buttons.Clear();
         scene.FindComponents(_buttons);
         Button? best = null;
-        var bestRank = GoingOn.Length;
+        var bestRank = labels.Count;
         foreach (var button in _buttons)
         {
             if (!button.IsInteractable() || button.RectTransform.ScreenRect.IsEmpty || button.RectTransform.GroupAlpha < 0.5f)
             {
                 continue;
             }
-            var rank = Rank(button);
+            var rank = Rank(button, labels);
             if (rank < bestRank)
             {
                 best = button;
@@ -76,17 +86,17 @@ public sealed class AutoplayMenus
         return best;
     }
 
-    private int Rank(Button button)
+    private int Rank(Button button, IReadOnlyList<string> labels)
     {
         var label = Label(button);
-        for (var i = 0; i < GoingOn.Length; i++)
+        for (var i = 0; i < labels.Count; i++)
         {
-            if (label.Equals(GoingOn[i], StringComparison.OrdinalIgnoreCase))
+            if (label.Equals(labels[i], StringComparison.OrdinalIgnoreCase))
             {
                 return i;
             }
         }
-        return GoingOn.Length;
+        return labels.Count;
     }
 
     private string Label(Button button)

@@ -33,12 +33,6 @@ public sealed class AutoplaySight
 
     public AbilitiesUnlocker? Unlocker { get; private set; }
 
-    /// <summary>The ship's lift in a level; once the level is complete its prompt asks the hero aboard.</summary>
-    public ExteriorShipSystemsAndCameras? Lift { get; private set; }
-
-    /// <summary>The lift waits with its prompt lit for the hero to step on.</summary>
-    public bool LiftWaiting => Lift is { IsAlive: true, CanEnterShip: true, IsInElevator: false };
-
     /// <summary>A lesson's clock pulses on an ability button: the mentor waits for the hero to meditate.</summary>
     public bool LessonWaiting => Unlocker is { IsAlive: true, hasAbilityToUnlock: true, CurrentClockImage: { IsAlive: true } };
 
@@ -115,7 +109,6 @@ public sealed class AutoplaySight
         Missions = scene.FindComponent<MissionsContainer>();
         Dialogs = scene.FindComponent<DialogManager>();
         Unlocker = scene.FindComponent<AbilitiesUnlocker>();
-        Lift = scene.FindComponent<ExteriorShipSystemsAndCameras>();
         _enemies.Clear();
         scene.FindComponents(_enemies);
         // An obstacle minion is in the way, not in the fight: a player walks round it.

@@ -42,6 +42,7 @@ public sealed class Autoplayer
     private readonly AutoplayAbilityMenu _abilityMenu = new();
     private readonly AutoplayBossTarget _boss = new();
     private readonly AutoplayIncoming _incoming = new();
+    private readonly AutoplayQuit _quit;
     private readonly AutoplayEnergyPlan _plan;
     private double _nextCast;
     private double _nextBlock;
@@ -54,11 +55,16 @@ public sealed class Autoplayer
     private double _arrivedAt = double.NegativeInfinity;
     private int _nextButton;
 
-    public Autoplayer(AutoplayHands hands)
+    /// <param name="quitAfter">Seconds of play after which it quits to the main menu and continues from there; infinity to play on.</param>
+    public Autoplayer(AutoplayHands hands, double quitAfter = double.PositiveInfinity)
     {
         _hands = hands;
+        _quit = new AutoplayQuit(quitAfter);
         _plan = new AutoplayEnergyPlan(_objectiveAbility);
     }
+
+    /// <summary>It has quit to the main menu (and continues from there).</summary>
+    public bool HasQuit => _quit.Left;
 
     /// <summary>What the autoplayer saw on its last frame.</summary>
     public AutoplaySight Sight => _sight;
@@ -80,6 +86,10 @@ public sealed class Autoplayer
         {
             return "choosing an ability";
         }
+        if (_quit.Busy(scene, ui, _hands, _menus, _sight.HeroReady && !_sight.DialogRunning, now))
+        {
+            return "quitting to the main menu";
+        }
         if (timeScale < PlayerUIController.MenuTimeScale || _sight.Hero is null)
         {
             return _menus.TryGoOn(scene, ui, _hands, now) ? $"pressing {_menus.LastClicked}" : "waiting for a button";
@@ -100,7 +110,7 @@ public sealed class Autoplayer
         // With every button still frozen there is nothing to fight with: a player walks on to the objective.
         if (_sight.Threat is { } threat && _sight.HasAbilities)
         {
-            return Fight(threat, now);
+            return Fight(threat.Transform, now);
         }
         if (_incoming.Coming(scene, _sight.HeroPosition) && now >= _nextBlock)
         {
@@ -110,13 +120,13 @@ public sealed class Autoplayer
         }
         if (_sight.HasAbilities && _boss.Target(_sight.Mission, _sight.HeroPosition) is { } boss)
         {
-            return FightBoss(boss, now);
+            return Fight(boss, now);
         }
         if (now < _meditatingUntil || (_sight.EnergyShare < LowEnergy && _sight.HasAbilities))
         {
             return Meditate(now);
         }
-        if (_lift.Waiting(scene, now) is { } lift)
+        if (_lift.Waiting(scene, _sight.Objective is not null, now) is { } lift)
         {
             return BoardLift(lift, navigation, now);
         }
@@ -128,18 +138,7 @@ public sealed class Autoplayer
         {
             return FollowObjective(objective, navigation, now);
         }
-        return _sight.LiftWaiting ? BoardTheLift(navigation, now) : "idle";
-    }
-
-    private string Fight(EnemyHealthBase threat, double now)
-    {
-        if (ShortOfTheRun())
-        {
-            return GatherForTheRun(now);
-        }
-        return _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not null
-            ? FightBoss(threat.Transform, now)
-            : Fight(threat.Transform, now);
+        return "idle";
     }
 
     private bool ShortOfTheRun() =>
@@ -159,30 +158,62 @@ public sealed class Autoplayer
     }
 
     /// <summary>
-    /// A demon or a boss is fought with the ability the objective names whenever that one is ready ("Break its
-    /// armour with Blessing Touch": up close, as a touch must be; a Passion Nova among them), and with the other
-    /// buttons in between.
+    /// One way to fight a demon or a boss, whether it came near or the objective names it: the ability the objective
+    /// names goes whenever it is ready ("Break its armour with Blessing Touch": up close, as a touch must be; a Passion
+    /// Nova among them); in between, the blow it swings is blocked, an empty or badly hurt hero rests, and the other lit
+    /// buttons go in turn.
     /// </summary>
-    private string FightBoss(Transform boss, double now)
+    private string Fight(Transform target, double now)
     {
         if (ShortOfTheRun())
         {
             return GatherForTheRun(now);
         }
-        if (_objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0) is not { CurrentAbility: { } ability } button)
+        var named = _objectiveAbility.Usable(_sight.Mission, _sight.AbilityButtons, _sight.Combat?.ActualEnergy ?? 0);
+        if (named is null)
         {
-            return Fight(boss, now);
+            _meditatingUntil = double.NegativeInfinity;
         }
         var hero = _sight.HeroPosition;
-        var toBoss = AutoplayRoute.Flat(boss.Position - hero);
-        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toBoss), cone: 20f);
+        var toTarget = AutoplayRoute.Flat(target.Position - hero);
+        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toTarget), cone: 20f);
+        if (named is { CurrentAbility: { } ability })
+        {
+            return CastNamed(named, ability, toTarget.Length(), facing, now);
+        }
+        if (_sight.BlowComing && now >= _nextBlock)
+        {
+            _hands.Tap(AutoplayControls.Block);
+            _nextBlock = now + BlockEvery;
+            return "blocking";
+        }
+        if (!CanAffordAny() || (_sight.HealthShare < LowHealth && toTarget.Length() > SafeToRest))
+        {
+            // Out of energy, or badly hurt with the demon a few steps off: a player sits down and gathers it again between its blows.
+            return Meditate(now);
+        }
+        if (toTarget.Length() > FightDistance)
+        {
+            _hands.Hold(AutoplayControls.Forward);
+        }
+        if (facing && now >= _nextCast && TryCast())
+        {
+            _nextCast = now + CastEvery;
+            return "casting";
+        }
+        return "fighting";
+    }
+
+    /// <summary>The objective's ability is ready: close in to its reach, then press its button.</summary>
+    private string CastNamed(AbilityButton button, AbilityConfigData ability, float distance, bool facing, double now)
+    {
         var reach = ability.abilityType switch
         {
             AbilityType.BlessingTouch => AutoplayBossTarget.TouchReach,
             AbilityType.PassionNova => AutoplayBossTarget.BurstReach,
             _ => FightDistance,
         };
-        if (toBoss.Length() > reach)
+        if (distance > reach)
         {
             _hands.Hold(AutoplayControls.Forward);
             return "closing in";
@@ -192,35 +223,6 @@ public sealed class Autoplayer
             _hands.Tap(AutoplayControls.Abilities[button.ButtonIndex - 1]);
             _nextCast = now + CastEvery;
             return "casting what the objective names";
-        }
-        return "fighting";
-    }
-
-    private string Fight(Transform threat, double now)
-    {
-        _meditatingUntil = double.NegativeInfinity;
-        var hero = _sight.HeroPosition;
-        var toThreat = AutoplayRoute.Flat(threat.Position - hero);
-        var facing = _steering.Face(_hands, _sight.CameraYaw, AutoplaySteering.Heading(toThreat), cone: 20f);
-        if (_sight.BlowComing && now >= _nextBlock)
-        {
-            _hands.Tap(AutoplayControls.Block);
-            _nextBlock = now + BlockEvery;
-            return "blocking";
-        }
-        if (!CanAffordAny() || (_sight.HealthShare < LowHealth && toThreat.Length() > SafeToRest))
-        {
-            // Out of energy, or badly hurt with the demon a few steps off: a player sits down and gathers it again between its blows.
-            return Meditate(now);
-        }
-        if (toThreat.Length() > FightDistance)
-        {
-            _hands.Hold(AutoplayControls.Forward);
-        }
-        if (facing && now >= _nextCast && TryCast())
-        {
-            _nextCast = now + CastEvery;
-            return "casting";
         }
         return "fighting";
     }
@@ -280,15 +282,6 @@ public sealed class Autoplayer
         return "meditating";
     }
 
-    /// <summary>The level is done and the lift's prompt is lit: the hero walks onto the lift.</summary>
-    private string BoardTheLift(NavigationSystem? navigation, double now)
-    {
-        var hero = _sight.HeroPosition;
-        var lift = _sight.Lift!.Transform.Position;
-        _steering.WalkTo(_hands, _sight.CameraYaw, hero, _route.Waypoint(navigation, hero, lift, now), allowSprint: false);
-        return "boarding the lift";
-    }
-
     private string FollowObjective(Transform objective, NavigationSystem? navigation, double now)
     {
         var hero = _sight.HeroPosition;
@@ -345,7 +338,7 @@ public sealed class Autoplayer
         return "meditating at the objective";
     }
 
-    /// <summary>The level is done and the lift waits: onto its platform, at a walk.</summary>
+    /// <summary>The place is done and a lift waits: onto its platform, at a walk.</summary>
     private string BoardLift(Transform lift, NavigationSystem? navigation, double now)
     {
         var hero = _sight.HeroPosition;

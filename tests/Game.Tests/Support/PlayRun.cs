@@ -47,15 +47,25 @@ internal static class PlayRun
     /// <summary>
     /// Lets the autoplayer play <paramref name="scene"/> for at most <paramref name="seconds"/> of game time; the report goes
     /// under <paramref name="folder"/>. The play runs as a program of its own, as a player's game would, so nothing that
-    /// earlier tests left behind in this process can change how a long run goes.
+    /// earlier tests left behind in this process can change how a long run goes. With <paramref name="toTheEnd"/> it plays on
+    /// through every scene until the game's ending slide; with <paramref name="quitAfter"/> it quits to the main menu after that
+    /// many seconds and continues from there, and the run ends once it is back.
     /// </summary>
-    public static JsonDocument Autoplay(string folder, string scene, double seconds, string? data = null)
+    public static JsonDocument Autoplay(string folder, string scene, double seconds, string? data = null, bool toTheEnd = false, double? quitAfter = null)
     {
         var report = Path.Combine(folder, "report.json");
         var output = new StringBuilder();
-        using var play = StartSeparately(
-            [scene, "--autoplay", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--report", report,
-                "--root", HeroPlayground.ContentRoot, "--data", data ?? folder], output);
+        List<string> arguments = [scene, "--autoplay", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--report", report,
+            "--root", HeroPlayground.ContentRoot, "--data", data ?? folder];
+        if (toTheEnd)
+        {
+            arguments.Add("--to-the-end");
+        }
+        if (quitAfter is { } quit)
+        {
+            arguments.AddRange(["--quit-after", quit.ToString(CultureInfo.InvariantCulture)]);
+        }
+        using var play = StartSeparately(arguments, output);
         play.WaitForExit();
         Assert.True(play.ExitCode == 0, output.ToString());
         return JsonDocument.Parse(File.ReadAllText(report));

@@ -72,7 +72,8 @@ public sealed class AirshipSceneLoaderTests : IDisposable
         }
         else
         {
-            Assert.Equal(Consts.AppSettings.LoadingLevel, _hub.Active);
+            // The loading screen has been and gone: a headless run reads the level by the next frame.
+            Assert.Equal(Consts.SceneNames.Level1, _hub.Active);
         }
     }
 }

@@ -10,11 +10,13 @@ public sealed class UniqueIdsHolderTests
         using var world = new MinionPlayground();
         var holder = world.Container.Resolve<UniqueIdsHolder>();
 
-        // The four minions and the five waypoint scripts the checkpoint can resume, and the checkpoint by the ball.
-        Assert.Equal(10, holder.LevelsUniqueIds.Count);
+        // The four minions and the five waypoint scripts the checkpoint can resume, the checkpoint by the ball, and the
+        // talks, the ranged minion, the fog, the guide and the two mentors a checkpoint can switch off.
+        Assert.Equal(18, holder.LevelsUniqueIds.Count);
         Assert.Same(world.Minion("Minions West/Fear").SceneObject, holder.GetByID("playground-minions-west-fear"));
         Assert.Same(world.Minion("Minions East/Sloth").SceneObject, holder.GetByID("playground-minions-east-sloth"));
         Assert.Same(world.Play.Scene.Find("Waypoints/Faith Walk"), holder.GetByID("Playground/Waypoints/Faith Walk"));
+        Assert.Same(world.Play.Scene.Find("Dialogs/Welcome"), holder.GetByID("Playground/Dialogs/Welcome"));
         Assert.Null(holder.GetByID("playground-minions-south-nobody"));
         Assert.Empty(world.Host.Log.Errors);
     }

@@ -12,6 +12,9 @@ public sealed class SceneLoadingGame : IDisposable
     public SceneLoadingGame()
     {
         Host.Engine.Scenes.Source = Scenes;
+        // Reads here take the time the test gives them (one can be held back), as on a player's machine, rather than
+        // landing at the next frame as a headless run's do.
+        Host.Engine.Scenes.WaitsForReading = false;
         var project = ProjectContext.Attach(Host.Engine).AddInstaller(new SceneLoaderInstaller());
         Host.LoadScene(Consts.SceneNames.Menu);
         Loader = project.Container.Resolve<SceneLoaderManager>();

@@ -203,6 +203,25 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void A_surface_takes_its_mesh_back_when_its_level_goes_and_leaves_a_later_surfaces_mesh_alone()
+    {
+        _level.Physics.Floor();
+        var first = _level.Physics.Scene.CreateObject("First Level").AddComponent<NavMeshSurface>();
+        _level.Host.Step();
+        Assert.Same(first.Mesh, _level.Navigation.Mesh);
+
+        _level.Host.Engine.DestroyNow(first.SceneObject);
+        Assert.Null(_level.Navigation.Mesh);
+
+        var second = _level.Physics.Scene.CreateObject("Second Level").AddComponent<NavMeshSurface>();
+        var leftover = _level.Physics.Scene.CreateObject("Leftover").AddComponent<NavMeshSurface>();
+        _level.Host.Step();
+        second.Bake();
+        _level.Host.Engine.DestroyNow(leftover.SceneObject);
+        Assert.Same(second.Mesh, _level.Navigation.Mesh);
+    }
+
+    [Fact]
     public void An_agent_off_the_mesh_says_so_once_and_walks_again_when_put_back()
     {
         BakeWallLevel();
