@@ -13,7 +13,7 @@ public sealed record PlayAutoplayReport(bool LevelComplete, PlayMissionReport? L
     IReadOnlyList<string> MissionsCompleted,
     IReadOnlyList<PlayBossReport>? LevelBosses = null,
     IReadOnlyList<string>? DialogsStarted = null,
-    IReadOnlyList<string>? Cutscenes = null,
+    IReadOnlyList<PlayCutscene>? Cutscenes = null,
     int Crystals = 0,
     IReadOnlyList<PlayStage>? Stages = null,
     bool EndingShown = false);

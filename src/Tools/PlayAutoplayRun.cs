@@ -30,7 +30,7 @@ public static class PlayAutoplayRun
         var dialogs = new PlayDialogTrail();
         var completed = false;
         var crystals = 0;
-        using var cutscenes = new PlayCutsceneTrail(() => host.Engine.Scenes.Active, () => host.Time.Time);
+        using var cutscenes = new PlayCutsceneRecorder(host.Engine);
         PlayMissionReport? chain = null;
         IReadOnlyList<PlayBossReport>? bosses = null;
         // A respawn loads the level afresh: the level is known by its name, not by the scene it first was.
@@ -77,7 +77,7 @@ public static class PlayAutoplayRun
             hands.LetGo();
         }
         return new PlayAutoplayReport(completed, chain ?? PlayMissionReport.Of(level), host.Engine.Scenes.Active?.Name, player.Doing, trail, checkpoints.Snapshots, missions.Completed, bosses, dialogs.Started,
-            cutscenes.Played, crystals, stages.Stages, ending);
+            cutscenes.Started, crystals, stages.Stages, ending);
     }
 
     /// <summary>The slide that closes the story has faded in.</summary>

@@ -1,4 +1,7 @@
 namespace Veyra.Tools;
 
-/// <summary>A cutscene started: the object of its timeline player, the scene it played in, and when in game time.</summary>
-public sealed record PlayCutscene(string Name, string Scene, double Time);
+/// <summary>
+/// A cutscene a play ran: the object of its timeline player, the scene it played in, and when in game time it started
+/// and ended (no end while it still played when the play stopped).
+/// </summary>
+public sealed record PlayCutscene(string Name, string Scene, double Time, double? Ended = null);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Larkspoke.Veyra.Tests.Support;
@@ -51,9 +50,9 @@ public sealed class LevelTwoPlayTests : IDisposable
         Assert.Equal(Consts.SceneNames.ShipInterior, autoplay.GetProperty("endScene").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
         // Each story moment's cutscene once, in story order, played to its end: the autoplayer never skips.
-        var cutscenes = autoplay.GetProperty("cutscenes").EnumerateArray().Select(line => line.GetString()!).ToArray();
-        Assert.Equal(["Commotion", "Olivia's Banish", "The Monks"], cutscenes.Select(line => line[..line.LastIndexOf(' ')]));
-        Assert.All(cutscenes, line => Assert.InRange(Length(line), 7.9, 9.1));
+        var cutscenes = autoplay.GetProperty("cutscenes").EnumerateArray().ToArray();
+        Assert.Equal(["Commotion", "Olivia's Banish", "The Monks"], cutscenes.Select(cutscene => cutscene.GetProperty("name").GetString()));
+        Assert.All(cutscenes, cutscene => Assert.InRange(Length(cutscene), 7.9, 9.1));
         // The crystals on the wall and by the lamp lie on the way, besides the ones the banished demons drop.
         Assert.InRange(autoplay.GetProperty("crystals").GetInt32(), 3, 40);
 
@@ -90,10 +89,7 @@ public sealed class LevelTwoPlayTests : IDisposable
         Assert.Equal(0, autoplay.GetProperty("cutscenes").GetArrayLength());
     }
 
-    /// <summary>The seconds of a cutscene line of the report, "name start-end".</summary>
-    private static double Length(string line)
-    {
-        var span = line[(line.LastIndexOf(' ') + 1)..].Split('-');
-        return double.Parse(span[1], CultureInfo.InvariantCulture) - double.Parse(span[0], CultureInfo.InvariantCulture);
-    }
+    /// <summary>The seconds a cutscene of the report played, from its start to its end.</summary>
+    private static double Length(JsonElement cutscene) =>
+        cutscene.GetProperty("ended").GetDouble() - cutscene.GetProperty("time").GetDouble();
 }
