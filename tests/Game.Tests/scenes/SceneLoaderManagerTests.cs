@@ -65,8 +65,12 @@ public sealed class SceneLoaderManagerTests : IDisposable
     [Fact]
     public void TheLoadingScreenReclaimsMemoryOnAWorkerAndLogsTheOutcome()
     {
+        // The level is held back while the screen shows, so the reclamation on the worker has the time it needs here.
+        _game.Scenes.HoldReading(Consts.SceneNames.Level1);
         _game.Loader.LoadScene(Consts.SceneNames.Level1, withLoadingScreen: true);
 
+        Assert.True(_game.StepUntil(() => _game.Host.Log.Lines.Any(line => line.Text.StartsWith("GC collecting: "))));
+        _game.Scenes.LetReadingThrough();
         Assert.True(_game.StepUntil(() => _game.Active == Consts.SceneNames.Level1));
 
         var lines = _game.Host.Log.Lines.Select(line => line.Text).ToList();
